@@ -1,0 +1,9 @@
+namespace Bystander.Engine;
+
+public enum AnimConditionMode
+{
+    IsTrue,
+    IsFalse,
+    Greater,
+    Less,
+}

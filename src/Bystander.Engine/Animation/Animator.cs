@@ -1,0 +1,232 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Bystander.Engine;
+
+/// <summary>
+/// Poses a character from its controller: named bool and float parameters drive transitions,
+/// the current state's clip poses the character's parts, and clip events call methods by name.
+/// </summary>
+public sealed class Animator : Component
+{
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+
+    private readonly Dictionary<string, bool> _bools = new();
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, SceneObject?> _targets = new();
+    private AnimState? _state;
+    private AnimState? _previous;
+    private float _time;
+    private float _previousTime;
+    private float _fade = 1f;
+    private float _fadeDuration;
+
+    public AnimatorController? Controller { get; set; }
+
+    public string? CurrentState => _state?.Name;
+
+    /// <summary>Seconds into the current state's clip.</summary>
+    public float StateTime => _time;
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>Jumps to a state without a cross-fade, for characters placed mid-action.</summary>
+    public void Play(string state)
+    {
+        var s = Controller?.State(state);
+        if (s == null) return;
+        _state = s;
+        _previous = null;
+        _time = 0f;
+        _fade = 1f;
+        ApplyPose();
+    }
+
+    internal void Advance(float dt)
+    {
+        var controller = Controller;
+        if (controller == null) return;
+        if (_state == null)
+        {
+            Play(controller.DefaultState);
+            if (_state == null) return;
+            FireEvents(-1f, 0f);
+        }
+
+        var next = PickTransition(controller);
+        if (next != null)
+        {
+            var to = controller.State(next.To);
+            if (to != null)
+            {
+                _previous = _state;
+                _previousTime = _time;
+                _state = to;
+                _time = 0f;
+                _fadeDuration = next.Duration;
+                _fade = next.Duration <= 0f ? 1f : 0f;
+                FireEvents(-1f, 0f);
+            }
+        }
+
+        float before = _time;
+        _time += dt * _state.Speed;
+        if (_previous != null)
+        {
+            _previousTime += dt * _previous.Speed;
+            _fade = _fadeDuration <= 0f ? 1f : _fade + dt / _fadeDuration;
+            if (_fade >= 1f)
+            {
+                _fade = 1f;
+                _previous = null;
+            }
+        }
+        FireEvents(before, _time);
+        ApplyPose();
+    }
+
+    private AnimTransition? PickTransition(AnimatorController controller)
+    {
+        foreach (var t in controller.Transitions)
+        {
+            if (t.From == null ? t.To == _state!.Name : t.From != _state!.Name) continue;
+            if (t.AtEnd && _time < _state.Clip.Length) continue;
+            bool ok = true;
+            foreach (var c in t.Conditions)
+            {
+                if (!Holds(c))
+                {
+                    ok = false;
+                    break;
+                }
+            }
+            if (ok) return t;
+        }
+        return null;
+    }
+
+    private bool Holds(AnimCondition c) => c.Mode switch
+    {
+        AnimConditionMode.IsTrue => GetBool(c.Parameter),
+        AnimConditionMode.IsFalse => !GetBool(c.Parameter),
+        AnimConditionMode.Greater => GetFloat(c.Parameter) > c.Threshold,
+        AnimConditionMode.Less => GetFloat(c.Parameter) < c.Threshold,
+        _ => false,
+    };
+
+    private void FireEvents(float from, float to)
+    {
+        var state = _state!;
+        var clip = state.Clip;
+        if (clip.Events.Length == 0 || state.TimeParameter != null) return;
+        float len = clip.Length;
+        foreach (var e in clip.Events)
+        {
+            if (state.Loop && len > 0f)
+            {
+                // Count every pass over the event's time between the two clock readings.
+                for (float k = MathF.Floor(MathF.Max(from, 0f) / len) * len; k <= to; k += len)
+                {
+                    float at = k + e.Time;
+                    if (at > from && at <= to) Invoke(e.Function);
+                }
+            }
+            else if (e.Time > from && e.Time <= to)
+            {
+                Invoke(e.Function);
+            }
+        }
+    }
+
+    private void Invoke(string function)
+    {
+        foreach (var c in Owner.Components)
+        {
+            if (c is not Behaviour b) continue;
+            var key = (b.GetType(), function);
+            if (!MethodCache.TryGetValue(key, out var m))
+            {
+                m = b.GetType().GetMethod(function, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+                MethodCache[key] = m;
+            }
+            m?.Invoke(b, null);
+        }
+    }
+
+    private float ClipTime(AnimState s, float clock)
+    {
+        float len = s.Clip.Length;
+        if (s.TimeParameter != null) return Mathf.Clamp01(GetFloat(s.TimeParameter) * s.TimeParameterScale) * len;
+        if (len <= 0f) return 0f;
+        if (s.Loop) return clock % len;
+        return clock > len ? len : clock;
+    }
+
+    private void ApplyPose()
+    {
+        var state = _state;
+        if (state == null) return;
+        float t = ClipTime(state, _time);
+        float tp = _previous != null ? ClipTime(_previous, _previousTime) : 0f;
+        foreach (var curve in state.Clip.Curves)
+        {
+            var target = Target(curve.Target);
+            if (target == null) continue;
+            var value = curve.Sample(t);
+            if (_previous != null && _fade < 1f)
+            {
+                var old = FindCurve(_previous.Clip, curve.Target, curve.Property);
+                if (old != null)
+                {
+                    float w = Mathf.SmoothStep(_fade);
+                    if (curve.Property == AnimProperty.Rotation)
+                    {
+                        Set(target, curve.Property, Quaternion.Slerp(Mathf.Euler(old.Sample(tp)), Mathf.Euler(value), w));
+                        continue;
+                    }
+                    value = Vector3.Lerp(old.Sample(tp), value, w);
+                }
+            }
+            Set(target, curve.Property, value);
+        }
+    }
+
+    private static AnimCurve? FindCurve(AnimClip clip, string target, AnimProperty property)
+    {
+        foreach (var c in clip.Curves)
+            if (c.Property == property && c.Target == target) return c;
+        return null;
+    }
+
+    private static void Set(SceneObject target, AnimProperty property, Vector3 value)
+    {
+        switch (property)
+        {
+            case AnimProperty.Position: target.LocalPosition = value; break;
+            case AnimProperty.Rotation: target.LocalRotation = Mathf.Euler(value); break;
+            case AnimProperty.Scale: target.LocalScale = value; break;
+        }
+    }
+
+    private static void Set(SceneObject target, AnimProperty property, Quaternion value)
+    {
+        if (property == AnimProperty.Rotation) target.LocalRotation = value;
+    }
+
+    private SceneObject? Target(string name)
+    {
+        if (name.Length == 0) return Owner;
+        if (!_targets.TryGetValue(name, out var o))
+        {
+            o = Owner.FindChild(name);
+            _targets[name] = o;
+        }
+        return o;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Bystander.Engine;
+
+/// <summary>Frame time and time since start, advanced once per frame by the world.</summary>
+public sealed class GameTime
+{
+    /// <summary>A dragged window or a debugger pause must not jump the game.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    /// <summary>Seconds since the previous frame, clamped to <see cref="MaxFrameTime"/>.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Seconds of frame time since the world began.</summary>
+    public float TimeSinceStart => (float)TimeSinceStartPrecise;
+
+    public double TimeSinceStartPrecise { get; private set; }
+
+    /// <summary>Frames begun so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    internal void Advance(float dt)
+    {
+        if (float.IsNaN(dt) || dt < 0f) dt = 0f;
+        if (dt > MaxFrameTime) dt = MaxFrameTime;
+        DeltaTime = dt;
+        TimeSinceStartPrecise += dt;
+        FrameCount++;
+    }
+}

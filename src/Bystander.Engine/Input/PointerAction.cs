@@ -1,0 +1,8 @@
+namespace Bystander.Engine;
+
+public enum PointerAction
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,7 @@
+namespace Bystander.Engine;
+
+/// <summary>Opens a web address in the player's browser.</summary>
+public interface IBrowser
+{
+    void Open(Uri address);
+}

@@ -1,0 +1,8 @@
+namespace Bystander.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

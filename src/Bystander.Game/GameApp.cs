@@ -1,0 +1,51 @@
+using Bystander.Engine;
+using Bystander.Game.Scenes;
+using Bystander.Game.State;
+
+namespace Bystander.Game;
+
+/// <summary>Creates a world with the game's scenes and starts it the way the options ask.</summary>
+public static class GameApp
+{
+    public const int MenuScene = 0;
+
+    public static World Create(GameOptions options)
+    {
+        ResetStatics();
+        var world = new World(options.Seed);
+        GameScenes.Register(world);
+        if (options.Language != null || options.Mute || options.StartScene != null)
+            ApplyFirstStart(world, options.Language ?? 0, !options.Mute);
+        if (options.StartScene is int practice && practice != MenuScene)
+        {
+            PracticeStart.Target = practice;
+            world.Boot(PracticeStart.BuildIndex);
+        }
+        else
+        {
+            world.Boot(MenuScene);
+        }
+        return world;
+    }
+
+    /// <summary>
+    /// The settings a player would make before the menu first starts: the menu's first-start
+    /// defaults, with the chosen values, so the menu keeps them.
+    /// </summary>
+    public static void ApplyFirstStart(World world, int language, bool sound)
+    {
+        GlobalScript.LoadStartConfig = true;
+        GlobalScript.AudioActive = sound;
+        GlobalScript.Language = language;
+        world.Audio.Mixer.SetFloat("Music", 0f);
+        world.Audio.Mixer.SetFloat("MasterVolume", sound ? 0f : -80f);
+    }
+
+    /// <summary>Every static of the game back to a fresh process.</summary>
+    public static void ResetStatics()
+    {
+        GlobalScript.ResetStatics();
+        FirstLoad.ResetStatics();
+        TextDataBase.ResetStatics();
+    }
+}

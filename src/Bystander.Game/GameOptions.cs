@@ -1,0 +1,15 @@
+namespace Bystander.Game;
+
+/// <summary>How a run of the game starts: the player's settings made before the menu, the seed, and a practice scene.</summary>
+public sealed record GameOptions
+{
+    /// <summary>0 Portuguese, 1 English; null leaves the menu's first-start default.</summary>
+    public int? Language { get; init; }
+
+    public bool Mute { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Build index to open directly after drawing a scenario, for practice and testing.</summary>
+    public int? StartScene { get; init; }
+}

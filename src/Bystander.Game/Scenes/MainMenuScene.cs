@@ -1,0 +1,161 @@
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.Content;
+using Bystander.Game.Menu;
+using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
+using Bystander.Game.UI;
+
+namespace Bystander.Game.Scenes;
+
+/// <summary>Build index 0: the title screen, the settings and the credits. The app starts here.</summary>
+public static class MainMenuScene
+{
+    private static readonly Vector2 GearAt = new(800, 400);
+
+    public static void Build(World world)
+    {
+        // The tables must exist before any label looks a text up, so the systems come first.
+        var systems = world.CreateObject("Systems");
+        systems.Add<GlobalScript>();
+        systems.Add<TextDataBase>();
+
+        SceneSetup.SoundPlayers(world);
+        if (!world.Audio.Mixer.TryGetFloat("MasterVolume", out _)) world.Audio.Mixer.SetFloat("MasterVolume", 0f);
+
+        var music = world.CreateObject("MenuMusic");
+        music.Add<AudioSource>(a =>
+        {
+            a.Clip = Sounds.MenuTune;
+            a.Loop = true;
+            a.OutputGroup = "Music";
+            a.Volume = 0.7f;
+        });
+        music.Add<DontDestroyMusic>(m => m.MenuMusic = true);
+
+        var canvas = Ui.Canvas(world, "MenuScreen");
+        Ui.Image(canvas, "Backdrop", 0, 0, 1920, 1080, Backdrop);
+        Decor(canvas);
+
+        var menu = Ui.Group(canvas, "MenuCanvas", 0, 0, 1920, 1080);
+        Ui.Image(menu, "TitleHeart", -520, -150, 260, 240, Sprites.Icon("heart", Palette.Rescue));
+        Ui.Image(menu, "TitlePulse", -520, -150, 200, 110, Sprites.Icon("pulse", Palette.Paper));
+        Ui.Text(menu, "Title", 140, -210, 1000, 170, "Bystander", 150, Palette.Paper, bold: true, align: TextAlign.Left);
+        Ui.Image(menu, "TitleRule", 140, -110, 1000, 8, new Sprite("rule") { Fill = Palette.Sun, Radius = 4 });
+        Ui.Label(menu, "Tagline", 140, 0, 1000, 190, 139, 34, Palette.Slate, align: TextAlign.Left, everyFrame: true);
+
+        var play = Ui.Button(menu, "PlayButton", 0, 250, 620, 130, Sprites.Primary, Sprites.PrimaryPressed);
+        Ui.Image(play.Owner, "PlayIcon", -220, 0, 70, 70, Sprites.Icon("play", Palette.Paper));
+        Ui.Label(play.Owner, "PlayLabel", 40, 0, 460, 120, 51, 54, Palette.Paper, bold: true, everyFrame: true);
+
+        var config = Ui.Button(canvas, "ConfigButton", GearAt.X, GearAt.Y, 130, 130, GearSprite, GearPressed);
+        Ui.Label(config.Owner, "ConfigLabel", -260, 0, 360, 60, 52, 32, Palette.Paper, bold: true, align: TextAlign.Right, everyFrame: true);
+
+        var sound = SettingButton(canvas, "SoundButton", 54, SoundOn, SoundOff, NewButtonPress.ButtomType.Switch);
+        var info = SettingButton(canvas, "InfoButton", 53, InfoSprite, InfoPressed, NewButtonPress.ButtomType.OnPress);
+        var language = SettingButton(canvas, "LanguageButton", -1, GlobeSprite, GlobePressed, NewButtonPress.ButtomType.OnPress);
+        Ui.Text(language.Owner, "LanguageCode", -260, 0, 360, 60, "PT · EN", 32, Palette.Paper, bold: true, align: TextAlign.Right);
+
+        var credits = Credits(canvas);
+
+        var settings = new[] { sound.Owner, info.Owner, language.Owner };
+        var opening = world.CreateObject("SettingsOpen").AddComponent<TimelinePlayer>();
+        var closing = world.CreateObject("SettingsClose").AddComponent<TimelinePlayer>();
+        opening.Timeline = SettingsTimeline("settings-open", settings, open: true);
+        closing.Timeline = SettingsTimeline("settings-close", settings, open: false);
+
+        var director = world.CreateObject("MenuDirector");
+        director.Add<MenuController>(m =>
+        {
+            m.MenuCanvas = menu;
+            m.CreditCanvas = credits.Canvas;
+            m.m_audioMixer = world.Audio.Mixer;
+            m.PlayButton = play.Owner;
+            m.AudioButton = sound.Owner;
+            m.InfoButton = info.Owner;
+            m.GoBack = credits.Back;
+            m.Language = language.Owner;
+            m.ConfigButtom = config.Owner;
+            m.m_timelinePlayers = new[] { opening, closing };
+            m.m_audioClipEnter = Sounds.Positive;
+            m.m_audioClipExit = Sounds.Negative;
+        });
+
+        foreach (var s in settings) s.SetActive(false);
+    }
+
+    private static readonly Sprite Backdrop = new("menu-backdrop") { Fill = Color.Hex("#12304d"), FillBottom = Color.Hex("#1d6fa5"), Radius = 0 };
+    private static readonly Sprite RoundDark = new("round-dark") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#ffffff26"), Outline = Color.Hex("#ffffff80"), OutlineWidth = 3 };
+    private static readonly Sprite RoundDarkPressed = new("round-dark-pressed") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#ffffff55"), Outline = Palette.Paper, OutlineWidth = 3 };
+    private static readonly Sprite GearSprite = Sprites.Icon("gear", Palette.Paper, RoundDark);
+    private static readonly Sprite GearPressed = Sprites.Icon("gear", Palette.Sun, RoundDarkPressed);
+    private static readonly Sprite SoundOn = Sprites.Icon("sound-on", Palette.Paper, RoundDark);
+    private static readonly Sprite SoundOff = Sprites.Icon("sound-off", Palette.Sun, RoundDark);
+    private static readonly Sprite InfoSprite = Sprites.Icon("info", Palette.Paper, RoundDark);
+    private static readonly Sprite InfoPressed = Sprites.Icon("info", Palette.Sun, RoundDarkPressed);
+    private static readonly Sprite GlobeSprite = Sprites.Icon("globe", Palette.Paper, RoundDark);
+    private static readonly Sprite GlobePressed = Sprites.Icon("globe", Palette.Sun, RoundDarkPressed);
+
+    /// <summary>Setting buttons rest above the gear, one row each; <see cref="SettingsTimeline"/> slides them there.</summary>
+    private static Vector2 SettingSlot(int row) => GearAt - new Vector2(0, 150 * (row + 1));
+
+    private static NewButtonPress SettingButton(SceneObject canvas, string name, int labelIndex, Sprite normal, Sprite pressed, NewButtonPress.ButtomType type)
+    {
+        var slot = SettingSlot(SlotOf(name));
+        var b = Ui.Button(canvas, name, slot.X, slot.Y, 110, 110, normal, pressed, type);
+        if (labelIndex >= 0)
+            Ui.Label(b.Owner, name + "Label", -260, 0, 360, 60, labelIndex, 32, Palette.Paper, bold: true, align: TextAlign.Right, everyFrame: true);
+        return b;
+    }
+
+    private static int SlotOf(string name) => name switch
+    {
+        "SoundButton" => 0,
+        "InfoButton" => 1,
+        _ => 2,
+    };
+
+    private static Timeline SettingsTimeline(string name, SceneObject[] buttons, bool open)
+    {
+        var tracks = new List<TimelineTrack>();
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var slot = SettingSlot(i);
+            float delay = 0.06f * i;
+            var (from, to) = open ? (GearAt, slot) : (slot, GearAt);
+            tracks.Add(Ui.Slide(buttons[i], delay, 0.28f + delay, from, to));
+            tracks.Add(Ui.Fade(buttons[i], delay, 0.28f + delay, open ? 0f : 1f, open ? 1f : 0f));
+        }
+        return new Timeline(name, 0.4f, tracks.ToArray());
+    }
+
+    private static void Decor(SceneObject canvas)
+    {
+        // Soft circles give the backdrop depth without competing with the title.
+        var glow = new Sprite("menu-glow") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#ffffff0d") };
+        Ui.Image(canvas, "GlowA", -700, -380, 700, 700, glow);
+        Ui.Image(canvas, "GlowB", 760, 420, 900, 900, glow);
+        Ui.Image(canvas, "GlowC", 420, -520, 420, 420, glow);
+        var line = new Sprite("menu-ecg") { Shape = SpriteShape.Icon, Icon = "pulse", Fill = Color.Hex("#ffffff1f") };
+        Ui.Image(canvas, "EcgLine", 0, 470, 1920, 140, line);
+    }
+
+    private static (SceneObject Canvas, SceneObject Back) Credits(SceneObject canvas)
+    {
+        var credits = Ui.Group(canvas, "CreditCanvas", 0, 0, 1920, 1080);
+        var card = Ui.Image(credits, "CreditsCard", 0, 0, 1500, 900, Sprites.Panel, blocksPointer: true);
+        Ui.Label(card, "CreditsTitle", 0, -380, 1200, 90, 123, 64, Palette.CalmDark, bold: true, everyFrame: true);
+        for (int i = 0; i < 3; i++)
+            Ui.Label(card, "CreditsLine" + (i + 1), 0, -250 + i * 95, 1300, 90, 124 + i, 30, Palette.Ink, everyFrame: true);
+        // The role labels stand as the game's credit roll, two columns under the lines.
+        for (int i = 0; i < 11; i++)
+        {
+            float x = i < 6 ? -340 : 340;
+            float y = 60 + (i % 6) * 52;
+            Ui.Label(card, "CreditsRole" + (127 + i), x, y, 600, 48, 127 + i, 30, Palette.InkSoft, bold: true, everyFrame: true);
+        }
+        var back = Ui.Button(card, "BackButton", -640, -370, 110, 110, Sprites.Icon("back", Palette.Paper, new Sprite("back-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.Calm, Shadow = true }),
+            Sprites.Icon("back", Palette.Paper, new Sprite("back-bg-pressed") { Shape = SpriteShape.Ellipse, Fill = Palette.CalmDark }));
+        return (credits, back.Owner);
+    }
+}

@@ -1,0 +1,282 @@
+using Bystander.Engine;
+using Bystander.Game.State;
+
+namespace Bystander.Tests.State;
+
+public sealed class TextDataBaseTests
+{
+    public TextDataBaseTests()
+    {
+        GlobalScript.ResetStatics();
+        TextDataBase.ResetStatics();
+    }
+
+    private static World BuildTables()
+    {
+        var world = new World(1);
+        world.CreateObject("Systems").Add<TextDataBase>();
+        world.Step(1f / 60f);
+        return world;
+    }
+
+    /// <summary>The entries that code reads with a fixed text index, exactly as the spec quotes them.</summary>
+    public static TheoryData<int, string, string> FixedIndexEntries => new()
+    {
+        { 9, "Está consciente", "Is responsive" },
+        { 10, "Não está consciente", "Is not responsive" },
+        { 11, "Está respirando normalmente", "Is breathing normally" },
+        { 12, "Está respirando com dificuldades", "Is breathing irregularly" },
+        { 13, "Não está respirando", "Is not breathing" },
+        { 14, "Tem pulso", "There Is pulse" },
+        { 15, "Não tem pulso", "There Is no pulse" },
+        { 36, "Parabéns, você realizou todas as ações na ordem correta", "Congratulations, you performed all actions in the correct order" },
+        { 37, "Você foi bem, porém procure realizar todas as ações na ordem correta", "You did well, but try to do all the actions in the right order" },
+        { 38, "Procure realizar mais ações na ordem correta", "Try to perform more actions in the correct order" },
+        { 39, "Parabéns, você passou as informações corretamente", "Congratulations, you have passed all the information correctly" },
+        { 40, "Você foi bem, porém procure responder todas as perguntas corretamente", "You did well, but try to answer all the questions correctly" },
+        { 41, "Procure responder mais perguntas corretamente", "Try to answer more questions correctly" },
+        { 42, "Parabéns, você realizou a compressão torácica corretamente", "Congratulations, you performed the chest compression correctly." },
+        { 43, "Você foi bem, porém procure manter a profundidade de 5 a 6 cm e o ritmo de 100 a 120 compressões por minuto", "You did well, but try to keep the depth of 5 cm to 6 cm (2.0 and 2.4 inches) and the pace of 100 to 120 beats per minute" },
+        { 44, "Cuidado, procure manter a profundidade de 5 a 6 cm e o ritmo de 100 a 120 compressões por minuto", "Be careful, keep the depth of  5 cm to 6 cm (2.0 and 2.4 inches) and the pace of 100 to 120 beats per minute" },
+        { 46, "Você foi bem, porém procure responder todas as perguntas corretamente", "You did well, but try to answer all the questions correctly" },
+        { 47, "Procure responder mais perguntas corretamente", "Try to answer more questions correctly" },
+        { 48, "Parabéns, você atendeu a vítima em um tempo rápido", "Congratulations, you served the victim in a quick time" },
+        { 49, "Você foi bem, porém procure atender a vítima o mais rápido possível", "You did well, but try to meet the victim as soon as possible" },
+        { 50, "Procure atender a vítima o mais rápido possível", "Try to get to the victim as soon as possible" },
+        { 113, "Ordem das ações", "Order of actions" },
+        { 114, "Respondendo a telefonista", "Answering the phone operator" },
+        { 115, "Compressão Torácica", "Chest Compression" },
+        { 116, "Profissional da ambulância", "Ambulance professional" },
+        { 117, "Atendimento à vítima", "Time of victim care" },
+        { 118, "RESULTADO", "RESULT" },
+        { 119, "PONTOS", "POINTS" },
+        { 120, "Carregando...", "Loading..." },
+    };
+
+    /// <summary>Other quoted entries with odd spacing, dashes, quotes or a line break.</summary>
+    public static TheoryData<int, string, string> TrickyQuotedEntries => new()
+    {
+        { 0, "- Imagine que você está andando na rua.", "- You are walking on the street." },
+        { 1, "- Você vê um monte de gente se juntando em volta de uma pessoa que caiu e ficou no chão.", "- You see a lot of people gathering around a person who has suddenly collapsed." },
+        { 2, "- Você pensa se pode ajudar em alguma coisa, mas fica na dúvida . . .", "- You consider helping, but you hesitate . . ." },
+        { 4, "Toque aqui para continuar", "Touch to Continue " },
+        { 17, "- O que", "What should" },
+        { 18, "devemos fazer?", "you do?" },
+        { 21, "- SAMU 192", "9-1-1" },
+        { 28, "Eu vou continuar na linha. Poderia fazer ressuscitação (RCP) nesta vítima? Nós vamos te ajudar. Não tenha medo!", "I’ll stay on the phone. Could you realize a resuscitation (CPR) on the victim? Don’t be afraid." },
+        { 55, "Rua Crianças Salvadoras", "Savior Children Street" },
+        { 56, "Rua Sagrado Coração", "Holy Heart Street" },
+        { 57, "Rua Dr. Otávio Brandão", "Dr. Otávio Brandão Street" },
+        { 86, "Conheço, é parente meu", "I know him, he´s my relative" },
+        { 99, "Sim, o paciente retomou ", "Yes, the patient is conscious" },
+        { 145, "Senhor! Senhor! O senhor está me ouvindo?! \n FALE ALTO COM A VÍTIMA!", "Sir! sir! Can you hear me?! \n TALK LOUD WITH THE PATIENT!" },
+        { 158, "É importante tentar fazer esses 3 procedimentos – conferir consciência, respiração e pulso – em NO MÁXIMO 10 segundos.", "It is important to try these 3 procedures – check for level of consciousness, breathing and pulse – within 10 SECONDS AT MOST." },
+        { 167, "- Para chamar por socorro, ligue (ou peça alguém para ligar) para 192.", "Call 911 or send someone to call 911. " },
+    };
+
+    /// <summary>Entries the spec describes by topic or leaves open: our own wording, never empty.</summary>
+    public static TheoryData<int> OwnWordingBothLanguages => new()
+    {
+        58, 101, 102, 121, 122, 124, 125, 126, 138, 139, 157, 162, 165, 172,
+    };
+
+    public static TheoryData<int> EmptyInBoth()
+    {
+        var data = new TheoryData<int> { 3, 59 };
+        for (int i = 173; i <= 199; i++) data.Add(i);
+        return data;
+    }
+
+    [Fact]
+    public void Tables_are_null_until_the_start_up_step_runs()
+    {
+        var world = new World(1);
+        world.CreateObject("Systems").Add<TextDataBase>();
+
+        Assert.Null(TextDataBase.TEXTDATABASEPT);
+        Assert.Null(TextDataBase.TEXTDATABASEEN);
+        Assert.Equal("", TextDataBase.Lookup(9));
+
+        world.Step(1f / 60f);
+
+        Assert.NotNull(TextDataBase.TEXTDATABASEPT);
+        Assert.NotNull(TextDataBase.TEXTDATABASEEN);
+    }
+
+    [Fact]
+    public void Both_tables_hold_200_strings_and_no_null()
+    {
+        BuildTables();
+
+        Assert.Equal(200, TextDataBase.TEXTDATABASEPT.Length);
+        Assert.Equal(200, TextDataBase.TEXTDATABASEEN.Length);
+        Assert.All(TextDataBase.TEXTDATABASEPT, Assert.NotNull);
+        Assert.All(TextDataBase.TEXTDATABASEEN, Assert.NotNull);
+    }
+
+    [Theory]
+    [MemberData(nameof(FixedIndexEntries))]
+    public void Fixed_index_entries_match_the_spec_in_both_languages(int index, string pt, string en)
+    {
+        BuildTables();
+
+        Assert.Equal(pt, TextDataBase.TEXTDATABASEPT[index]);
+        Assert.Equal(en, TextDataBase.TEXTDATABASEEN[index]);
+
+        GlobalScript.Language = 0;
+        Assert.Equal(pt, TextDataBase.Lookup(index));
+        GlobalScript.Language = 1;
+        Assert.Equal(en, TextDataBase.Lookup(index));
+    }
+
+    [Theory]
+    [MemberData(nameof(TrickyQuotedEntries))]
+    public void Quoted_entries_keep_their_exact_characters(int index, string pt, string en)
+    {
+        BuildTables();
+
+        Assert.Equal(pt, TextDataBase.TEXTDATABASEPT[index]);
+        Assert.Equal(en, TextDataBase.TEXTDATABASEEN[index]);
+    }
+
+    [Theory]
+    [MemberData(nameof(EmptyInBoth))]
+    public void Entries_without_text_are_empty_in_both_languages(int index)
+    {
+        BuildTables();
+
+        Assert.Equal("", TextDataBase.TEXTDATABASEPT[index]);
+        Assert.Equal("", TextDataBase.TEXTDATABASEEN[index]);
+    }
+
+    [Fact]
+    public void Cells_the_spec_leaves_open_carry_our_wording()
+    {
+        BuildTables();
+
+        // Spec: entry 45 is empty in English. It is the feedback line read when compressions were
+        // not needed, so the empty cell is REPLACED by our wording instead of blanking the row.
+        Assert.Equal("Não foi necessário realizar o RCP", TextDataBase.TEXTDATABASEPT[45]);
+        Assert.Equal("Chest compressions were not needed", TextDataBase.TEXTDATABASEEN[45]);
+
+        // Spec: 143 is a single space in English and 144 empty in Portuguese; both are filled
+        // with the translation of the other language's cell.
+        Assert.Equal("reveze as compressões no tórax de 2 em 2 minutos", TextDataBase.TEXTDATABASEPT[143]);
+        Assert.Equal("take turns at chest compressions every 2 minutes", TextDataBase.TEXTDATABASEEN[143]);
+        Assert.Equal(" que ocorre em 5 a 10 minutos.", TextDataBase.TEXTDATABASEPT[144]);
+        Assert.Equal(" which occurs within 5-10 minutes.", TextDataBase.TEXTDATABASEEN[144]);
+
+        // Entry 164 is quoted in English and described in Portuguese.
+        Assert.Equal("Give compression exactly between the patient’s nipples. In women, give chest compression in the center of the chest.",
+            TextDataBase.TEXTDATABASEEN[164]);
+        Assert.False(string.IsNullOrWhiteSpace(TextDataBase.TEXTDATABASEPT[164]));
+    }
+
+    [Theory]
+    [MemberData(nameof(OwnWordingBothLanguages))]
+    public void Entries_described_by_topic_have_text_in_both_languages(int index)
+    {
+        BuildTables();
+
+        Assert.False(string.IsNullOrWhiteSpace(TextDataBase.TEXTDATABASEPT[index]));
+        Assert.False(string.IsNullOrWhiteSpace(TextDataBase.TEXTDATABASEEN[index]));
+        Assert.NotEqual(TextDataBase.TEXTDATABASEPT[index], TextDataBase.TEXTDATABASEEN[index]);
+    }
+
+    [Theory]
+    [InlineData(58, 3, 3)]
+    [InlineData(138, 4, 2)]
+    [InlineData(139, 2, 2)]
+    [InlineData(162, 3, 3)]
+    public void Paragraphs_described_by_line_count_have_that_many_lines(int index, int ptLines, int enLines)
+    {
+        BuildTables();
+
+        Assert.Equal(ptLines, TextDataBase.TEXTDATABASEPT[index].Split('\n').Length);
+        Assert.Equal(enLines, TextDataBase.TEXTDATABASEEN[index].Split('\n').Length);
+    }
+
+    [Fact]
+    public void Credits_lines_credit_the_game_its_libraries_and_the_guidelines()
+    {
+        BuildTables();
+
+        foreach (var table in new[] { TextDataBase.TEXTDATABASEPT, TextDataBase.TEXTDATABASEEN })
+        {
+            Assert.Contains("Bystander", table[124]);
+            Assert.Contains("raylib", table[125]);
+            Assert.Contains(".NET", table[125]);
+            Assert.Contains("DejaVu Sans", table[125]);
+            Assert.Contains("100–120", table[126]);
+            Assert.Contains("5–6 cm", table[126]);
+        }
+    }
+
+    [Theory]
+    [InlineData(140, 0)]
+    [InlineData(141, 1)]
+    [InlineData(142, 2)]
+    public void Entries_140_to_142_repeat_0_to_2(int repeat, int original)
+    {
+        BuildTables();
+
+        Assert.Equal(TextDataBase.TEXTDATABASEPT[original], TextDataBase.TEXTDATABASEPT[repeat]);
+        Assert.Equal(TextDataBase.TEXTDATABASEEN[original], TextDataBase.TEXTDATABASEEN[repeat]);
+        Assert.NotEqual("", TextDataBase.TEXTDATABASEPT[repeat]);
+    }
+
+    [Fact]
+    public void Running_the_start_up_step_again_replaces_both_tables_with_equal_content()
+    {
+        BuildTables();
+        var pt = TextDataBase.TEXTDATABASEPT;
+        var en = TextDataBase.TEXTDATABASEEN;
+
+        BuildTables();
+
+        Assert.NotSame(pt, TextDataBase.TEXTDATABASEPT);
+        Assert.NotSame(en, TextDataBase.TEXTDATABASEEN);
+        Assert.Equal(pt, TextDataBase.TEXTDATABASEPT);
+        Assert.Equal(en, TextDataBase.TEXTDATABASEEN);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void Lookup_reads_English_for_any_language_other_than_0(int language, bool english)
+    {
+        BuildTables();
+        GlobalScript.Language = language;
+
+        Assert.Equal(english ? "Is not breathing" : "Não está respirando", TextDataBase.Lookup(13));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(200)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void Lookup_outside_the_tables_returns_empty(int index)
+    {
+        BuildTables();
+
+        GlobalScript.Language = 0;
+        Assert.Equal("", TextDataBase.Lookup(index));
+        GlobalScript.Language = 1;
+        Assert.Equal("", TextDataBase.Lookup(index));
+    }
+
+    [Fact]
+    public void ResetStatics_drops_both_tables()
+    {
+        BuildTables();
+
+        TextDataBase.ResetStatics();
+
+        Assert.Null(TextDataBase.TEXTDATABASEPT);
+        Assert.Null(TextDataBase.TEXTDATABASEEN);
+        Assert.Equal("", TextDataBase.Lookup(0));
+    }
+}
