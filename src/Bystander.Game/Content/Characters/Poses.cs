@@ -9,18 +9,23 @@ public static class Poses
         .With("ShoulderL", 0, 0, 6).With("ShoulderR", 0, 0, -6)
         .With("ForearmL", -8).With("ForearmR", -8);
 
+    // Lying people: "Body" is pitched forward so the person lies along +Z with the feet at the
+    // origin; the hips then turn about the spine, which rolls the person from face down (0) to
+    // face up (180) without the whole body swinging through the air.
+
     /// <summary>On the back, arms by the sides, as a victim lies once turned over.</summary>
     public static readonly Pose LyingOnBack = new Pose()
+        .With("Hips", 0, 180, 0)
         .With("ShoulderL", 0, 0, 14).With("ShoulderR", 0, 0, -14)
-        .With("Head", 0, 0, 0)
-        .Moved(new Vector3(0, 0.12f, 0.95f), new Vector3(-90, 0, 0));
+        .Moved(new Vector3(0, 0.13f, 0), new Vector3(90, 0, 0));
 
     /// <summary>Collapsed face down and a little on the side, as a person lands after a fall.</summary>
     public static readonly Pose Collapsed = new Pose()
+        .With("Hips", 0, 35, 0)
         .With("ShoulderL", -150, 0, 30).With("ShoulderR", -20, 0, -40)
         .With("ForearmL", -20).With("ForearmR", -30)
         .With("LegL", -25).With("ShinL", 50).With("Head", 0, 40, 0)
-        .Moved(new Vector3(0, 0.14f, 0.95f), new Vector3(90, 0, 12));
+        .Moved(new Vector3(0, 0.15f, 0), new Vector3(90, 0, 0));
 
     /// <summary>Kneeling upright, hands on the thighs.</summary>
     public static readonly Pose Kneeling = new Pose()

@@ -1,0 +1,57 @@
+using Bystander.Game;
+
+namespace Bystander.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public bool Help { get; init; }
+
+    /// <summary>0 Portuguese, 1 English; null keeps the menu's first-start default.</summary>
+    public int? Language { get; init; }
+
+    public bool Mute { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Run this many frames, then exit 0.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file for the last of <see cref="Frames"/>.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Build index opened after a scenario was drawn.</summary>
+    public int? Scene { get; init; }
+
+    public bool Automation { get; init; }
+
+    public bool Bench { get; init; }
+
+    /// <summary>Build index measured by <see cref="Bench"/>; null is the menu.</summary>
+    public int? BenchScene { get; init; }
+
+    /// <summary>Runs without a window: asked for, or implied by a benchmark.</summary>
+    public bool RunsHeadless => Headless || Bench;
+
+    public GameOptions ToGameOptions()
+    {
+        var game = new GameOptions
+        {
+            Language = Language,
+            Mute = Mute,
+            StartScene = Bench ? BenchScene : Scene,
+        };
+        return Seed is int seed ? game with { Seed = seed } : game;
+    }
+}

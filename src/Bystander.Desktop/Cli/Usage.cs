@@ -1,0 +1,28 @@
+namespace Bystander.Desktop.Cli;
+
+/// <summary>The text of --help.</summary>
+public static class Usage
+{
+    public const string Text = """
+        Usage: bystander [options]
+
+        A person collapses in the street: learn what a bystander does.
+
+        Options:
+          --lang pt|en         language of the game (default: Portuguese, as the menu sets it)
+          --mute               start with the sound switched off
+          --seed N             fix every random draw (the scenario, the street)
+          --size WxH           window size in pixels (default 1280x720)
+          --fullscreen         start fullscreen (F11 toggles it while playing)
+          --headless           no window and no sound; needs --frames, --automation or --bench
+          --frames N           run N frames, then exit 0
+          --screenshot FILE    with --frames: save the last frame as a PNG
+          --scene N            draw a scenario, then open build index N (practice, testing)
+          --automation         read JSON commands on standard input, one per line, reply on standard output
+          --bench              measure the cost of a frame of the menu, headless
+          --bench-scene N      measure build index N instead of the menu
+          --help               show this text
+
+        Keys: F11 fullscreen. Exit codes: 0 done, 1 no display, 2 bad command line.
+        """;
+}

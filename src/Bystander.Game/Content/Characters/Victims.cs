@@ -1,0 +1,67 @@
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.Street;
+
+namespace Bystander.Game.Content.Characters;
+
+/// <summary>
+/// The three victim models, in the order every scene's list uses (index = the scenario's model).
+/// A victim lies along its +Z axis from where it was placed (feet at the spawn point, head 1.7 m
+/// further), so a scene places the spawn point where the feet should be.
+/// Animator: "GameStart" and "SeeFalling" make the standing person fall (the fall's end calls
+/// FinishFalling); without "SeeFalling" the person is lying from the start; "ChangeAnimation"
+/// turns the person onto the back.
+/// </summary>
+public static class Victims
+{
+    public static readonly CharacterLook[] Looks =
+    {
+        new(Palette.Skin1, Color.Hex("#3d5a80"), Color.Hex("#2b2d42"), Color.Hex("#9a9a9a"), Color.Hex("#3b2f2f")) { Girth = 1.12f },
+        new(Palette.Skin2, Color.Hex("#c44569"), Color.Hex("#1f3b57"), Palette.Hair, Color.Hex("#f5f5f5")) { LongHair = true, Build = 0.95f },
+        new(Palette.Skin3, Color.Hex("#f4a261"), Color.Hex("#264653"), Color.Hex("#141414"), Color.Hex("#222222")) { Build = 1.02f },
+    };
+
+    public static readonly string[] Names = { "VictimOlderMan", "VictimWoman", "VictimYoungMan" };
+
+    public static Prefab[] Templates() => new[] { Template(0), Template(1), Template(2) };
+
+    public static Prefab Template(int model) => new(Names[model], world =>
+    {
+        var person = Humanoid.Build(world, Names[model], Looks[model]);
+        person.Tag = "Victim";
+        person.Add<Animator>(a => a.Controller = Controller);
+        person.Add<NPCScript>();
+        return person;
+    });
+
+    private static readonly Pose Down = Poses.Collapsed;
+
+    /// <summary>Found lying, already turned a little towards the back by someone before the player came.</summary>
+    private static readonly Pose Found = Poses.LyingOnBack.With("Hips", 0, 150, 0).With("ShoulderL", -30, 0, 50).With("Head", 0, 20, 0);
+
+    private static readonly AnimatorController Controller = new(
+        "Standing",
+        new[]
+        {
+            new AnimState("Standing", Pose.Clip("victim-idle", 2.4f, (0f, Poses.Standing), (1.2f, Poses.Standing.With("Spine", 2, 0, 1).With("Head", 3)), (2.4f, Poses.Standing))) { Loop = true },
+            new AnimState("Falling", Pose.Clip("victim-fall", 1.5f, new[] { new AnimEvent(1.5f, "FinishFalling") },
+                (0f, Poses.Standing),
+                (0.25f, Poses.Standing.With("Head", 20).With("ShoulderR", -40, 0, -20).With("HandR", 0)),
+                (0.6f, Poses.Kneeling.With("Spine", 20).With("Head", 25).With("ShoulderL", -40).With("ShoulderR", -40)),
+                (1.0f, Poses.Kneeling.With("Spine", 30).Moved(new Vector3(0, -0.3f, 0.25f), new Vector3(50, 0, 5))),
+                (1.5f, Down))),
+            new AnimState("Fallen", Pose.Clip("victim-fallen", 1f, (0f, Down))),
+            new AnimState("LyingFound", Pose.Clip("victim-found", 1f, (0f, Found))),
+            new AnimState("RollOver", Pose.Clip("victim-roll", 1.2f, (0f, Down), (0.6f, Down.With("Hips", 0, 100, 0).With("ShoulderL", -60, 0, 40)), (1.2f, Poses.LyingOnBack))),
+            new AnimState("OnBack", Pose.Clip("victim-on-back", 1f, (0f, Poses.LyingOnBack))),
+        },
+        new[]
+        {
+            new AnimTransition("Standing", "Falling", AnimCondition.True("GameStart"), AnimCondition.True("SeeFalling")) { Duration = 0.1f },
+            new AnimTransition("Standing", "LyingFound", AnimCondition.False("SeeFalling")) { Duration = 0f },
+            new AnimTransition("Falling", "Fallen") { AtEnd = true, Duration = 0f },
+            new AnimTransition("Fallen", "RollOver", AnimCondition.True("ChangeAnimation")) { Duration = 0.1f },
+            new AnimTransition("LyingFound", "OnBack", AnimCondition.True("ChangeAnimation")) { Duration = 0.6f },
+            new AnimTransition("RollOver", "OnBack") { AtEnd = true, Duration = 0f },
+        });
+}
