@@ -42,18 +42,18 @@ public static class MainMenuScene
         Ui.Image(menu, "TitlePulse", -520, -150, 200, 110, Sprites.Icon("pulse", Palette.Paper));
         Ui.Text(menu, "Title", 140, -210, 1000, 170, "Bystander", 150, Palette.Paper, bold: true, align: TextAlign.Left);
         Ui.Image(menu, "TitleRule", 140, -110, 1000, 8, new Sprite("rule") { Fill = Palette.Sun, Radius = 4 });
-        Ui.Label(menu, "Tagline", 140, 0, 1000, 190, 139, 34, Palette.Slate, align: TextAlign.Left, everyFrame: true);
+        Ui.Label(menu, "Tagline", 190, 0, 1100, 190, 139, 34, Palette.Slate, align: TextAlign.Left, everyFrame: true);
 
         var play = Ui.Button(menu, "PlayButton", 0, 250, 620, 130, Sprites.Primary, Sprites.PrimaryPressed);
         Ui.Image(play.Owner, "PlayIcon", -220, 0, 70, 70, Sprites.Icon("play", Palette.Paper));
         Ui.Label(play.Owner, "PlayLabel", 40, 0, 460, 120, 51, 54, Palette.Paper, bold: true, everyFrame: true);
 
-        var config = Ui.Button(canvas, "ConfigButton", GearAt.X, GearAt.Y, 130, 130, GearSprite, GearPressed);
+        var config = Ui.Button(menu, "ConfigButton", GearAt.X, GearAt.Y, 130, 130, GearSprite, GearPressed);
         Ui.Label(config.Owner, "ConfigLabel", -260, 0, 360, 60, 52, 32, Palette.Paper, bold: true, align: TextAlign.Right, everyFrame: true);
 
-        var sound = SettingButton(canvas, "SoundButton", 54, SoundOn, SoundOff, NewButtonPress.ButtomType.Switch);
-        var info = SettingButton(canvas, "InfoButton", 53, InfoSprite, InfoPressed, NewButtonPress.ButtomType.OnPress);
-        var language = SettingButton(canvas, "LanguageButton", -1, GlobeSprite, GlobePressed, NewButtonPress.ButtomType.OnPress);
+        var sound = SettingButton(menu, "SoundButton", 54, SoundOn, SoundOff, NewButtonPress.ButtomType.Switch);
+        var info = SettingButton(menu, "InfoButton", 53, InfoSprite, InfoPressed, NewButtonPress.ButtomType.OnPress);
+        var language = SettingButton(menu, "LanguageButton", -1, GlobeSprite, GlobePressed, NewButtonPress.ButtomType.OnPress);
         Ui.Text(language.Owner, "LanguageCode", -260, 0, 360, 60, "PT · EN", 32, Palette.Paper, bold: true, align: TextAlign.Right);
 
         var credits = Credits(canvas);
@@ -99,10 +99,10 @@ public static class MainMenuScene
     /// <summary>Setting buttons rest above the gear, one row each; <see cref="SettingsTimeline"/> slides them there.</summary>
     private static Vector2 SettingSlot(int row) => GearAt - new Vector2(0, 150 * (row + 1));
 
-    private static NewButtonPress SettingButton(SceneObject canvas, string name, int labelIndex, Sprite normal, Sprite pressed, NewButtonPress.ButtomType type)
+    private static NewButtonPress SettingButton(SceneObject menu, string name, int labelIndex, Sprite normal, Sprite pressed, NewButtonPress.ButtomType type)
     {
         var slot = SettingSlot(SlotOf(name));
-        var b = Ui.Button(canvas, name, slot.X, slot.Y, 110, 110, normal, pressed, type);
+        var b = Ui.Button(menu, name, slot.X, slot.Y, 110, 110, normal, pressed, type);
         if (labelIndex >= 0)
             Ui.Label(b.Owner, name + "Label", -260, 0, 360, 60, labelIndex, 32, Palette.Paper, bold: true, align: TextAlign.Right, everyFrame: true);
         return b;

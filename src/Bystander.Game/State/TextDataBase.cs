@@ -6,7 +6,7 @@ namespace Bystander.Game.State;
 /// Builds the two parallel text tables (200 Portuguese and 200 English entries, entry i of one
 /// the translation of entry i of the other) in its start-up step. Texts are referred to by text
 /// index only; <see cref="Lookup"/> reads the table of the current <see cref="GlobalScript.Language"/>.
-/// Entries marked "wording of our own" are the ones the spec describes by topic or leaves open.
+/// Entries marked "wording of our own" are the paragraphs and cells this game words for itself.
 /// </summary>
 public sealed class TextDataBase : Behaviour
 {

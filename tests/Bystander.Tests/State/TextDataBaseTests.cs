@@ -19,7 +19,7 @@ public sealed class TextDataBaseTests
         return world;
     }
 
-    /// <summary>The entries that code reads with a fixed text index, exactly as the spec quotes them.</summary>
+    /// <summary>The entries that code reads with a fixed text index, word for word.</summary>
     public static TheoryData<int, string, string> FixedIndexEntries => new()
     {
         { 9, "Está consciente", "Is responsive" },
@@ -74,7 +74,7 @@ public sealed class TextDataBaseTests
         { 167, "- Para chamar por socorro, ligue (ou peça alguém para ligar) para 192.", "Call 911 or send someone to call 911. " },
     };
 
-    /// <summary>Entries the spec describes by topic or leaves open: our own wording, never empty.</summary>
+    /// <summary>Paragraphs the game words for itself: never empty.</summary>
     public static TheoryData<int> OwnWordingBothLanguages => new()
     {
         58, 101, 102, 121, 122, 124, 125, 126, 138, 139, 157, 162, 165, 172,
@@ -150,17 +150,16 @@ public sealed class TextDataBaseTests
     }
 
     [Fact]
-    public void Cells_the_spec_leaves_open_carry_our_wording()
+    public void Cells_without_a_given_translation_carry_our_wording()
     {
         BuildTables();
 
-        // Spec: entry 45 is empty in English. It is the feedback line read when compressions were
-        // not needed, so the empty cell is REPLACED by our wording instead of blanking the row.
+        // Entry 45 is the feedback line read when compressions were not needed; an empty English
+        // cell would blank that row of the report, so it carries our wording.
         Assert.Equal("Não foi necessário realizar o RCP", TextDataBase.TEXTDATABASEPT[45]);
         Assert.Equal("Chest compressions were not needed", TextDataBase.TEXTDATABASEEN[45]);
 
-        // Spec: 143 is a single space in English and 144 empty in Portuguese; both are filled
-        // with the translation of the other language's cell.
+        // 143 and 144 each had text in one language only; the other carries its translation.
         Assert.Equal("reveze as compressões no tórax de 2 em 2 minutos", TextDataBase.TEXTDATABASEPT[143]);
         Assert.Equal("take turns at chest compressions every 2 minutes", TextDataBase.TEXTDATABASEEN[143]);
         Assert.Equal(" que ocorre em 5 a 10 minutos.", TextDataBase.TEXTDATABASEPT[144]);

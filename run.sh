@@ -1,0 +1,10 @@
+#!/usr/bin/env bash
+# Builds and starts the game; any options go to the game (try --help).
+set -euo pipefail
+cd "$(dirname "$0")"
+if ! command -v dotnet >/dev/null 2>&1; then
+  echo "run.sh: the .NET 10 SDK is needed (dotnet was not found on PATH)" >&2
+  exit 1
+fi
+dotnet build src/Bystander.Desktop -c Release -nologo -v quiet >/dev/null
+exec dotnet src/Bystander.Desktop/bin/Release/net10.0/bystander.dll "$@"
