@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.Content;
+using Bystander.Game.Results;
+using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
+using Bystander.Game.UI;
+
+namespace Bystander.Game.Scenes;
+
+/// <summary>
+/// Build index 6: the report. One row per score category and one for the time, each with its
+/// points, its maximum and its sentence, then the total and the ways on.
+/// </summary>
+public static class ReportScene
+{
+    /// <summary>
+    /// A public-health page that walks a bystander through hands-only CPR; it has kept its
+    /// address for years, which matters for a link baked into the game.
+    /// </summary>
+    public const string LearnMoreUrl = "https://www.nhs.uk/conditions/first-aid/cpr/";
+
+    private const float RowWidth = 1640;
+    private const float RowHeight = 110;
+    private const float RowStep = 122;
+    private const float FirstRowY = -330;
+    private const float SlideIn = 80;
+    private const float HeaderY = -465;
+
+    private static readonly Sprite Backdrop = new("report-backdrop") { Fill = Color.Hex("#0f2740"), FillBottom = Color.Hex("#1a5f8f"), Radius = 0 };
+    private static readonly Sprite RowCard = new("report-row") { Fill = Color.Hex("#0a1a2bb3"), Radius = 24, Outline = Color.Hex("#ffffff26"), OutlineWidth = 2 };
+    private static readonly Sprite TotalCard = new("report-total") { Fill = Color.Hex("#0a1a2be6"), Radius = 28, Outline = Palette.Sun, OutlineWidth = 4, Shadow = true };
+    private static readonly Sprite ScoreWell = new("report-score") { Fill = Color.Hex("#00000059"), Radius = 18 };
+    private static readonly Sprite Quiet = new("button-quiet") { Fill = Color.Hex("#ffffff1f"), Radius = 40, Outline = Color.Hex("#ffffffb3"), OutlineWidth = 3 };
+    private static readonly Sprite QuietPressed = new("button-quiet-pressed") { Fill = Color.Hex("#ffffff40"), Radius = 40, Outline = Palette.Paper, OutlineWidth = 3 };
+
+    private static readonly Color Sentence = Color.Hex("#c9d6e3");
+
+    /// <summary>The rows in reading order: label, icon, icon colour, the number they show and the sentence that judges it.</summary>
+    private static readonly (string Name, int Label, string Icon, Color Tint, ShowPoints.PointType Points, FeedBack.FeedBackType Feedback)[] Rows =
+    {
+        ("OrderRow", 113, "check", Palette.Leaf, ShowPoints.PointType.OrdemAcoes, FeedBack.FeedBackType.OrdemAcoes),
+        ("DispatcherRow", 114, "phone", Palette.Calm, ShowPoints.PointType.RespostaTelefonista, FeedBack.FeedBackType.RespostaTelefonista),
+        ("CompressionRow", 115, "heart", Palette.Rescue, ShowPoints.PointType.RCP, FeedBack.FeedBackType.RCP),
+        ("AmbulanceRow", 116, "ambulance", Palette.Sun, ShowPoints.PointType.Ambulancia, FeedBack.FeedBackType.Ambulancia),
+        ("TimeRow", 117, "clock", Palette.CalmDark, ShowPoints.PointType.Time, FeedBack.FeedBackType.Time),
+    };
+
+    public static void Build(World world)
+    {
+        SceneSetup.SoundPlayers(world);
+
+        var canvas = Ui.Canvas(world, "ReportCanvas");
+        Ui.Image(canvas, "ReportBackdrop", 0, 0, 1920, 1080, Backdrop);
+        Ui.Image(canvas, "ReportGlow", 860, -520, 620, 620, new Sprite("report-glow") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#ffffff0d") });
+
+        var header = Ui.Group(canvas, "ReportHeader", 0, HeaderY, 1640, 110);
+        Ui.Image(header, "ReportHeaderIcon", -740, 0, 96, 96, Sprites.Icon("star", Palette.Ink, new Sprite("report-header-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.Sun }));
+        Ui.Label(header, "ReportTitle", -110, 0, 1060, 110, 118, 76, Palette.Paper, bold: true, align: TextAlign.Left);
+
+        var tracks = new List<TimelineTrack>
+        {
+            Ui.Fade(header, 0f, 0.35f, 0f, 1f),
+            Ui.Slide(header, 0f, 0.35f, new Vector2(0, HeaderY - 40), new Vector2(0, HeaderY)),
+        };
+
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var plan = Rows[i];
+            float y = FirstRowY + i * RowStep;
+            var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Points, plan.Feedback);
+            // The time sentence judges the score its own row shows.
+            if (plan.Feedback == FeedBack.FeedBackType.Time) line.TimePoint = points.Owner;
+            float start = 0.25f + 0.14f * i;
+            tracks.Add(Ui.Fade(row, start, start + 0.4f, 0f, 1f));
+            tracks.Add(Ui.Slide(row, start, start + 0.4f, new Vector2(SlideIn, y), new Vector2(0, y)));
+        }
+
+        var total = Total(canvas, FirstRowY + Rows.Length * RowStep + 10);
+        float totalAt = 0.25f + 0.14f * Rows.Length + 0.1f;
+        tracks.Add(Ui.Fade(total, totalAt, totalAt + 0.3f, 0f, 1f));
+        tracks.Add(new CurveTrack(totalAt, totalAt + 0.45f, u => total.LocalScale = new Vector3(Pop(u))));
+
+        var buttons = Ui.Group(canvas, "ReportButtons", 0, 458, 1640, 120);
+        var home = ResultButton(buttons, "HomeButton", -560, 440, 105, "home", Quiet, QuietPressed, Sounds.Click);
+        home.Owner.Add<GotoScene>(g => g.Scene = 0);
+        var again = ResultButton(buttons, "PlayAgainButton", 0, 560, 106, "replay", Sprites.Primary, Sprites.PrimaryPressed, Sounds.Positive);
+        again.Owner.Add<GotoScene>(g => g.Scene = 1);
+        var learn = ResultButton(buttons, "LearnMoreButton", 560, 440, 104, "link", Sprites.Secondary, Sprites.SecondaryPressed, Sounds.Click);
+        learn.Owner.Add<GotoScene>(g =>
+        {
+            g.OpenUrl = true;
+            g.URL = LearnMoreUrl;
+        });
+        // The ways on appear early: a button that takes touches should not stay invisible for long.
+        const float buttonsAt = 0.5f;
+        tracks.Add(Ui.Fade(buttons, buttonsAt, buttonsAt + 0.35f, 0f, 1f));
+
+        world.CreateObject("ResultSounds").Add<ResultadoSounds>(r =>
+        {
+            r.isResultScene = true;
+            r.m_fanfare = Sounds.Fanfare;
+            r.m_audioMixer = world.Audio.Mixer;
+            r.Button = new[] { again.Owner, home.Owner, learn.Owner };
+        });
+
+        var intro = world.CreateObject("ReportIntro").AddComponent<TimelinePlayer>();
+        intro.Timeline = new Timeline("report-intro", totalAt + 0.45f, tracks.ToArray());
+        // The rows come in one after another as soon as the report is on screen.
+        intro.Play();
+    }
+
+    private static (SceneObject Row, ShowPoints Points, FeedBack Line) Row(SceneObject canvas, string name, float y, int label, string icon, Color tint, ShowPoints.PointType pointType, FeedBack.FeedBackType feedbackType)
+    {
+        var row = Ui.Image(canvas, name, 0, y, RowWidth, RowHeight, RowCard);
+        Ui.Image(row, name + "Icon", -752, 0, 84, 84, Sprites.Icon(icon, Palette.Paper, new Sprite(name + "-icon-bg") { Shape = SpriteShape.Ellipse, Fill = tint }));
+        Ui.Label(row, name + "Label", -100, -26, 1160, 48, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+        var sentence = Ui.Text(row, name + "Feedback", -100, 24, 1160, 60, "", 24, Sentence, align: TextAlign.Left);
+        var line = sentence.Owner.Add<FeedBack>(f => f.m_feedBackType = feedbackType);
+
+        Ui.Image(row, name + "ScoreWell", 650, 0, 300, 88, ScoreWell);
+        var points = Ui.Text(row, name + "Points", 575, 0, 170, 90, "", 60, Palette.Paper, bold: true, align: TextAlign.Right)
+            .Owner.Add<ShowPoints>(p => p.m_pointType = pointType);
+        Ui.Text(row, name + "Max", 735, 6, 130, 70, "", 34, Sentence, align: TextAlign.Left)
+            .Owner.Add<ShowPoints>(p =>
+            {
+                p.m_pointType = pointType;
+                p.ShowMax = true;
+            });
+        return (row, points, line);
+    }
+
+    private static SceneObject Total(SceneObject canvas, float y)
+    {
+        var total = Ui.Image(canvas, "TotalRow", 0, y, RowWidth, 112, TotalCard);
+        Ui.Image(total, "TotalRowIcon", -752, 0, 84, 84, Sprites.Icon("star", Palette.Ink, new Sprite("total-icon-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.Sun }));
+        Ui.Label(total, "TotalRowLabel", -100, 0, 1160, 80, 119, 48, Palette.Sun, bold: true, align: TextAlign.Left);
+        Ui.Text(total, "TotalRowPoints", 575, 0, 170, 100, "", 72, Palette.Sun, bold: true, align: TextAlign.Right)
+            .Owner.Add<ShowPoints>(p => p.m_pointType = ShowPoints.PointType.Total);
+        // The total's maximum is authored here, from the maxima the play-through set: its panel keeps what it is given.
+        Ui.Text(total, "TotalRowMax", 735, 8, 130, 70, " /" + TotalMaximum().ToString(CultureInfo.InvariantCulture), 34, Sentence, align: TextAlign.Left)
+            .Owner.Add<ShowPoints>(p =>
+            {
+                p.m_pointType = ShowPoints.PointType.Total;
+                p.ShowMax = true;
+            });
+        return total;
+    }
+
+    /// <summary>The categories' maxima and the full time score.</summary>
+    private static int TotalMaximum()
+    {
+        int sum = 100;
+        foreach (int m in GlobalScript.ScenesPontMax ?? Array.Empty<int>()) sum += m;
+        return sum;
+    }
+
+    private static NewButtonPress ResultButton(SceneObject parent, string name, float x, float w, int label, string icon, Sprite normal, Sprite pressed, AudioClip click)
+    {
+        var b = Ui.Button(parent, name, x, 0, w, 110, normal, pressed, click: click);
+        Ui.Image(b.Owner, name + "Icon", -w / 2 + 62, 0, 56, 56, Sprites.Icon(icon, Palette.Paper));
+        Ui.Label(b.Owner, name + "Label", 30, 0, w - 130, 100, label, 36, Palette.Paper, bold: true);
+        return b;
+    }
+
+    /// <summary>Grows a little past full size and settles, so the total lands with a beat.</summary>
+    private static float Pop(float u) => 0.85f + 0.15f * u + 0.12f * MathF.Sin(MathF.PI * u);
+}
