@@ -23,6 +23,6 @@ public static class Usage
           --bench-scene N      measure build index N instead of the menu
           --help               show this text
 
-        Keys: F11 fullscreen. Exit codes: 0 done, 1 no display, 2 bad command line.
+        Keys: F11 fullscreen. Exit codes: 0 done, 1 could not run (no display, above all), 2 bad command line.
         """;
 }

@@ -146,7 +146,7 @@ public sealed class Animator : Component
 
     private void Invoke(string function)
     {
-        foreach (var c in Owner.Components)
+        foreach (var c in Owner.ComponentList)
         {
             if (c is not Behaviour b) continue;
             var key = (b.GetType(), function);

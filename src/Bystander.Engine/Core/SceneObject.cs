@@ -37,6 +37,11 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // The engine walks these every frame; enumerating the concrete lists allocates nothing.
+    internal List<SceneObject> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
+
     internal long Order { get; }
 
     /// <summary>Set once the object's scene was unloaded; it then takes part in nothing.</summary>

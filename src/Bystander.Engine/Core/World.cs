@@ -251,9 +251,9 @@ public sealed class World
     private static void CollectToAwake(SceneObject o, List<Behaviour> into)
     {
         if (!o.ActiveSelf) return;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             if (c is Behaviour { Awoken: false } b) into.Add(b);
-        foreach (var child in o.Children) CollectToAwake(child, into);
+        foreach (var child in o.ChildList) CollectToAwake(child, into);
     }
 
     internal void OnDeactivated(SceneObject o)
@@ -329,7 +329,7 @@ public sealed class World
     private static void MarkDestroyed(SceneObject o)
     {
         o.Destroyed = true;
-        foreach (var c in o.Children) MarkDestroyed(c);
+        foreach (var c in o.ChildList) MarkDestroyed(c);
     }
 
     /// <summary>The first active object with this name, depth first through the scene, then the kept objects.</summary>
@@ -386,7 +386,7 @@ public sealed class World
     {
         if (!o.ActiveSelf || o.Destroyed) return null;
         if ((byTag ? o.Tag : o.Name) == key) return o;
-        foreach (var c in o.Children)
+        foreach (var c in o.ChildList)
         {
             var f = FindActive(c, key, byTag);
             if (f != null) return f;
@@ -413,7 +413,7 @@ public sealed class World
         if (!o.ActiveSelf) return null;
         var cam = o.GetComponent<Camera>();
         if (cam is { Enabled: true }) return cam;
-        foreach (var c in o.Children)
+        foreach (var c in o.ChildList)
         {
             var f = FindCamera(c);
             if (f != null) return f;
@@ -435,7 +435,7 @@ public sealed class World
     {
         if (!o.ActiveSelf) return;
         if (o.GetComponent<UiImage>() != null || o.GetComponent<UiText>() != null) into.Add(o);
-        foreach (var c in o.Children) CollectUi(c, into);
+        foreach (var c in o.ChildList) CollectUi(c, into);
     }
 
     /// <summary>Pointer down at the centre of an active object, through the real pointer path.</summary>

@@ -57,7 +57,8 @@ public sealed class PointerSystem
         return null;
     }
 
-    private static bool IsRaycastTarget(SceneObject o)
+    /// <summary>Whether the pointer can hit this object: an enabled image or text marked as a raycast target.</summary>
+    public static bool IsRaycastTarget(SceneObject o)
     {
         var img = o.GetComponent<UiImage>();
         if (img != null && img.Enabled && img.RaycastTarget) return true;
@@ -68,7 +69,7 @@ public sealed class PointerSystem
     private static SceneObject? HandlerObject(SceneObject? o)
     {
         for (; o != null; o = o.Parent)
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
                 if (c is IPointerDownHandler or IPointerUpHandler or IPointerExitHandler) return o;
         return null;
     }
@@ -80,7 +81,7 @@ public sealed class PointerSystem
         _pressed[id] = target;
         _outside.Remove(id);
         var data = new PointerEventData(id, pos);
-        foreach (var c in target.Components)
+        foreach (var c in target.ComponentList)
             if (c is IPointerDownHandler h && c.Enabled) h.OnPointerDown(data);
     }
 
@@ -97,7 +98,7 @@ public sealed class PointerSystem
         // Leaving the held object cancels its press, once; the release will still be sent to it.
         if (!_outside.Add(id)) return;
         var data = new PointerEventData(id, pos);
-        foreach (var c in held.Components)
+        foreach (var c in held.ComponentList)
             if (c is IPointerExitHandler h && c.Enabled) h.OnPointerExit(data);
     }
 
@@ -106,7 +107,7 @@ public sealed class PointerSystem
         _outside.Remove(id);
         if (!_pressed.Remove(id, out var held)) return;
         var data = new PointerEventData(id, pos);
-        foreach (var c in held.Components)
+        foreach (var c in held.ComponentList)
             if (c is IPointerUpHandler h && c.Enabled) h.OnPointerUp(data);
     }
 }

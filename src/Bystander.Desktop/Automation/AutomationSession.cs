@@ -1,0 +1,263 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Bystander.Desktop.Hosting;
+using Bystander.Engine;
+
+namespace Bystander.Desktop.Automation;
+
+/// <summary>
+/// The automation protocol: one JSON command in, one JSON reply out, every reply with "ok". The
+/// game runs frame by frame only as the commands ask, and taps go through the real pointer path
+/// after checking that the object is what the pointer would hit.
+/// </summary>
+public sealed class AutomationSession
+{
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly IGameHost _host;
+    private readonly SceneReport _report;
+    private int _audioSeen;
+    private Vector2? _pressedAt;
+
+    public AutomationSession(IGameHost host)
+    {
+        _host = host;
+        _report = new SceneReport(host.World);
+    }
+
+    /// <summary>Set once a quit command was answered.</summary>
+    public bool Quit { get; private set; }
+
+    private World World => _host.World;
+
+    /// <summary>Answers one line; a blank line gets no answer (null).</summary>
+    public string? Handle(string line)
+    {
+        if (string.IsNullOrWhiteSpace(line)) return null;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(line);
+        }
+        catch (JsonException e)
+        {
+            return Error($"bad JSON: {e.Message}");
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Error("a command is a JSON object, e.g. {\"cmd\":\"state\"}");
+            if (!root.TryGetProperty("cmd", out var cmd) || cmd.ValueKind != JsonValueKind.String) return Error("missing \"cmd\"");
+            try
+            {
+                return Run(cmd.GetString()!, root);
+            }
+            catch (CommandError e)
+            {
+                return Error(e.Message);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A driver waiting on its reply gets one even when the host itself trips.
+                return Error($"the host failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    private string Run(string cmd, JsonElement args)
+    {
+        switch (cmd)
+        {
+            case "frames":
+                RunFrames(WholeNumber(args, "n"));
+                return Ok(Position);
+            case "wait":
+                Wait(Seconds(args));
+                return Ok(Position);
+            case "tap":
+            {
+                var (o, at, hit) = Target(args);
+                World.Input.PointerDown(0, at);
+                _host.Step();
+                World.Input.PointerUp(0, at);
+                _host.Step();
+                _pressedAt = null;
+                return Ok(w => Pointed(w, o, hit));
+            }
+            case "press":
+            {
+                var (o, at, hit) = Target(args);
+                World.Input.PointerDown(0, at);
+                _pressedAt = at;
+                _host.Step();
+                return Ok(w => Pointed(w, o, hit));
+            }
+            case "release":
+            {
+                if (_pressedAt is not Vector2 at) throw new CommandError("nothing is pressed");
+                World.Input.PointerUp(0, at);
+                _pressedAt = null;
+                _host.Step();
+                return Ok(Position);
+            }
+            case "key":
+            {
+                var key = KeyOf(args);
+                _host.HoldKey(key, true);
+                _host.Step();
+                _host.HoldKey(key, false);
+                return Ok(w => { w.WriteString("key", key.ToString()); Position(w); });
+            }
+            case "find":
+            {
+                string name = Name(args);
+                var o = World.Find(name) ?? World.FindAny(name) ?? throw new CommandError($"no such object: {name}");
+                return Ok(w => _report.WriteFind(w, o));
+            }
+            case "texts": return Ok(_report.WriteTexts);
+            case "tree": return Ok(_report.WriteTree);
+            case "state": return Ok(_report.WriteState);
+            case "audio": return Ok(WriteAudio);
+            case "screenshot":
+            {
+                string path = Text(args, "path");
+                string? error = _host.SaveScreenshot(path);
+                if (error != null) throw new CommandError(error);
+                return Ok(w => w.WriteString("path", path));
+            }
+            case "quit":
+                Quit = true;
+                return Ok(_ => { });
+            default:
+                throw new CommandError($"unknown command: {cmd}");
+        }
+    }
+
+    private void RunFrames(int n)
+    {
+        for (int i = 0; i < n && !_host.Closing; i++) _host.Step();
+    }
+
+    /// <summary>Headless, a wait is the frames that fit in it at 1/60 s; in a window it is wall-clock time.</summary>
+    private void Wait(double seconds)
+    {
+        if (!_host.RealTime)
+        {
+            RunFrames((int)Math.Ceiling(seconds * 60.0 - 1e-9));
+            return;
+        }
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !_host.Closing) _host.Step();
+    }
+
+    /// <summary>
+    /// The active object, its centre, and what the pointer hits there: the object itself or one of
+    /// its children, or, for an object the pointer passes through (a label), the button it sits on.
+    /// Anything else covers it, and the tap would not reach it.
+    /// </summary>
+    private (SceneObject Object, Vector2 At, SceneObject Hit) Target(JsonElement args)
+    {
+        string name = Name(args);
+        var o = World.Find(name) ?? throw new CommandError($"no such active object: {name}");
+        var at = UiRect.Of(o).Center;
+        var hit = World.Pointer.HitTest(at);
+        for (var p = hit; p != null; p = p.Parent)
+            if (p == o) return (o, at, hit!);
+        if (hit != null && !TakesThePointer(o))
+            for (var p = o.Parent; p != null; p = p.Parent)
+                if (p == hit) return (o, at, hit);
+        throw new CommandError(hit == null
+            ? $"object not under the pointer: {name} (nothing there takes the pointer)"
+            : $"object not under the pointer: {name} (covered by {hit.Name})");
+    }
+
+    private static bool TakesThePointer(SceneObject o) =>
+        o.GetComponent<UiImage>() is { Enabled: true, RaycastTarget: true } || o.GetComponent<UiText>() is { Enabled: true, RaycastTarget: true };
+
+    private void WriteAudio(Utf8JsonWriter w)
+    {
+        var log = World.Audio.Log;
+        if (_audioSeen > log.Count) _audioSeen = 0;
+        w.WriteStartArray("plays");
+        for (; _audioSeen < log.Count; _audioSeen++)
+        {
+            var e = log[_audioSeen];
+            if (e.Kind != AudioEventKind.Play) continue;
+            w.WriteStartObject();
+            w.WriteString("clip", e.Clip);
+            w.WriteString("player", e.Player);
+            w.WriteNumber("frame", e.Frame);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    private void Pointed(Utf8JsonWriter w, SceneObject o, SceneObject hit)
+    {
+        w.WriteString("object", o.Name);
+        w.WriteString("target", hit.Name);
+        Position(w);
+    }
+
+    private void Position(Utf8JsonWriter w)
+    {
+        w.WriteNumber("frame", World.Time.FrameCount);
+        w.WriteNumber("scene", World.Scenes.Current);
+    }
+
+    private static string Name(JsonElement args) => Text(args, "object");
+
+    private static string Text(JsonElement args, string field)
+    {
+        if (!args.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.String || v.GetString() is not { Length: > 0 } s)
+            throw new CommandError($"needs \"{field}\" (a string)");
+        return s;
+    }
+
+    private static int WholeNumber(JsonElement args, string field)
+    {
+        if (!args.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < 0)
+            throw new CommandError($"needs \"{field}\" (a whole number of at least 0)");
+        return n;
+    }
+
+    private static double Seconds(JsonElement args)
+    {
+        if (!args.TryGetProperty("seconds", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double s) || s < 0 || double.IsInfinity(s))
+            throw new CommandError("needs \"seconds\" (a number of at least 0)");
+        return s;
+    }
+
+    private static Key KeyOf(JsonElement args)
+    {
+        string name = Text(args, "key");
+        if (Enum.TryParse<Key>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && !char.IsDigit(name[0])) return key;
+        throw new CommandError($"unknown key: {name} (keys: {string.Join(", ", Enum.GetNames<Key>())})");
+    }
+
+    private static string Ok(Action<Utf8JsonWriter> body) => Write(w =>
+    {
+        w.WriteBoolean("ok", true);
+        body(w);
+    });
+
+    private static string Error(string message) => Write(w =>
+    {
+        w.WriteBoolean("ok", false);
+        w.WriteString("error", message);
+    });
+
+    private static string Write(Action<Utf8JsonWriter> body)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, WriterOptions))
+        {
+            w.WriteStartObject();
+            body(w);
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

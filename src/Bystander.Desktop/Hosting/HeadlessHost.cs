@@ -1,0 +1,39 @@
+using Bystander.Desktop.Audio;
+using Bystander.Engine;
+
+namespace Bystander.Desktop.Hosting;
+
+/// <summary>No window, no sound card: fixed 1/60 s frames, as tests, automation and benchmarks want.</summary>
+public sealed class HeadlessHost : IGameHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly IAudioOutput _audio;
+
+    public HeadlessHost(World world, IAudioOutput? audio = null)
+    {
+        World = world;
+        _audio = audio ?? new SilentAudioOutput();
+        world.Audio.DrainedByHost = true;
+    }
+
+    public World World { get; }
+
+    public bool RealTime => false;
+
+    public bool Closing => false;
+
+    public void Step()
+    {
+        World.Update(FrameTime);
+        _audio.Sync(World);
+        World.EndFrame();
+        _audio.Sync(World);
+    }
+
+    public void HoldKey(Key key, bool held) => World.Input.SetKey(key, held);
+
+    public string? SaveScreenshot(string path) => "screenshot needs a window";
+
+    public void Dispose() => _audio.Dispose();
+}

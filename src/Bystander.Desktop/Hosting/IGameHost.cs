@@ -1,0 +1,24 @@
+using Bystander.Engine;
+
+namespace Bystander.Desktop.Hosting;
+
+/// <summary>What runs frames of the world: the window, or nothing at all with a fixed frame time.</summary>
+public interface IGameHost : IDisposable
+{
+    World World { get; }
+
+    /// <summary>Frames advance with the wall clock (a window) rather than by a fixed 1/60 s.</summary>
+    bool RealTime { get; }
+
+    /// <summary>The player closed the window.</summary>
+    bool Closing { get; }
+
+    /// <summary>One frame: input, update, sound, drawing, end of frame.</summary>
+    void Step();
+
+    /// <summary>Holds a game key until released, as automation does.</summary>
+    void HoldKey(Key key, bool held);
+
+    /// <summary>Draws the world as it is now into a PNG; null when written, else what went wrong.</summary>
+    string? SaveScreenshot(string path);
+}

@@ -1,0 +1,90 @@
+using Bystander.Desktop.Automation;
+using Bystander.Desktop.Bench;
+using Bystander.Desktop.Cli;
+using Bystander.Desktop.Platform;
+using Bystander.Engine;
+using Bystander.Game;
+using Bystander.Game.Scenes;
+
+namespace Bystander.Desktop.Hosting;
+
+/// <summary>Runs the game the way the options ask: played in a window, for N frames, automated, or benchmarked.</summary>
+public static class Launcher
+{
+    /// <summary>Exit codes: done, could not run (no display above all), a bad command line.</summary>
+    public const int Done = 0, CannotRun = 1, BadCommandLine = ParseResult.UsageExitCode;
+
+    private const string Silent = "bystander: no audio device; running silent";
+
+    public static int Run(HostOptions options)
+    {
+        if (UnknownScene(options) is string bad)
+        {
+            Console.Error.WriteLine("bystander: " + bad);
+            return BadCommandLine;
+        }
+        var errors = new ErrorLog(Console.Error);
+        World CreateWorld()
+        {
+            var world = GameApp.Create(options.ToGameOptions());
+            world.OnError = errors.Report;
+            world.Browser = new DesktopBrowser();
+            return world;
+        }
+
+        if (options.RunsHeadless)
+        {
+            Console.Error.WriteLine(Silent);
+            using var headless = new HeadlessHost(CreateWorld());
+            if (options.Bench) return RunBench(headless, options);
+            if (options.Automation) return AutomationLoop.Run(headless, Console.In, Console.Out);
+            for (int i = 0; i < options.Frames; i++) headless.Step();
+            return Done;
+        }
+
+        using var host = WindowHost.Open(options, CreateWorld, out string? error);
+        if (host == null)
+        {
+            Console.Error.WriteLine("bystander: " + error);
+            return CannotRun;
+        }
+        if (options.Automation) return AutomationLoop.Run(host, Console.In, Console.Out);
+        if (options.Frames is int frames) return RunFrames(host, frames, options.Screenshot);
+        while (!host.Closing) host.Step();
+        return Done;
+    }
+
+    private static int RunFrames(WindowHost host, int frames, string? screenshot)
+    {
+        for (int i = 1; i <= frames && !host.Closing; i++)
+        {
+            if (i == frames && screenshot != null) host.CaptureNextFrame(screenshot);
+            host.Step();
+        }
+        if (host.CaptureError is string error)
+        {
+            Console.Error.WriteLine("bystander: " + error);
+            return CannotRun;
+        }
+        return Done;
+    }
+
+    private static int RunBench(HeadlessHost host, HostOptions options)
+    {
+        string scene = options.BenchScene is int n ? $"scene {n}" : "the menu (scene 0)";
+        Console.WriteLine($"bench: {scene}, {FrameBench.DefaultWarmup} warm-up frames, headless, 1/60 s frames");
+        var report = FrameBench.Run(host.Step);
+        foreach (var line in report.Lines()) Console.WriteLine(line);
+        return Done;
+    }
+
+    /// <summary>A build index the game has no scene for, named as the option that asked for it.</summary>
+    private static string? UnknownScene(HostOptions options)
+    {
+        var (option, index) = options.Bench ? ("--bench-scene", options.BenchScene) : ("--scene", options.Scene);
+        if (index is not int n) return null;
+        var probe = new World();
+        GameScenes.Register(probe);
+        return probe.Scenes.Has(n) ? null : $"{option}: the game has no scene with build index {n}";
+    }
+}

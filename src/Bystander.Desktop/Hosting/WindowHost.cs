@@ -1,0 +1,123 @@
+using Bystander.Desktop.Audio;
+using Bystander.Desktop.Cli;
+using Bystander.Desktop.Input;
+using Bystander.Desktop.Platform;
+using Bystander.Desktop.Rendering;
+using Bystander.Engine;
+using Raylib_cs;
+
+namespace Bystander.Desktop.Hosting;
+
+/// <summary>
+/// The game in a real window: measured frame time, the renderer, sound through raylib (or
+/// silence) and the mouse, touch and keyboard. F11 switches between a window and full screen.
+/// </summary>
+public sealed class WindowHost : IGameHost
+{
+    public const string Title = "Bystander";
+    public const string NoDisplay = "no display could be opened; run it under a virtual display, e.g. xvfb-run -a bystander";
+
+    private readonly FrameRenderer _renderer;
+    private readonly IAudioOutput _audio;
+    private readonly DesktopInput _input = new();
+    private string? _captureNext;
+    private string? _captureError;
+
+    private WindowHost(World world, IAudioOutput audio)
+    {
+        World = world;
+        _audio = audio;
+        _renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
+        world.Audio.DrainedByHost = true;
+    }
+
+    /// <summary>Opens the window, or says in one line why it could not (null).</summary>
+    public static WindowHost? Open(HostOptions options, Func<World> createWorld, out string? error)
+    {
+        error = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = NoDisplay;
+            return null;
+        }
+        RaylibLog.Install();
+        RaylibLog.Hushed = true;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        RaylibLog.Hushed = false;
+        if (!Raylib.IsWindowReady())
+        {
+            error = NoDisplay;
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 180);
+        // UI shapes and icons are wound both ways; nothing we draw needs its back faces culled.
+        Rlgl.DisableBackfaceCulling();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var audio = OpenAudio(options);
+        return new WindowHost(createWorld(), audio);
+    }
+
+    private static IAudioOutput OpenAudio(HostOptions options)
+    {
+        RaylibLog.Hushed = true;
+        NativeStderr.Hushed(Raylib.InitAudioDevice);
+        RaylibLog.Hushed = false;
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
+        Console.Error.WriteLine("bystander: no audio device; running silent");
+        return new SilentAudioOutput();
+    }
+
+    public World World { get; }
+
+    public bool RealTime => true;
+
+    public bool Closing => Raylib.WindowShouldClose();
+
+    /// <summary>The next frame drawn is also written to this PNG.</summary>
+    public void CaptureNextFrame(string path) => _captureNext = path;
+
+    /// <summary>What went wrong writing the last capture, or null.</summary>
+    public string? CaptureError => _captureError;
+
+    public void Step()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        _input.Feed(World, _renderer.Measure());
+        World.Update(Raylib.GetFrameTime());
+        _audio.Sync(World);
+        Raylib.BeginDrawing();
+        _renderer.Draw(World);
+        if (_captureNext != null)
+        {
+            _captureError = ScreenCapture.Save(_captureNext);
+            _captureNext = null;
+        }
+        Raylib.EndDrawing();
+        World.EndFrame();
+        _audio.Sync(World);
+    }
+
+    public void HoldKey(Key key, bool held) => _input.Hold(key, held);
+
+    /// <summary>Draws the world as it stands, without running a frame of it, and saves that.</summary>
+    public string? SaveScreenshot(string path)
+    {
+        Raylib.BeginDrawing();
+        _renderer.Draw(World);
+        string? error = ScreenCapture.Save(path);
+        Raylib.EndDrawing();
+        return error;
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

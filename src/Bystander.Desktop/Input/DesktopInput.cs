@@ -1,0 +1,106 @@
+using System.Numerics;
+using Bystander.Desktop.Rendering;
+using Bystander.Engine;
+using Raylib_cs;
+
+namespace Bystander.Desktop.Input;
+
+/// <summary>
+/// The window's mouse, touch points and keys fed to the world once a frame, before its update.
+/// The mouse is pointer 0 and touches are 1 and up, in canvas units through the letterbox; the
+/// game's keys are held while the physical key is, or while automation holds them.
+/// </summary>
+public sealed class DesktopInput
+{
+    public const int MouseId = 0;
+    private const int MaxTouches = 10;
+
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    {
+        (Key.F1, KeyboardKey.F1),
+        (Key.F2, KeyboardKey.F2),
+        (Key.F11, KeyboardKey.F11),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Escape, KeyboardKey.Escape),
+    };
+
+    private readonly bool[] _held = new bool[Keys.Length];
+    private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly Vector2[] _touchAt = new Vector2[MaxTouches];
+    private readonly bool[] _touchSeen = new bool[MaxTouches];
+    private bool _mouseDown;
+    private Vector2 _mouseAt;
+
+    public DesktopInput() => Array.Fill(_touchIds, -1);
+
+    /// <summary>Holds or lets go of a game key on behalf of automation.</summary>
+    public void Hold(Key key, bool held)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+            if (Keys[i].Key == key) _held[i] = held;
+    }
+
+    public void Feed(World world, Letterbox box)
+    {
+        var input = world.Input;
+        for (int i = 0; i < Keys.Length; i++)
+            input.SetKey(Keys[i].Key, _held[i] || Raylib.IsKeyDown(Keys[i].Raylib));
+        FeedMouse(input, box);
+        FeedTouches(input, box);
+    }
+
+    private void FeedMouse(InputState input, Letterbox box)
+    {
+        var at = box.ToCanvas(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PointerDown(MouseId, at);
+            _mouseDown = true;
+        }
+        else if (_mouseDown && at != _mouseAt)
+        {
+            input.PointerMove(MouseId, at);
+        }
+        if (_mouseDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            input.PointerUp(MouseId, at);
+            _mouseDown = false;
+        }
+        _mouseAt = at;
+    }
+
+    private void FeedTouches(InputState input, Letterbox box)
+    {
+        Array.Clear(_touchSeen);
+        int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var pixel = Raylib.GetTouchPosition(i);
+            // A desktop window reports the held mouse as touch point 0 too; it is already pointer 0.
+            if (_mouseDown && pixel == Raylib.GetMousePosition()) continue;
+            var at = box.ToCanvas(pixel);
+            int slot = Array.IndexOf(_touchIds, id);
+            if (slot < 0)
+            {
+                slot = Array.IndexOf(_touchIds, -1);
+                if (slot < 0) continue;
+                _touchIds[slot] = id;
+                input.PointerDown(MouseId + 1 + slot, at);
+            }
+            else if (at != _touchAt[slot])
+            {
+                input.PointerMove(MouseId + 1 + slot, at);
+            }
+            _touchAt[slot] = at;
+            _touchSeen[slot] = true;
+        }
+        for (int slot = 0; slot < MaxTouches; slot++)
+        {
+            if (_touchIds[slot] < 0 || _touchSeen[slot]) continue;
+            input.PointerUp(MouseId + 1 + slot, _touchAt[slot]);
+            _touchIds[slot] = -1;
+        }
+    }
+}

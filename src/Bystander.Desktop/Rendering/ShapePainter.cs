@@ -1,0 +1,131 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Bystander.Desktop.Rendering;
+
+/// <summary>
+/// Filled and outlined rounded rectangles and ellipses in window pixels, with a vertical
+/// gradient and a soft shadow, as triangles straight into raylib's batch. The outline of a
+/// shape is a ring of points built once per call into reused buffers.
+/// </summary>
+public sealed class ShapePainter
+{
+    private const int MaxPerCorner = 25;
+    private const int MaxPoints = 4 * MaxPerCorner;
+    private readonly Vector2[] _outer = new Vector2[MaxPoints];
+    private readonly Vector2[] _inner = new Vector2[MaxPoints];
+
+    public void Fill(PixelBox box, float radius, bool ellipse, RColor top, RColor bottom)
+    {
+        if (box.W <= 0 || box.H <= 0) return;
+        int n = Ring(_outer, box, radius, ellipse, PointsPerCorner(box, radius, ellipse));
+        var centre = new Vector2(box.X + box.W / 2, box.Y + box.H / 2);
+        var mid = ColorMath.Lerp(top, bottom, 0.5f);
+        Rlgl.CheckRenderBatchLimit(3 * n);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            var a = _outer[i];
+            var b = _outer[(i + 1) % n];
+            Vertex(centre, mid);
+            Vertex(a, Shade(top, bottom, box, a.Y));
+            Vertex(b, Shade(top, bottom, box, b.Y));
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>A band of <paramref name="width"/> pixels just inside the shape's edge.</summary>
+    public void Outline(PixelBox box, float radius, bool ellipse, float width, RColor color)
+    {
+        if (box.W <= 0 || box.H <= 0 || width <= 0) return;
+        width = MathF.Min(width, MathF.Min(box.W, box.H) / 2);
+        int perCorner = PointsPerCorner(box, radius, ellipse);
+        int n = Ring(_outer, box, radius, ellipse, perCorner);
+        Ring(_inner, box.Inset(width), MathF.Max(radius - width, 0f), ellipse, perCorner);
+        Band(n, color, color);
+    }
+
+    /// <summary>A blurred dark copy of the shape, a little below it, fading out over <paramref name="blur"/> pixels.</summary>
+    public void Shadow(PixelBox box, float radius, bool ellipse, float blur, float drop, RColor color)
+    {
+        if (box.W <= 0 || box.H <= 0) return;
+        var core = box.Moved(0, drop).Inset(blur / 2);
+        if (core.W <= 0 || core.H <= 0) return;
+        Fill(core, MathF.Max(radius - blur / 2, 0f), ellipse, color, color);
+        int perCorner = PointsPerCorner(box, radius + blur / 2, ellipse);
+        int n = Ring(_inner, core, MathF.Max(radius - blur / 2, 0f), ellipse, perCorner);
+        Ring(_outer, core.Inset(-blur), radius + blur / 2, ellipse, perCorner);
+        Band(n, new RColor(color.R, color.G, color.B, (byte)0), color);
+    }
+
+    /// <summary>Quads between the outer and the inner ring of points.</summary>
+    private void Band(int n, RColor outer, RColor inner)
+    {
+        Rlgl.CheckRenderBatchLimit(6 * n);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vertex(_outer[i], outer);
+            Vertex(_outer[j], outer);
+            Vertex(_inner[j], inner);
+            Vertex(_outer[i], outer);
+            Vertex(_inner[j], inner);
+            Vertex(_inner[i], inner);
+        }
+        Rlgl.End();
+    }
+
+    private static RColor Shade(RColor top, RColor bottom, PixelBox box, float y) =>
+        ColorMath.Lerp(top, bottom, Math.Clamp((y - box.Y) / box.H, 0f, 1f));
+
+    private static void Vertex(Vector2 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Enough points that a curve looks round at its size on screen, and no more.</summary>
+    private static int PointsPerCorner(PixelBox box, float radius, bool ellipse)
+    {
+        float r = ellipse ? MathF.Max(box.W, box.H) / 2 : Math.Clamp(radius, 0f, MathF.Min(box.W, box.H) / 2);
+        return Math.Clamp((int)(r / 2.5f) + 2, 2, MaxPerCorner);
+    }
+
+    /// <summary>
+    /// The edge of the shape clockwise from the left. Both rings of a band get the same number of
+    /// points, so their points pair up.
+    /// </summary>
+    private static int Ring(Vector2[] into, PixelBox box, float radius, bool ellipse, int perCorner)
+    {
+        if (ellipse)
+        {
+            int n = 4 * perCorner;
+            float rx = MathF.Max(box.W / 2, 0f), ry = MathF.Max(box.H / 2, 0f);
+            var c = new Vector2(box.X + box.W / 2, box.Y + box.H / 2);
+            for (int i = 0; i < n; i++)
+            {
+                float t = MathF.PI + i * 2 * MathF.PI / n;
+                into[i] = c + new Vector2(MathF.Cos(t) * rx, MathF.Sin(t) * ry);
+            }
+            return n;
+        }
+        float r = Math.Clamp(radius, 0f, MathF.Max(MathF.Min(box.W, box.H) / 2, 0f));
+        int k = 0;
+        Corner(into, ref k, perCorner, box.X + r, box.Y + r, r, MathF.PI);
+        Corner(into, ref k, perCorner, box.X + box.W - r, box.Y + r, r, 1.5f * MathF.PI);
+        Corner(into, ref k, perCorner, box.X + box.W - r, box.Y + box.H - r, r, 0f);
+        Corner(into, ref k, perCorner, box.X + r, box.Y + box.H - r, r, 0.5f * MathF.PI);
+        return k;
+    }
+
+    private static void Corner(Vector2[] into, ref int k, int points, float cx, float cy, float r, float from)
+    {
+        for (int i = 0; i < points; i++)
+        {
+            float t = from + i * (MathF.PI / 2) / (points - 1);
+            into[k++] = new Vector2(cx + MathF.Cos(t) * r, cy + MathF.Sin(t) * r);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Bystander.Desktop.Rendering;
+using Bystander.Engine;
+using Bystander.Game;
+using Bystander.Game.State;
+
+namespace Bystander.Tests.Desktop;
+
+public sealed class FontCharsetTests
+{
+    [Fact]
+    public void EveryCharacterOfTheTextTablesIsLoaded()
+    {
+        GameApp.ResetStatics();
+        var world = new World(1);
+        world.CreateObject("Systems").Add<TextDataBase>();
+        world.Step(1f / 60f);
+        var missing = TextDataBase.TEXTDATABASEPT.Concat(TextDataBase.TEXTDATABASEEN)
+            .SelectMany(s => s ?? "")
+            .Where(c => c != '\n' && c != '\r' && !FontCharset.Contains(c))
+            .Distinct()
+            .Select(c => $"U+{(int)c:X4}")
+            .ToArray();
+        Assert.Empty(missing);
+        GameApp.ResetStatics();
+    }
+
+    [Fact]
+    public void TheTypographyOfTheTablesIsInTheSet()
+    {
+        foreach (char c in "açãéêíóõúÇÃ–—‘’“”•…´·")
+            Assert.True(FontCharset.Contains(c), $"U+{(int)c:X4}");
+        Assert.True(FontCharset.Contains(FontCharset.Fallback));
+    }
+
+    [Fact]
+    public void EveryIconTheGameNamesIsDrawn()
+    {
+        string[] required =
+        {
+            "gear", "sound-on", "sound-off", "globe", "info", "back", "play", "phone", "heart", "ambulance",
+            "check", "cross", "hand", "clock", "home", "replay", "link", "warning", "person", "lungs", "ear",
+            "pulse", "star",
+        };
+        Assert.Equal(required.OrderBy(n => n), IconPainter.Names.OrderBy(n => n));
+    }
+}
