@@ -4,7 +4,7 @@ namespace Bystander.Engine;
 
 /// <summary>
 /// The scene engine. One frame is <see cref="Update"/> then <see cref="EndFrame"/>, in this order:
-/// pointer events delivered → pending starts → updates → due timed sequences → timelines and
+/// pending starts → pointer events delivered → updates → due timed sequences → timelines and
 /// animators advance → late updates → (the host draws) → a requested scene load is applied.
 /// Within a step behaviours run in creation order.
 /// </summary>
@@ -84,7 +84,6 @@ public sealed class World
         if (!Audio.DrainedByHost) Audio.Pending.Clear();
         Time.Advance(dt);
         Input.BeginFrame();
-        Guard(this, static w => w.Pointer.Deliver(w.Input));
 
         int n = _behaviours.Count;
         for (int i = 0; i < n && i < _behaviours.Count; i++)
@@ -94,6 +93,10 @@ public sealed class World
             b.Started = true;
             Run(b, static x => x.Start());
         }
+
+        // After the starts: a button shown last frame has set itself up before a touch reaches it,
+        // so a quick tap on a control that just appeared is not wiped by its own start-up.
+        Guard(this, static w => w.Pointer.Deliver(w.Input));
 
         n = _behaviours.Count;
         for (int i = 0; i < n && i < _behaviours.Count; i++)
