@@ -11,7 +11,11 @@ public static class GameScenes
         scenes.Register(PracticeStart.BuildIndex, PracticeStart.Build);
         scenes.Register(0, MainMenuScene.Build);
         scenes.Register(1, FirstLoadScene.Build);
+        scenes.Register(2, StreetScene.Build);
         scenes.Register(3, LoadingScene.Build);
+        scenes.Register(4, CprTrainerScene.Build);
+        scenes.Register(6, ReportScene.Build);
+        scenes.Register(5, AmbulanceScene.Build);
         scenes.Fallback = MissingScene.Build;
     }
 }

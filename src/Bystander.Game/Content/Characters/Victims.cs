@@ -37,7 +37,7 @@ public static class Victims
     private static readonly Pose Down = Poses.Collapsed;
 
     /// <summary>Found lying, already turned a little towards the back by someone before the player came.</summary>
-    private static readonly Pose Found = Poses.LyingOnBack.With("Hips", 0, 150, 0).With("ShoulderL", -30, 0, 50).With("Head", 0, 20, 0);
+    private static readonly Pose Found = Poses.LyingOnBack.With("Hips", 0, 165, 0).With("ShoulderL", 0, 0, 45).With("Head", 0, 20, 0);
 
     private static readonly AnimatorController Controller = new(
         "Standing",

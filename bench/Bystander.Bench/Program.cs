@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Bystander.Bench;
+using Bystander.Game.State;
+
+// A first complete run lets the JIT settle every path, the end of the exercise included; the
+// figures come from a second, fresh run.
+var warm = new TrainerRun(seed: 1);
+warm.Tutorial();
+for (int i = 0; i < 3600; i++) warm.CompressionFrame();
+
+var run = new TrainerRun(seed: 1);
+run.Tutorial();
+Console.WriteLine("compression trainer (scene 4), headless, 1/60 s frames, compressions at 110/min held 0.33 s");
+Report("during the exercise", Measure(run, 3000));
+Console.WriteLine($"  exercise time at the end of it: {run.Trainer.timeScene:F2} s of {run.Trainer.timeSceneMax:F0} s");
+Report("after the exercise, congratulation shown", Measure(run, 600));
+Console.WriteLine($"  chest compression points: {GlobalScript.ScenesPont[2]} (maximum {GlobalScript.ScenesPontMax[2]} plus 10 for the hand place)");
+
+static (double[] Micro, long Bytes, int Gen0) Measure(TrainerRun run, int frames)
+{
+    var micro = new double[frames];
+    int gen0 = GC.CollectionCount(0);
+    long bytes = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < frames; i++)
+    {
+        long start = Stopwatch.GetTimestamp();
+        run.CompressionFrame();
+        micro[i] = (Stopwatch.GetTimestamp() - start) * 1_000_000.0 / Stopwatch.Frequency;
+    }
+    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+    return (micro, bytes, GC.CollectionCount(0) - gen0);
+}
+
+static void Report(string label, (double[] Micro, long Bytes, int Gen0) m)
+{
+    var sorted = (double[])m.Micro.Clone();
+    Array.Sort(sorted);
+    double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    Console.WriteLine($"{label}: {sorted.Length} frames");
+    Console.WriteLine($"  frame cost: median {Percentile(0.5):F1} us, p99 {Percentile(0.99):F1} us, max {sorted[^1]:F1} us");
+    Console.WriteLine($"  allocated: {(double)m.Bytes / sorted.Length:F1} bytes/frame ({m.Bytes} bytes), gen0 collections {m.Gen0}");
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Bystander.Engine;
+
+namespace Bystander.Game.Content.Characters;
+
+/// <summary>
+/// The rescuer of the compression trainer, in its own frame (facing +Z, placed where its knees
+/// go down beside the victim's chest). It waits a step back; "Speed" above zero walks it in, kneels
+/// it down and sets its hands on the chest, where the clip calls StartPump; from then on "Pump"
+/// (0 to 0.4, the trainer's depth scale) bends it over the hands, shoulders and arms going down
+/// together with straight elbows, and lets it come back up with the recoil.
+/// </summary>
+public static class RescuerCprClips
+{
+    /// <summary>Where the walk-in starts, behind the kneeling place.</summary>
+    public const float StepBack = 0.75f;
+
+    /// <summary>Seconds from the first step to the hands on the chest.</summary>
+    public const float KneelInLength = 2.2f;
+
+    private static readonly Pose Waiting = Poses.Standing.Moved(new Vector3(0, 0, -StepBack), Vector3.Zero);
+
+    private static Pose Walking(float z, bool leftForward) => Poses.Standing
+        .With(leftForward ? "LegL" : "LegR", -24).With(leftForward ? "LegR" : "LegL", 16)
+        .With(leftForward ? "ShinR" : "ShinL", 24)
+        .With("ShoulderL", leftForward ? 14 : -14, 0, 6).With("ShoulderR", leftForward ? -14 : 14, 0, -6)
+        .Moved(new Vector3(0, -0.015f, z), Vector3.Zero);
+
+    /// <summary>Half-way down, hips back and knees barely forward, so the knees never reach over the victim.</summary>
+    private static readonly Pose GoingDown = new Pose()
+        .With("LegL", -22, 0, -5).With("LegR", -22, 0, 5).With("ShinL", 75).With("ShinR", 75).With("FootL", -20).With("FootR", -20)
+        .With("Spine", 22).With("Head", 10)
+        .With("ShoulderL", -25, 0, 8).With("ShoulderR", -25, 0, -8).With("ForearmL", -25).With("ForearmR", -25)
+        .Moved(new Vector3(0, -0.26f, -0.08f), Vector3.Zero);
+
+    private static readonly Pose KneelingUp = Poses.Kneeling.With("Head", 12);
+
+    /// <summary>Kneeling over the chest, shoulders straight above the hands, the heels of both hands on the sternum.</summary>
+    public static readonly Pose HandsOnChest = Lean(spine: 58f, body: -0.02f);
+
+    /// <summary>The same at 10 cm: the hinge at the hips takes the shoulders down and the arms stay straight.</summary>
+    public static readonly Pose FullDepth = Lean(spine: 66f, body: -0.035f);
+
+    private static Pose Lean(float spine, float body)
+    {
+        // Arms hang plumb when the shoulder cancels the lean; the roll brings both hands to the midline.
+        float arm = -spine + (spine - 58f) * 0.5f;
+        return new Pose()
+            .With("LegL", -12, 0, -10).With("LegR", -12, 0, 10).With("ShinL", 97).With("ShinR", 97).With("FootL", -8).With("FootR", -8)
+            .With("Spine", spine).With("Neck", -22).With("Head", -8)
+            .With("ShoulderL", arm, 0, -24).With("ShoulderR", arm, 0, 24)
+            .With("ForearmL", 0).With("ForearmR", 0)
+            .With("HandL", -84, 0, 10).With("HandR", -80, 0, -10)
+            .Moved(new Vector3(0, -0.45f + body, 0), Vector3.Zero);
+    }
+
+    public static readonly AnimatorController Controller = new(
+        "Waiting",
+        new[]
+        {
+            new AnimState("Waiting", Pose.Clip("rescuer-wait", 2.6f,
+                (0f, Waiting), (1.3f, Waiting.With("Head", 6, 8).With("Spine", 2)), (2.6f, Waiting))) { Loop = true },
+            new AnimState("KneelIn", Pose.Clip("rescuer-kneel-in", KneelInLength, new[] { new AnimEvent(KneelInLength, "StartPump") },
+                (0f, Waiting),
+                (0.35f, Walking(-StepBack + 0.25f, leftForward: true)),
+                (0.7f, Walking(-StepBack + 0.55f, leftForward: false)),
+                (1.0f, Poses.Standing.With("Head", 18)),
+                (1.35f, GoingDown),
+                (1.7f, KneelingUp),
+                (KneelInLength, HandsOnChest))),
+            new AnimState("Compressing", Linear(Pose.Clip("rescuer-compress", 1f, (0f, HandsOnChest), (1f, FullDepth))))
+            {
+                TimeParameter = "Pump",
+                // The trainer's full scale is 0.4, so 0.4 is the clip's end.
+                TimeParameterScale = 2.5f,
+            },
+        },
+        new[]
+        {
+            new AnimTransition("Waiting", "KneelIn", AnimCondition.Greater("Speed", 0f)) { Duration = 0f },
+            new AnimTransition("KneelIn", "Compressing") { AtEnd = true, Duration = 0f },
+        });
+
+    /// <summary>The depth must read proportionally, so the compression clip moves straight between its two poses.</summary>
+    private static AnimClip Linear(AnimClip clip) => new(clip.Name, clip.Length,
+        clip.Curves.Select(c => new AnimCurve(c.Target, c.Property, c.Keys) { Smooth = false }).ToArray())
+    {
+        Events = clip.Events,
+    };
+}

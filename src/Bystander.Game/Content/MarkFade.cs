@@ -1,0 +1,73 @@
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.Dialogue;
+
+namespace Bystander.Game.Content;
+
+/// <summary>
+/// Makes the assessment's answer mark seen: when a mark is written it pops up beside the chosen
+/// option, where the player is looking, holds, rises a little and fades within the second
+/// the reveal lasts; then it clears itself, so the same mark written again reads as new.
+/// </summary>
+public sealed class MarkFade : Behaviour
+{
+    private const float PopIn = 0.15f;
+    private const float FadeFrom = 0.6f;
+    private const float Gone = 0.92f;
+    private const float Rise = 30f;
+    private const float Gap = 120f;
+
+    public ChooseOptions? Dialogue;
+
+    private UiText? _text;
+    private CanvasGroup? _group;
+    private Vector2 _at;
+    private float _age = -1f;
+
+    public override void Awake()
+    {
+        _text = GetComponentInChildren<UiText>();
+        _group = GetComponent<CanvasGroup>() ?? Owner.AddComponent<CanvasGroup>();
+        _group.Alpha = 0f;
+    }
+
+    public override void LateUpdate()
+    {
+        if (_text == null || _group == null) return;
+        if (_age < 0f)
+        {
+            if (_text.Text.Length == 0) return;
+            _age = 0f;
+            _at = BesideChosenOption();
+        }
+        else
+        {
+            _age += Time.DeltaTime;
+        }
+        if (_age >= Gone)
+        {
+            _age = -1f;
+            _text.Text = "";
+            _group.Alpha = 0f;
+            return;
+        }
+        float scale = _age < PopIn ? Mathf.Lerp(0.4f, 1.15f, _age / PopIn) : Mathf.Lerp(1.15f, 1f, (_age - PopIn) / PopIn);
+        Owner.LocalScale = new Vector3(scale);
+        Owner.LocalPosition = new Vector3(_at.X, _at.Y - Rise * _age / Gone, 0f);
+        _group.Alpha = _age < FadeFrom ? 1f : 1f - (_age - FadeFrom) / (Gone - FadeFrom);
+    }
+
+    /// <summary>Just outside the left end of the option just chosen, in the mark's parent's units.</summary>
+    private Vector2 BesideChosenOption()
+    {
+        var here = new Vector2(Owner.LocalPosition.X, Owner.LocalPosition.Y);
+        if (Dialogue == null || Owner.Parent == null) return here;
+        int i = Dialogue.selected;
+        if (i < 0 || i >= Dialogue.Options.Length) return here;
+        var card = UiRect.Of(Dialogue.Options[i]);
+        var space = UiRect.Of(Owner.Parent);
+        float scale = space.Scale <= 0f ? 1f : space.Scale;
+        var at = new Vector2(card.Left - Gap * card.Scale, card.Center.Y);
+        return (at - space.Center) / scale;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.UI;
+
+namespace Bystander.Game.Content;
+
+/// <summary>Lets a card give under the finger: it dips while any of its press buttons is held.</summary>
+public sealed class PressDip : Behaviour
+{
+    public NewButtonPress[] Buttons = Array.Empty<NewButtonPress>();
+
+    public override void LateUpdate()
+    {
+        bool held = false;
+        foreach (var b in Buttons) held |= b.Pressed;
+        Owner.LocalScale = new Vector3(held ? 0.96f : 1f);
+    }
+}

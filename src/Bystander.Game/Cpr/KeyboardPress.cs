@@ -1,0 +1,37 @@
+using Bystander.Engine;
+
+namespace Bystander.Game.Cpr;
+
+/// <summary>
+/// Lets a desktop player keep the rhythm on a key: holding it is a finger held on the target's
+/// centre, sent through the same pointer path as the mouse and touches, so the button cannot
+/// tell the two apart.
+/// </summary>
+public sealed class KeyboardPress : Behaviour
+{
+    /// <summary>Above the desktop's mouse (0) and touch points (1 to 10), so the key is a finger of its own.</summary>
+    public const int DefaultPointerId = 100;
+
+    public SceneObject? target;
+    public Key key = Key.Space;
+    public int pointerId = DefaultPointerId;
+
+    private bool _holding;
+    private System.Numerics.Vector2 _at;
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(key) && !_holding && target is { ActiveInHierarchy: true })
+        {
+            _at = UiRect.Of(target).Center;
+            Input.PointerDown(pointerId, _at);
+            _holding = true;
+        }
+        // A key that went down and up between two frames still gives its press one frame of hold.
+        else if (_holding && !Input.GetKey(key))
+        {
+            Input.PointerUp(pointerId, _at);
+            _holding = false;
+        }
+    }
+}

@@ -1,0 +1,359 @@
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.Content;
+using Bystander.Game.Content.Characters;
+using Bystander.Game.Content.Set;
+using Bystander.Game.Cpr;
+using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
+using Bystander.Game.UI;
+
+namespace Bystander.Game.Scenes;
+
+/// <summary>
+/// Build index 4: the chest-compression trainer. Seen from above, the player picks where the hands
+/// go; six cards teach the rest while the rescuer kneels down; then the player compresses on the
+/// rescuer's hands for the exercise time, reading depth and rate off two bars, while the ambulance
+/// comes closer along its bar.
+/// </summary>
+public static class CprTrainerScene
+{
+    public const float SamplingWindow = 1f;
+    public const float ExerciseSeconds = 50f;
+
+    /// <summary>Where the kneeling rescuer's hands meet the chest; the trainer moves the rescuer so that they do.</summary>
+    public static readonly Vector3 HandsOnChest = new(-0.351f, 0.25f, -0.851f);
+
+    /// <summary>The pavement's top, level with the place the trainer kneels the rescuer on.</summary>
+    private const float Ground = -0.018f;
+
+    /// <summary>How far up the body, from the feet, the lower half of the breastbone lies on a person of build 1.</summary>
+    private const float SternumAlongBody = 1.26f;
+
+    private static readonly Vector3 RescuerWaits = new(-2.9f, Ground, HandsOnChest.Z);
+    // High above the chest with a narrow view, so the rescuer walking in under it keeps a natural size;
+    // a little towards the head, so the face shows below the title.
+    private static readonly Vector3 ChestCameraAt = new(HandsOnChest.X, 5.5f, HandsOnChest.Z + 0.12f);
+    private const float ChestCameraFov = 12.6f;
+    // From the victim's feet on the far side: the rescuer in three-quarter view, left of centre, so the
+    // depth meter sits beside the body and the cards on the right leave it in view.
+    private static readonly Vector3 SideCameraAt = new(1.7f, 1.35f, -2.6f);
+    private static readonly Vector3 SideCameraLooksAt = new(-1.53f, -0.05f, HandsOnChest.Z);
+    private const float SideCameraFov = 46f;
+
+    /// <summary>Where the marks appear: beside the victim's face from above, beside the rescuer's head from the side.</summary>
+    private static readonly Vector2 MarkAt = new(150, -250);
+
+    // Depth meter: 0 cm at the top of its track, 10 cm at the bottom, so the cursor goes down with the hands.
+    private const float DepthTrack = 560f;
+    // Rate meter: 0 per minute at the left of its track, 200 at the right.
+    private const float RateTrack = 760f;
+
+    private static readonly Color MeterText = Palette.Paper;
+    private static readonly Color MeterSoft = Color.Hex("#c9d6e3");
+    private static readonly Sprite MeterCard = new("cpr-meter-card") { Fill = Color.Hex("#0e1a2ad0"), Radius = 26, Outline = Color.Hex("#ffffff30"), OutlineWidth = 2 };
+    private static readonly Sprite Track = new("cpr-track") { Fill = Color.Hex("#ffffff33"), Radius = 14, Outline = Color.Hex("#ffffff66"), OutlineWidth = 2 };
+    private static readonly Sprite Band = new("cpr-band") { Fill = Color.Hex("#76c12799"), Radius = 6, Outline = Palette.MarkGreen, OutlineWidth = 3 };
+    private static readonly Sprite Tick = new("cpr-tick") { Fill = Color.Hex("#ffffffb3"), Radius = 2 };
+    private static readonly Sprite Good = new("cpr-cursor-good") { Fill = Palette.MarkGreen, Radius = 12, Outline = Palette.Paper, OutlineWidth = 4, Shadow = true };
+    private static readonly Sprite Bad = new("cpr-cursor-bad") { Fill = Palette.Sun, Radius = 12, Outline = Palette.Paper, OutlineWidth = 4, Shadow = true };
+    private static readonly Sprite Place = new("cpr-place") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#1d7fc240"), Outline = Palette.Paper, OutlineWidth = 6, Shadow = true };
+    private static readonly Sprite PlacePressed = new("cpr-place-pressed") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#ffb70380"), Outline = Palette.Sun, OutlineWidth = 6 };
+    private static readonly Sprite Compress = new("cpr-compress") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#ffffff1a"), Outline = Palette.Paper, OutlineWidth = 8 };
+    // Held reads in the game's accent colour, not green: green on the meters means "in the guideline".
+    private static readonly Sprite CompressHeld = new("cpr-compress-held") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#ffb70333"), Outline = Palette.Sun, OutlineWidth = 12 };
+    private static readonly Sprite Badge = new("cpr-mark-badge") { Shape = SpriteShape.Ellipse, Fill = Palette.Paper, Shadow = true, Outline = Palette.Slate, OutlineWidth = 3 };
+    private static readonly Sprite Pill = new("cpr-pill") { Fill = Color.Hex("#0e1a2ad0"), Radius = 40, Outline = Color.Hex("#ffffff30"), OutlineWidth = 2 };
+    private static readonly Sprite AmbulanceFill = new("cpr-ambulance-fill") { Fill = Palette.Sun, Radius = 12 };
+    private static readonly Sprite KeyCap = new("cpr-keycap") { Fill = Color.Hex("#ffffff26"), Radius = 12, Outline = Color.Hex("#ffffffb3"), OutlineWidth = 3 };
+    private static readonly Sprite Chip = new("cpr-chip") { Shape = SpriteShape.Ellipse, Fill = Palette.Calm };
+
+    public static void Build(World world)
+    {
+        SceneSetup.SoundPlayers(world);
+
+        var street = StreetSet.Build(world);
+        // The street is laid out around its kerb; the trainer's kneeling place lies on its pavement.
+        street.LocalPosition = new Vector3(0, Ground, -3f);
+
+        int model = Math.Clamp(GlobalScript.RandomModel, 0, Victims.Looks.Length - 1);
+        float build = Victims.Looks[model].Build;
+        var spawn = world.CreateObject("VictimSpawn");
+        // Feet at the spawn point, lying along +Z: the sternum of this play-through's victim comes under the hands.
+        spawn.LocalPosition = new Vector3(HandsOnChest.X, Ground, HandsOnChest.Z - SternumAlongBody * build);
+
+        var rescuer = Rescuer.Build(world, "Rescuer");
+        rescuer.LocalPosition = RescuerWaits;
+        // Facing +X: the rescuer kneels at the victim's left side, facing across the chest.
+        rescuer.LocalRotation = Mathf.Euler(0, 90, 0);
+
+        var chestCamera = SceneSetup.Camera(world, "ChestCamera", ChestCameraAt, new Vector3(90, 0, 0), ChestCameraFov);
+        var sideCamera = SceneSetup.CameraLookingAt(world, "SideCamera", SideCameraAt, SideCameraLooksAt, SideCameraFov);
+        var victimPose = world.CreateObject("VictimPose");
+        victimPose.AddComponent<VictimOnBack>();
+        victimPose.AddComponent<ChestGive>();
+
+        // The canvas comes before the trainer, so the trainer sees a button's press in the frame it is announced.
+        var canvas = Ui.Canvas(world, "CprCanvas");
+        var places = HandPlaces(canvas, chestCamera, build);
+        var title = Banner(canvas);
+        var depth = DepthMeter(canvas);
+        var rate = RateMeter(canvas);
+        var button = CompressButton(canvas, OnScreen(sideCamera, HandsOnChest));
+        var ambulance = AmbulanceProgress(canvas);
+        var clock = Clock(canvas);
+        // Each card is named after the trainer's pop-up it is; the player meets them as 1, 6, 2, 3, 4, 5.
+        var popUp1 = TutorialCard(canvas, 1, 1, "warning", 163, 164);
+        var popUp6 = TutorialCard(canvas, 6, 2, "hand", 172);
+        var popUp2 = TutorialCard(canvas, 2, 3, "heart", 61, 62);
+        var popUp3 = TutorialCard(canvas, 3, 4, "person", 64, 65, 66);
+        var popUp4 = TutorialCard(canvas, 4, 5, "pulse", 121, 68, 69);
+        var popUp5 = TutorialCard(canvas, 5, 6, "hand", 122, 165, 67);
+        var (congratulation, congratulationButton) = Congratulation(canvas);
+        var (shower, echo) = MarkSpot(canvas);
+
+        world.CreateObject("SpaceBar").Add<KeyboardPress>(k => k.target = button.Owner);
+
+        var manager = world.CreateObject("SceneManagement");
+        manager.Tag = "SceneManagement";
+        var trainer = manager.Add<BPMCalculator>(t =>
+        {
+            t.RPCObjectsShow = new[] { depth.Meter, rate.Meter, button.Owner, ambulance.Group };
+            t.ToraxSelect = places;
+            t.Cameras = new[] { chestCamera, sideCamera };
+            t.SpawnPosition = spawn;
+            t.RandomGuyInstantiate = Victims.Templates();
+            t.PointsShower = shower;
+            (t.TutorialPopUp, t.tutorialButtom) = popUp1;
+            (t.TutorialPopUp2, t.tutorialButtom2) = popUp2;
+            (t.TutorialPopUp3, t.tutorialButtom3) = popUp3;
+            (t.TutorialPopUp4, t.tutorialButtom4) = popUp4;
+            (t.TutorialPopUp5, t.tutorialButtom5) = popUp5;
+            (t.TutorialPopUp6, t.tutorialButtom6) = popUp6;
+            t.congragulation = congratulation;
+            t.congragulationButton = congratulationButton;
+            t.timerObject = clock;
+            t.timeSceneMax = ExerciseSeconds;
+            t.timeMax = SamplingWindow;
+            t.m_Buttom = button.Owner;
+            t.m_BPMText = rate.Text;
+            t.YbadPosition = Bad;
+            t.YgoodPosition = Good;
+            t.BarradePronfudidade = depth.Cursor;
+            t.barposYmin = depth.Zero;
+            t.barPosYmax = depth.Full;
+            t.BarradeBatimentos = rate.Cursor;
+            t.barposXmin = rate.Zero;
+            t.barPosXmax = rate.Full;
+            t.IconAmbulancia = ambulance.Icon;
+            t.BarraAmbulancia = ambulance.Bar;
+            t.barraAmbPosXMin = ambulance.Start;
+            t.barraAmbPosXMax = ambulance.End;
+            t.Title1 = title.Line1;
+            t.Title2 = title.Line2;
+            t.TitleBG = title.Background;
+            t.m_audioClipEnter = Sounds.Positive;
+            t.m_audioClipExit = Sounds.Negative;
+            t.m_audioClipRPC = Sounds.Compression;
+        });
+        echo.Add<MarkEcho>(m =>
+        {
+            m.trainer = trainer;
+            m.echo = echo.FindChild("MarkEchoBadge");
+        });
+    }
+
+    /// <summary>
+    /// Where a world point appears on the canvas, as an offset from its centre, seen from a camera of
+    /// this scene: the host draws the world through the same pinhole, its height spanning the canvas's.
+    /// </summary>
+    public static Vector2 OnScreen(SceneObject camera, Vector3 point)
+    {
+        var fov = camera.GetComponent<Engine.Camera>()!.FieldOfView;
+        var local = Vector3.Transform(point - camera.Position, Quaternion.Inverse(camera.Rotation));
+        float focal = Engine.Canvas.ReferenceSize.Y / 2f / MathF.Tan(fov * Mathf.Deg2Rad / 2f);
+        // The camera looks along its +Z with +Y up, so its right is -X.
+        return new Vector2(-local.X / local.Z * focal, -local.Y / local.Z * focal);
+    }
+
+    /// <summary>The four places offered for the hands: 0 the throat notch, 1 the lower half of the breastbone (right), 2 the belly, 3 over the heart.</summary>
+    private static SceneObject[] HandPlaces(SceneObject canvas, SceneObject camera, float build)
+    {
+        // Offsets from the sternum along the body (towards the head) and across it (towards the victim's left, which is -X).
+        (float Along, float Across)[] anatomy = { (0.25f, 0f), (0f, 0f), (-0.2f, 0f), (0.06f, 0.13f) };
+        var places = new SceneObject[anatomy.Length];
+        for (int i = 0; i < anatomy.Length; i++)
+        {
+            var point = new Vector3(HandsOnChest.X - anatomy[i].Across * build, HandsOnChest.Y, HandsOnChest.Z + anatomy[i].Along * build);
+            var at = OnScreen(camera, point);
+            var place = Ui.Button(canvas, "HandPlace" + i, at.X, at.Y, 112, 112, Place, PlacePressed);
+            Ui.Image(place.Owner, "HandPlace" + i + "Icon", 0, 0, 60, 60, Sprites.Icon("hand", Palette.Paper));
+            place.Owner.AddComponent<PressPulse>();
+            places[i] = place.Owner;
+        }
+        return places;
+    }
+
+    private static (SceneObject Background, UiText Line1, UiText Line2) Banner(SceneObject canvas)
+    {
+        var background = Ui.Image(canvas, "TitleBG", 0, -440, 1040, 130, Sprites.Banner);
+        Ui.Image(background, "TitleIcon", -450, 0, 78, 78, Sprites.Icon("hand", Palette.Paper));
+        var line1 = Ui.Label(canvas, "Title1", 40, -458, 880, 70, 60, 50, Palette.Paper, bold: true).Owner.GetComponent<UiText>()!;
+        var line2 = Ui.Text(canvas, "Title2", 40, -405, 880, 44, "", 30, Palette.Slate);
+        return (background, line1, line2);
+    }
+
+    private static (SceneObject Meter, SceneObject Cursor, SceneObject Zero, SceneObject Full) DepthMeter(SceneObject canvas)
+    {
+        var meter = Ui.Image(canvas, "DepthMeter", -800, 20, 280, 760, MeterCard);
+        Ui.Label(meter, "DepthTitle", 0, -330, 260, 60, 108, 38, MeterText, bold: true);
+        const float x = -50f;
+        float top = -DepthTrack / 2f + 30f;
+        float Y(float cm) => top + DepthTrack * cm / 10f;
+        Ui.Image(meter, "DepthTrack", x, Y(5), 40, DepthTrack + 24, Track);
+        Ui.Image(meter, "DepthBand", x, (Y(5) + Y(6)) / 2f, 76, Y(6) - Y(5), Band);
+        for (int cm = 0; cm <= 10; cm++)
+            Ui.Image(meter, "DepthTick" + cm, x, Y(cm), cm % 5 == 0 ? 60 : 28, 3, Tick);
+        Ui.Text(meter, "DepthLabelZero", 72, Y(0), 130, 40, "0 cm", 28, MeterSoft, align: TextAlign.Left);
+        Ui.Text(meter, "DepthLabelBand", 72, (Y(5) + Y(6)) / 2f, 130, 40, "5–6 cm", 30, Palette.MarkGreen, bold: true, align: TextAlign.Left);
+        Ui.Text(meter, "DepthLabelFull", 72, Y(10), 130, 40, "10 cm", 28, MeterSoft, align: TextAlign.Left);
+        var zero = Ui.Group(meter, "DepthZero", x, Y(0));
+        var full = Ui.Group(meter, "DepthFull", x, Y(10));
+        var cursor = Ui.Image(meter, "DepthCursor", x, Y(0), 84, 30, Bad);
+        return (meter, cursor, zero, full);
+    }
+
+    private static (SceneObject Meter, SceneObject Cursor, SceneObject Zero, SceneObject Full, UiText Text) RateMeter(SceneObject canvas)
+    {
+        var meter = Ui.Image(canvas, "RateMeter", 130, 452, 1340, 150, MeterCard);
+        Ui.Label(meter, "RateTitle", -530, 0, 240, 130, 109, 30, MeterText, bold: true, align: TextAlign.Left);
+        const float y = 22f;
+        float left = -330f;
+        float X(float perMinute) => left + RateTrack * perMinute / 200f;
+        Ui.Image(meter, "RateTrack", X(100), y, RateTrack + 24, 36, Track);
+        Ui.Image(meter, "RateBand", (X(100) + X(120)) / 2f, y, X(120) - X(100), 64, Band);
+        for (int k = 0; k <= 20; k++)
+            Ui.Image(meter, "RateTick" + k, X(k * 10), y, 3, k % 5 == 0 ? 50 : 24, Tick);
+        Ui.Text(meter, "RateLabelZero", X(0), -38, 80, 36, "0", 28, MeterSoft);
+        Ui.Text(meter, "RateLabelBand", (X(100) + X(120)) / 2f, -38, 160, 36, "100–120", 30, Palette.MarkGreen, bold: true);
+        Ui.Text(meter, "RateLabelFull", X(200), -38, 80, 36, "200", 28, MeterSoft);
+        var zero = Ui.Group(meter, "RateZero", X(0), y);
+        var full = Ui.Group(meter, "RateFull", X(200), y);
+        var cursor = Ui.Image(meter, "RateCursor", X(0), y, 28, 84, Bad);
+        var text = Ui.Text(meter, "RateText", 560, 4, 240, 110, "0 bpm", 56, MeterText, bold: true);
+        return (meter, cursor, zero, full, text);
+    }
+
+    private static NewButtonPress CompressButton(SceneObject canvas, Vector2 hands)
+    {
+        // A ring round the hands rather than a disc over them, so the player watches the arms work.
+        var button = Ui.Button(canvas, "CompressButton", hands.X, hands.Y, 230, 230, Compress, CompressHeld);
+        // The compression cue is the trainer's; the button itself stays silent so a press never sounds twice.
+        button.m_audioClip = null;
+        var hint = Ui.Image(button.Owner, "CompressHint", 0, 172, 400, 64, Pill);
+        Ui.Image(hint, "CompressIcon", -160, 0, 48, 48, Sprites.Icon("hand", Palette.Sun));
+        Ui.Label(hint, "CompressLabel", 24, 0, 330, 60, 67, 32, Palette.Paper, bold: true);
+        // A drawn space bar, so the keyboard is offered without a word in either language.
+        var key = Ui.Image(button.Owner, "CompressKey", 0, 238, 150, 48, KeyCap);
+        Ui.Image(key, "CompressKeyBar", 0, 7, 96, 7, Tick);
+        button.Owner.Add<PressPulse>(p => p.amplitude = 0.04f);
+        return button;
+    }
+
+    private static (SceneObject Group, SceneObject Bar, SceneObject Icon, SceneObject Start, SceneObject End) AmbulanceProgress(SceneObject canvas)
+    {
+        var group = Ui.Image(canvas, "AmbulanceProgress", 420, -462, 920, 110, Pill);
+        const float half = 320f;
+        Ui.Image(group, "AmbulanceTrack", 0, 18, half * 2, 22, Track);
+        var bar = Ui.Image(group, "AmbulanceBar", 0, 18, half * 2, 22, AmbulanceFill);
+        var fill = bar.GetComponent<UiImage>()!;
+        fill.FillMethod = ImageFill.Horizontal;
+        fill.FillAmount = 0f;
+        Ui.Image(group, "AmbulanceGoal", half + 95, 0, 76, 76, Sprites.Icon("person", Palette.Paper, new Sprite("cpr-goal-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.Rescue }));
+        var start = Ui.Group(group, "AmbulanceStart", -half, -14);
+        var end = Ui.Group(group, "AmbulanceEnd", half, -14);
+        var icon = Ui.Image(group, "AmbulanceIcon", -half, -14, 96, 72, Sprites.Icon("ambulance", Palette.Paper));
+        return (group, bar, icon, start, end);
+    }
+
+    private static SceneObject Clock(SceneObject canvas)
+    {
+        var clock = Ui.Image(canvas, "ExerciseClock", -700, -462, 300, 110, Pill);
+        Ui.Image(clock, "ExerciseClockIcon", -90, 0, 64, 64, Sprites.Icon("clock", Palette.Sun));
+        var text = Ui.Timer(clock, "ExerciseClockText", 40, 0, fromZero: true, size: 58);
+        text.Color = Palette.Paper;
+        // Shown only for the compressions, and counting from the moment it is.
+        text.Owner.GetComponent<TimerScript>()!.startTimer = true;
+        clock.SetActive(false);
+        return clock;
+    }
+
+    /// <summary>A tutorial card at the right of the screen, so the rescuer stays in view while the player reads.</summary>
+    private static (SceneObject Panel, SceneObject Button) TutorialCard(SceneObject canvas, int id, int step, string icon, params int[] texts)
+    {
+        const float width = 860f;
+        const float textWidth = width - 110f;
+        const float size = 32f;
+        var heights = texts.Select(i => TextHeight(i, textWidth, size)).ToArray();
+        float height = 150f + heights.Sum() + 24f * (texts.Length - 1) + 150f;
+        var panel = Ui.Image(canvas, "TutorialPopUp" + id, 470, 0, width, height, Sprites.Panel, blocksPointer: true);
+        float top = -height / 2f;
+        Ui.Image(panel, "TutorialPopUp" + id + "Icon", -width / 2f + 90, top + 80, 96, 96, Sprites.Icon(icon, Palette.Paper, Chip));
+        Ui.Text(panel, "TutorialPopUp" + id + "Step", width / 2f - 90, top + 70, 120, 50, step + " / 6", 30, Palette.InkSoft, bold: true);
+        float y = top + 150f;
+        for (int i = 0; i < texts.Length; i++)
+        {
+            var line = Ui.Label(panel, "TutorialPopUp" + id + "Text" + (i + 1), 0, y + heights[i] / 2f, textWidth, heights[i], texts[i], size, Palette.Ink, align: TextAlign.Left);
+            line.Owner.GetComponent<UiText>()!.MiddleVertically = false;
+            y += heights[i] + 24f;
+        }
+        var button = Ui.LabelledButton(panel, "TutorialContinue" + id, 0, height / 2f - 85, 420, 110, 8, Sprites.Primary, Sprites.PrimaryPressed, 44);
+        panel.AddComponent<PopIn>();
+        panel.SetActive(false);
+        return (panel, button.Owner);
+    }
+
+    /// <summary>Room for a text in the longer of its two languages, so neither overflows its card.</summary>
+    private static float TextHeight(int index, float width, float size)
+    {
+        int longest = Math.Max(Length(TextDataBase.TEXTDATABASEPT, index), Length(TextDataBase.TEXTDATABASEEN, index));
+        float perLine = width / (size * 0.5f);
+        int lines = Math.Max(1, (int)MathF.Ceiling(longest / perLine));
+        return lines * size * 1.3f;
+    }
+
+    private static int Length(string[]? table, int index) => table != null && index < table.Length ? table[index].Length : 0;
+
+    /// <summary>
+    /// The end card, at the right like the tutorial cards and without a shade: the last evaluation
+    /// always falls a little after the exercise time (ten windows last longer than ten seconds), so
+    /// the player keeps compressing under it until the continue button is pressed.
+    /// </summary>
+    private static (SceneObject Panel, SceneObject Button) Congratulation(SceneObject canvas)
+    {
+        var card = Ui.Image(canvas, "Congratulation", 470, -20, 860, 700, Sprites.Panel, blocksPointer: true);
+        Ui.Image(card, "CongratulationHeart", 0, -240, 140, 140, Sprites.Icon("heart", Palette.Rescue));
+        Ui.Label(card, "CongratulationTitle", 0, -120, 800, 90, 159, 68, Palette.CalmDark, bold: true);
+        Ui.Label(card, "CongratulationLine1", 0, -20, 780, 90, 168, 36, Palette.Ink);
+        Ui.Label(card, "CongratulationLine2", 0, 100, 780, 130, 169, 32, Palette.InkSoft);
+        var button = Ui.LabelledButton(card, "CongratulationContinue", 0, 255, 440, 112, 8, Sprites.Primary, Sprites.PrimaryPressed, 46);
+        button.Owner.AddComponent<PopIn>();
+        button.Owner.SetActive(false);
+        card.Add<PopIn>(p => p.cue = Sounds.Positive);
+        card.SetActive(false);
+        return (card, button.Owner);
+    }
+
+    /// <summary>The mark spot: the trainer's points indicator, and the echo that shows the marks it writes while hidden.</summary>
+    private static (SceneObject Shower, SceneObject Echo) MarkSpot(SceneObject canvas)
+    {
+        var shower = Ui.Image(canvas, "PointsShower", MarkAt.X, MarkAt.Y, 170, 170, Badge);
+        Ui.Text(shower, "PointsText", 0, 0, 160, 120, "", 80, Palette.MarkRed, bold: true);
+        shower.AddComponent<PopIn>();
+        shower.SetActive(false);
+        var echo = Ui.Group(canvas, "MarkEcho", MarkAt.X, MarkAt.Y, 170, 170);
+        var badge = Ui.Image(echo, "MarkEchoBadge", 0, 0, 170, 170, Badge);
+        Ui.Text(badge, "MarkEchoText", 0, 0, 160, 120, "", 72, Palette.MarkGreen, bold: true);
+        return (shower, echo);
+    }
+}

@@ -1,0 +1,54 @@
+using Bystander.Engine;
+using Bystander.Game.Content;
+using Bystander.Game.Questionnaire;
+using Bystander.Game.Scenes.Kit;
+using T = Bystander.Game.Questionnaire.QuestionClass.QuestionType;
+
+namespace Bystander.Game.Scenes.Dialogues;
+
+/// <summary>
+/// The ambulance team's questions: four scored on either branch (40 points). After compressions
+/// the team asks about them and about the defibrillator, each with its explanation on request;
+/// otherwise it asks whether compressions were called for. Then the report (scene 6).
+/// </summary>
+public static class AmbulanceDialogue
+{
+    /// <summary>An empty text entry, for a title of one line.</summary>
+    private const int Blank = 3;
+
+    /// <summary>What a scenario question's right option is authored as; its node works out the real one.</summary>
+    private const int ByScenario = 0;
+
+    public static readonly DialogueScript Script = new(
+    [
+        //  id         title 1  title 2  type               scored right       options (text, next node)
+        new("M1",      72,      73,      T.Normal,          false, 0,          [(86, "M2"), (87, "M2")]),
+        new("M2",      74,      75,      T.isResponsive,    true,  ByScenario, [(88, "M3"), (89, "M3")]),
+        new("M3",      76,      77,      T.isAwake,         true,  ByScenario, [(90, "M4"), (91, "M4")]),
+        new("M4",      78,      79,      T.whatsHappened,   true,  ByScenario, [(92, "Branch"), (93, "Branch")]),
+        // Never seen: the branch moves on from here in the frame it is reached.
+        new("Branch",  Blank,   Blank,   T.Normal,          false, 0,          [(33, "Branch")]),
+        new("M5",      80,      81,      T.performedCPR,    true,  0,          [(94, "X1"), (95, "M6")]),
+        new("X1",      Blank,   Blank,   T.Normal,          false, 0,          [(33, "M6")]) { Informative = 101 },
+        new("M5b",     170,     Blank,   T.NeedRCP,         true,  ByScenario, [(30, "M7"), (31, "M7")]),
+        new("M6",      82,      83,      T.Normal,          false, 0,          [(97, "M7"), (98, "M7"), (96, "X2")]),
+        new("X2",      Blank,   Blank,   T.Normal,          false, 0,          [(33, "M6")]) { Informative = 102 },
+        new("M7",      84,      85,      T.Normal,          false, 0,          [(99, "T"), (100, "T")]),
+        new("T",       111,     112,     T.Normal,          false, 0,          [(33, "E")]),
+        new("E",       Blank,   Blank,   T.End,             false, 0,          [(33, "E")]) { EndScene = 6, TurnOff = true },
+    ], First: "M1", Category: 3, Portraits.Figure.Paramedic)
+    {
+        BranchAt = "Branch",
+        WhenCprNeeded = "M5",
+        WhenCprNotNeeded = "M5b",
+    };
+
+    /// <summary>Builds the team's conversation, with its own title banner, under <paramref name="talk"/> (hidden until the intro's continue).</summary>
+    public static QuestionaryCore Build(SceneObject talk)
+    {
+        var titleBg = Ui.Image(talk, "TitleBG", 110, -440, 1400, 150, Sprites.Banner);
+        var title1 = Ui.Text(titleBg, "Title1", 0, -30, 1320, 58, "", 46, Palette.Paper, bold: true);
+        var title2 = Ui.Text(titleBg, "Title2", 0, 32, 1320, 52, "", 40, Palette.Paper);
+        return Questionnaire.Build(talk, Script, titleBg, title1, title2);
+    }
+}

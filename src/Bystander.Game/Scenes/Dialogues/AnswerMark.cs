@@ -1,0 +1,81 @@
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.Questionnaire;
+
+namespace Bystander.Game.Scenes.Dialogues;
+
+/// <summary>
+/// Makes the runner's answer mark seen: when the runner writes a mark, it pops up on the corner of
+/// the chosen card, where the player is looking, floats a little and fades; then it clears the mark
+/// so the next one, even the same "+10" again, reads as new. It fades through the canvas group on its object.
+/// </summary>
+public sealed class AnswerMark : Behaviour
+{
+    private const float PopIn = 0.18f;
+    private const float Settle = 0.3f;
+    private const float FadeFrom = 1.25f;
+    private const float Gone = 1.8f;
+    private const float Rise = 26f;
+
+    public QuestionaryCore? Runner;
+
+    /// <summary>The explanation box, where the mark moves when a right answer opens an explanation in place of the cards.</summary>
+    public SceneObject? Explanation;
+
+    private UiText? _text;
+    private CanvasGroup? _group;
+    private SceneObject? _card;
+    private float _age = -1f;
+
+    public override void Start()
+    {
+        _text = GetComponentInChildren<UiText>();
+        _group = GetComponent<CanvasGroup>();
+    }
+
+    public override void LateUpdate()
+    {
+        if (_text == null || _group == null) return;
+        if (_age < 0f)
+        {
+            if (_text.Text.Length == 0) return;
+            _age = 0f;
+            _card = ChosenCard();
+        }
+        else
+        {
+            _age += Time.DeltaTime;
+        }
+
+        if (_age >= Gone)
+        {
+            _age = -1f;
+            _text.Text = "";
+            _group.Alpha = 0f;
+            return;
+        }
+        float scale = _age < PopIn ? Mathf.Lerp(0.3f, 1.15f, _age / PopIn)
+            : _age < Settle ? Mathf.Lerp(1.15f, 1f, (_age - PopIn) / (Settle - PopIn))
+            : 1f;
+        var at = Anchor();
+        Owner.LocalScale = new Vector3(scale);
+        Owner.LocalPosition = new Vector3(at.X, at.Y - Rise * _age / Gone, 0);
+        _group.Alpha = _age < FadeFrom ? 1f : 1f - (_age - FadeFrom) / (Gone - FadeFrom);
+    }
+
+    private SceneObject? ChosenCard()
+    {
+        var cards = Runner?.Options;
+        int i = Runner?.selected ?? -1;
+        return cards != null && i >= 0 && i < cards.Length ? cards[i] : null;
+    }
+
+    /// <summary>The top right corner of the chosen card, or inside that of the explanation that replaced it, in the mark's own parent space.</summary>
+    private Vector2 Anchor()
+    {
+        if (_card is not { ActiveSelf: true } && Explanation is { ActiveSelf: true } box)
+            return new Vector2(box.LocalPosition.X + box.Size.X / 2f - 130f, box.LocalPosition.Y - box.Size.Y / 2f + 70f);
+        if (_card == null) return Vector2.Zero;
+        return new Vector2(_card.LocalPosition.X + _card.Size.X / 2f - 60f, _card.LocalPosition.Y - _card.Size.Y / 2f - 6f);
+    }
+}

@@ -1,0 +1,22 @@
+using Bystander.Game.Questionnaire;
+
+namespace Bystander.Game.Scenes.Dialogues;
+
+/// <summary>
+/// One row of a dialogue table: a question screen in text indices. <see cref="Right"/> is the
+/// authored right option; for the scenario questions the node's start-up replaces it.
+/// </summary>
+public sealed record QuestionNode(string Id, int Line1, int Line2, QuestionClass.QuestionType Type, bool Scored, int Right, Choice[] Options)
+{
+    /// <summary>Text index of the explanation shown in the box instead of the question; none when negative.</summary>
+    public int Informative { get; init; } = -1;
+
+    /// <summary>Build index that follows an <see cref="QuestionClass.QuestionType.End"/> node.</summary>
+    public int EndScene { get; init; }
+
+    /// <summary>The dialogue's panel goes away when this node is read (the end of the conversation).</summary>
+    public bool TurnOff { get; init; }
+
+    /// <summary>The scene object a node of this row is built as.</summary>
+    public string ObjectName => "Question" + Id;
+}

@@ -1,0 +1,526 @@
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.Content;
+using Bystander.Game.Content.Characters;
+using Bystander.Game.Content.Set;
+using Bystander.Game.Dialogue;
+using Bystander.Game.Scenes.Dialogues;
+using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
+using Bystander.Game.Street;
+using Bystander.Game.UI;
+
+namespace Bystander.Game.Scenes;
+
+/// <summary>
+/// Build index 2: the street. A person is found lying among onlookers, or is seen to collapse
+/// across the road; the player crosses, kneels, checks consciousness, breathing and pulse, calls
+/// the emergency number and answers the dispatcher.
+/// </summary>
+public static class StreetScene
+{
+    /// <summary>Where the victim's feet are; the victim lies along the street towards +X from here.</summary>
+    private static readonly Vector3 VictimFeet = new(-0.85f, 0f, 2.0f);
+
+    private static readonly Vector3 VictimCentre = new(0.1f, 0.2f, 2.0f);
+
+    /// <summary>The rescuer kneels at the victim's shoulder on the shop side, facing the road.</summary>
+    private static readonly Vector3 KneelAt = new(0.62f, 0f, 2.55f);
+
+    private static readonly Vector3 WalkFrom = new(3.6f, 0f, 3.9f);
+
+    /// <summary>The rescuer stands up beyond the victim's head to call, facing the road.</summary>
+    private static readonly Vector3 CallAt = new(1.75f, 0f, 2.95f);
+
+    private static readonly Vector3[] OnlookerSpots =
+    {
+        new(-2.4f, 0f, 2.7f), new(-1.2f, 0f, 3.9f), new(0.2f, 0f, 4.1f),
+        new(3.3f, 0f, 2.1f), new(2.4f, 0f, 1.0f), new(-2.6f, 0f, 1.1f),
+    };
+
+    private readonly record struct Shot(Vector3 Position, Vector3 LookAt, float Fov)
+    {
+        public Quaternion Rotation => Mathf.LookRotation(LookAt - Position);
+
+        public Vector3 Euler
+        {
+            get
+            {
+                var f = Vector3.Normalize(LookAt - Position);
+                return new Vector3(-MathF.Asin(f.Y) / Mathf.Deg2Rad, MathF.Atan2(f.X, f.Z) / Mathf.Deg2Rad, 0f);
+            }
+        }
+    }
+
+    // The camera's story: walking along the far pavement past the shops, turning to the scene
+    // across the road, settling, then crossing to stand over the victim for the assessment.
+    private static readonly Shot Walking = new(new(-14.5f, 1.65f, -9.3f), new(-24f, 2.6f, 4.5f), 42f);
+    private static readonly Shot Turning = new(new(-11.1f, 1.65f, -9.2f), new(-17f, 2.2f, 4.5f), 42f);
+    private static readonly Shot Looking = new(new(-9.1f, 1.65f, -9.1f), new(1.6f, 0.9f, 0.6f), 40f);
+    private static readonly Shot Settled = new(new(-8.5f, 1.65f, -9.0f), new(2.2f, 0.8f, 0.9f), 40f);
+    private static readonly Shot FallSeen = new(new(-6.6f, 1.55f, -8.4f), new(1.9f, 0.45f, 1.3f), 36f);
+    private static readonly Shot Assessment = new(new(-1.3f, 2.6f, -2.8f), new(-1.1f, 0.5f, 2.7f), 48f);
+    private static readonly Shot ShoulderShake = new(new(1.55f, 1.2f, 0.55f), new(0.5f, 0.55f, 2.3f), 46f);
+    private static readonly Shot AlongTheChest = new(new(-0.95f, 0.95f, 1.25f), new(0.8f, 0.35f, 2.15f), 46f);
+    private static readonly Shot AtTheNeck = new(new(1.75f, 1.15f, 0.85f), new(0.6f, 0.4f, 2.2f), 46f);
+    private static readonly Shot OnThePhone = new(new(1.4f, 1.55f, 1.6f), new(1.3f, 1.42f, 2.95f), 42f);
+
+    // Option cards carry white labels that turn black on a wrong answer, so idle and right cards
+    // are dark and the wrong cards light.
+    private static readonly Sprite OptionIdle = new("street-option") { Fill = Palette.Calm, FillBottom = Palette.CalmDark, Radius = 26, Shadow = true, Outline = Color.Hex("#ffffff59"), OutlineWidth = 3 };
+    private static readonly Sprite OptionIdleUrgent = new("street-option-urgent") { Fill = Palette.Rescue, FillBottom = Palette.RescueDark, Radius = 26, Shadow = true, Outline = Color.Hex("#ffffff59"), OutlineWidth = 3 };
+    private static readonly Sprite OptionFinding = new("street-option-finding") { Fill = Color.Hex("#1f6f78"), FillBottom = Color.Hex("#14494f"), Radius = 26, Shadow = true, Outline = Palette.Paper, OutlineWidth = 4 };
+    private static readonly Sprite OptionRight = new("street-option-right") { Fill = Color.Hex("#62a82a"), FillBottom = Color.Hex("#3f7d12"), Radius = 26, Shadow = true, Outline = Palette.Paper, OutlineWidth = 6 };
+    private static readonly Sprite OptionWrong = new("street-option-wrong") { Fill = Color.Hex("#ffe1e1"), FillBottom = Color.Hex("#ffc4c4"), Radius = 26, Shadow = true, Outline = Palette.MarkRed, OutlineWidth = 6 };
+    private static readonly Sprite OptionWrongUrgent = new("street-option-wrong-urgent") { Fill = Color.Hex("#ffd2d2"), FillBottom = Color.Hex("#ffaeae"), Radius = 26, Shadow = true, Outline = Palette.RescueDark, OutlineWidth = 6 };
+    private static readonly Sprite IconDisc = new("street-icon-disc") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#ffffff33") };
+
+    private static readonly Sprite StoryCard = new("story-card") { Fill = Color.Hex("#fffffff2"), Radius = 24, Shadow = true };
+    private static readonly Sprite StoryAccent = new("story-accent") { Fill = Palette.Rescue, Radius = 6 };
+    private static readonly Sprite StreetPlate = new("street-plate") { Fill = Color.Hex("#1d4f7a"), FillBottom = Color.Hex("#153b5c"), Radius = 14, Shadow = true, Outline = Palette.Paper, OutlineWidth = 4 };
+    private static readonly Sprite ClockPill = new("clock-pill") { Fill = Color.Hex("#0e1420b3"), Radius = 40, Shadow = true };
+    private static readonly Sprite ClockPillLate = new("clock-pill-late") { Fill = Palette.Rescue, FillBottom = Palette.RescueDark, Radius = 40, Shadow = true, Outline = Palette.Paper, OutlineWidth = 3 };
+    private static readonly Sprite Bubble = new("speech-bubble") { Fill = Palette.Paper, Radius = 40, Shadow = true, Outline = Palette.Ink, OutlineWidth = 3 };
+    private static readonly Sprite HintPill = new("hint-pill") { Fill = Color.Hex("#0e1420bf"), Radius = 60, Shadow = true };
+    private static readonly Sprite MarkBadge = new("street-mark") { Fill = Palette.Paper, Radius = 50, Shadow = true, Outline = Palette.Slate, OutlineWidth = 3 };
+    private static readonly Sprite Black = new("fade-black") { Fill = Color.Black, Radius = 0 };
+
+    public static void Build(World world)
+    {
+        SceneSetup.SoundPlayers(world);
+        StreetSet.Build(world);
+
+        var camera = SceneSetup.Camera(world, "MainCamera", Walking.Position, Walking.Euler, Walking.Fov);
+        var spawn = world.CreateObject("SpawnPosition");
+        spawn.LocalPosition = VictimFeet;
+        spawn.LocalRotation = Mathf.Euler(0, 90, 0);
+
+        for (int i = 0; i < OnlookerSpots.Length; i++)
+        {
+            var onlooker = Onlookers.Build(world, i);
+            onlooker.LocalPosition = OnlookerSpots[i];
+            onlooker.LocalRotation = Facing(OnlookerSpots[i], VictimCentre);
+        }
+
+        var player = Caller(world);
+        var rescuer = Humanoid.Build(world, "Rescuer", RescuerClips.Look);
+        rescuer.Add<Animator>(a => a.Controller = RescuerClips.Rescuer);
+        rescuer.Add<ReplacedBy>(r => r.By = player);
+        rescuer.LocalPosition = KneelAt;
+        rescuer.LocalRotation = Mathf.Euler(0, 180, 0);
+        rescuer.SetActive(false);
+
+        var cameraPosition = world.CreateObject("CameraPosition");
+        cameraPosition.LocalPosition = OnThePhone.Position;
+        cameraPosition.LocalRotation = OnThePhone.Rotation;
+
+        var canvas = Ui.Canvas(world, "StreetCanvas");
+        var streetName = StreetSign(canvas);
+        var story1 = StoryCards(canvas, "IntroText", new[] { 0, 1, 2 });
+        var story2 = StoryCards(canvas, "FallText", new[] { 140, 142 });
+        var continueButton = ContinueButton(canvas);
+        var clock = Clock(canvas);
+
+        var titleBg = Ui.Image(canvas, "TitleBG", 110, -395, 1400, 170, Sprites.Banner);
+        var title1 = Ui.Text(titleBg, "Title1", 0, -34, 1320, 62, "", 48, Palette.Paper, bold: true);
+        var title2 = Ui.Text(titleBg, "Title2", 0, 36, 1320, 56, "", 42, Palette.Paper);
+
+        var dialogueHost = Ui.Group(canvas, "AssessmentDialogue", 0, 0, 1920, 1080);
+        var checkControl = Ui.Group(dialogueHost, "CheckControl", 500, 75, 820, 760);
+        var options = new[]
+        {
+            OptionCard(checkControl, 0, 5, "person", OptionIdle),
+            OptionCard(checkControl, 1, 6, "lungs", OptionIdle),
+            OptionCard(checkControl, 2, 7, "pulse", OptionIdle),
+            OptionCard(checkControl, 3, 16, "phone", OptionIdle),
+            OptionCard(checkControl, 4, 170, "heart", OptionIdleUrgent),
+        };
+
+        var mark = Ui.Image(canvas, "PointsShower", 0, 0, 200, 110, MarkBadge);
+        Ui.Text(mark, "PointsShowerText", 0, 0, 200, 110, "", 66, bold: true);
+
+        var speech = Ui.Image(canvas, "SpeechBubble", -430, -250, 700, 190, Bubble);
+        Ui.Label(speech, "SpeechBubbleText", 0, 0, 640, 170, 145, 32, Palette.Ink, bold: true);
+        speech.Add<Appear>(a => { a.FromScale = 0.6f; a.Seconds = 0.25f; });
+        speech.SetActive(false);
+        var breathingHint = Hint(canvas, "BreathingHint", -560, -300, "ear", "lungs");
+        var pulseHint = Hint(canvas, "PulseHint", -560, -300, "hand", "pulse");
+
+        var numberBg = Ui.Image(canvas, "NumberBG", 470, -40, 760, 420, Sprites.Panel);
+        Ui.Image(numberBg, "NumberPhone", 0, -130, 110, 110, Sprites.Icon("phone", Palette.Paper, new Sprite("number-phone-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.Rescue, Shadow = true }));
+        numberBg.Add<Appear>(a => { a.FromScale = 0.85f; a.Seconds = 0.3f; });
+        numberBg.SetActive(false);
+        var number = Ui.Group(canvas, "Number", 470, -40, 760, 420);
+        Ui.Label(number, "NumberText", 0, 10, 720, 150, 21, 116, Palette.Rescue, bold: true);
+        Ui.Label(number, "NumberReminder", 0, 130, 700, 90, 171, 36, Palette.InkSoft, bold: true);
+        number.Add<Appear>(a => { a.FromScale = 0.85f; a.Seconds = 0.3f; });
+        number.SetActive(false);
+
+        var talking = Ui.Group(canvas, "TalkingOBJ", 0, 0, 1920, 1080);
+        DispatcherDialogue.Build(world, talking, titleBg, title1, title2);
+        talking.SetActive(false);
+
+        var breathingPopup = Popup(canvas, "BreathingPopup", "BreathingPopupContinue", "lungs", Palette.Calm, -1, 162);
+        var tenSecondsPopup = Popup(canvas, "TenSecondsPopup", "TenSecondsPopupContinue", "clock", Palette.Rescue, -1, 158);
+        var intro2 = Popup(canvas, "IntroPopup2", "IntroContinue2", "person", Palette.Calm, -1, 157);
+        var intro1 = Popup(canvas, "IntroPopup1", "IntroContinue1", "warning", Palette.Sun, 156, 166);
+        intro1.Add<PopupAutoContinue>(p =>
+        {
+            p.TitleBG = titleBg;
+            p.Title1 = title1.Owner;
+            p.Title2 = title2.Owner;
+            p.desactivateTitleOnStart = true;
+            p.ContinueButtom = intro1.FindChild("IntroContinue1");
+            p.ObjectsToShow = new[] { intro2 };
+            // The panel waits under the chain until its last page is read.
+            p.ObjectsToHide = new[] { checkControl };
+            p.keepHidenObjectsHide = true;
+        });
+        intro2.Add<PopupAutoContinue>(p =>
+        {
+            p.TitleBG = titleBg;
+            p.Title1 = title1.Owner;
+            p.Title2 = title2.Owner;
+            p.TitleIndex1 = 17;
+            p.TitleIndex2 = 18;
+            p.changeTitleOnContinue = true;
+            p.ContinueButtom = intro2.FindChild("IntroContinue2");
+            p.ObjectsToShow = new[] { checkControl, mark };
+        });
+        breathingPopup.Add<PopupAutoContinue>(p => p.ContinueButtom = breathingPopup.FindChild("BreathingPopupContinue"));
+        tenSecondsPopup.Add<PopupAutoContinue>(p => p.ContinueButtom = tenSecondsPopup.FindChild("TenSecondsPopupContinue"));
+
+        var fade = Ui.Image(canvas, "FadeImg", 0, 0, 1920, 1080, Black);
+        fade.Add<Appear>(a =>
+        {
+            a.FromAlpha = 1f;
+            a.ToAlpha = 0f;
+            a.Seconds = 0.45f;
+            a.HideWhenDone = true;
+        });
+        fade.SetActive(false);
+        var sceneFade = Ui.Image(canvas, "SceneFadeIn", 0, 0, 1920, 1080, Black);
+        sceneFade.Add<Appear>(a =>
+        {
+            a.FromAlpha = 1f;
+            a.ToAlpha = 0f;
+            a.Seconds = 0.9f;
+            a.HideWhenDone = true;
+        });
+
+        var timelines = new[]
+        {
+            Player(world, "OpeningTimeline", Opening(camera)),
+            Player(world, "ApproachTimeline", Approach(camera, rescuer)),
+            Player(world, "ConsciousnessTimeline", ConsciousnessCheck(camera, rescuer, speech)),
+            Player(world, "BreathingTimeline", BreathingCheck(world, camera, rescuer, breathingHint)),
+            Player(world, "PulseTimeline", PulseCheck(camera, rescuer, pulseHint)),
+            Player(world, "FallTimeline", Fall(camera)),
+        };
+        Player(world, "EstablishingTimeline", Establishing(camera)).Play();
+
+        // The assessment reads the options while they are still shown, before the director hides them.
+        dialogueHost.Add<ChooseOptions>(c =>
+        {
+            c.Title1 = title1;
+            c.Title2 = title2;
+            c.TitleBG = titleBg;
+            c.Timer = clock;
+            c.CheckControl = checkControl;
+            c.Options = options;
+            c.PointsShower = mark;
+            c.Camera = camera;
+            c.m_audioClipEnter = Sounds.Positive;
+            c.m_audioClipExit = Sounds.Negative;
+            c.Number = number;
+            c.NumberBG = numberBg;
+            c.normalState = OptionIdle;
+            c.normalState2 = OptionIdleUrgent;
+            c.informationState = OptionFinding;
+            c.corretcAnswer = OptionRight;
+            c.incorrectAnswer = OptionWrong;
+            c.incorrectAnswer2 = OptionWrongUrgent;
+            c.PopUp10Segundos = tenSecondsPopup;
+            c.PopUpRespiracao = breathingPopup;
+            c.Player = player;
+            c.CameraPosition = cameraPosition;
+            c.FadeImg = fade;
+            c.TalkingOBJ = talking;
+        });
+        mark.Add<MarkFade>(m => m.Dialogue = dialogueHost.GetComponent<ChooseOptions>());
+
+        var director = world.CreateObject("GameManagement");
+        director.Tag = "SceneManagement";
+        director.Add<SceneOneGameManagement>(d =>
+        {
+            d.m_timerOBJ = clock;
+            d.m_streetName = streetName;
+            d.SpawnPosition = spawn;
+            d.RandomGuyInstantiate = Victims.Templates();
+            d.m_timelinePlayers = timelines;
+            d.initialTexts = story1;
+            d.initialTexts2 = story2;
+            d.continueButton = continueButton;
+            d.InteractionElements = new[] { checkControl, titleBg };
+            d.FirstQuestionary = intro1;
+            d.m_audioClipPopup = Sounds.Popup;
+        });
+
+        clock.SetActive(false);
+        continueButton.SetActive(false);
+        foreach (var card in story1.Concat(story2)) card.SetActive(false);
+        foreach (var popup in new[] { intro1, intro2, breathingPopup, tenSecondsPopup }) popup.SetActive(false);
+    }
+
+    private static Quaternion Facing(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        return Mathf.Euler(0, MathF.Atan2(d.X, d.Z) / Mathf.Deg2Rad, 0);
+    }
+
+    /// <summary>The rescuer on the phone: hidden until the call, a phone in the right hand.</summary>
+    private static SceneObject Caller(World world)
+    {
+        var player = Humanoid.Build(world, "Player", RescuerClips.Look);
+        player.LocalPosition = CallAt;
+        player.LocalRotation = Facing(CallAt, OnThePhone.Position);
+        var hand = player.FindChild("HandR")!;
+        hand.CreateChild("Phone").Add<MeshRenderer>(m =>
+        {
+            m.Color = Color.Hex("#1b1f27");
+            m.Size = new Vector3(0.035f, 0.15f, 0.075f);
+            m.Offset = new Vector3(0.01f, -0.07f, 0.02f);
+        });
+        player.Add<Animator>(a => a.Controller = RescuerClips.Caller);
+        player.Add<PlayerScript>(p => p.m_audioClipRingtone = Sounds.Ringtone);
+        player.SetActive(false);
+        return player;
+    }
+
+    private static UiText StreetSign(SceneObject canvas)
+    {
+        var plate = Ui.Image(canvas, "StreetSign", -690, 485, 500, 88, StreetPlate);
+        Ui.Image(plate, "StreetSignIcon", -205, 0, 54, 54, Sprites.Icon("home", Palette.Paper));
+        var name = Ui.Text(plate, "StreetName", 30, 0, 420, 80, "", 34, Palette.Paper, bold: true);
+        plate.Add<Appear>(a =>
+        {
+            a.Delay = 0.6f;
+            a.Seconds = 0.45f;
+            a.FromOffset = new Vector2(-80, 0);
+        });
+        return name;
+    }
+
+    /// <summary>One card per text of a series, stacked on the left where the street stays in view.</summary>
+    private static SceneObject[] StoryCards(SceneObject canvas, string name, int[] texts)
+    {
+        var cards = new SceneObject[texts.Length];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            var card = Ui.Image(canvas, name + (i + 1), -470, -300 + i * 150, 860, 128, StoryCard);
+            Ui.Image(card, name + (i + 1) + "Accent", -412, 0, 12, 88, StoryAccent);
+            Ui.Label(card, name + (i + 1) + "Label", 15, 0, 780, 118, texts[i], 34, Palette.Ink, bold: true, align: TextAlign.Left);
+            card.Add<Appear>(a =>
+            {
+                a.Seconds = 0.35f;
+                a.FromOffset = new Vector2(-70, 0);
+            });
+            cards[i] = card;
+        }
+        return cards;
+    }
+
+    private static SceneObject ContinueButton(SceneObject canvas)
+    {
+        var button = Ui.Button(canvas, "ContinueButton", -470, 180, 620, 116, Sprites.Primary, Sprites.PrimaryPressed);
+        Ui.Image(button.Owner, "ContinueIcon", -240, 0, 60, 60, Sprites.Icon("play", Palette.Paper));
+        Ui.Label(button.Owner, "ContinueLabel", 40, 0, 480, 100, 4, 40, Palette.Paper, bold: true);
+        button.Owner.Add<Appear>(a =>
+        {
+            a.Delay = 0.35f;
+            a.Seconds = 0.3f;
+            a.FromScale = 0.85f;
+        });
+        return button.Owner;
+    }
+
+    /// <summary>The assessment clock: it turns red and blinks once ten seconds have gone.</summary>
+    private static SceneObject Clock(SceneObject canvas)
+    {
+        var clock = Ui.Group(canvas, "Clock", -790, -470, 280, 96);
+        var pill = Ui.Image(clock, "ClockBG", 0, 0, 280, 96, ClockPill);
+        Ui.Image(clock, "ClockIcon", -92, 0, 62, 62, Sprites.Icon("clock", Palette.Paper));
+        var text = Ui.Text(clock, "ClockText", 34, 0, 190, 84, "00:00", 54, Palette.Paper, bold: true);
+        text.Owner.Add<TimerScript>(t =>
+        {
+            t.startTimer = true;
+            t.changeSprite = true;
+            t.ImgToChange = pill.GetComponent<UiImage>();
+            t.spriteToReplace = ClockPillLate;
+            t.secondsToReplace = 10f;
+            t.count = 1f;
+        });
+        clock.Add<Appear>(a =>
+        {
+            a.Seconds = 0.3f;
+            a.FromOffset = new Vector2(0, -60);
+        });
+        return clock;
+    }
+
+    /// <summary>Option <paramref name="index"/>: a card and its label, each with its own press button, so a touch on either takes it.</summary>
+    private static SceneObject OptionCard(SceneObject panel, int index, int textIndex, string icon, Sprite idle)
+    {
+        string name = "Option" + index;
+        var card = Ui.Image(panel, name, 0, -290 + index * 145, 820, 128, idle, blocksPointer: true);
+        var cardButton = card.Add<NewButtonPress>(b =>
+        {
+            b.m_buttomType = NewButtonPress.ButtomType.OnPress;
+            // The card shows right, wrong and the finding itself; a sprite swap on release would wipe it.
+            b.noChangeSprite = true;
+            b.normalState = idle;
+            b.m_audioClip = Sounds.Click;
+        });
+        var label = Ui.Label(card, name + "Label", 50, 0, 660, 116, textIndex, 32, Palette.Paper, bold: true, align: TextAlign.Left);
+        var labelText = label.GetComponent<UiText>()!;
+        labelText.RaycastTarget = true;
+        var labelButton = label.Owner.Add<NewButtonPress>(b =>
+        {
+            b.m_buttomType = NewButtonPress.ButtomType.OnPress;
+            b.noChangeSprite = true;
+            b.m_audioClip = Sounds.Click;
+        });
+        Ui.Image(card, name + "Icon", -344, 0, 84, 84, Sprites.Icon(icon, Palette.Paper, IconDisc));
+        card.Add<PressDip>(d => d.Buttons = new[] { cardButton, labelButton });
+        return card;
+    }
+
+    private static SceneObject Hint(SceneObject canvas, string name, float x, float y, string icon1, string icon2)
+    {
+        var pill = Ui.Image(canvas, name, x, y, 300, 150, HintPill);
+        Ui.Image(pill, name + "Icon1", -70, 0, 110, 110, Sprites.Icon(icon1, Palette.Paper));
+        Ui.Image(pill, name + "Icon2", 70, 0, 110, 110, Sprites.Icon(icon2, Palette.Sun));
+        pill.Add<Appear>(a => { a.FromScale = 0.7f; a.Seconds = 0.25f; });
+        pill.SetActive(false);
+        return pill;
+    }
+
+    /// <summary>
+    /// A modal card over a shade that takes every touch: an icon, an optional heading, a text and
+    /// the continue button [8]. The caller adds its pop-up sequencer.
+    /// </summary>
+    private static SceneObject Popup(SceneObject canvas, string name, string continueName, string icon, Color iconColor, int heading, int body)
+    {
+        var shade = Ui.Image(canvas, name, 0, 0, 1920, 1080, Sprites.Shade, blocksPointer: true);
+        var card = Ui.Image(shade, name + "Card", 0, -20, 1080, 600, Sprites.Panel);
+        Ui.Image(card, name + "Icon", 0, -230, 120, 120, Sprites.Icon(icon, Palette.Paper, new Sprite(name + "-icon-bg") { Shape = SpriteShape.Ellipse, Fill = iconColor, Shadow = true }));
+        float bodyY = -10;
+        if (heading >= 0)
+        {
+            Ui.Label(card, name + "Heading", 0, -130, 960, 70, heading, 54, Palette.Ink, bold: true);
+            bodyY = 20;
+        }
+        Ui.Label(card, name + "Text", 0, bodyY, 960, 250, body, 36, Palette.Ink);
+        var button = Ui.Button(card, continueName, 0, 225, 420, 100, Sprites.Secondary, Sprites.SecondaryPressed);
+        Ui.Label(button.Owner, continueName + "Label", 0, 0, 380, 90, 8, 40, Palette.Paper, bold: true);
+        shade.Add<Appear>(a =>
+        {
+            a.FromScale = 0.94f;
+            a.Seconds = 0.25f;
+        });
+        return shade;
+    }
+
+    private static TimelinePlayer Player(World world, string name, Timeline timeline)
+    {
+        var player = world.CreateObject(name).AddComponent<TimelinePlayer>();
+        player.Timeline = timeline;
+        return player;
+    }
+
+    private static CameraGlide Glide(SceneObject camera, float start, float end, Shot to, CameraGlide.Easing ease = CameraGlide.Easing.Smooth) =>
+        new(camera, start, end, to.Position, to.Rotation) { FieldOfView = to.Fov, Ease = ease };
+
+    private static SignalTrack Act(SceneObject person, float at, float act) =>
+        new(at, () => person.GetComponent<Animator>()?.SetFloat(RescuerClips.Act, act));
+
+    /// <summary>Keeps an object shown after a timeline has played: a span that outlasts it.</summary>
+    private static ActivationTrack ShowFrom(SceneObject o, float at) => new(o, at, float.MaxValue);
+
+    /// <summary>While the director waits through its first seconds: walking past the shops, then turning to look across the road.</summary>
+    private static Timeline Establishing(SceneObject camera) => new("street-establishing", 3f,
+        Glide(camera, 0f, 2f, Turning, CameraGlide.Easing.Linear),
+        Glide(camera, 2f, 3f, Looking, CameraGlide.Easing.Linear));
+
+    private static Timeline Opening(SceneObject camera) => new("street-opening", 1f,
+        Glide(camera, 0f, 1f, Settled, CameraGlide.Easing.Out));
+
+    private static Timeline Fall(SceneObject camera) => new("street-fall", 2.2f,
+        Glide(camera, 0f, 2.2f, FallSeen));
+
+    /// <summary>The camera crosses the road while the rescuer walks up and kneels at the victim's shoulder.</summary>
+    private static Timeline Approach(SceneObject camera, SceneObject rescuer) => new("street-approach", 2.5f,
+        ShowFrom(rescuer, 0f),
+        Act(rescuer, 0f, RescuerClips.Walking),
+        TransformTrack.Keys(rescuer,
+            (0f, WalkFrom, new Vector3(0, 246, 0)),
+            (1.5f, KneelAt + new Vector3(0.3f, 0, 0.15f), new Vector3(0, 246, 0)),
+            (1.9f, KneelAt, new Vector3(0, 180, 0))),
+        Act(rescuer, 1.55f, RescuerClips.Kneeling),
+        Glide(camera, 0f, 2.5f, Assessment));
+
+    private static Timeline ConsciousnessCheck(SceneObject camera, SceneObject rescuer, SceneObject speech) => new("street-check-consciousness", 3.1f,
+        Glide(camera, 0f, 0.6f, ShoulderShake),
+        Act(rescuer, 0.25f, RescuerClips.ShakingShoulders),
+        new ActivationTrack(speech, 0.45f, 2.5f),
+        Act(rescuer, 2.4f, RescuerClips.Kneeling),
+        Glide(camera, 2.5f, 3.1f, Assessment));
+
+    /// <summary>Ear over the mouth, eyes along the chest, which rises as this scenario breathes.</summary>
+    private static Timeline BreathingCheck(World world, SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-breathing", 3.5f,
+        Glide(camera, 0f, 0.6f, AlongTheChest),
+        Act(rescuer, 0.2f, RescuerClips.EarOverMouth),
+        new ActivationTrack(hint, 0.7f, 2.8f),
+        new CurveTrack(0.7f, 2.8f, u => Chest(world, Breath(FirstLoad.Breathing, u))) { Smooth = false },
+        Act(rescuer, 2.75f, RescuerClips.Kneeling),
+        Glide(camera, 2.9f, 3.5f, Assessment));
+
+    private static Timeline PulseCheck(SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-pulse", 3.1f,
+        Glide(camera, 0f, 0.6f, AtTheNeck),
+        Act(rescuer, 0.2f, RescuerClips.FingersOnNeck),
+        new ActivationTrack(hint, 0.6f, 2.5f),
+        new CurveTrack(0.6f, 2.5f, u => Beat(hint, FirstLoad.Pulse ? u : 0f)) { Smooth = false },
+        Act(rescuer, 2.4f, RescuerClips.Kneeling),
+        Glide(camera, 2.5f, 3.1f, Assessment));
+
+    /// <summary>How far the chest is raised through the look (0 to 1): two calm breaths, one weak uneven one, or none.</summary>
+    private static float Breath(int breathing, float u) => breathing switch
+    {
+        0 => 0f,
+        1 => Gasp(u, 0.22f, 0.14f, 0.45f) + Gasp(u, 0.8f, 0.08f, 0.25f),
+        _ => 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * 2f * u),
+    };
+
+    /// <summary>A single short rise of the chest, centred at <paramref name="at"/>.</summary>
+    private static float Gasp(float u, float at, float halfWidth, float height)
+    {
+        float d = MathF.Abs(u - at) / halfWidth;
+        return d >= 1f ? 0f : height * 0.5f * (1f + MathF.Cos(MathF.PI * d));
+    }
+
+    private static void Chest(World world, float rise)
+    {
+        var spine = world.FindWithTag("Victim")?.FindChild("Spine");
+        if (spine != null) spine.LocalScale = new Vector3(1f, 1f, 1f + 0.09f * rise);
+    }
+
+    /// <summary>The pulse icon throbs with each beat found; without a pulse it stays still.</summary>
+    private static void Beat(SceneObject hint, float u)
+    {
+        var icon = hint.FindChild(hint.Name + "Icon2");
+        if (icon == null) return;
+        float phase = u * 2.2f % 1f;
+        float beat = phase < 0.18f ? MathF.Sin(MathF.PI * phase / 0.18f) : 0f;
+        icon.LocalScale = new Vector3(1f + 0.28f * beat);
+    }
+}

@@ -1,0 +1,133 @@
+using Bystander.Engine;
+using Bystander.Game.Cpr;
+using Bystander.Game.State;
+using Bystander.Game.UI;
+using Bystander.Tests.Support;
+
+namespace Bystander.Tests.Cpr;
+
+/// <summary>
+/// The compression trainer, headless, on a scenario that needs compressions, driven through the
+/// real pointer path: taps for the choices and cards, holds for the compressions.
+/// </summary>
+public sealed class CprWorld
+{
+    public const int Scene = 4;
+
+    private CprWorld(GameWorld game, float frame)
+    {
+        Game = game;
+        Frame = frame;
+        Trainer = game.Get("SceneManagement").GetComponent<BPMCalculator>()!;
+        Rescuer = game.Get("Rescuer").GetComponent<PumpController>()!;
+    }
+
+    public GameWorld Game { get; }
+
+    public World World => Game.World;
+
+    /// <summary>The fixed frame time of this run.</summary>
+    public float Frame { get; }
+
+    public BPMCalculator Trainer { get; }
+
+    public PumpController Rescuer { get; }
+
+    public int Points => GlobalScript.ScenesPont[2];
+
+    /// <summary>Opens the trainer and runs its first frame; <paramref name="exercise"/> replaces the scene's exercise length before it starts.</summary>
+    public static CprWorld Open(int model = 0, float frame = GameWorld.Frame, float? exercise = null, bool sound = true)
+    {
+        var g = GameWorld.WithSystems();
+        FirstLoad.SetScenario(0, responsive: false, pulse: false, breathing: 0);
+        GlobalScript.ScenesPont = new int[4];
+        GlobalScript.ScenesPontMax = new[] { 40, 70, 50, 40 };
+        GlobalScript.RandomModel = model;
+        GlobalScript.AudioActive = sound;
+        g.World.Scenes.LoadScene(Scene);
+        g.World.EndFrame();
+        var cpr = new CprWorld(g, frame);
+        if (exercise is float seconds) cpr.Trainer.timeSceneMax = seconds;
+        cpr.Step();
+        return cpr;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(Frame);
+    }
+
+    /// <summary>Frames until this much frame time has passed.</summary>
+    public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+
+    public SceneObject Get(string name) => Game.Get(name);
+
+    public bool Shown(string name) => Get(name).ActiveInHierarchy;
+
+    public void Tap(string name) => Game.Tap(name);
+
+    /// <summary>Taps the right place, then the first three cards, and waits for the rescuer's compressions to start.</summary>
+    public void ToFourthCard()
+    {
+        Tap("HandPlace1");
+        Wait(0.2f);
+        Tap("TutorialContinue1");
+        Tap("TutorialContinue6");
+        Tap("TutorialContinue2");
+        for (int i = 0; i < 600 && !Shown("TutorialPopUp3"); i++) Step();
+        // A button starts up the frame after its card appears, and its start-up forgets a finger that came first.
+        Step(2);
+    }
+
+    /// <summary>The whole tutorial: the first frame after it is the first frame of the compression phase.</summary>
+    public void ToCompressions()
+    {
+        ToFourthCard();
+        Tap("TutorialContinue3");
+        Tap("TutorialContinue4");
+        Game.Press("TutorialContinue5");
+        Step();
+        Game.Release("TutorialContinue5");
+    }
+
+    public void Down(int pointer = 0) => Game.Press("CompressButton", pointer);
+
+    public void Up(int pointer = 0) => Game.Release("CompressButton", pointer);
+
+    /// <summary>Holds the compression button for this many frames, then lets go (the release arrives with the next frame).</summary>
+    public void Hold(int frames, int pointer = 0)
+    {
+        Down(pointer);
+        Step(frames);
+        Up(pointer);
+    }
+
+    /// <summary>
+    /// Compresses at a steady rate for a span of frames: each compression is held for
+    /// <paramref name="holdFrames"/> and starts on the frame nearest its moment.
+    /// </summary>
+    public void CompressAt(float perMinute, int holdFrames, int frames)
+    {
+        float period = 60f / perMinute / Frame;
+        int next = 0, k = 0, release = -1;
+        for (int f = 0; f < frames; f++)
+        {
+            if (f == next)
+            {
+                Down();
+                release = f + holdFrames;
+                k++;
+                next = (int)MathF.Round(k * period);
+            }
+            if (f == release) Up();
+            Step();
+        }
+        if (release >= frames) Up();
+    }
+
+    public NewButtonPress Button(string name) => Get(name).GetComponent<NewButtonPress>()!;
+
+    public UiText Mark => Trainer.PointsShower!.GetComponentInChildren<UiText>()!;
+
+    public IEnumerable<string> Heard() => Game.Heard();
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.Content.Characters;
+using Bystander.Game.Cpr;
+using Bystander.Game.Scenes;
+
+namespace Bystander.Tests.Cpr;
+
+public class RescuerTests
+{
+    private static Vector3 Hands(CprWorld cpr)
+    {
+        var rescuer = cpr.Get("Rescuer");
+        return (rescuer.FindChild("HandL")!.Position + rescuer.FindChild("HandR")!.Position) / 2f;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_victim_of_the_play_through_lies_on_its_back_with_its_breastbone_under_the_kneeling_rescuers_hands(int model)
+    {
+        var cpr = CprWorld.Open(model);
+        var victim = cpr.World.FindWithTag("Victim")!;
+        Assert.Equal(Victims.Names[model], victim.Name);
+        Assert.Equal("OnBack", victim.GetComponent<Animator>()!.CurrentState);
+        // Face up: the head's front points to the sky.
+        Assert.True(Vector3.Transform(Vector3.UnitZ, victim.FindChild("Head")!.Rotation).Y > 0.9f);
+
+        cpr.ToFourthCard();
+        Assert.Equal("Compressing", cpr.Get("Rescuer").GetComponent<Animator>()!.CurrentState);
+        float build = Victims.Looks[model].Build;
+        var spine = victim.FindChild("Spine")!.Position;
+        var sternum = spine + new Vector3(0, 0, 0.23f * build);
+        Assert.True(Flat(sternum, CprTrainerScene.HandsOnChest) < 0.03f, $"sternum at {sternum}");
+        Assert.True(Flat(Hands(cpr), CprTrainerScene.HandsOnChest) < 0.05f, $"hands at {Hands(cpr)}");
+    }
+
+    [Fact]
+    public void The_animator_follows_the_measured_depth_down_and_back_up_with_the_recoil()
+    {
+        var cpr = CprWorld.Open();
+        cpr.ToCompressions();
+        var animator = cpr.Get("Rescuer").GetComponent<Animator>()!;
+        float rest = Hands(cpr).Y;
+        cpr.Down();
+        for (int i = 0; i < 30; i++)
+        {
+            cpr.Step();
+            Assert.Equal(cpr.Trainer.pump, animator.GetFloat("Pump"));
+        }
+        cpr.Step();
+        // The clip was posed with the previous frame's depth: the animator runs before the late steps.
+        Assert.True(rest - Hands(cpr).Y > 0.035f, $"hands went down {rest - Hands(cpr).Y}");
+        cpr.Up();
+        float last = float.MaxValue;
+        for (int i = 0; i < 7; i++)
+        {
+            cpr.Step();
+            Assert.Equal(cpr.Trainer.pump, animator.GetFloat("Pump"));
+            Assert.True(animator.GetFloat("Pump") < last);
+            last = animator.GetFloat("Pump");
+        }
+        cpr.Step(2);
+        Assert.Equal(0f, animator.GetFloat("Pump"));
+        Assert.Equal(0.8f, animator.GetFloat("Speed"));
+        Assert.Equal(rest, Hands(cpr).Y, 3);
+    }
+
+    [Fact]
+    public void The_chest_gives_under_the_hands_while_the_head_keeps_its_shape()
+    {
+        var cpr = CprWorld.Open();
+        cpr.ToCompressions();
+        var victim = cpr.World.FindWithTag("Victim")!;
+        cpr.Down();
+        cpr.Step(30);
+        float depth = Vector3.TransformNormal(Vector3.UnitZ, victim.FindChild("Spine")!.WorldMatrix).Length();
+        float head = Vector3.TransformNormal(Vector3.UnitZ, victim.FindChild("Head")!.WorldMatrix).Length();
+        float arm = Vector3.TransformNormal(Vector3.UnitZ, victim.FindChild("ForearmL")!.WorldMatrix).Length();
+        Assert.InRange(depth / victim.LocalScale.Z, 0.75f, 0.85f);
+        Assert.Equal(victim.LocalScale.Z, head, 4);
+        Assert.Equal(victim.LocalScale.Z, arm, 4);
+        cpr.Up();
+        cpr.Step(12);
+        Assert.Equal(Vector3.One, victim.FindChild("Spine")!.LocalScale);
+    }
+
+    [Fact]
+    public void StartPump_called_twice_reports_started_once_1_5_s_after_the_first_call()
+    {
+        var cpr = CprWorld.Open();
+        cpr.Rescuer.StartPump();
+        cpr.Wait(1f);
+        cpr.Rescuer.StartPump();
+        cpr.Wait(0.45f);
+        Assert.False(cpr.Rescuer.started);
+        cpr.Wait(0.1f);
+        Assert.True(cpr.Rescuer.started);
+        Assert.Equal(1, cpr.World.RunningSequences(cpr.Rescuer));
+    }
+
+    [Fact]
+    public void Holding_the_space_bar_is_a_finger_held_on_the_compression_button()
+    {
+        var cpr = CprWorld.Open();
+        cpr.ToCompressions();
+        cpr.Step();
+        cpr.World.Input.SetKey(Key.Space, true);
+        cpr.Step(2);
+        Assert.Same(cpr.Get("CompressButton"), cpr.World.Pointer.PressedObject(KeyboardPress.DefaultPointerId));
+        Assert.Equal(BPMCalculator.PressState.Pressed, cpr.Trainer.m_State);
+        cpr.Step(18);
+        cpr.World.Input.SetKey(Key.Space, false);
+        cpr.Step(2);
+        Assert.Null(cpr.World.Pointer.PressedObject(KeyboardPress.DefaultPointerId));
+        // Down reaches the button one frame after the key, and so does up: a hold of 20 frames.
+        Assert.Equal(20 / 60f * 25f * 0.4f / 0.6f, Assert.Single(cpr.Trainer.PUMPS), 3);
+    }
+
+    [Fact]
+    public void The_space_bar_does_nothing_while_the_compression_button_is_hidden()
+    {
+        var cpr = CprWorld.Open();
+        cpr.World.Input.SetKey(Key.Space, true);
+        cpr.Step(3);
+        Assert.Null(cpr.World.Pointer.PressedObject(KeyboardPress.DefaultPointerId));
+        cpr.World.Input.SetKey(Key.Space, false);
+        cpr.Step();
+        Assert.All(Enumerable.Range(0, 4), i => Assert.False(cpr.Button("HandPlace" + i).CanUseMe));
+    }
+}

@@ -1,0 +1,90 @@
+using Bystander.Engine;
+using Bystander.Game.Questionnaire;
+using Bystander.Game.State;
+using Bystander.Tests.Support;
+
+namespace Bystander.Tests.Questionnaire;
+
+public class AmbulanceSceneTests
+{
+    private static GameWorld Open(int language, (int Person, bool Responsive, bool Pulse, int Breathing) s, int model = 1)
+    {
+        var g = GameWorld.WithSystems();
+        GlobalScript.AudioActive = true;
+        GlobalScript.Language = language;
+        GlobalScript.RandomModel = model;
+        FirstLoad.SetScenario(s.Person, s.Responsive, s.Pulse, s.Breathing);
+        g.World.Scenes.LoadScene(5);
+        g.World.EndFrame();
+        g.Step();
+        return g;
+    }
+
+    [Fact]
+    public void The_team_arrives_with_flashing_lights_by_the_victim_on_its_back_and_the_questions_wait_for_the_intro()
+    {
+        var g = Open(1, (0, false, false, 0), model: 2);
+        Assert.NotNull(g.World.MainCamera);
+        Assert.NotNull(g.World.Find("Street"));
+        Assert.NotNull(g.World.Find("Paramedic"));
+        Assert.NotNull(g.World.Find("ParamedicKneeling"));
+        var victim = g.World.FindWithTag("Victim");
+        Assert.Equal("VictimYoungMan", victim?.Name);
+        Assert.Equal("OnBack", victim!.GetComponent<Animator>()!.CurrentState);
+
+        var lamp = g.Get("LightBarRed").GetComponent<MeshRenderer>()!;
+        var seen = new HashSet<bool>();
+        for (int i = 0; i < 60; i++)
+        {
+            g.Step();
+            seen.Add(lamp.Emissive);
+        }
+        Assert.Equal(2, seen.Count);
+
+        Assert.False(g.Get("AmbulanceTalk").ActiveSelf);
+        Assert.Equal("- Our ambulance team has arrived.", g.Text("AmbulanceIntroArrived"));
+        Assert.Null(g.World.Find("AmbulanceIntroContinue"));
+        g.Seconds(0.5f);
+        g.Tap("AmbulanceIntroContinue");
+        g.Step();
+        Assert.True(g.Get("AmbulanceTalk").ActiveSelf);
+        Assert.False(g.Get("AmbulanceIntro").ActiveSelf);
+        Assert.Equal("What is your relationship", g.Text("Title1"));
+        Assert.Equal("I know him, he´s my relative", g.Text("AnswerOption0Label"));
+        Assert.True(g.Get("ParamedicPortrait").ActiveSelf);
+    }
+
+    public static TheoryData<int, int, bool, bool, int, int[]> PerfectRuns => new()
+    {
+        // language, person, responsive, pulse, breathing, taps M1 .. the thanks (4 is the single option)
+        { 1, 0, false, false, 0, [0, 1, 1, 1, 0, 4, 0, 0, 4] },
+        // The defibrillator's explanation on the way, and back to its question.
+        { 0, 1, false, false, 1, [1, 1, 0, 0, 0, 4, 2, 4, 1, 1, 4] },
+        { 0, 1, true, true, 2, [0, 0, 0, 0, 1, 0, 4] },
+        { 1, 0, false, true, 0, [1, 1, 1, 1, 1, 1, 4] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PerfectRuns))]
+    public void A_perfect_hand_over_earns_forty_on_either_branch_and_leads_to_the_report(int language, int person, bool responsive, bool pulse, int breathing, int[] taps)
+    {
+        var g = Open(language, (person, responsive, pulse, breathing));
+        g.Seconds(1.5f);
+        g.Tap("AmbulanceIntroContinue");
+        g.Step();
+        var runner = g.Get("AmbulanceTalk").GetComponent<QuestionaryCore>()!;
+        var shown = new List<string> { runner.questionClass!.Owner.Name };
+        foreach (int option in taps)
+        {
+            g.Tap("AnswerOption" + option);
+            g.Seconds(2.1f);
+            shown.Add(runner.questionClass!.Owner.Name);
+        }
+        Assert.Equal(40, GlobalScript.ScenesPont[3]);
+        Assert.Equal(6, GlobalScript.NextScene);
+        Assert.True(g.World.Scenes.Current is 3 or 6);
+        Assert.Contains(FirstLoad.NeedRCP ? "QuestionM5" : "QuestionM5b", shown);
+        Assert.DoesNotContain(FirstLoad.NeedRCP ? "QuestionM5b" : "QuestionM5", shown);
+        Assert.Equal("QuestionE", shown[^1]);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Bystander.Engine;
+using Bystander.Game.Content;
+using Bystander.Game.Content.Characters;
+using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
+using Bystander.Game.Street;
+using Bystander.Tests.Support;
+
+namespace Bystander.Tests.Street;
+
+public class SceneCharactersTests
+{
+    public static TheoryData<int, bool, bool> Statuses => new()
+    {
+        // person status, bystanders stay, victim starts falling
+        { 0, true, false },
+        { 1, false, true },
+        { 2, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Statuses))]
+    public void Bystanders_stay_only_around_a_person_already_on_the_ground(int person, bool stay, bool falling)
+    {
+        var f = StreetFixture.Open(person: person);
+        f.Step();
+        var onlookers = Enumerable.Range(1, 6).Select(i => f.Get("Onlooker" + i)).ToArray();
+        var ghosts = onlookers.Select(o => o.GetComponent<GhostAparation>()!).ToArray();
+        var goneAt = new float[onlookers.Length];
+        for (int frame = 1; frame <= 130; frame++)
+        {
+            f.Step();
+            for (int i = 0; i < onlookers.Length; i++)
+                if (goneAt[i] == 0f && !onlookers[i].ActiveSelf) goneAt[i] = frame / 60f;
+        }
+        // Still within the opening, so a seen fall has not begun.
+        Assert.Equal(falling, f.Director.m_victim!.GetComponent<NPCScript>()!.isFalling);
+
+        for (int i = 0; i < onlookers.Length; i++)
+        {
+            Assert.Equal(stay, onlookers[i].ActiveSelf);
+            Assert.InRange(ghosts[i].randomTickSpeed, 0f, 2f);
+            Assert.Equal(MathF.Floor(ghosts[i].animationType), ghosts[i].animationType);
+            Assert.InRange(ghosts[i].animationType, 0f, 99f);
+            bool sits = ghosts[i].animationType < 33f;
+            Assert.Equal(sits, onlookers[i].GetComponent<Animator>()!.GetBool("Sitting"));
+            if (stay) Assert.Equal(sits ? "Crouching" : "Standing", onlookers[i].GetComponent<Animator>()!.CurrentState);
+            // Each one leaves after its own delay, within a frame of it.
+            else Assert.InRange(goneAt[i], ghosts[i].randomTickSpeed, ghosts[i].randomTickSpeed + 2.5f / 60f);
+        }
+    }
+
+    [Theory]
+    [InlineData(32, true)]
+    [InlineData(33, false)]
+    [InlineData(0, true)]
+    [InlineData(99, false)]
+    public void A_bystander_sits_for_pose_numbers_below_thirty_three(int pose, bool sits)
+    {
+        var game = GameWorld.WithSystems();
+        FirstLoad.SetScenario(0, false, false, 0);
+        SceneObject onlooker = null!;
+        game.Load(w => onlooker = Onlookers.Build(w, 0));
+        game.World.Random.Reseed(SeedDrawingFirst(pose));
+        game.Step(2);
+        var ghost = onlooker.GetComponent<GhostAparation>()!;
+        Assert.Equal(pose, ghost.animationType);
+        Assert.Equal(sits, onlooker.GetComponent<Animator>()!.GetBool("Sitting"));
+        Assert.Equal(sits ? "Crouching" : "Standing", onlooker.GetComponent<Animator>()!.CurrentState);
+    }
+
+    /// <summary>A seed whose generator's first integer draw from 0 to 100 is <paramref name="value"/>.</summary>
+    private static int SeedDrawingFirst(int value)
+    {
+        for (int seed = 0; ; seed++)
+            if (new GameRandom(seed).Range(0, 100) == value) return seed;
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_ring_sounds_only_with_sound_on(bool sound, int rings)
+    {
+        var game = GameWorld.WithSystems();
+        GlobalScript.AudioActive = sound;
+        PlayerScript caller = null!;
+        game.Load(w =>
+        {
+            SceneSetup.SoundPlayers(w);
+            caller = w.CreateObject("Player").Add<PlayerScript>(p => p.m_audioClipRingtone = Sounds.Ringtone);
+        });
+        game.Step();
+        var player = game.Get("SoundEffectMaster").GetComponent<AudioSource>()!;
+        caller.PlayRingtone();
+        Assert.Equal(rings, game.Heard().Count(h => h == "SoundEffectMaster:ringtone"));
+        // With sound off the player's clip is not even touched.
+        Assert.Equal(sound ? "ringtone" : null, player.Clip?.Name);
+    }
+
+    [Theory]
+    [InlineData(0, "VictimOlderMan")]
+    [InlineData(1, "VictimWoman")]
+    [InlineData(2, "VictimYoungMan")]
+    public void The_drawn_victim_model_is_placed_where_the_scene_says(int model, string name)
+    {
+        var game = GameWorld.WithSystems();
+        GlobalScript.RandomModel = model;
+        var at = new Vector3(1.5f, 0f, 2.5f);
+        var turn = Mathf.Euler(0, 90, 0);
+        game.Load(w =>
+        {
+            var spawn = w.CreateObject("SpawnPosition");
+            spawn.LocalPosition = at;
+            spawn.LocalRotation = turn;
+            w.CreateObject("Spawner").Add<SpawnVictim>(s =>
+            {
+                s.RandomGuyInstantiate = Victims.Templates();
+                s.SpawnPosition = spawn;
+            });
+        });
+        game.Step();
+        var victim = game.World.FindWithTag("Victim")!;
+        Assert.Equal(name, victim.Name);
+        Assert.Equal(at, victim.Position);
+        Assert.Equal(turn, victim.Rotation);
+        Assert.NotNull(victim.GetComponent<NPCScript>());
+    }
+
+    [Fact]
+    public void A_model_outside_the_list_places_no_victim()
+    {
+        var game = GameWorld.WithSystems();
+        GlobalScript.RandomModel = 3;
+        game.Load(w => w.CreateObject("Spawner").Add<SpawnVictim>(s =>
+        {
+            s.RandomGuyInstantiate = Victims.Templates();
+            s.SpawnPosition = w.CreateObject("SpawnPosition");
+        }));
+        game.Step(2);
+        Assert.Null(game.World.FindWithTag("Victim"));
+    }
+}

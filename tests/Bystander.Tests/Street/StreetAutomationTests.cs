@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Bystander.Desktop.Automation;
+using Bystander.Desktop.Hosting;
+using Bystander.Engine;
+using Bystander.Game;
+using Bystander.Game.State;
+
+namespace Bystander.Tests.Street;
+
+public sealed class StreetAutomationTests : IDisposable
+{
+    /// <summary>A perfect assessment played the way a tester scripts it: taps on named objects and waits.</summary>
+    public static readonly string[] ToTheDispatcher =
+    {
+        """{"cmd":"wait","seconds":9}""",
+        """{"cmd":"tap","object":"ContinueButton"}""",
+        """{"cmd":"wait","seconds":2.8}""",
+        """{"cmd":"tap","object":"IntroContinue1"}""",
+        """{"cmd":"tap","object":"IntroContinue2"}""",
+        """{"cmd":"tap","object":"Option0"}""",
+        """{"cmd":"wait","seconds":4.4}""",
+        """{"cmd":"tap","object":"Option1"}""",
+        """{"cmd":"wait","seconds":4.8}""",
+        """{"cmd":"tap","object":"BreathingPopupContinue"}""",
+        """{"cmd":"tap","object":"Option2"}""",
+        """{"cmd":"wait","seconds":4.4}""",
+        """{"cmd":"tap","object":"TenSecondsPopupContinue"}""",
+        """{"cmd":"tap","object":"Option3"}""",
+        """{"cmd":"wait","seconds":2.5}""",
+        """{"cmd":"find","object":"TalkingOBJ"}""",
+    };
+
+    public void Dispose() => GameApp.ResetStatics();
+
+    [Theory]
+    [InlineData(22, 1, 0)]
+    [InlineData(31, 0, 1)]
+    public void A_script_of_taps_plays_the_street_to_the_open_dispatcher_conversation(int seed, int language, int person)
+    {
+        var world = GameApp.Create(new GameOptions { Seed = seed, StartScene = 2, Language = language });
+        var session = new AutomationSession(new HeadlessHost(world));
+        JsonElement last = default;
+        foreach (var line in ToTheDispatcher)
+        {
+            last = JsonDocument.Parse(session.Handle(line)!).RootElement.Clone();
+            Assert.True(last.GetProperty("ok").GetBoolean(), line + " → " + last);
+        }
+        Assert.Equal(person, FirstLoad.PersonStatus);
+        Assert.True(last.GetProperty("active").GetBoolean());
+        Assert.Equal(2, world.Scenes.Current);
+        Assert.Equal(40, GlobalScript.ScenesPont[0]);
+        Assert.Equal(TextDataBase.Lookup(22), world.FindAny("Title1")!.GetComponent<UiText>()!.Text);
+    }
+}
