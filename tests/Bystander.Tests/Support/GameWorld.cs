@@ -61,12 +61,13 @@ public sealed class GameWorld
 
     public void Release(string name, int pointer = 0) => World.ReleasePointer(Get(name), pointer);
 
-    /// <summary>Down, one frame, up, one frame: the way a finger taps.</summary>
+    /// <summary>Down, one frame, up where it went down, one frame: the way a finger taps (the scene may change in between).</summary>
     public void Tap(string name)
     {
-        Press(name);
+        var at = UiRect.Of(Active(name)).Center;
+        World.Input.PointerDown(0, at);
         Step();
-        Release(name);
+        World.Input.PointerUp(0, at);
         Step();
     }
 

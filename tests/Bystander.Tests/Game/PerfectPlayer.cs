@@ -1,0 +1,163 @@
+using Bystander.Engine;
+using Bystander.Game.Cpr;
+using Bystander.Game.Dialogue;
+using Bystander.Game.Questionnaire;
+using Bystander.Game.State;
+using Bystander.Game.Street;
+using Bystander.Tests.Support;
+
+namespace Bystander.Tests.Game;
+
+/// <summary>
+/// Plays the game the way a well-trained bystander would, only through taps on named objects:
+/// the right check at each phase, the right answer to every question, the hands on the centre of
+/// the chest and compressions at a steady rate and depth.
+/// </summary>
+public sealed class PerfectPlayer
+{
+    private readonly GameWorld _g;
+    private double _nextCompression = -1;
+    private double _releaseAt = -1;
+    private double _congratulatedAt = -1;
+
+    public PerfectPlayer(GameWorld g) => _g = g;
+
+    /// <summary>Compressions per minute and seconds held (0.33 s holds land in the 5–6 cm band).</summary>
+    public float Rate { get; init; } = 110f;
+
+    public float Hold { get; init; } = 0.33f;
+
+    /// <summary>Seconds spent reading the congratulation before pressing its button.</summary>
+    public float ReadingSeconds { get; init; } = 3f;
+
+    /// <summary>Every scene the run passed through, in order, without repeats in a row.</summary>
+    public List<int> Scenes { get; } = new();
+
+    /// <summary>Every text shown on screen during the run.</summary>
+    public HashSet<string> SeenTexts { get; } = new();
+
+    public bool CollectTexts { get; init; }
+
+    private World W => _g.World;
+
+    /// <summary>Plays until the given scene is on screen (or the time runs out), returning whether it got there.</summary>
+    public bool PlayUntil(int scene, float maxSeconds = 900f)
+    {
+        int frames = (int)(maxSeconds * 60);
+        for (int i = 0; i < frames; i++)
+        {
+            int current = W.Scenes.Current;
+            if (Scenes.Count == 0 || Scenes[^1] != current) Scenes.Add(current);
+            if (current == scene && !W.Scenes.HasPending) return true;
+            if (CollectTexts) Collect();
+            if (!Act(current)) _g.Step();
+        }
+        return false;
+    }
+
+    private bool Act(int scene) => scene switch
+    {
+        0 => TapIfActive("PlayButton"),
+        2 => Street(),
+        4 => Trainer(),
+        5 => TapIfActive("AmbulanceIntroContinue") || Questions(),
+        _ => false,
+    };
+
+    private bool Street()
+    {
+        var director = W.FindWithTag("SceneManagement")?.GetComponent<SceneOneGameManagement>();
+        if (director == null) return false;
+        if (director.m_gameState is SceneOneGameManagement.GameState.ShowingTextWait or SceneOneGameManagement.GameState.ShowingTextWait2
+            && TapIfActive("ContinueButton")) return true;
+        foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
+            if (TapIfActive(popup)) return true;
+
+        var panel = FindBehaviour<ChooseOptions>();
+        if (panel != null && panel.m_UIState == ChooseOptions.UIState.CheckStatus
+            && director.m_gameState == SceneOneGameManagement.GameState.WaitForInput && !GlobalScript.activePopUp)
+            return TapIfActive("Option" + panel.gamePhase);
+        return Questions();
+    }
+
+    private bool Questions()
+    {
+        var runner = FindBehaviour<QuestionaryCore>();
+        var node = runner?.questionClass;
+        if (runner == null || node == null || runner.m_QuestionType != QuestionaryCore.QuestionaryState.WaitInput) return false;
+        int count = node._OptionText.Length;
+        if (count == 0) return false;
+        int choice = count == 1 ? 4 : node._WorthPoints ? node._CorrectAnswer : 0;
+        return TapIfActive("AnswerOption" + choice);
+    }
+
+    private bool Trainer()
+    {
+        var trainer = W.FindWithTag("SceneManagement")?.GetComponent<BPMCalculator>();
+        if (trainer == null) return false;
+        if (trainer.canSelect && TapIfActive("HandPlace1")) return true;
+        for (int i = 1; i <= 6; i++)
+            if (TapIfActive("TutorialContinue" + i)) return true;
+        // A player reads the congratulation for a few seconds before going on, pressing on meanwhile.
+        if (W.Find("CongratulationContinue") != null)
+        {
+            if (_congratulatedAt < 0) _congratulatedAt = W.Time.TimeSinceStartPrecise;
+            if (W.Time.TimeSinceStartPrecise - _congratulatedAt >= ReadingSeconds && TapIfActive("CongratulationContinue")) return true;
+        }
+        var button = W.Find("CompressButton");
+        if (!trainer.startRPC || button == null) return false;
+
+        // A steady rhythm: press on the beat, hold, release, and wait for the next beat.
+        double now = W.Time.TimeSinceStartPrecise;
+        if (_nextCompression < 0) _nextCompression = now;
+        if (_releaseAt >= 0 && now >= _releaseAt - 1e-6)
+        {
+            W.ReleasePointer(button, 5);
+            _releaseAt = -1;
+        }
+        else if (_releaseAt < 0 && now >= _nextCompression - 1e-6)
+        {
+            W.PressObject(button, 5);
+            _releaseAt = now + Hold;
+            _nextCompression += 60.0 / Rate;
+        }
+        _g.Step();
+        return true;
+    }
+
+    private bool TapIfActive(string name)
+    {
+        var o = W.Find(name);
+        if (o == null) return false;
+        var hit = W.Pointer.HitTest(UiRect.Of(o).Center);
+        bool reachable = false;
+        for (var p = hit; p != null; p = p.Parent)
+            if (p == o) reachable = true;
+        if (!reachable) return false;
+        _g.Tap(name);
+        return true;
+    }
+
+    private T? FindBehaviour<T>() where T : class
+    {
+        foreach (var root in W.Roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is Behaviour { IsActiveAndEnabled: true }) return found;
+        }
+        return null;
+    }
+
+    private readonly List<SceneObject> _ui = new();
+
+    private void Collect()
+    {
+        _ui.Clear();
+        W.CollectUiDrawOrder(_ui);
+        foreach (var o in _ui)
+        {
+            var t = o.GetComponent<UiText>();
+            if (t != null && t.Text.Length > 0 && t.Color.A > 0f) SeenTexts.Add(t.Text);
+        }
+    }
+}
