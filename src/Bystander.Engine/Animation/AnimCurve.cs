@@ -10,7 +10,13 @@ public sealed class AnimCurve
         Target = target;
         Property = property;
         Keys = keys;
+        IsConstant = true;
+        for (int i = 1; i < keys.Length; i++)
+            if (keys[i].Value != keys[0].Value) IsConstant = false;
     }
+
+    /// <summary>Every key holds the same value, so the curve poses once and never changes.</summary>
+    public bool IsConstant { get; }
 
     /// <summary>Name of the animated object: the animator's own object ("") or a descendant.</summary>
     public string Target { get; }

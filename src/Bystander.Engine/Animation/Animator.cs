@@ -14,6 +14,10 @@ public sealed class Animator : Component
     private readonly Dictionary<string, bool> _bools = new();
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, SceneObject?> _targets = new();
+    private readonly Dictionary<AnimClip, SceneObject?[]> _clipTargets = new();
+    private SceneObject?[] _stateTargets = Array.Empty<SceneObject?>();
+    private bool _settled;
+    private bool _settledAtEnd;
     private AnimState? _state;
     private AnimState? _previous;
     private float _time;
@@ -41,9 +45,8 @@ public sealed class Animator : Component
     {
         var s = Controller?.State(state);
         if (s == null) return;
-        _state = s;
+        EnterState(s);
         _previous = null;
-        _time = 0f;
         _fade = 1f;
         ApplyPose();
     }
@@ -67,8 +70,7 @@ public sealed class Animator : Component
             {
                 _previous = _state;
                 _previousTime = _time;
-                _state = to;
-                _time = 0f;
+                EnterState(to);
                 _fadeDuration = next.Duration;
                 _fade = next.Duration <= 0f ? 1f : 0f;
                 FireEvents(-1f, 0f);
@@ -89,6 +91,22 @@ public sealed class Animator : Component
         }
         FireEvents(before, _time);
         ApplyPose();
+    }
+
+    private void EnterState(AnimState s)
+    {
+        _state = s;
+        _time = 0f;
+        _settled = false;
+        _settledAtEnd = false;
+        if (!_clipTargets.TryGetValue(s.Clip, out var targets))
+        {
+            var curves = s.Clip.Curves;
+            targets = new SceneObject?[curves.Length];
+            for (int i = 0; i < curves.Length; i++) targets[i] = Target(curves[i].Target);
+            _clipTargets[s.Clip] = targets;
+        }
+        _stateTargets = targets;
     }
 
     private AnimTransition? PickTransition(AnimatorController controller)
@@ -172,16 +190,25 @@ public sealed class Animator : Component
     {
         var state = _state;
         if (state == null) return;
+        bool fading = _previous != null && _fade < 1f;
+        // A clip that has played out holds its last pose; once applied there is nothing to redo.
+        bool heldAtEnd = !state.Loop && state.TimeParameter == null && _time > state.Clip.Length;
+        if (_settledAtEnd && !fading) return;
+        // Joints whose curve never changes were posed when the state began (or its fade ended).
+        bool skipConstant = _settled && !fading;
         float t = ClipTime(state, _time);
         float tp = _previous != null ? ClipTime(_previous, _previousTime) : 0f;
-        foreach (var curve in state.Clip.Curves)
+        var curves = state.Clip.Curves;
+        for (int i = 0; i < curves.Length; i++)
         {
-            var target = Target(curve.Target);
+            var curve = curves[i];
+            if (skipConstant && curve.IsConstant) continue;
+            var target = _stateTargets[i];
             if (target == null) continue;
             var value = curve.Sample(t);
-            if (_previous != null && _fade < 1f)
+            if (fading)
             {
-                var old = FindCurve(_previous.Clip, curve.Target, curve.Property);
+                var old = FindCurve(_previous!.Clip, curve.Target, curve.Property);
                 if (old != null)
                 {
                     float w = Mathf.SmoothStep(_fade);
@@ -195,6 +222,8 @@ public sealed class Animator : Component
             }
             Set(target, curve.Property, value);
         }
+        _settled = !fading;
+        _settledAtEnd = _settled && heldAtEnd;
     }
 
     private static AnimCurve? FindCurve(AnimClip clip, string target, AnimProperty property)

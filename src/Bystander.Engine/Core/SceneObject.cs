@@ -12,6 +12,8 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _active;
+    private long _activeVersion = -1;
 
     internal SceneObject(World world, string name, SceneObject? parent)
     {
@@ -65,9 +67,14 @@ public sealed class SceneObject
     {
         get
         {
-            for (var o = this; o != null; o = o.Parent)
-                if (!o._activeSelf) return false;
-            return !Destroyed;
+            // Asked several times per behaviour per frame; recomputed only after something was shown or hidden.
+            if (_activeVersion == World.ActivationVersion) return _active;
+            bool active = !Destroyed;
+            for (var o = this; o != null && active; o = o.Parent)
+                if (!o._activeSelf) active = false;
+            _active = active;
+            _activeVersion = World.ActivationVersion;
+            return active;
         }
     }
 
@@ -87,6 +94,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.ActivationVersion++;
         bool isActive = ActiveInHierarchy;
         if (wasActive && !isActive) World.OnDeactivated(this);
         else if (!wasActive && isActive) World.OnActivated(this);

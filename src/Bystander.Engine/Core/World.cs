@@ -55,6 +55,9 @@ public sealed class World
 
     internal long NextOrder() => ++_order;
 
+    /// <summary>Bumped whenever an object is shown, hidden or unloaded, so cached active flags know to recompute.</summary>
+    internal long ActivationVersion { get; set; }
+
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name, parent);
@@ -319,6 +322,7 @@ public sealed class World
     {
         foreach (var r in _roots) MarkDestroyed(r);
         _roots.Clear();
+        ActivationVersion++;
         _behaviours.RemoveAll(static b => b.Owner.Destroyed);
         _animators.RemoveAll(static a => a.Owner.Destroyed);
         _timelines.RemoveAll(static t => t.Owner.Destroyed);

@@ -64,6 +64,11 @@ public class AnimationTests
         world.Step(0.1f);
         Assert.Equal("Rest", animator.CurrentState);
         Assert.Equal(1, sink.Calls);
+        // A pose that never changes is applied when its state begins, and then left alone.
+        Assert.Equal(-1f, arm.LocalPosition.Y, 3);
+        arm.LocalPosition = new Vector3(0, 7, 0);
+        world.Step(0.1f);
+        Assert.Equal(7f, arm.LocalPosition.Y, 3);
     }
 
     [Fact]
