@@ -35,8 +35,6 @@ public sealed class TrainerRun
         for (int i = 0; i < 10 && _world.Scenes.Current != Scene; i++) _world.Step(Frame);
         if (_world.Scenes.Current != Scene) throw new InvalidOperationException("the practice start did not open the trainer");
         Trainer = _world.Find("SceneManagement")!.GetComponent<BPMCalculator>()!;
-        // The scene's buttons start up in its first frame; a finger before that would be forgotten.
-        Steps(2);
     }
 
     public BPMCalculator Trainer { get; }
@@ -48,7 +46,6 @@ public sealed class TrainerRun
         Steps(10);
         foreach (var card in new[] { 1, 6, 2 }) Tap("TutorialContinue" + card);
         for (int i = 0; i < 600 && _world.Find("TutorialPopUp3") == null; i++) _world.Step(Frame);
-        Steps(2);
         foreach (var card in new[] { 3, 4, 5 }) Tap("TutorialContinue" + card);
         if (!Trainer.startRPC) throw new InvalidOperationException("the tutorial did not reach the compressions");
     }

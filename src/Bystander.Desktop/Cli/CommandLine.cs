@@ -34,6 +34,7 @@ public static class CommandLine
                     "--fullscreen" => o with { Fullscreen = true },
                     "--headless" => o with { Headless = true },
                     "--automation" => o with { Automation = true },
+                    "--bench-window" => o with { BenchWindow = true },
                     _ => o with { Bench = true },
                 };
                 continue;
@@ -76,6 +77,8 @@ public static class CommandLine
     private static ParseResult Check(HostOptions o)
     {
         if (o.Automation && o.Bench) return ParseResult.Fail("--bench cannot run with --automation");
+        if (o.BenchWindow && (o.Bench || o.Headless || o.Automation || o.Frames != null || o.Screenshot != null || o.Scene != null))
+            return ParseResult.Fail("--bench-window runs on its own (it opens a window and picks its scenes)");
         if (o.Automation && o.Frames != null) return ParseResult.Fail("--frames is not used with --automation (send {\"cmd\":\"frames\",\"n\":N} instead)");
         if (o.Automation && o.Screenshot != null) return ParseResult.Fail("--screenshot is not used with --automation (send {\"cmd\":\"screenshot\",\"path\":P} instead)");
         if (o.Bench && o.Frames != null) return ParseResult.Fail("--frames is not used with --bench (it runs its own frames)");
@@ -88,7 +91,7 @@ public static class CommandLine
     }
 
     private static bool IsFlag(string name) =>
-        name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench";
+        name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window";
 
     private static bool TakesValue(string name) =>
         name is "--lang" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene";

@@ -41,6 +41,9 @@ public sealed record HostOptions
     /// <summary>Build index measured by <see cref="Bench"/>; null is the menu.</summary>
     public int? BenchScene { get; init; }
 
+    /// <summary>Measure the drawn frame of each scene in a real window against a bare loop.</summary>
+    public bool BenchWindow { get; init; }
+
     /// <summary>Runs without a window: asked for, or implied by a benchmark.</summary>
     public bool RunsHeadless => Headless || Bench;
 

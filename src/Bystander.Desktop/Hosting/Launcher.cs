@@ -48,6 +48,7 @@ public static class Launcher
             Console.Error.WriteLine("bystander: " + error);
             return CannotRun;
         }
+        if (options.BenchWindow) return WindowBench.Run(host);
         if (options.Automation) return AutomationLoop.Run(host, Console.In, Console.Out);
         if (options.Frames is int frames) return RunFrames(host, frames, options.Screenshot);
         while (!host.Closing) host.Step();

@@ -26,6 +26,7 @@ public sealed class BPMCalculator : Behaviour
     /// <summary>The depth scale's full value: 0.4 stands for 10 cm.</summary>
     public const float FullScale = 0.4f;
 
+    /// <summary>Where the rescuer kneels beside the victim's chest in the trainer scene's layout.</summary>
     private static readonly Vector3 RescuerPlace = new(-0.797f, -0.01800001f, -0.851f);
 
     public SceneObject[] RPCObjectsShow = Array.Empty<SceneObject>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bystander.Engine;
+using Bystander.Game.Content;
 using Bystander.Game.State;
 using Bystander.Game.Street;
 using Bystander.Game.UI;
@@ -168,7 +169,7 @@ public sealed class ChooseOptions : Behaviour
             if (callAlwaysScores || CanEarnPoints[gamePhase]) Director?.SetPoints(0, 10);
             if (mark != null)
             {
-                mark.Color = Content.Palette.MarkGreen;
+                mark.Color = Palette.MarkGreen;
                 mark.Text = "+10";
             }
             PlayPositive();
@@ -178,7 +179,7 @@ public sealed class ChooseOptions : Behaviour
             SetSprite(selected == CompressionsOption ? incorrectAnswer2 : incorrectAnswer);
             if (mark != null)
             {
-                mark.Color = Content.Palette.MarkRed;
+                mark.Color = Palette.MarkRed;
                 mark.Text = "+0";
             }
             SetLabelColor(Color.Black);

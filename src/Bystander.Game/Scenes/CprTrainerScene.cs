@@ -41,8 +41,8 @@ public static class CprTrainerScene
     private static readonly Vector3 SideCameraLooksAt = new(-1.53f, -0.05f, HandsOnChest.Z);
     private const float SideCameraFov = 46f;
 
-    /// <summary>Where the marks appear: beside the victim's face from above, beside the rescuer's head from the side.</summary>
-    private static readonly Vector2 MarkAt = new(150, -250);
+    /// <summary>Where the marks appear: beside the victim's shoulder from above, beside the rescuer's head from the side, clear of the cards.</summary>
+    private static readonly Vector2 MarkAt = new(-480, -260);
 
     // Depth meter: 0 cm at the top of its track, 10 cm at the bottom, so the cursor goes down with the hands.
     private const float DepthTrack = 560f;
@@ -167,7 +167,7 @@ public static class CprTrainerScene
     /// Where a world point appears on the canvas, as an offset from its centre, seen from a camera of
     /// this scene: the host draws the world through the same pinhole, its height spanning the canvas's.
     /// </summary>
-    public static Vector2 OnScreen(SceneObject camera, Vector3 point)
+    private static Vector2 OnScreen(SceneObject camera, Vector3 point)
     {
         var fov = camera.GetComponent<Engine.Camera>()!.FieldOfView;
         var local = Vector3.Transform(point - camera.Position, Quaternion.Inverse(camera.Rotation));
@@ -240,7 +240,7 @@ public static class CprTrainerScene
         var zero = Ui.Group(meter, "RateZero", X(0), y);
         var full = Ui.Group(meter, "RateFull", X(200), y);
         var cursor = Ui.Image(meter, "RateCursor", X(0), y, 28, 84, Bad);
-        var text = Ui.Text(meter, "RateText", 560, 4, 240, 110, "0 bpm", 56, MeterText, bold: true);
+        var text = Ui.Text(meter, "RateText", 548, 4, 250, 110, "0 bpm", 50, MeterText, bold: true);
         return (meter, cursor, zero, full, text);
     }
 

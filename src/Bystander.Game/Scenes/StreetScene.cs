@@ -58,12 +58,12 @@ public static class StreetScene
     private static readonly Shot Turning = new(new(-11.1f, 1.65f, -9.2f), new(-17f, 2.2f, 4.5f), 42f);
     private static readonly Shot Looking = new(new(-9.1f, 1.65f, -9.1f), new(1.6f, 0.9f, 0.6f), 40f);
     private static readonly Shot Settled = new(new(-8.5f, 1.65f, -9.0f), new(2.2f, 0.8f, 0.9f), 40f);
-    private static readonly Shot FallSeen = new(new(-6.6f, 1.55f, -8.4f), new(1.9f, 0.45f, 1.3f), 36f);
+    private static readonly Shot FallSeen = new(new(-5.2f, 1.55f, -6.6f), new(1.6f, 0.5f, 1.0f), 36f);
     private static readonly Shot Assessment = new(new(-1.3f, 2.6f, -2.8f), new(-1.1f, 0.5f, 2.7f), 48f);
     private static readonly Shot ShoulderShake = new(new(1.55f, 1.2f, 0.55f), new(0.5f, 0.55f, 2.3f), 46f);
     private static readonly Shot AlongTheChest = new(new(-0.95f, 0.95f, 1.25f), new(0.8f, 0.35f, 2.15f), 46f);
     private static readonly Shot AtTheNeck = new(new(1.75f, 1.15f, 0.85f), new(0.6f, 0.4f, 2.2f), 46f);
-    private static readonly Shot OnThePhone = new(new(1.4f, 1.55f, 1.6f), new(1.3f, 1.42f, 2.95f), 42f);
+    private static readonly Shot OnThePhone = new(new(1.35f, 1.45f, 0.7f), new(1.05f, 1.35f, 2.95f), 38f);
 
     // Option cards carry white labels that turn black on a wrong answer, so idle and right cards
     // are dark and the wrong cards light.
@@ -299,9 +299,9 @@ public static class StreetScene
 
     private static UiText StreetSign(SceneObject canvas)
     {
-        var plate = Ui.Image(canvas, "StreetSign", -690, 485, 500, 88, StreetPlate);
-        Ui.Image(plate, "StreetSignIcon", -205, 0, 54, 54, Sprites.Icon("home", Palette.Paper));
-        var name = Ui.Text(plate, "StreetName", 30, 0, 420, 80, "", 34, Palette.Paper, bold: true);
+        var plate = Ui.Image(canvas, "StreetSign", -650, 485, 580, 88, StreetPlate);
+        Ui.Image(plate, "StreetSignIcon", -245, 0, 54, 54, Sprites.Icon("home", Palette.Paper));
+        var name = Ui.Text(plate, "StreetName", 30, 0, 500, 80, "", 32, Palette.Paper, bold: true);
         plate.Add<Appear>(a =>
         {
             a.Delay = 0.6f;
@@ -423,9 +423,11 @@ public static class StreetScene
         Ui.Label(card, name + "Text", 0, bodyY, 960, 250, body, 36, Palette.Ink);
         var button = Ui.Button(card, continueName, 0, 225, 420, 100, Sprites.Secondary, Sprites.SecondaryPressed);
         Ui.Label(button.Owner, continueName + "Label", 0, 0, 380, 90, 8, 40, Palette.Paper, bold: true);
-        shade.Add<Appear>(a =>
+        shade.Add<Appear>(a => a.Seconds = 0.2f);
+        card.Add<Appear>(a =>
         {
-            a.FromScale = 0.94f;
+            a.FromAlpha = 1f;
+            a.FromScale = 0.9f;
             a.Seconds = 0.25f;
         });
         return shade;

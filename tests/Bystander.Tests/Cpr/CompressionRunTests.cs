@@ -38,6 +38,9 @@ public class CompressionRunTests
     [Fact]
     public void Compressing_at_110_per_minute_a_third_of_a_second_each_earns_the_whole_category_and_the_hand_choice()
     {
+        // The rhythm starts on the first frame of the compressions. An evaluation just after a collapse
+        // averages only a few windows, so a run that starts at another moment can lose the rate points
+        // once, when one of those windows holds a single compression (the 80 per minute run shows why).
         var (cpr, evaluations) = Run(110f);
         Assert.Equal(new[] { 10, 10, 10, 10, 10 }, evaluations.Select(e => e.Points));
         Assert.Equal(60, cpr.Points);

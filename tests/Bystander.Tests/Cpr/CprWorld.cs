@@ -75,8 +75,6 @@ public sealed class CprWorld
         Tap("TutorialContinue6");
         Tap("TutorialContinue2");
         for (int i = 0; i < 600 && !Shown("TutorialPopUp3"); i++) Step();
-        // A button starts up the frame after its card appears, and its start-up forgets a finger that came first.
-        Step(2);
     }
 
     /// <summary>The whole tutorial: the first frame after it is the first frame of the compression phase.</summary>
@@ -100,29 +98,6 @@ public sealed class CprWorld
         Down(pointer);
         Step(frames);
         Up(pointer);
-    }
-
-    /// <summary>
-    /// Compresses at a steady rate for a span of frames: each compression is held for
-    /// <paramref name="holdFrames"/> and starts on the frame nearest its moment.
-    /// </summary>
-    public void CompressAt(float perMinute, int holdFrames, int frames)
-    {
-        float period = 60f / perMinute / Frame;
-        int next = 0, k = 0, release = -1;
-        for (int f = 0; f < frames; f++)
-        {
-            if (f == next)
-            {
-                Down();
-                release = f + holdFrames;
-                k++;
-                next = (int)MathF.Round(k * period);
-            }
-            if (f == release) Up();
-            Step();
-        }
-        if (release >= frames) Up();
     }
 
     public NewButtonPress Button(string name) => Get(name).GetComponent<NewButtonPress>()!;

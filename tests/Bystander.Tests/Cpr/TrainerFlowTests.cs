@@ -82,7 +82,6 @@ public class TrainerFlowTests
         Assert.Empty(CardsShown(cpr));
         Assert.True(cpr.Shown("TitleBG"));
 
-        cpr.Step(2);
         cpr.Tap("HandPlace1");
         cpr.Wait(0.1f);
         Assert.Equal(0, cpr.Points);
@@ -130,7 +129,6 @@ public class TrainerFlowTests
         Assert.All(cpr.Trainer.ToraxSelect, o => Assert.False(o.ActiveSelf));
         Assert.Same(cpr.Get("SideCamera"), cpr.World.MainCamera!.Owner);
 
-        cpr.Step(2);
         cpr.Tap("TutorialContinue3");
         Assert.Equal(new[] { "TutorialPopUp4" }, CardsShown(cpr));
         cpr.Tap("TutorialContinue4");

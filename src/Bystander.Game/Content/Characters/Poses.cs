@@ -40,7 +40,7 @@ public static class Poses
         .With("ShoulderL", -50, 0, 10).With("ShoulderR", -50, 0, -10).With("ForearmL", -40).With("ForearmR", -40)
         .Moved(new Vector3(0, -0.5f, -0.1f), Vector3.Zero);
 
-    /// <summary>Standing with the phone at the ear (right hand).</summary>
+    /// <summary>Standing with the phone at the ear (right hand), the elbow forward as people hold a phone.</summary>
     public static readonly Pose OnPhone = Standing
-        .With("ShoulderR", -40, 0, -25).With("ForearmR", -135, 0, 0).With("Head", 0, -10, -8);
+        .With("ShoulderR", -120, -30, 40).With("ForearmR", -120, 0, 0).With("Head", 0, -10, -8);
 }

@@ -3,15 +3,12 @@ using Bystander.Game.Cpr;
 
 namespace Bystander.Game.Content.Characters;
 
-/// <summary>The player's own person in the compression trainer: an ordinary passer-by who stopped to help.</summary>
+/// <summary>The player's own person in the compression trainer, dressed as in the street so it reads as the same passer-by.</summary>
 public static class Rescuer
 {
-    public static readonly CharacterLook Look =
-        new(Palette.Skin2, Color.Hex("#2a9d8f"), Color.Hex("#34495e"), Color.Hex("#3b2a20"), Color.Hex("#f2f2f2"));
-
     public static SceneObject Build(World world, string name)
     {
-        var person = Humanoid.Build(world, name, Look);
+        var person = Humanoid.Build(world, name, RescuerClips.Look);
         person.Tag = "Player";
         person.Add<Animator>(a => a.Controller = RescuerCprClips.Controller);
         person.Add<PumpController>();

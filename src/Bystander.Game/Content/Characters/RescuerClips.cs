@@ -72,6 +72,10 @@ public static class RescuerClips
         .With("ShoulderR", -38, 0, -8).With("ForearmR", -78).With("HandR", -20)
         .With("Head", 24).With("Neck", 6);
 
+    /// <summary>On the way from the screen to the ear, the elbow comes forward first.</summary>
+    private static readonly Pose Raising = Poses.Standing
+        .With("ShoulderR", -85, -20, 20).With("ForearmR", -115).With("Head", 10, -5);
+
     private static readonly Pose Talking = Poses.OnPhone.With("ShoulderL", -14, 0, 10).With("ForearmL", -55);
 
     public static readonly AnimatorController Rescuer = new(
@@ -102,7 +106,7 @@ public static class RescuerClips
         {
             new AnimState("Calling", Pose.Clip("caller-call", 2.6f,
                 new[] { new AnimEvent(RingAt, "PlayRingtone"), new AnimEvent(CallConnects, "SetMiddleOfAnim") },
-                (0f, Dialling), (0.35f, Dialling.With("HandR", -30)), (0.5f, Dialling), (RingAt, Poses.OnPhone), (2.6f, Talking))),
+                (0f, Dialling), (0.35f, Dialling.With("HandR", -30)), (0.5f, Dialling), (0.65f, Raising), (RingAt, Poses.OnPhone), (2.6f, Talking))),
             new AnimState("OnCall", Pose.Clip("caller-talk", 3f,
                 (0f, Talking), (1.2f, Talking.With("Head", 6, -14, -8).With("ForearmL", -70)), (2.2f, Talking.With("Head", -4, -6, -8)), (3f, Talking))) { Loop = true },
         },
