@@ -15,6 +15,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private Material _material;
+    private Matrix4x4 _view;
+    private float _tanX, _tanY, _secX, _secY;
 
     public WorldRenderer()
     {
@@ -43,6 +45,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, camera.Owner.Up));
+        _view = Matrix4x4.CreateLookAt(eye, target, camera.Owner.Up);
+        _tanY = (float)(top / Near);
+        _tanX = (float)(right / Near);
+        _secY = MathF.Sqrt(1f + _tanY * _tanY);
+        _secX = MathF.Sqrt(1f + _tanX * _tanX);
         Rlgl.EnableDepthTest();
 
         _shader.BeginView(eye, new Vector3(camera.Horizon.R, camera.Horizon.G, camera.Horizon.B));
@@ -64,6 +71,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not MeshRenderer { Enabled: true } r) continue;
+            if (!InView(r, world)) continue;
             var mesh = _meshes.For(r, out var local);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToRaylib(r.Color);
             _shader.SetEmissive(r.Emissive);
@@ -72,6 +80,23 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i], world);
+    }
+
+    /// <summary>
+    /// Whether the renderer's bounding sphere touches the view: a street has hundreds of parts and
+    /// most are behind or beside the camera, and each draw costs even when nothing of it shows.
+    /// </summary>
+    private bool InView(MeshRenderer r, Matrix4x4 world)
+    {
+        var centre = Vector3.Transform(r.Offset, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = 0.5f * r.Size.Length() * scale;
+        var v = Vector3.Transform(centre, _view);
+        float z = -v.Z;
+        if (z + radius < Near || z - radius > Far) return false;
+        if ((MathF.Abs(v.X) - _tanX * z) / _secX > radius) return false;
+        return (MathF.Abs(v.Y) - _tanY * z) / _secY <= radius;
     }
 
     public void Dispose()

@@ -24,7 +24,7 @@ public static class AmbulanceScene
         SceneSetup.SoundPlayers(world);
         // The player looks along the pavement: the victim and the team in front, the ambulance
         // beyond them at the kerb with its rear doors towards them, the shops on the right.
-        SceneSetup.CameraLookingAt(world, "Camera", new Vector3(-9.5f, 2.2f, 3.6f), new Vector3(1.0f, 1.0f, 0.4f), 40f);
+        SceneSetup.CameraLookingAt(world, "Camera", new Vector3(-7.2f, 2.6f, -3.6f), new Vector3(0.2f, 0.7f, 1.2f), 42f);
         StreetSet.Build(world);
 
         var ambulance = AmbulanceModel.Build(world);
