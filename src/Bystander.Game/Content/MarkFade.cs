@@ -11,10 +11,7 @@ namespace Bystander.Game.Content;
 /// </summary>
 public sealed class MarkFade : Behaviour
 {
-    private const float PopIn = 0.15f;
-    private const float FadeFrom = 0.6f;
-    private const float Gone = 0.92f;
-    private const float Rise = 30f;
+    private static readonly MarkMotion Motion = new(PopIn: 0.15f, Settle: 0.3f, FadeFrom: 0.6f, Gone: 0.92f, Rise: 30f, StartScale: 0.4f);
     private const float Gap = 120f;
 
     public ChooseOptions? Dialogue;
@@ -44,17 +41,14 @@ public sealed class MarkFade : Behaviour
         {
             _age += Time.DeltaTime;
         }
-        if (_age >= Gone)
+        if (_age >= Motion.Gone)
         {
             _age = -1f;
             _text.Text = "";
             _group.Alpha = 0f;
             return;
         }
-        float scale = _age < PopIn ? Mathf.Lerp(0.4f, 1.15f, _age / PopIn) : Mathf.Lerp(1.15f, 1f, (_age - PopIn) / PopIn);
-        Owner.LocalScale = new Vector3(scale);
-        Owner.LocalPosition = new Vector3(_at.X, _at.Y - Rise * _age / Gone, 0f);
-        _group.Alpha = _age < FadeFrom ? 1f : 1f - (_age - FadeFrom) / (Gone - FadeFrom);
+        Motion.Apply(Owner, _group, _age, _at);
     }
 
     /// <summary>Just outside the left end of the option just chosen, in the mark's parent's units.</summary>

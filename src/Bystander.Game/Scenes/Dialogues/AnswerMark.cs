@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bystander.Engine;
+using Bystander.Game.Content;
 using Bystander.Game.Questionnaire;
 
 namespace Bystander.Game.Scenes.Dialogues;
@@ -11,11 +12,7 @@ namespace Bystander.Game.Scenes.Dialogues;
 /// </summary>
 public sealed class AnswerMark : Behaviour
 {
-    private const float PopIn = 0.18f;
-    private const float Settle = 0.3f;
-    private const float FadeFrom = 1.25f;
-    private const float Gone = 1.8f;
-    private const float Rise = 26f;
+    private static readonly MarkMotion Motion = new(PopIn: 0.18f, Settle: 0.3f, FadeFrom: 1.25f, Gone: 1.8f, Rise: 26f, StartScale: 0.3f);
 
     public QuestionaryCore? Runner;
 
@@ -47,20 +44,14 @@ public sealed class AnswerMark : Behaviour
             _age += Time.DeltaTime;
         }
 
-        if (_age >= Gone)
+        if (_age >= Motion.Gone)
         {
             _age = -1f;
             _text.Text = "";
             _group.Alpha = 0f;
             return;
         }
-        float scale = _age < PopIn ? Mathf.Lerp(0.3f, 1.15f, _age / PopIn)
-            : _age < Settle ? Mathf.Lerp(1.15f, 1f, (_age - PopIn) / (Settle - PopIn))
-            : 1f;
-        var at = Anchor();
-        Owner.LocalScale = new Vector3(scale);
-        Owner.LocalPosition = new Vector3(at.X, at.Y - Rise * _age / Gone, 0);
-        _group.Alpha = _age < FadeFrom ? 1f : 1f - (_age - FadeFrom) / (Gone - FadeFrom);
+        Motion.Apply(Owner, _group, _age, Anchor());
     }
 
     private SceneObject? ChosenCard()
