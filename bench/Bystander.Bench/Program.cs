@@ -2,6 +2,12 @@ using System.Diagnostics;
 using Bystander.Bench;
 using Bystander.Game.State;
 
+if (args.Contains("--playthrough"))
+{
+    PlayThroughBench.Run();
+    return;
+}
+
 // A first complete run lets the JIT settle every path, the end of the exercise included; the
 // figures come from a second, fresh run.
 var warm = new TrainerRun(seed: 1);

@@ -22,6 +22,19 @@ public sealed class PerfectPlayer
 
     public PerfectPlayer(GameWorld g) => _g = g;
 
+    /// <summary>A seed whose scenario needs (or does not need) compressions, found by drawing as the game does.</summary>
+    public static int SeedFor(bool needCompressions)
+    {
+        for (int seed = 1; seed < 500; seed++)
+        {
+            var g = GameWorld.FromMenu(seed);
+            g.Step();
+            g.Tap("PlayButton");
+            if (FirstLoad.NeedRCP == needCompressions) return seed;
+        }
+        throw new InvalidOperationException("no seed draws that scenario");
+    }
+
     /// <summary>Compressions per minute and seconds held (0.33 s holds land in the 5–6 cm band).</summary>
     public float Rate { get; init; } = 110f;
 

@@ -9,19 +9,6 @@ namespace Bystander.Tests.Game;
 /// <summary>Whole play-throughs from the main menu to the report, through the real pointer path.</summary>
 public class PlayThroughTests
 {
-    /// <summary>A seed whose scenario needs (or does not need) compressions, found by drawing as the game does.</summary>
-    private static int SeedFor(bool needCompressions)
-    {
-        for (int seed = 1; seed < 500; seed++)
-        {
-            var g = GameWorld.FromMenu(seed);
-            g.Step();
-            g.Tap("PlayButton");
-            if (FirstLoad.NeedRCP == needCompressions) return seed;
-        }
-        throw new InvalidOperationException("no seed draws that scenario");
-    }
-
     private static string RowText(GameWorld g, ShowPoints.PointType type, bool max)
     {
         foreach (var panel in AllBehaviours<ShowPoints>(g.World))
@@ -48,7 +35,7 @@ public class PlayThroughTests
     [InlineData(false)]
     public void A_perfect_run_ends_on_the_report_with_every_category_at_its_maximum(bool needCompressions)
     {
-        int seed = SeedFor(needCompressions);
+        int seed = PerfectPlayer.SeedFor(needCompressions);
         var g = GameWorld.FromMenu(seed);
         var player = new PerfectPlayer(g);
         Assert.True(player.PlayUntil(6), "the run did not reach the report; scenes: " + string.Join(",", player.Scenes));
@@ -103,7 +90,7 @@ public class PlayThroughTests
     [Fact]
     public void Home_returns_to_the_menu_with_the_settings_kept()
     {
-        var g = GameWorld.FromMenu(SeedFor(false), new GameOptions { Language = 1, Mute = true });
+        var g = GameWorld.FromMenu(PerfectPlayer.SeedFor(false), new GameOptions { Language = 1, Mute = true });
         Assert.True(new PerfectPlayer(g).PlayUntil(6));
         g.Step(90);
         g.Tap("HomeButton");
@@ -118,7 +105,7 @@ public class PlayThroughTests
     [Fact]
     public void A_run_in_english_with_sound_off_hears_nothing_and_reads_only_english()
     {
-        var g = GameWorld.FromMenu(SeedFor(true), new GameOptions { Language = 1, Mute = true });
+        var g = GameWorld.FromMenu(PerfectPlayer.SeedFor(true), new GameOptions { Language = 1, Mute = true });
         var player = new PerfectPlayer(g) { CollectTexts = true };
         Assert.True(player.PlayUntil(6));
         g.Step(120);
