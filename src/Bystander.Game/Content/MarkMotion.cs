@@ -9,6 +9,31 @@ namespace Bystander.Game.Content;
 /// </summary>
 public readonly record struct MarkMotion(float PopIn, float Settle, float FadeFrom, float Gone, float Rise, float StartScale)
 {
+    /// <summary>
+    /// Ages a mark by a frame: a text just written starts it (age 0, <paramref name="started"/>),
+    /// and at the end of its life it clears the text, so the same mark written again reads as new.
+    /// Returns whether the mark is showing.
+    /// </summary>
+    public bool Age(ref float age, UiText text, CanvasGroup group, float dt, out bool started)
+    {
+        started = false;
+        if (age < 0f)
+        {
+            if (text.Text.Length == 0) return false;
+            age = 0f;
+            started = true;
+        }
+        else
+        {
+            age += dt;
+        }
+        if (age < Gone) return true;
+        age = -1f;
+        text.Text = "";
+        group.Alpha = 0f;
+        return false;
+    }
+
     /// <summary>Places, scales and fades the mark for its age, around the point it belongs to.</summary>
     public void Apply(SceneObject mark, CanvasGroup group, float age, Vector2 at)
     {

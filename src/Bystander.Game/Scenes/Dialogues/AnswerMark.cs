@@ -33,24 +33,8 @@ public sealed class AnswerMark : Behaviour
     public override void LateUpdate()
     {
         if (_text == null || _group == null) return;
-        if (_age < 0f)
-        {
-            if (_text.Text.Length == 0) return;
-            _age = 0f;
-            _card = ChosenCard();
-        }
-        else
-        {
-            _age += Time.DeltaTime;
-        }
-
-        if (_age >= Motion.Gone)
-        {
-            _age = -1f;
-            _text.Text = "";
-            _group.Alpha = 0f;
-            return;
-        }
+        if (!Motion.Age(ref _age, _text, _group, Time.DeltaTime, out bool started)) return;
+        if (started) _card = ChosenCard();
         Motion.Apply(Owner, _group, _age, Anchor());
     }
 
