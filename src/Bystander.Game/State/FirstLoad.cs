@@ -71,7 +71,11 @@ public sealed class FirstLoad : Behaviour
         Breathing = _breathing;
     }
 
-    private void CheckRCPNeed() => NeedRCP = !_responsive && !_pulse && (_breathing == 0 || _breathing == 1);
+    private void CheckRCPNeed() => NeedRCP = NeedsCompressions(_responsive, _pulse, _breathing);
+
+    /// <summary>Compressions are needed without a response and a pulse, unless the victim breathes normally.</summary>
+    private static bool NeedsCompressions(bool responsive, bool pulse, int breathing) =>
+        !responsive && !pulse && (breathing == 0 || breathing == 1);
 
     private static void ClearPoints()
     {
@@ -104,7 +108,7 @@ public sealed class FirstLoad : Behaviour
         Responsive = responsive;
         Pulse = pulse;
         Breathing = breathing;
-        NeedRCP = !responsive && !pulse && (breathing == 0 || breathing == 1);
+        NeedRCP = NeedsCompressions(responsive, pulse, breathing);
     }
 
     public static void ResetStatics()
