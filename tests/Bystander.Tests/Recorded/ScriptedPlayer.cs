@@ -1,0 +1,126 @@
+using Bystander.Engine;
+using Bystander.Game.Cpr;
+using Bystander.Game.Dialogue;
+using Bystander.Game.Questionnaire;
+using Bystander.Game.State;
+using Bystander.Game.Street;
+
+namespace Bystander.Tests.Recorded;
+
+/// <summary>
+/// Decides, from what is on screen, the next automation command a player would send: the right
+/// choice everywhere, or a wrong one first at every choice, and compressions at a given rhythm.
+/// It only writes new recordings; the recorded tests replay the commands it wrote.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    private readonly World _w;
+    private readonly HashSet<string> _triedWrong = new();
+    private double _nextCompression = -1;
+    private double _releaseAt = -1;
+    private double _congratulatedAt = -1;
+    private bool _pressed;
+
+    public ScriptedPlayer(World world) => _w = world;
+
+    public bool WrongFirst { get; init; }
+
+    public float Rate { get; init; } = 110f;
+
+    public float Hold { get; init; } = 0.33f;
+
+    /// <summary>The command to send now, or null to let a frame pass.</summary>
+    public string? Next() => _w.Scenes.HasPending ? null : _w.Scenes.Current switch
+    {
+        0 => Tap("PlayButton"),
+        2 => Street(),
+        4 => Trainer(),
+        5 => Tap("AmbulanceIntroContinue") ?? Questions(),
+        _ => null,
+    };
+
+    private string? Street()
+    {
+        var director = _w.FindWithTag("SceneManagement")?.GetComponent<SceneOneGameManagement>();
+        if (director == null) return null;
+        if (director.m_gameState is SceneOneGameManagement.GameState.ShowingTextWait or SceneOneGameManagement.GameState.ShowingTextWait2
+            && Tap("ContinueButton") is string c) return c;
+        foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
+            if (Tap(popup) is string p) return p;
+        var panel = Behaviour<ChooseOptions>();
+        if (panel == null || panel.m_UIState != ChooseOptions.UIState.CheckStatus
+            || director.m_gameState != SceneOneGameManagement.GameState.WaitForInput || GlobalScript.activePopUp)
+            return Questions();
+        int right = panel.gamePhase;
+        if (WrongFirst && _triedWrong.Add("street" + right)) return Tap("Option" + (right + 1) % 3);
+        return Tap("Option" + right);
+    }
+
+    private string? Questions()
+    {
+        var runner = Behaviour<QuestionaryCore>();
+        var node = runner?.questionClass;
+        if (runner == null || node == null || runner.m_QuestionType != QuestionaryCore.QuestionaryState.WaitInput) return null;
+        int count = node._OptionText.Length;
+        if (count == 0) return null;
+        if (count == 1) return Tap("AnswerOption4");
+        int right = node._WorthPoints ? node._CorrectAnswer : 0;
+        if (WrongFirst && node._WorthPoints && _triedWrong.Add("q" + _w.Scenes.Current + ":" + node.GetHashCode()))
+            return Tap("AnswerOption" + (right + 1) % count);
+        return Tap("AnswerOption" + right);
+    }
+
+    private string? Trainer()
+    {
+        var trainer = _w.FindWithTag("SceneManagement")?.GetComponent<BPMCalculator>();
+        if (trainer == null) return null;
+        if (trainer.canSelect)
+        {
+            if (WrongFirst && _triedWrong.Add("hands")) return Tap("HandPlace0");
+            if (Tap("HandPlace1") is string h) return h;
+        }
+        for (int i = 1; i <= 6; i++)
+            if (Tap("TutorialContinue" + i) is string t) return t;
+        if (_w.Find("CongratulationContinue") != null)
+        {
+            if (_congratulatedAt < 0) _congratulatedAt = _w.Time.TimeSinceStartPrecise;
+            if (_w.Time.TimeSinceStartPrecise - _congratulatedAt >= 3.0 && Tap("CongratulationContinue") is string done) return done;
+        }
+        if (!trainer.startRPC || _w.Find("CompressButton") == null) return null;
+        double now = _w.Time.TimeSinceStartPrecise;
+        if (_nextCompression < 0) _nextCompression = now;
+        if (_pressed && now >= _releaseAt - 1e-6)
+        {
+            _pressed = false;
+            return """{"cmd":"release"}""";
+        }
+        if (!_pressed && now >= _nextCompression - 1e-6)
+        {
+            _pressed = true;
+            _releaseAt = now + Hold;
+            _nextCompression += 60.0 / Rate;
+            return """{"cmd":"press","object":"CompressButton"}""";
+        }
+        return null;
+    }
+
+    private string? Tap(string name)
+    {
+        var o = _w.Find(name);
+        if (o == null) return null;
+        var hit = _w.Pointer.HitTest(UiRect.Of(o).Center);
+        for (var p = hit; p != null; p = p.Parent)
+            if (p == o) return $$"""{"cmd":"tap","object":"{{name}}"}""";
+        return null;
+    }
+
+    private T? Behaviour<T>() where T : class
+    {
+        foreach (var root in _w.Roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is Bystander.Engine.Behaviour { IsActiveAndEnabled: true }) return found;
+        }
+        return null;
+    }
+}
