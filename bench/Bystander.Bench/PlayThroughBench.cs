@@ -26,7 +26,7 @@ public static class PlayThroughBench
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             long frames = g.World.Time.FrameCount;
             Console.WriteLine($"{(compressions ? "compressions needed" : "compressions not needed")}: reached the report {reached}, " +
-                              $"scenes {string.Join(" > ", player.Scenes)}, points {string.Join("/", GlobalScript.ScenesPont)}");
+                              $"scenes {string.Join(" > ", player.Scenes)}, points {string.Join("/", g.World.PlayThrough.CategoryPoints)}");
             Console.WriteLine($"  {frames} frames ({frames / 60.0:F0} s of play) in {ms:F0} ms wall time, {ms * 1000 / frames:F1} us per frame");
             Console.WriteLine($"  allocated {bytes / 1024.0:F0} KiB, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
         }

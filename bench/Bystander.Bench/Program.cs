@@ -20,7 +20,7 @@ Console.WriteLine("compression trainer (scene 4), headless, 1/60 s frames, compr
 Report("during the exercise", Measure(run, 3000));
 Console.WriteLine($"  exercise time at the end of it: {run.Trainer.timeScene:F2} s of {run.Trainer.timeSceneMax:F0} s");
 Report("after the exercise, congratulation shown", Measure(run, 600));
-Console.WriteLine($"  chest compression points: {GlobalScript.ScenesPont[2]} (maximum {GlobalScript.ScenesPontMax[2]} plus 10 for the hand place)");
+Console.WriteLine($"  chest compression points: {run.World.PlayThrough.CategoryPoints[2]} (maximum {run.World.PlayThrough.CategoryMaxima[2]} plus 10 for the hand place)");
 
 static (double[] Micro, long Bytes, int Gen0) Measure(TrainerRun run, int frames)
 {

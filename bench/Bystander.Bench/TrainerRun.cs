@@ -27,17 +27,15 @@ public sealed class TrainerRun
 
     public TrainerRun(int seed)
     {
-        GameApp.ResetStatics();
-        _world = new World(seed);
-        GameScenes.Register(_world);
-        PracticeStart.Target = Scene;
-        _world.Boot(PracticeStart.BuildIndex);
+        _world = GameApp.Create(new GameOptions { Seed = seed, StartScene = Scene });
         for (int i = 0; i < 10 && _world.Scenes.Current != Scene; i++) _world.Step(Frame);
         if (_world.Scenes.Current != Scene) throw new InvalidOperationException("the practice start did not open the trainer");
         Trainer = _world.Find("SceneManagement")!.GetComponent<BPMCalculator>()!;
     }
 
     public BPMCalculator Trainer { get; }
+
+    public World World => _world;
 
     /// <summary>Taps through the hand choice and the cards; returns once the compression phase has begun.</summary>
     public void Tutorial()

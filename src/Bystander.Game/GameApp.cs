@@ -11,14 +11,13 @@ public static class GameApp
 
     public static World Create(GameOptions options)
     {
-        ResetStatics();
         var world = new World(options.Seed);
         GameScenes.Register(world);
         if (options.Language != null || options.Mute || options.StartScene != null)
             ApplyFirstStart(world, options.Language ?? 0, !options.Mute);
         if (options.StartScene is int practice && practice != MenuScene)
         {
-            PracticeStart.Target = practice;
+            world.Scenes.Register(PracticeStart.BuildIndex, w => PracticeStart.Build(w, practice));
             world.Boot(PracticeStart.BuildIndex);
         }
         else
@@ -34,18 +33,11 @@ public static class GameApp
     /// </summary>
     public static void ApplyFirstStart(World world, int language, bool sound)
     {
-        GlobalScript.LoadStartConfig = true;
-        GlobalScript.AudioActive = sound;
-        GlobalScript.Language = language;
+        var play = world.PlayThrough;
+        play.SettingsApplied = true;
+        play.SoundOn = sound;
+        play.Language = language;
         world.Audio.Mixer.SetFloat("Music", 0f);
         world.Audio.Mixer.SetFloat("MasterVolume", sound ? 0f : -80f);
-    }
-
-    /// <summary>Every static of the game back to a fresh process.</summary>
-    public static void ResetStatics()
-    {
-        GlobalScript.ResetStatics();
-        FirstLoad.ResetStatics();
-        TextDataBase.ResetStatics();
     }
 }

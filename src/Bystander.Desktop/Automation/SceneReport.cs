@@ -83,25 +83,28 @@ public sealed class SceneReport
         w.WriteEndObject();
     }
 
+    /// <summary>The game state under the key names scripts already rely on.</summary>
     public void WriteState(Utf8JsonWriter w)
     {
+        var play = _world.PlayThrough;
+        var scenario = play.Scenario;
         w.WriteNumber("scene", _world.Scenes.Current);
         w.WriteNumber("frame", _world.Time.FrameCount);
-        w.WriteNumber("Language", GlobalScript.Language);
-        w.WriteBoolean("AudioActive", GlobalScript.AudioActive);
-        w.WriteNumber("NextScene", GlobalScript.NextScene);
-        WriteInts(w, "ScenesPont", GlobalScript.ScenesPont);
-        WriteInts(w, "ScenesPontMax", GlobalScript.ScenesPontMax);
-        w.WriteString("ChoosedStreet", FirstLoad.ChoosedStreet);
-        w.WriteNumber("PersonStatus", FirstLoad.PersonStatus);
-        w.WriteBoolean("Responsive", FirstLoad.Responsive);
-        w.WriteBoolean("Pulse", FirstLoad.Pulse);
-        w.WriteNumber("Breathing", FirstLoad.Breathing);
-        w.WriteBoolean("NeedRCP", FirstLoad.NeedRCP);
-        w.WriteNumber("RandomModel", GlobalScript.RandomModel);
-        w.WriteNumber("GlobalMinutes", GlobalScript.GlobalMinutes);
-        w.WriteNumber("GlobalSeconds", GlobalScript.GlobalSeconds);
-        w.WriteBoolean("activePopUp", GlobalScript.activePopUp);
+        w.WriteNumber("Language", play.Language);
+        w.WriteBoolean("AudioActive", play.SoundOn);
+        w.WriteNumber("NextScene", play.NextScene);
+        WriteInts(w, "ScenesPont", play.PointsStarted ? play.CategoryPoints : null);
+        WriteInts(w, "ScenesPontMax", play.PointsStarted ? play.CategoryMaxima : null);
+        w.WriteString("ChoosedStreet", play.StreetName);
+        w.WriteNumber("PersonStatus", scenario.FallSeen ? 1 : 0);
+        w.WriteBoolean("Responsive", scenario.Responsive);
+        w.WriteBoolean("Pulse", scenario.Pulse);
+        w.WriteNumber("Breathing", scenario.Breathing);
+        w.WriteBoolean("NeedRCP", scenario.NeedsCompressions);
+        w.WriteNumber("RandomModel", play.VictimModel);
+        w.WriteNumber("GlobalMinutes", play.ClockMinutes);
+        w.WriteNumber("GlobalSeconds", play.ClockSeconds);
+        w.WriteBoolean("activePopUp", play.PopupOpen);
     }
 
     private static void WriteInts(Utf8JsonWriter w, string name, int[]? values)

@@ -31,6 +31,12 @@ public sealed class World
 
     public GameTime Time { get; } = new();
 
+    /// <summary>
+    /// The running game's own state, kept with its world so that two games in one process never
+    /// share it. The engine never looks inside.
+    /// </summary>
+    public object? GameState { get; set; }
+
     public InputState Input { get; } = new();
 
     public GameRandom Random { get; }

@@ -129,7 +129,7 @@ public sealed class BPMCalculator : Behaviour
 
     private void PlaceVictim()
     {
-        int model = GlobalScript.RandomModel;
+        int model = World.PlayThrough.VictimModel;
         // A list shorter than the drawn model is an authoring fault: show no victim rather than fail.
         if (SpawnPosition == null || model < 0 || model >= RandomGuyInstantiate.Length) return;
         Instantiate(RandomGuyInstantiate[model], SpawnPosition.Position, SpawnPosition.Rotation);
@@ -155,7 +155,7 @@ public sealed class BPMCalculator : Behaviour
         posXmin = X(barposXmin);
         posXmax = X(barPosXmax);
 
-        GlobalScript.ScenesPontMax[2] = (int)(timeSceneMax / (float)UpdateRate * 10f);
+        World.PlayThrough.CategoryMaxima[2] = (int)(timeSceneMax / (float)UpdateRate * 10f);
     }
 
     public override void Update()
@@ -229,7 +229,7 @@ public sealed class BPMCalculator : Behaviour
 
         if (Button(congragulationButton) is { CanUseMe: true })
         {
-            GlobalScript.NextScene = 5;
+            World.PlayThrough.NextScene = 5;
             LoadScene(3);
         }
 
@@ -401,7 +401,7 @@ public sealed class BPMCalculator : Behaviour
         var mark = PointsShower?.GetComponentInChildren<UiText>();
         if (Correct)
         {
-            GlobalScript.ScenesPont[2] += Points;
+            World.PlayThrough.CategoryPoints[2] += Points;
             if (mark != null)
             {
                 mark.Color = Palette.MarkGreen;
@@ -423,7 +423,7 @@ public sealed class BPMCalculator : Behaviour
         var mark = PointsShower?.GetComponentInChildren<UiText>();
         if (Correct)
         {
-            if (canEarnPoints) GlobalScript.ScenesPont[2] += 10;
+            if (canEarnPoints) World.PlayThrough.CategoryPoints[2] += 10;
             if (mark != null)
             {
                 mark.Color = Palette.MarkGreen;

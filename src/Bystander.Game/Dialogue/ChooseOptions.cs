@@ -88,20 +88,20 @@ public sealed class ChooseOptions : Behaviour
             canSelect[i] = true;
             m_checked[i] = false;
         }
-        GlobalScript.ScenesPontMax[0] = 40;
+        World.PlayThrough.CategoryMaxima[0] = 40;
         selected = 0;
     }
 
     public override void Update()
     {
         bool directorWaits = Director?.m_gameState == SceneOneGameManagement.GameState.WaitForInput;
-        if (MostrarRespiracao && !GlobalScript.activePopUp && directorWaits)
+        if (MostrarRespiracao && !World.PlayThrough.PopupOpen && directorWaits)
         {
             PopUpRespiracao?.SetActive(true);
             MostrarRespiracao = false;
             mostrouRespiracao = true;
         }
-        if (showPopup10segundos && mostrouRespiracao && !GlobalScript.activePopUp && directorWaits)
+        if (showPopup10segundos && mostrouRespiracao && !World.PlayThrough.PopupOpen && directorWaits)
         {
             PopUp10Segundos?.SetActive(true);
             showPopup10segundos = false;
@@ -225,14 +225,14 @@ public sealed class ChooseOptions : Behaviour
     {
         int finding = selected switch
         {
-            0 => FirstLoad.Responsive ? 9 : 10,
-            1 => FirstLoad.Breathing switch
+            0 => World.PlayThrough.Scenario.Responsive ? 9 : 10,
+            1 => World.PlayThrough.Scenario.Breathing switch
             {
                 0 => 13,
                 1 => 12,
                 _ => 11,
             },
-            2 => FirstLoad.Pulse ? 14 : 15,
+            2 => World.PlayThrough.Scenario.Pulse ? 14 : 15,
             _ => -1,
         };
         if (finding < 0) return;

@@ -36,17 +36,17 @@ public sealed class MenuController : Behaviour
     public override void Start()
     {
         CreditCanvas?.SetActive(false);
-        if (!GlobalScript.LoadStartConfig)
+        if (!World.PlayThrough.SettingsApplied)
         {
-            GlobalScript.LoadStartConfig = true;
+            World.PlayThrough.SettingsApplied = true;
             audio_isActive = true;
-            GlobalScript.AudioActive = true;
-            GlobalScript.Language = 0;
+            World.PlayThrough.SoundOn = true;
+            World.PlayThrough.Language = 0;
             m_audioMixer?.SetFloat("Music", 0f);
         }
         else
         {
-            audio_isActive = GlobalScript.AudioActive;
+            audio_isActive = World.PlayThrough.SoundOn;
         }
         m_configState = ConfigState.Disabled;
     }
@@ -78,7 +78,7 @@ public sealed class MenuController : Behaviour
         if (TryUse(Language))
         {
             PlayPositive();
-            GlobalScript.Language = GlobalScript.Language == 0 ? 1 : 0;
+            World.PlayThrough.Language = World.PlayThrough.Language == 0 ? 1 : 0;
         }
 
         if (TryUse(ConfigButtom))
@@ -121,13 +121,13 @@ public sealed class MenuController : Behaviour
         if (audio_isActive)
         {
             audio_isActive = false;
-            GlobalScript.AudioActive = false;
+            World.PlayThrough.SoundOn = false;
             m_audioMixer?.SetFloat("MasterVolume", -80f);
         }
         else
         {
             audio_isActive = true;
-            GlobalScript.AudioActive = true;
+            World.PlayThrough.SoundOn = true;
             m_audioMixer?.SetFloat("MasterVolume", 0f);
         }
     }

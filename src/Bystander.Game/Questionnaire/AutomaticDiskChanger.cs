@@ -22,7 +22,7 @@ public sealed class AutomaticDiskChanger : Behaviour
         if (runner?._questionDisk == null || TestObj == null) return;
         if (runner._questionDisk.Name != TestObj.Name) return;
         doTheThing = true;
-        runner.questionDisk = FirstLoad.NeedRCP ? NeedCPR : Agradecimentos;
+        runner.questionDisk = World.PlayThrough.Scenario.NeedsCompressions ? NeedCPR : Agradecimentos;
         runner.ReadDisk();
     }
 }

@@ -81,13 +81,13 @@ public sealed class QuestionClass : Behaviour
         if (m_QuestionType == QuestionType.Normal) return;
         CorrectAnswer = m_QuestionType switch
         {
-            QuestionType.isResponsive => FirstLoad.Responsive ? 0 : 1,
-            QuestionType.isAwake => FirstLoad.PersonStatus == 1 ? 0 : 1,
-            QuestionType.whatsHappened => FirstLoad.PersonStatus == 1 ? 0 : 1,
+            QuestionType.isResponsive => World.PlayThrough.Scenario.Responsive ? 0 : 1,
+            QuestionType.isAwake => World.PlayThrough.Scenario.FallSeen ? 0 : 1,
+            QuestionType.whatsHappened => World.PlayThrough.Scenario.FallSeen ? 0 : 1,
             QuestionType.StreetName => CheckStreetName(),
-            QuestionType.isBreathing => FirstLoad.Breathing == 2 ? 0 : 1,
-            QuestionType.hasPulse => FirstLoad.Pulse ? 0 : 1,
-            QuestionType.NeedRCP => FirstLoad.NeedRCP ? 0 : 1,
+            QuestionType.isBreathing => World.PlayThrough.Scenario.Breathing == 2 ? 0 : 1,
+            QuestionType.hasPulse => World.PlayThrough.Scenario.Pulse ? 0 : 1,
+            QuestionType.NeedRCP => World.PlayThrough.Scenario.NeedsCompressions ? 0 : 1,
             _ => CorrectAnswer,
         };
     }
@@ -96,14 +96,14 @@ public sealed class QuestionClass : Behaviour
     public void CheckOptionText()
     {
         if (useIndexQuestions)
-            for (int k = 0; k < OptionsText.Length; k++) OptionsText[k] = TextDataBase.Lookup(DataBaseIndex[k]);
+            for (int k = 0; k < OptionsText.Length; k++) OptionsText[k] = World.PlayThrough.Text(DataBaseIndex[k]);
         if (useIndexTitles)
         {
-            QuestionLine1 = TextDataBase.Lookup(QuestionLine1Index);
-            QuestionLine2 = TextDataBase.Lookup(QuestionLine2Index);
+            QuestionLine1 = World.PlayThrough.Text(QuestionLine1Index);
+            QuestionLine2 = World.PlayThrough.Text(QuestionLine2Index);
         }
         // An explanation always comes from the tables, so both languages always have one.
-        if (isInformative) InformativeText = TextDataBase.Lookup(InformativeIndex);
+        if (isInformative) InformativeText = World.PlayThrough.Text(InformativeIndex);
     }
 
     /// <summary>
@@ -113,14 +113,14 @@ public sealed class QuestionClass : Behaviour
     public int CheckStreetName()
     {
         for (int i = 0; i < OptionsText.Length; i++)
-            if (string.Equals(OptionsText[i], FirstLoad.ChoosedStreet, StringComparison.Ordinal)) CorrectAnswer = i;
+            if (string.Equals(OptionsText[i], World.PlayThrough.StreetName, StringComparison.Ordinal)) CorrectAnswer = i;
         return CorrectAnswer;
     }
 
     /// <summary>Ends the dialogue here: the scene this node names follows, through the loading scene.</summary>
     public void SceneChanger()
     {
-        GlobalScript.NextScene = SCENELOADERONTHEEND;
+        World.PlayThrough.NextScene = SCENELOADERONTHEEND;
         LoadScene(3);
     }
 }

@@ -131,7 +131,7 @@ public sealed class QuestionaryCore : Behaviour
     {
         if (Correct)
         {
-            if (questionClass is { CanEarnPoints: true }) GlobalScript.ScenesPont[POINTCOUNTERSCENE] += 10;
+            if (questionClass is { CanEarnPoints: true }) World.PlayThrough.CategoryPoints[POINTCOUNTERSCENE] += 10;
             SetSprite(selected, corretcAnswer);
             SetMark(Palette.MarkGreen, "+10");
             PlayPositive();

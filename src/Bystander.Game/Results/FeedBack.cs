@@ -32,7 +32,7 @@ public sealed class FeedBack : Behaviour
         {
             FeedBackType.OrdemAcoes => ByCategory(0, 36, 37, 38),
             FeedBackType.RespostaTelefonista => ByCategory(1, 39, 40, 41),
-            FeedBackType.RCP => FirstLoad.NeedRCP ? ByCategory(2, 42, 43, 44) : 45,
+            FeedBackType.RCP => World.PlayThrough.Scenario.NeedsCompressions ? ByCategory(2, 42, 43, 44) : 45,
             FeedBackType.Ambulancia => ByCategory(3, 39, 46, 47),
             _ => -1,
         };
@@ -50,16 +50,16 @@ public sealed class FeedBack : Behaviour
     }
 
     /// <summary>The same tests, in the same order, as the colour of the category's points.</summary>
-    private static int ByCategory(int category, int full, int middle, int low)
+    private int ByCategory(int category, int full, int middle, int low)
     {
-        int p = GlobalScript.ScenesPont[category];
-        int m = GlobalScript.ScenesPontMax[category];
+        int p = World.PlayThrough.CategoryPoints[category];
+        int m = World.PlayThrough.CategoryMaxima[category];
         if (m * 0.5f > p) return low;
         return p == m ? full : middle;
     }
 
     private void Show(int entry)
     {
-        if (m_text != null) m_text.Text = TextDataBase.Lookup(entry);
+        if (m_text != null) m_text.Text = World.PlayThrough.Text(entry);
     }
 }

@@ -22,10 +22,10 @@ public sealed class ResultadoSounds : Behaviour
     public override void Start()
     {
         _wasHeld = new bool[Button.Length];
-        if (!isResultScene || !FirstLoad.playfanfere) return;
+        if (!isResultScene || !World.PlayThrough.FanfarePending) return;
         PlayFanfere();
         // Cleared even when sound is off, so a report opened again later stays quiet.
-        FirstLoad.playfanfere = false;
+        World.PlayThrough.FanfarePending = false;
     }
 
     public override void Update()

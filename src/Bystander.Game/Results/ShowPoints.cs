@@ -39,7 +39,7 @@ public sealed class ShowPoints : Behaviour
     public override void Start()
     {
         // The clock reading mm:ss taken as a number, so 3:00 is 300 and 4:59 is 459.
-        time = GlobalScript.GlobalMinutes * 100 + GlobalScript.GlobalSeconds;
+        time = World.PlayThrough.ClockMinutes * 100 + World.PlayThrough.ClockSeconds;
         timeMin = 300f;
         timeMax = 500f;
         PointsMin = 0f;
@@ -50,14 +50,14 @@ public sealed class ShowPoints : Behaviour
         else if (TimePoint > PointsMax) TimePoint = PointsMax;
         m_text = GetComponent<UiText>();
         ArredondarTimePoint();
-        foreach (int points in GlobalScript.ScenesPont) total += points;
+        foreach (int points in World.PlayThrough.CategoryPoints) total += points;
 
         // A panel without a text is an authoring error; like the rest of the game it reports nothing.
         if (m_text == null) return;
         if (ShowMax)
         {
             if (m_pointType == PointType.Time) m_text.Text = " /" + Number(PointsMax);
-            else if (m_pointType != PointType.Total) m_text.Text = " /" + Number(GlobalScript.ScenesPontMax[Category(m_pointType)]);
+            else if (m_pointType != PointType.Total) m_text.Text = " /" + Number(World.PlayThrough.CategoryMaxima[Category(m_pointType)]);
             return;
         }
         switch (m_pointType)
@@ -70,7 +70,7 @@ public sealed class ShowPoints : Behaviour
                 break;
             default:
                 type = Category(m_pointType);
-                m_text.Text = Number(GlobalScript.ScenesPont[type]);
+                m_text.Text = Number(World.PlayThrough.CategoryPoints[type]);
                 break;
         }
         TextColor();
@@ -97,8 +97,8 @@ public sealed class ShowPoints : Behaviour
                 else m_text.Color = Color.Gray;
                 return;
             default:
-                int p = GlobalScript.ScenesPont[type];
-                int m = GlobalScript.ScenesPontMax[type];
+                int p = World.PlayThrough.CategoryPoints[type];
+                int m = World.PlayThrough.CategoryMaxima[type];
                 if (m * 0.5f > p) m_text.Color = Color.Red;
                 else if (p == m) m_text.Color = Color.Green;
                 else m_text.Color = Color.Gray;

@@ -76,7 +76,7 @@ public static class CprTrainerScene
         // The street is laid out around its kerb; the trainer's kneeling place lies on its pavement.
         street.LocalPosition = new Vector3(0, Ground, -3f);
 
-        int model = Math.Clamp(GlobalScript.RandomModel, 0, Victims.Looks.Length - 1);
+        int model = Math.Clamp(world.PlayThrough.VictimModel, 0, Victims.Looks.Length - 1);
         float build = Victims.Looks[model].Build;
         var spawn = world.CreateObject("VictimSpawn");
         // Feet at the spawn point, lying along +Z: the sternum of this play-through's victim comes under the hands.
@@ -316,13 +316,13 @@ public static class CprTrainerScene
     /// <summary>Room for a text in the longer of its two languages, so neither overflows its card.</summary>
     private static float TextHeight(int index, float width, float size)
     {
-        int longest = Math.Max(Length(TextDataBase.TEXTDATABASEPT, index), Length(TextDataBase.TEXTDATABASEEN, index));
+        int longest = Math.Max(Length(TextTables.Portuguese, index), Length(TextTables.English, index));
         float perLine = width / (size * 0.5f);
         int lines = Math.Max(1, (int)MathF.Ceiling(longest / perLine));
         return lines * size * 1.3f;
     }
 
-    private static int Length(string[]? table, int index) => table != null && index < table.Length ? table[index].Length : 0;
+    private static int Length(IReadOnlyList<string> table, int index) => index < table.Count ? table[index].Length : 0;
 
     /// <summary>
     /// The end card, at the right like the tutorial cards and without a shade: the last evaluation

@@ -13,14 +13,14 @@ public static class FirstLoadScene
         SceneSetup.SoundPlayers(world);
         LoadingScreen.Build(world, loadOnStart: false);
 
-        world.CreateObject("Scenario").Add<FirstLoad>(f =>
+        world.CreateObject("Scenario").Add<ScenarioGenerator>(f =>
         {
             // Each list holds exactly the street names the dispatcher's address question offers.
-            f._streetNamesPT = Streets(TextDataBase.TEXTDATABASEPT);
-            f._streetNamesEN = Streets(TextDataBase.TEXTDATABASEEN);
+            f.StreetNamesPortuguese = Streets(world, TextTables.Portuguese);
+            f.StreetNamesEnglish = Streets(world, TextTables.English);
         });
     }
 
-    private static string[] Streets(string[]? table) =>
-        table == null ? System.Array.Empty<string>() : new[] { table[55], table[56], table[57] };
+    private static string[] Streets(World world, IReadOnlyList<string> table) =>
+        world.PlayThrough.TextsReady ? new[] { table[55], table[56], table[57] } : System.Array.Empty<string>();
 }

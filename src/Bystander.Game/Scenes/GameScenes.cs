@@ -8,7 +8,6 @@ public static class GameScenes
     public static void Register(World world)
     {
         var scenes = world.Scenes;
-        scenes.Register(PracticeStart.BuildIndex, PracticeStart.Build);
         scenes.Register(0, MainMenuScene.Build);
         scenes.Register(1, FirstLoadScene.Build);
         scenes.Register(2, StreetScene.Build);

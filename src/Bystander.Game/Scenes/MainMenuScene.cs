@@ -17,8 +17,8 @@ public static class MainMenuScene
     {
         // The tables must exist before any label looks a text up, so the systems come first.
         var systems = world.CreateObject("Systems");
-        systems.Add<GlobalScript>();
-        systems.Add<TextDataBase>();
+        systems.Add<GameSystems>();
+        systems.Add<TextTables>();
 
         SceneSetup.SoundPlayers(world);
         if (!world.Audio.Mixer.TryGetFloat("MasterVolume", out _)) world.Audio.Mixer.SetFloat("MasterVolume", 0f);

@@ -11,8 +11,7 @@ public sealed class PracticeStart : Behaviour
 {
     public const int BuildIndex = -1;
 
-    /// <summary>The scene the practice start opens.</summary>
-    public static int Target;
+    private int _target;
 
     private int _step;
 
@@ -26,17 +25,17 @@ public sealed class PracticeStart : Behaviour
         else if (_step == 2)
         {
             // The first-load scene has drawn the scenario and asked for the street; go where asked instead.
-            LoadScene(Target);
+            LoadScene(_target);
             Owner.SetActive(false);
         }
     }
 
-    public static void Build(World world)
+    public static void Build(World world, int target)
     {
         var systems = world.CreateObject("Systems");
-        systems.Add<GlobalScript>();
-        systems.Add<TextDataBase>();
-        systems.Add<PracticeStart>();
+        systems.Add<GameSystems>();
+        systems.Add<TextTables>();
+        systems.Add<PracticeStart>(p => p._target = target);
         systems.KeepAcrossLoads();
     }
 }

@@ -139,7 +139,7 @@ public static class ReportScene
         Ui.Text(total, "TotalRowPoints", 575, 0, 170, 100, "", 72, Palette.Sun, bold: true, align: TextAlign.Right)
             .Owner.Add<ShowPoints>(p => p.m_pointType = ShowPoints.PointType.Total);
         // The total's maximum is authored here, from the maxima the play-through set: its panel keeps what it is given.
-        Ui.Text(total, "TotalRowMax", 735, 8, 130, 70, " /" + TotalMaximum().ToString(CultureInfo.InvariantCulture), 34, Sentence, align: TextAlign.Left)
+        Ui.Text(total, "TotalRowMax", 735, 8, 130, 70, " /" + TotalMaximum(canvas.World).ToString(CultureInfo.InvariantCulture), 34, Sentence, align: TextAlign.Left)
             .Owner.Add<ShowPoints>(p =>
             {
                 p.m_pointType = ShowPoints.PointType.Total;
@@ -149,10 +149,10 @@ public static class ReportScene
     }
 
     /// <summary>The categories' maxima and the full time score.</summary>
-    private static int TotalMaximum()
+    private static int TotalMaximum(World world)
     {
         int sum = 100;
-        foreach (int m in GlobalScript.ScenesPontMax ?? Array.Empty<int>()) sum += m;
+        foreach (int m in world.PlayThrough.CategoryMaxima) sum += m;
         return sum;
     }
 

@@ -214,7 +214,7 @@ public static class StreetScene
             Player(world, "ApproachTimeline", Approach(camera, rescuer)),
             Player(world, "ConsciousnessTimeline", ConsciousnessCheck(camera, rescuer, speech)),
             Player(world, "BreathingTimeline", BreathingCheck(world, camera, rescuer, breathingHint)),
-            Player(world, "PulseTimeline", PulseCheck(camera, rescuer, pulseHint)),
+            Player(world, "PulseTimeline", PulseCheck(world, camera, rescuer, pulseHint)),
             Player(world, "FallTimeline", Fall(camera)),
         };
         Player(world, "EstablishingTimeline", Establishing(camera)).Play();
@@ -483,15 +483,15 @@ public static class StreetScene
         Glide(camera, 0f, 0.6f, AlongTheChest),
         Act(rescuer, 0.2f, RescuerClips.EarOverMouth),
         new ActivationTrack(hint, 0.7f, 2.8f),
-        new CurveTrack(0.7f, 2.8f, u => Chest(world, Breath(FirstLoad.Breathing, u))) { Smooth = false },
+        new CurveTrack(0.7f, 2.8f, u => Chest(world, Breath(world.PlayThrough.Scenario.Breathing, u))) { Smooth = false },
         Act(rescuer, 2.75f, RescuerClips.Kneeling),
         Glide(camera, 2.9f, 3.5f, Assessment));
 
-    private static Timeline PulseCheck(SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-pulse", 3.1f,
+    private static Timeline PulseCheck(World world, SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-pulse", 3.1f,
         Glide(camera, 0f, 0.6f, AtTheNeck),
         Act(rescuer, 0.2f, RescuerClips.FingersOnNeck),
         new ActivationTrack(hint, 0.6f, 2.5f),
-        new CurveTrack(0.6f, 2.5f, u => Beat(hint, FirstLoad.Pulse ? u : 0f)) { Smooth = false },
+        new CurveTrack(0.6f, 2.5f, u => Beat(hint, world.PlayThrough.Scenario.Pulse ? u : 0f)) { Smooth = false },
         Act(rescuer, 2.4f, RescuerClips.Kneeling),
         Glide(camera, 2.5f, 3.1f, Assessment));
 

@@ -23,7 +23,7 @@ public sealed class GotoScene : Behaviour
             World.OpenUrl(URL);
             return;
         }
-        GlobalScript.NextScene = Scene;
+        World.PlayThrough.NextScene = Scene;
         LoadScene(3);
     }
 }

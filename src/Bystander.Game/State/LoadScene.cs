@@ -2,7 +2,7 @@ using Bystander.Engine;
 
 namespace Bystander.Game.State;
 
-/// <summary>The loader: loads <see cref="GlobalScript.NextScene"/> in the background while its text pulses.</summary>
+/// <summary>The loader: loads <see cref="World.PlayThrough.NextScene"/> in the background while its text pulses.</summary>
 public sealed class LoadScene : Behaviour
 {
     public bool loadScene;
@@ -32,7 +32,7 @@ public sealed class LoadScene : Behaviour
 
     private IEnumerator<Wait> LoadNewScene()
     {
-        var load = LoadSceneAsync(GlobalScript.NextScene);
+        var load = LoadSceneAsync(World.PlayThrough.NextScene);
         while (!load.IsDone) yield return Wait.NextFrame;
     }
 }

@@ -38,6 +38,6 @@ public sealed class ShowText : Behaviour
     private void Show(int index)
     {
         // A label without a UI text is an authoring error; like the rest of the game it reports nothing.
-        if (m_text != null) m_text.Text = TextDataBase.Lookup(index);
+        if (m_text != null) m_text.Text = World.PlayThrough.Text(index);
     }
 }

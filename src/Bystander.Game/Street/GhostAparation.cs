@@ -20,6 +20,6 @@ public sealed class GhostAparation : Behaviour
     private IEnumerator<Wait> StartAnimation()
     {
         yield return Wait.ForSeconds(randomTickSpeed);
-        Owner.SetActive(FirstLoad.PersonStatus == 0);
+        Owner.SetActive(!World.PlayThrough.Scenario.FallSeen);
     }
 }

@@ -8,7 +8,7 @@ public sealed class NPCScript : Behaviour
 {
     public bool isFalling;
 
-    public override void Start() => isFalling = FirstLoad.PersonStatus == 1;
+    public override void Start() => isFalling = World.PlayThrough.Scenario.FallSeen;
 
     /// <summary>Called by the fall animation when the victim lands.</summary>
     public void FinishFalling() => isFalling = false;

@@ -51,12 +51,12 @@ public sealed class SceneOneGameManagement : Behaviour
     public override void Start()
     {
         var spawn = SpawnPosition!;
-        Instantiate(RandomGuyInstantiate[GlobalScript.RandomModel], spawn.Position, spawn.Rotation);
+        Instantiate(RandomGuyInstantiate[World.PlayThrough.VictimModel], spawn.Position, spawn.Rotation);
         m_gameState = GameState.FirstAnimation;
         m_victim = FindWithTag("Victim");
         m_animator = m_victim?.GetComponent<Animator>();
-        if (m_streetName != null) m_streetName.Text = FirstLoad.ChoosedStreet;
-        seeFalling = FirstLoad.PersonStatus != 0;
+        if (m_streetName != null) m_streetName.Text = World.PlayThrough.StreetName;
+        seeFalling = World.PlayThrough.Scenario.FallSeen;
         SetIntecactiveFalse();
         FirstQuestionary?.SetActive(false);
         StartSequence(StartGame(3f));
@@ -169,7 +169,7 @@ public sealed class SceneOneGameManagement : Behaviour
         m_gameState = GameState.PlayingAnimationEnter;
     }
 
-    public void SetPoints(int i, int j) => GlobalScript.ScenesPont[i] += j;
+    public void SetPoints(int i, int j) => World.PlayThrough.CategoryPoints[i] += j;
 
     private TimelinePlayer Timeline(int i) => m_timelinePlayers[i];
 

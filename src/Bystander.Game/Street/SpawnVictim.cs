@@ -11,7 +11,7 @@ public sealed class SpawnVictim : Behaviour
 
     public override void Start()
     {
-        int model = GlobalScript.RandomModel;
+        int model = World.PlayThrough.VictimModel;
         // A list shorter than the drawn model is an authoring fault: show no victim rather than fail.
         if (SpawnPosition == null || model < 0 || model >= RandomGuyInstantiate.Length) return;
         Instantiate(RandomGuyInstantiate[model], SpawnPosition.Position, SpawnPosition.Rotation);

@@ -14,7 +14,7 @@ public static class Cue
 
     public static void Play(World world, string player, AudioClip? clip)
     {
-        if (!GlobalScript.AudioActive) return;
+        if (!world.PlayThrough.SoundOn) return;
         var source = world.Find(player)?.GetComponent<AudioSource>();
         // A scene without the player is an authoring fault; stay silent rather than fail.
         if (source == null) return;

@@ -15,9 +15,9 @@ public sealed class DontDestroyMusic : Behaviour
             Owner.KeepAcrossLoads();
             return;
         }
-        if (GlobalScript.MenuMusicIsPlaying) return;
+        if (World.PlayThrough.MenuMusicPlaying) return;
         Owner.KeepAcrossLoads();
-        GlobalScript.MenuMusicIsPlaying = true;
+        World.PlayThrough.MenuMusicPlaying = true;
         GetComponent<AudioSource>()?.Play();
     }
 }

@@ -33,7 +33,7 @@ public sealed class PopupAutoContinue : Behaviour
 
     public override void Start()
     {
-        GlobalScript.activePopUp = true;
+        World.PlayThrough.PopupOpen = true;
         if (SpawnOnActive.Length > 0) StartSequence(ShowObj());
         if (desactivateTitleOnStart)
         {
@@ -64,8 +64,8 @@ public sealed class PopupAutoContinue : Behaviour
         if (changeTitleOnContinue)
         {
             TitleBG?.SetActive(true);
-            SetText(Title1, TextDataBase.Lookup(TitleIndex1));
-            SetText(Title2, TextDataBase.Lookup(TitleIndex2));
+            SetText(Title1, World.PlayThrough.Text(TitleIndex1));
+            SetText(Title2, World.PlayThrough.Text(TitleIndex2));
         }
         if (StartTimer && m_timer != null)
         {
@@ -79,14 +79,14 @@ public sealed class PopupAutoContinue : Behaviour
         }
         if (ChangeScene) SceneChanger();
         Owner.SetActive(false);
-        GlobalScript.activePopUp = false;
+        World.PlayThrough.PopupOpen = false;
     }
 
     public void PlayPersistent() => Cue.Persistent(World, audioClip);
 
     public void SceneChanger()
     {
-        GlobalScript.NextScene = SceneIndex;
+        World.PlayThrough.NextScene = SceneIndex;
         LoadScene(3);
     }
 

@@ -34,8 +34,8 @@ public sealed class TimerScript : Behaviour
         m_text = GetComponent<UiText>();
         if (!startFromZero)
         {
-            seconds = GlobalScript.GlobalSeconds;
-            minutes = GlobalScript.GlobalMinutes;
+            seconds = World.PlayThrough.ClockSeconds;
+            minutes = World.PlayThrough.ClockMinutes;
         }
     }
 
@@ -67,11 +67,11 @@ public sealed class TimerScript : Behaviour
                 seconds += 1;
                 if (startFromZero)
                 {
-                    GlobalScript.GlobalSeconds += 1;
-                    if (GlobalScript.GlobalSeconds >= 60)
+                    World.PlayThrough.ClockSeconds += 1;
+                    if (World.PlayThrough.ClockSeconds >= 60)
                     {
-                        GlobalScript.GlobalSeconds = 0;
-                        GlobalScript.GlobalMinutes += 1;
+                        World.PlayThrough.ClockSeconds = 0;
+                        World.PlayThrough.ClockMinutes += 1;
                     }
                 }
                 if (seconds >= 60)
@@ -85,8 +85,8 @@ public sealed class TimerScript : Behaviour
 
         if (!startFromZero)
         {
-            GlobalScript.GlobalSeconds = seconds;
-            GlobalScript.GlobalMinutes = minutes;
+            World.PlayThrough.ClockSeconds = seconds;
+            World.PlayThrough.ClockMinutes = minutes;
         }
     }
 

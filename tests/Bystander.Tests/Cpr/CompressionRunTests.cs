@@ -44,7 +44,7 @@ public class CompressionRunTests
         var (cpr, evaluations) = Run(110f);
         Assert.Equal(new[] { 10, 10, 10, 10, 10 }, evaluations.Select(e => e.Points));
         Assert.Equal(60, cpr.Points);
-        Assert.Equal(GlobalScript.ScenesPontMax[2] + 10, cpr.Points);
+        Assert.Equal(cpr.World.PlayThrough.CategoryMaxima[2] + 10, cpr.Points);
         Assert.InRange(cpr.Trainer.mediaPUMPS, 5.5f, 5.6f);
         Assert.InRange(cpr.Trainer.mediaBPM, 100, 120);
     }

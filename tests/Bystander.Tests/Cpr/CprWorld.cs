@@ -33,17 +33,17 @@ public sealed class CprWorld
 
     public PumpController Rescuer { get; }
 
-    public int Points => GlobalScript.ScenesPont[2];
+    public int Points => World.PlayThrough.CategoryPoints[2];
 
     /// <summary>Opens the trainer and runs its first frame; <paramref name="exercise"/> replaces the scene's exercise length before it starts.</summary>
     public static CprWorld Open(int model = 0, float frame = GameWorld.Frame, float? exercise = null, bool sound = true)
     {
         var g = GameWorld.WithSystems();
-        FirstLoad.SetScenario(0, responsive: false, pulse: false, breathing: 0);
-        GlobalScript.ScenesPont = new int[4];
-        GlobalScript.ScenesPontMax = new[] { 40, 70, 50, 40 };
-        GlobalScript.RandomModel = model;
-        GlobalScript.AudioActive = sound;
+        g.World.PlayThrough.SetScenario(false, responsive: false, pulse: false, breathing: 0);
+        g.World.PlayThrough.CategoryPoints = new int[4];
+        g.World.PlayThrough.CategoryMaxima = new[] { 40, 70, 50, 40 };
+        g.World.PlayThrough.VictimModel = model;
+        g.World.PlayThrough.SoundOn = sound;
         g.World.Scenes.LoadScene(Scene);
         g.World.EndFrame();
         var cpr = new CprWorld(g, frame);

@@ -18,7 +18,7 @@ public class TrainerFlowTests
         var cpr = CprWorld.Open();
         Assert.Equal(new[] { true, true, true, true }, Enumerable.Range(0, 4).Select(i => cpr.Shown("HandPlace" + i)));
         Assert.True(cpr.Shown("TitleBG"));
-        Assert.Equal(TextDataBase.Lookup(60), cpr.Trainer.Title1!.Text);
+        Assert.Equal(cpr.World.PlayThrough.Text(60), cpr.Trainer.Title1!.Text);
         Assert.Empty(CardsShown(cpr));
         Assert.All(cpr.Trainer.RPCObjectsShow, o => Assert.False(o.ActiveInHierarchy));
         Assert.False(cpr.Shown("ExerciseClock"));
@@ -29,7 +29,7 @@ public class TrainerFlowTests
         Assert.Same(cpr.Get("SceneManagement"), cpr.Rescuer.managerObject);
         Assert.NotNull(cpr.World.Find("SoundEffectMaster")?.GetComponent<AudioSource>());
         Assert.NotNull(cpr.World.Find("PersistentAudio")?.GetComponent<AudioSource>());
-        Assert.Equal(50, GlobalScript.ScenesPontMax[2]);
+        Assert.Equal(50, cpr.World.PlayThrough.CategoryMaxima[2]);
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public class TrainerFlowTests
         Assert.False(cpr.Shown("CongratulationContinue"));
 
         cpr.Wait(1.4f);
-        Assert.Equal(TextDataBase.Lookup(159), cpr.Game.Text("CongratulationTitle"));
+        Assert.Equal(cpr.World.PlayThrough.Text(159), cpr.Game.Text("CongratulationTitle"));
         Assert.False(cpr.Shown("CongratulationContinue"));
         cpr.Wait(0.15f);
         Assert.True(cpr.Shown("CongratulationContinue"));
@@ -183,7 +183,7 @@ public class TrainerFlowTests
         int heard = cpr.World.Audio.Log.Count;
         cpr.Game.Press("CongratulationContinue");
         cpr.World.Update(1f / 60f);
-        Assert.Equal(5, GlobalScript.NextScene);
+        Assert.Equal(5, cpr.World.PlayThrough.NextScene);
         Assert.DoesNotContain(cpr.World.Audio.Log.Skip(heard), e => e.Clip == "click");
         cpr.World.EndFrame();
         Assert.Equal(3, cpr.World.Scenes.Current);
@@ -213,8 +213,8 @@ public class TrainerFlowTests
     [InlineData(59.999996f, 59)]
     public void The_category_maximum_is_the_exercise_seconds_truncated(float exercise, int maximum)
     {
-        CprWorld.Open(exercise: exercise);
-        Assert.Equal(maximum, GlobalScript.ScenesPontMax[2]);
-        Assert.Equal(new[] { 40, 70, 40 }, new[] { GlobalScript.ScenesPontMax[0], GlobalScript.ScenesPontMax[1], GlobalScript.ScenesPontMax[3] });
+        var cpr = CprWorld.Open(exercise: exercise);
+        Assert.Equal(maximum, cpr.World.PlayThrough.CategoryMaxima[2]);
+        Assert.Equal(new[] { 40, 70, 40 }, new[] { cpr.World.PlayThrough.CategoryMaxima[0], cpr.World.PlayThrough.CategoryMaxima[1], cpr.World.PlayThrough.CategoryMaxima[3] });
     }
 }

@@ -6,18 +6,16 @@ using Bystander.Game.State;
 
 namespace Bystander.Tests.Desktop;
 
-public sealed class AutomationSessionTests : IDisposable
+public sealed class AutomationSessionTests
 {
     private readonly AutomationWorld _scene = new();
     private readonly AutomationSession _session;
 
     public AutomationSessionTests()
     {
-        GameApp.ResetStatics();
         _session = new AutomationSession(new HeadlessHost(_scene.World));
     }
 
-    public void Dispose() => GameApp.ResetStatics();
 
     private JsonElement Send(string json)
     {
@@ -148,15 +146,15 @@ public sealed class AutomationSessionTests : IDisposable
     [Fact]
     public void StateReportsTheGameStatics()
     {
-        GlobalScript.Language = 1;
-        GlobalScript.AudioActive = true;
-        GlobalScript.NextScene = 4;
-        GlobalScript.ScenesPont = new[] { 10, 20, 0, 0 };
-        GlobalScript.ScenesPontMax = new[] { 40, 70, 50, 40 };
-        GlobalScript.GlobalMinutes = 2;
-        GlobalScript.GlobalSeconds = 5;
-        GlobalScript.activePopUp = true;
-        FirstLoad.SetScenario(1, responsive: false, pulse: false, breathing: 0);
+        _scene.World.PlayThrough.Language = 1;
+        _scene.World.PlayThrough.SoundOn = true;
+        _scene.World.PlayThrough.NextScene = 4;
+        _scene.World.PlayThrough.CategoryPoints = new[] { 10, 20, 0, 0 };
+        _scene.World.PlayThrough.CategoryMaxima = new[] { 40, 70, 50, 40 };
+        _scene.World.PlayThrough.ClockMinutes = 2;
+        _scene.World.PlayThrough.ClockSeconds = 5;
+        _scene.World.PlayThrough.PopupOpen = true;
+        _scene.World.PlayThrough.SetScenario(true, responsive: false, pulse: false, breathing: 0);
         var r = Ok("""{"cmd":"state"}""");
         Assert.Equal(-1, r.GetProperty("scene").GetInt32());
         Assert.Equal(1, r.GetProperty("Language").GetInt32());

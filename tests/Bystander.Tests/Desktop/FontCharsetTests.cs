@@ -10,18 +10,16 @@ public sealed class FontCharsetTests
     [Fact]
     public void EveryCharacterOfTheTextTablesIsLoaded()
     {
-        GameApp.ResetStatics();
         var world = new World(1);
-        world.CreateObject("Systems").Add<TextDataBase>();
+        world.CreateObject("Systems").Add<TextTables>();
         world.Step(1f / 60f);
-        var missing = TextDataBase.TEXTDATABASEPT.Concat(TextDataBase.TEXTDATABASEEN)
+        var missing = TextTables.Portuguese.Concat(TextTables.English)
             .SelectMany(s => s ?? "")
             .Where(c => c != '\n' && c != '\r' && !FontCharset.Contains(c))
             .Distinct()
             .Select(c => $"U+{(int)c:X4}")
             .ToArray();
         Assert.Empty(missing);
-        GameApp.ResetStatics();
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class ChooseOptionsTests
     public void The_order_of_actions_earns_ten_per_phase_done_right_first_and_the_call_always(int[] choices, int points)
     {
         var f = AtPanel();
-        Assert.Equal(40, GlobalScript.ScenesPontMax[0]);
+        Assert.Equal(40, f.World.PlayThrough.CategoryMaxima[0]);
         Play(f, choices);
         Assert.Equal(points, f.Points);
         Assert.Equal(3, f.Dialogue.gamePhase);
@@ -147,7 +147,7 @@ public class ChooseOptionsTests
         Play(f, new[] { 0, 1, 2 });
         for (int i = 0; i < 3; i++) Assert.Equal(findings[i], f.Label(i).Text);
         // The call keeps its own label.
-        Assert.Equal(TextDataBase.Lookup(16), f.Label(3).Text);
+        Assert.Equal(f.World.PlayThrough.Text(16), f.Label(3).Text);
     }
 
     [Fact]
@@ -187,10 +187,10 @@ public class ChooseOptionsTests
         Assert.True(f.Dialogue.mostrouRespiracao);
         Assert.False(f.Dialogue.MostrarRespiracao);
         f.Step();
-        Assert.True(GlobalScript.activePopUp);
+        Assert.True(f.World.PlayThrough.PopupOpen);
 
         f.Tap("BreathingPopupContinue");
-        Assert.False(GlobalScript.activePopUp);
+        Assert.False(f.World.PlayThrough.PopupOpen);
         f.Tap("Option2");
         f.Until(() => f.Dialogue.showPopup10segundos, seconds: 2f, what: "the ten-second request");
         waited = opened = -1;
@@ -214,7 +214,7 @@ public class ChooseOptionsTests
         f.Choose(0);
         f.Tap("Option1");
         // Another panel is up (the flag is game-wide) until further notice.
-        GlobalScript.activePopUp = true;
+        f.World.PlayThrough.PopupOpen = true;
         f.Until(() => f.Dialogue.MostrarRespiracao, seconds: 2f, what: "the breathing request");
         f.Until(() => f.State == SceneOneGameManagement.GameState.WaitForInput && f.Shown("CheckControl"), what: "the breathing animation");
         f.Seconds(1f);
@@ -227,7 +227,7 @@ public class ChooseOptionsTests
         Assert.False(tenSeconds.ActiveSelf);
         Assert.False(breathing.ActiveSelf);
 
-        GlobalScript.activePopUp = false;
+        f.World.PlayThrough.PopupOpen = false;
         for (int frame = 0; frame < 10; frame++)
         {
             f.Step();
@@ -285,7 +285,7 @@ public class ChooseOptionsTests
         var caller = f.Get("Player").GetComponent<PlayerScript>()!;
         f.Step();
         int frames = 1;
-        Assert.Equal(TextDataBase.Lookup(21), f.Get("NumberText").GetComponent<UiText>()!.Text);
+        Assert.Equal(f.World.PlayThrough.Text(21), f.Get("NumberText").GetComponent<UiText>()!.Text);
         while (!f.Shown("TalkingOBJ"))
         {
             Assert.False(f.Shown("TitleBG"));
@@ -311,7 +311,7 @@ public class ChooseOptionsTests
         Assert.False(f.Shown("Number"));
         Assert.False(f.Shown("NumberBG"));
 
-        Assert.Equal(TextDataBase.Lookup(22), f.Get("Title1").GetComponent<UiText>()!.Text);
+        Assert.Equal(f.World.PlayThrough.Text(22), f.Get("Title1").GetComponent<UiText>()!.Text);
         Assert.Equal(Color.White, f.Label(3).Color);
         f.Seconds(3f);
         Assert.Equal(Panel.TalkingWithAmbulanceStay, f.Dialogue.m_UIState);

@@ -30,7 +30,7 @@ public sealed class PerfectPlayer
             var g = GameWorld.FromMenu(seed);
             g.Step();
             g.Tap("PlayButton");
-            if (FirstLoad.NeedRCP == needCompressions) return seed;
+            if (g.World.PlayThrough.Scenario.NeedsCompressions == needCompressions) return seed;
         }
         throw new InvalidOperationException("no seed draws that scenario");
     }
@@ -88,7 +88,7 @@ public sealed class PerfectPlayer
 
         var panel = FindBehaviour<ChooseOptions>();
         if (panel != null && panel.m_UIState == ChooseOptions.UIState.CheckStatus
-            && director.m_gameState == SceneOneGameManagement.GameState.WaitForInput && !GlobalScript.activePopUp)
+            && director.m_gameState == SceneOneGameManagement.GameState.WaitForInput && !W.PlayThrough.PopupOpen)
             return TapIfActive("Option" + panel.gamePhase);
         return Questions();
     }

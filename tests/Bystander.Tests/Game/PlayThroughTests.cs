@@ -43,20 +43,20 @@ public class PlayThroughTests
 
         var expectedScenes = needCompressions ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 };
         Assert.Equal(expectedScenes, player.Scenes);
-        Assert.Equal(needCompressions, FirstLoad.NeedRCP);
+        Assert.Equal(needCompressions, g.World.PlayThrough.Scenario.NeedsCompressions);
 
         // The trainer's first right hand choice adds 10 on top of its 50 for compressions.
         int[] expected = { 40, 70, needCompressions ? 60 : 0, 40 };
         int[] max = { 40, 70, needCompressions ? 50 : 0, 40 };
-        Assert.Equal(expected, GlobalScript.ScenesPont);
-        Assert.Equal(max, GlobalScript.ScenesPontMax);
+        Assert.Equal(expected, g.World.PlayThrough.CategoryPoints);
+        Assert.Equal(max, g.World.PlayThrough.CategoryMaxima);
         for (int c = 0; c < 4; c++)
         {
             Assert.Equal(expected[c].ToString(), RowText(g, Category(c), max: false));
             Assert.Equal(" /" + max[c], RowText(g, Category(c), max: true));
         }
 
-        int elapsed = GlobalScript.GlobalMinutes * 100 + GlobalScript.GlobalSeconds;
+        int elapsed = g.World.PlayThrough.ClockMinutes * 100 + g.World.PlayThrough.ClockSeconds;
         var timePanel = AllBehaviours<ShowPoints>(g.World).First(p => p.m_pointType == ShowPoints.PointType.Time && !p.ShowMax);
         int timeScore = (int)timePanel.TimePoint;
         Assert.InRange(timeScore, 0, 100);
@@ -64,20 +64,20 @@ public class PlayThroughTests
         Assert.Equal(timeScore.ToString(), RowText(g, ShowPoints.PointType.Time, max: false));
         Assert.True(elapsed > 0);
 
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[36], FeedbackOf(g, 0));
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[39], FeedbackOf(g, 1));
+        Assert.Equal(TextTables.Portuguese[36], FeedbackOf(g, 0));
+        Assert.Equal(TextTables.Portuguese[39], FeedbackOf(g, 1));
         // With the hand choice's 10 on top, a perfect trainer run is above the maximum, which the
         // report judges as the middle sentence rather than full marks.
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[needCompressions ? 43 : 45], FeedbackOf(g, 2));
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[39], FeedbackOf(g, 3));
+        Assert.Equal(TextTables.Portuguese[needCompressions ? 43 : 45], FeedbackOf(g, 2));
+        Assert.Equal(TextTables.Portuguese[39], FeedbackOf(g, 3));
         Assert.Contains(g.Heard(), h => h == "SoundEffectMaster:fanfare");
 
         // Play again: a fresh scenario with everything back to zero.
         g.Tap("PlayAgainButton");
         Assert.True(new PerfectPlayer(g).PlayUntil(2, 5f));
-        Assert.Equal(new[] { 0, 0, 0, 0 }, GlobalScript.ScenesPont);
-        Assert.Equal((0, 0), (GlobalScript.GlobalMinutes, GlobalScript.GlobalSeconds));
-        Assert.True(FirstLoad.playfanfere);
+        Assert.Equal(new[] { 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
+        Assert.Equal((0, 0), (g.World.PlayThrough.ClockMinutes, g.World.PlayThrough.ClockSeconds));
+        Assert.True(g.World.PlayThrough.FanfarePending);
     }
 
     private static string FeedbackOf(GameWorld g, int category)
@@ -96,8 +96,8 @@ public class PlayThroughTests
         g.Tap("HomeButton");
         Assert.True(new PerfectPlayer(g).PlayUntil(0, 5f));
         g.Step(2);
-        Assert.Equal(1, GlobalScript.Language);
-        Assert.False(GlobalScript.AudioActive);
+        Assert.Equal(1, g.World.PlayThrough.Language);
+        Assert.False(g.World.PlayThrough.SoundOn);
         Assert.Equal("Start here", g.Text("PlayLabel"));
         Assert.Single(g.World.PersistentRoots, r => r.Name == "MenuMusic");
     }
@@ -113,10 +113,10 @@ public class PlayThroughTests
         Assert.Equal(new[] { "MenuMusic:menu-tune" }, g.Heard());
         Assert.Equal(0f, AudioMixer.ToLinear(g.World.Audio.Mixer.GetFloatOrZero("MasterVolume")));
 
-        var english = new HashSet<string>(TextDataBase.TEXTDATABASEEN);
-        var portugueseOnly = TextDataBase.TEXTDATABASEPT.Where(t => t.Trim().Length > 3 && !english.Contains(t)).ToHashSet();
+        var english = new HashSet<string>(TextTables.English);
+        var portugueseOnly = TextTables.Portuguese.Where(t => t.Trim().Length > 3 && !english.Contains(t)).ToHashSet();
         var shownPortuguese = player.SeenTexts.Where(portugueseOnly.Contains).ToList();
         Assert.Empty(shownPortuguese);
-        Assert.Contains(TextDataBase.TEXTDATABASEEN[118], player.SeenTexts.Concat(new[] { g.Text("ReportTitle") }));
+        Assert.Contains(TextTables.English[118], player.SeenTexts.Concat(new[] { g.Text("ReportTitle") }));
     }
 }

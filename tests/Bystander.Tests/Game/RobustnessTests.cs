@@ -47,9 +47,9 @@ public class RobustnessTests
             world.Step(rng.Next(500) == 0 ? 5f : 1f / 60f);
 
             Assert.True(world.Scenes.Has(world.Scenes.Current), $"scene {world.Scenes.Current} does not exist (frame {frame})");
-            if (GlobalScript.ScenesPont != null)
-                Assert.All(GlobalScript.ScenesPont, p => Assert.True(p >= 0, $"negative points at frame {frame}"));
-            Assert.InRange(GlobalScript.GlobalSeconds, 0, 59);
+            if (world.PlayThrough.CategoryPoints != null)
+                Assert.All(world.PlayThrough.CategoryPoints, p => Assert.True(p >= 0, $"negative points at frame {frame}"));
+            Assert.InRange(world.PlayThrough.ClockSeconds, 0, 59);
         }
     }
 }

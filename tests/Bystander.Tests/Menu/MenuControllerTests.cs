@@ -29,13 +29,13 @@ public class MenuControllerTests
     public void The_first_start_applies_sound_on_and_portuguese_and_the_credits_start_hidden()
     {
         var g = Menu();
-        Assert.True(GlobalScript.LoadStartConfig);
-        Assert.True(GlobalScript.AudioActive);
-        Assert.Equal(0, GlobalScript.Language);
+        Assert.True(g.World.PlayThrough.SettingsApplied);
+        Assert.True(g.World.PlayThrough.SoundOn);
+        Assert.Equal(0, g.World.PlayThrough.Language);
         Assert.False(g.Get("CreditCanvas").ActiveSelf);
         Assert.False(g.Get("SoundButton").ActiveSelf);
         Assert.Equal(MenuController.ConfigState.Disabled, Controller(g).m_configState);
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[51], g.Text("PlayLabel"));
+        Assert.Equal(TextTables.Portuguese[51], g.Text("PlayLabel"));
     }
 
     [Fact]
@@ -67,14 +67,14 @@ public class MenuControllerTests
         var g = Menu();
         OpenSettings(g);
         g.Tap("SoundButton");
-        Assert.False(GlobalScript.AudioActive);
+        Assert.False(g.World.PlayThrough.SoundOn);
         Assert.Equal(-80f, g.World.Audio.Mixer.GetFloatOrZero("MasterVolume"));
         g.World.Audio.ClearLog();
         g.Tap("InfoButton");
         Assert.Empty(g.Heard());
         g.Tap("BackButton");
         g.Tap("SoundButton");
-        Assert.True(GlobalScript.AudioActive);
+        Assert.True(g.World.PlayThrough.SoundOn);
         Assert.Equal(0f, g.World.Audio.Mixer.GetFloatOrZero("MasterVolume"));
     }
 
@@ -86,17 +86,17 @@ public class MenuControllerTests
         g.World.Audio.ClearLog();
         g.Press("LanguageButton");
         g.World.Update(GameWorld.Frame);
-        Assert.Equal(1, GlobalScript.Language);
+        Assert.Equal(1, g.World.PlayThrough.Language);
         Assert.Equal("Start here", g.Text("PlayLabel"));
         g.World.EndFrame();
         var plays = g.World.Audio.Log.Where(e => e.Kind == AudioEventKind.Play).ToList();
         Assert.Equal(2, plays.Count);
         Assert.Equal("positive", plays[^1].Clip);
-        GlobalScript.Language = 7;
+        g.World.PlayThrough.Language = 7;
         g.Release("LanguageButton");
         g.Step();
         g.Tap("LanguageButton");
-        Assert.Equal(0, GlobalScript.Language);
+        Assert.Equal(0, g.World.PlayThrough.Language);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class MenuControllerTests
         g.Tap("InfoButton");
         Assert.False(g.Get("MenuCanvas").ActiveSelf);
         Assert.True(g.Get("CreditCanvas").ActiveSelf);
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[123], g.Text("CreditsTitle"));
+        Assert.Equal(TextTables.Portuguese[123], g.Text("CreditsTitle"));
         g.Tap("BackButton");
         Assert.True(g.Get("MenuCanvas").ActiveSelf);
         g.Tap("InfoButton");
@@ -128,12 +128,12 @@ public class MenuControllerTests
         g.Tap("LanguageButton");
         g.World.Scenes.LoadScene(0);
         g.Step(3);
-        Assert.False(GlobalScript.AudioActive);
-        Assert.Equal(1, GlobalScript.Language);
+        Assert.False(g.World.PlayThrough.SoundOn);
+        Assert.Equal(1, g.World.PlayThrough.Language);
         Assert.False(Controller(g).audio_isActive);
         OpenSettings(g);
         g.Tap("SoundButton");
-        Assert.True(GlobalScript.AudioActive);
+        Assert.True(g.World.PlayThrough.SoundOn);
         Assert.Single(g.World.Audio.Log, e => e.Clip == "menu-tune");
         Assert.Single(g.World.PersistentRoots, r => r.Name == "MenuMusic");
     }
@@ -142,8 +142,8 @@ public class MenuControllerTests
     public void Command_line_settings_act_as_settings_made_before_the_first_start()
     {
         var g = Menu(new GameOptions { Language = 1, Mute = true });
-        Assert.False(GlobalScript.AudioActive);
-        Assert.Equal(1, GlobalScript.Language);
+        Assert.False(g.World.PlayThrough.SoundOn);
+        Assert.Equal(1, g.World.PlayThrough.Language);
         Assert.Equal(-80f, g.World.Audio.Mixer.GetFloatOrZero("MasterVolume"));
         Assert.Equal("Start here", g.Text("PlayLabel"));
     }

@@ -10,10 +10,10 @@ public class AmbulanceSceneTests
     private static GameWorld Open(int language, (int Person, bool Responsive, bool Pulse, int Breathing) s, int model = 1)
     {
         var g = GameWorld.WithSystems();
-        GlobalScript.AudioActive = true;
-        GlobalScript.Language = language;
-        GlobalScript.RandomModel = model;
-        FirstLoad.SetScenario(s.Person, s.Responsive, s.Pulse, s.Breathing);
+        g.World.PlayThrough.SoundOn = true;
+        g.World.PlayThrough.Language = language;
+        g.World.PlayThrough.VictimModel = model;
+        g.World.PlayThrough.SetScenario(s.Person == 1, s.Responsive, s.Pulse, s.Breathing);
         g.World.Scenes.LoadScene(5);
         g.World.EndFrame();
         g.Step();
@@ -80,11 +80,11 @@ public class AmbulanceSceneTests
             g.Seconds(2.1f);
             shown.Add(runner.questionClass!.Owner.Name);
         }
-        Assert.Equal(40, GlobalScript.ScenesPont[3]);
-        Assert.Equal(6, GlobalScript.NextScene);
+        Assert.Equal(40, g.World.PlayThrough.CategoryPoints[3]);
+        Assert.Equal(6, g.World.PlayThrough.NextScene);
         Assert.True(g.World.Scenes.Current is 3 or 6);
-        Assert.Contains(FirstLoad.NeedRCP ? "QuestionM5" : "QuestionM5b", shown);
-        Assert.DoesNotContain(FirstLoad.NeedRCP ? "QuestionM5b" : "QuestionM5", shown);
+        Assert.Contains(g.World.PlayThrough.Scenario.NeedsCompressions ? "QuestionM5" : "QuestionM5b", shown);
+        Assert.DoesNotContain(g.World.PlayThrough.Scenario.NeedsCompressions ? "QuestionM5b" : "QuestionM5", shown);
         Assert.Equal("QuestionE", shown[^1]);
     }
 }

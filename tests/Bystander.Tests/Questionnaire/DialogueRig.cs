@@ -35,12 +35,12 @@ internal sealed class DialogueRig
         (int Person, bool Responsive, bool Pulse, int Breathing)? scenario = null, string street = "")
     {
         var game = GameWorld.WithSystems();
-        GlobalScript.AudioActive = true;
-        GlobalScript.Language = language;
-        GlobalScript.ScenesPont = new int[4];
+        game.World.PlayThrough.SoundOn = true;
+        game.World.PlayThrough.Language = language;
+        game.World.PlayThrough.CategoryPoints = new int[4];
         var s = scenario ?? (1, false, false, 0);
-        FirstLoad.SetScenario(s.Person, s.Responsive, s.Pulse, s.Breathing);
-        FirstLoad.ChoosedStreet = street;
+        game.World.PlayThrough.SetScenario(s.Person == 1, s.Responsive, s.Pulse, s.Breathing);
+        game.World.PlayThrough.StreetName = street;
         var rig = new DialogueRig(game);
         game.Load(w =>
         {
@@ -70,7 +70,7 @@ internal sealed class DialogueRig
 
     public UiText Mark => Game.Get("AnswerMarkText").GetComponent<UiText>()!;
 
-    public int Points(int category) => GlobalScript.ScenesPont[category];
+    public int Points(int category) => Game.World.PlayThrough.CategoryPoints[category];
 
     /// <summary>Taps option <paramref name="i"/> the way a finger does (on its card, where the label lies on top).</summary>
     public void Tap(int i) => Game.Tap("AnswerOption" + i);

@@ -18,12 +18,11 @@ public class DispatcherRunTests
     [MemberData(nameof(PerfectRuns))]
     public void A_perfect_call_earns_seventy_and_ends_where_the_victim_needs(int language, int person, bool responsive, bool pulse, int breathing, int street, int[] answers, int scene)
     {
-        GlobalScript.Language = language;
         var rig = DialogueRig.Build((host, bg, t1, t2) => DispatcherDialogue.Build(host.World, host, bg, t1, t2),
             language: language, scenario: (person, responsive, pulse, breathing));
-        FirstLoad.ChoosedStreet = StreetName(language, street);
+        rig.Game.World.PlayThrough.StreetName = StreetName(language, street);
         rig.Game.Step();
-        Assert.Equal(TextDataBase.Lookup(22), rig.Title1.Text);
+        Assert.Equal(rig.Game.World.PlayThrough.Text(22), rig.Title1.Text);
         Assert.True(rig.Game.Get("DispatcherPortrait").ActiveSelf);
 
         foreach (int answer in answers) rig.Answer(answer);
@@ -32,19 +31,19 @@ public class DispatcherRunTests
         if (scene == 4)
         {
             Assert.Equal("C1", rig.Shown);
-            Assert.Equal(TextDataBase.Lookup(58), rig.Game.Get("InformativeText").GetComponent<Bystander.Engine.UiText>()!.Text);
-            Assert.Equal(TextDataBase.Lookup(153), rig.Game.Get("InformativeTitle1").GetComponent<Bystander.Engine.UiText>()!.Text);
-            Assert.Equal(TextDataBase.Lookup(29), rig.Label(4).Text);
+            Assert.Equal(rig.Game.World.PlayThrough.Text(58), rig.Game.Get("InformativeText").GetComponent<Bystander.Engine.UiText>()!.Text);
+            Assert.Equal(rig.Game.World.PlayThrough.Text(153), rig.Game.Get("InformativeTitle1").GetComponent<Bystander.Engine.UiText>()!.Text);
+            Assert.Equal(rig.Game.World.PlayThrough.Text(29), rig.Label(4).Text);
         }
         else
         {
             Assert.Equal("A1", rig.Shown);
-            Assert.Equal(TextDataBase.Lookup(19), rig.Title1.Text);
+            Assert.Equal(rig.Game.World.PlayThrough.Text(19), rig.Title1.Text);
         }
 
         rig.Tap(4);
         rig.Game.Seconds(0.2f);
-        Assert.Equal(scene, GlobalScript.NextScene);
+        Assert.Equal(scene, rig.Game.World.PlayThrough.NextScene);
         Assert.Equal(3, rig.Game.World.Scenes.Current);
     }
 
@@ -53,7 +52,7 @@ public class DispatcherRunTests
     {
         var rig = DialogueRig.Build((host, bg, t1, t2) => DispatcherDialogue.Build(host.World, host, bg, t1, t2),
             scenario: (1, false, false, 0));
-        FirstLoad.ChoosedStreet = StreetName(0, 55);
+        rig.Game.World.PlayThrough.StreetName = StreetName(0, 55);
         rig.Game.Step();
         foreach (int answer in new[] { 0, 0, 1, 1, 1, 1, 1 }) rig.Answer(answer);
         Assert.Equal("C1", rig.Shown);
@@ -61,5 +60,5 @@ public class DispatcherRunTests
     }
 
     private static string StreetName(int language, int index) =>
-        (language == 0 ? TextDataBase.TEXTDATABASEPT : TextDataBase.TEXTDATABASEEN)[index];
+        (language == 0 ? TextTables.Portuguese : TextTables.English)[index];
 }

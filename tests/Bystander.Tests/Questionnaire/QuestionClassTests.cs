@@ -93,12 +93,12 @@ public class QuestionClassTests
         var q = rig.Node("Q");
         Assert.Equal(["Yes", "No", "I don't know"], q._OptionText);
         Assert.Equal(("Is the person", "breathing?"), (q._QuestionLine1, q._QuestionLine2));
-        Assert.Equal(TextDataBase.TEXTDATABASEEN[58], rig.Node("X")._InformativeText);
+        Assert.Equal(TextTables.English[58], rig.Node("X")._InformativeText);
         Assert.True(rig.Node("X").CanEarnPoints);
         Assert.Equal("Is the person", rig.Title1.Text);
         Assert.Equal("I don't know", rig.Label(2).Text);
 
-        GlobalScript.Language = 0;
+        rig.Game.World.PlayThrough.Language = 0;
         rig.Game.Step(5);
         Assert.Equal("I don't know", q._OptionText[2]);
         Assert.Equal("I don't know", rig.Label(2).Text);

@@ -104,7 +104,7 @@ public class QuestionaryCoreTests
         rig.Game.Seconds(0.1f);
         Assert.Equal("Why", rig.Shown);
         Assert.True(rig.Game.Get("InformativeBox").ActiveSelf);
-        Assert.Equal(TextDataBase.Lookup(101), rig.Game.Get("InformativeText").GetComponent<UiText>()!.Text);
+        Assert.Equal(rig.Game.World.PlayThrough.Text(101), rig.Game.Get("InformativeText").GetComponent<UiText>()!.Text);
         Assert.False(rig.TitleBg.ActiveSelf);
         Assert.False(rig.Game.Get("ParamedicPortrait").ActiveSelf);
         Assert.True(rig.Game.Get("HelperPortrait").ActiveSelf);
@@ -149,7 +149,7 @@ public class QuestionaryCoreTests
         Assert.Equal(right ? "Why" : "Q", rig.Shown);
         Assert.Equal(Phase.WaitInput, rig.Runner.m_QuestionType);
         Assert.Equal(right, rig.Game.Get("InformativeBox").ActiveSelf);
-        if (right) Assert.Equal(TextDataBase.Lookup(102), rig.Game.Get("InformativeText").GetComponent<UiText>()!.Text);
+        if (right) Assert.Equal(rig.Game.World.PlayThrough.Text(102), rig.Game.Get("InformativeText").GetComponent<UiText>()!.Text);
     }
 
     [Fact]
@@ -198,7 +198,7 @@ public class QuestionaryCoreTests
             rig.Game.World.Update(1f / 60f);
         }
         Assert.True(rig.Game.World.Scenes.HasPending);
-        Assert.Equal(6, GlobalScript.NextScene);
+        Assert.Equal(6, rig.Game.World.PlayThrough.NextScene);
         Assert.True(reveal.ActiveSelf);
         Assert.False(rig.Host.ActiveSelf);
         rig.Game.World.EndFrame();
@@ -226,7 +226,7 @@ public class QuestionaryCoreTests
             r.Runner.readDiskBool = reread;
         });
         rig.Game.Step();
-        Assert.Equal(reread ? TextDataBase.Lookup(19) : "Authored", rig.Title1.Text);
+        Assert.Equal(reread ? rig.Game.World.PlayThrough.Text(19) : "Authored", rig.Title1.Text);
         Assert.False(rig.Runner.readDiskBool);
     }
 

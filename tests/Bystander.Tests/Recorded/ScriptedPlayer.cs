@@ -49,7 +49,7 @@ public sealed class ScriptedPlayer
             if (Tap(popup) is string p) return p;
         var panel = Behaviour<ChooseOptions>();
         if (panel == null || panel.m_UIState != ChooseOptions.UIState.CheckStatus
-            || director.m_gameState != SceneOneGameManagement.GameState.WaitForInput || GlobalScript.activePopUp)
+            || director.m_gameState != SceneOneGameManagement.GameState.WaitForInput || _w.PlayThrough.PopupOpen)
             return Questions();
         int right = panel.gamePhase;
         if (WrongFirst && _triedWrong.Add("street" + right)) return Tap("Option" + (right + 1) % 3);

@@ -55,7 +55,7 @@ public class CategoryRowTests
         Assert.Equal(" /" + max, ReportWorld.Text(g, row + "Max").Text);
         Assert.Equal(level switch { Level.Full => Color.Green, Level.Middle => Color.Gray, _ => Color.Red }, shown.Color);
 
-        var table = language == 0 ? TextDataBase.TEXTDATABASEPT : TextDataBase.TEXTDATABASEEN;
+        var table = language == 0 ? TextTables.Portuguese : TextTables.English;
         Assert.Equal(table[entry], ReportWorld.Text(g, row + "Feedback").Text);
     }
 
@@ -77,11 +77,11 @@ public class CategoryRowTests
     public void Points_credited_after_the_report_opened_are_not_shown()
     {
         var g = ReportWorld.Open(new[] { 10, 0, 0, 0 });
-        GlobalScript.ScenesPont[0] = 40;
+        g.World.PlayThrough.CategoryPoints[0] = 40;
         g.Step(10);
         var shown = ReportWorld.Text(g, "OrderRowPoints");
         Assert.Equal("10", shown.Text);
         Assert.Equal(Color.Red, shown.Color);
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[38], ReportWorld.Text(g, "OrderRowFeedback").Text);
+        Assert.Equal(TextTables.Portuguese[38], ReportWorld.Text(g, "OrderRowFeedback").Text);
     }
 }

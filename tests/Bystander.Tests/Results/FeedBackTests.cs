@@ -16,23 +16,23 @@ public class FeedBackTests
     {
         // Opened at 0:00 the panel scores 100; the sentence must follow what the panel holds now.
         var g = ReportWorld.Open(new[] { 0, 0, 0, 0 }, minutes: 0, seconds: 0);
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[48], ReportWorld.Text(g, "TimeRowFeedback").Text);
+        Assert.Equal(TextTables.Portuguese[48], ReportWorld.Text(g, "TimeRowFeedback").Text);
 
         g.Get("TimeRowPoints").GetComponent<ShowPoints>()!.TimePoint = score;
         g.Step();
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[entry], ReportWorld.Text(g, "TimeRowFeedback").Text);
+        Assert.Equal(TextTables.Portuguese[entry], ReportWorld.Text(g, "TimeRowFeedback").Text);
 
-        GlobalScript.Language = 1;
+        g.World.PlayThrough.Language = 1;
         g.Step();
-        Assert.Equal(TextDataBase.TEXTDATABASEEN[entry], ReportWorld.Text(g, "TimeRowFeedback").Text);
+        Assert.Equal(TextTables.English[entry], ReportWorld.Text(g, "TimeRowFeedback").Text);
     }
 
     [Fact]
     public void A_time_sentence_without_a_time_panel_stays_as_authored()
     {
         var g = GameWorld.WithSystems();
-        GlobalScript.ScenesPont = new[] { 0, 0, 0, 0 };
-        GlobalScript.ScenesPontMax = (int[])ReportWorld.FullMarks.Clone();
+        g.World.PlayThrough.CategoryPoints = new[] { 0, 0, 0, 0 };
+        g.World.PlayThrough.CategoryMaxima = (int[])ReportWorld.FullMarks.Clone();
         g.Load(w =>
         {
             var canvas = Ui.Canvas(w, "c");

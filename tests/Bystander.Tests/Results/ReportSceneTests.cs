@@ -14,7 +14,7 @@ public class ReportSceneTests
     public void The_report_is_labelled_in_the_chosen_language(int language)
     {
         var g = ReportWorld.Open(ReportWorld.FullMarks, language: language);
-        var table = language == 0 ? TextDataBase.TEXTDATABASEPT : TextDataBase.TEXTDATABASEEN;
+        var table = language == 0 ? TextTables.Portuguese : TextTables.English;
         Assert.Equal(table[118], ReportWorld.Text(g, "ReportTitle").Text);
         for (int i = 0; i < Rows.Length; i++)
             Assert.Equal(table[113 + i], ReportWorld.Text(g, Rows[i] + "Label").Text);

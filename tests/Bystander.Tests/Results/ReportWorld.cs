@@ -15,15 +15,15 @@ public static class ReportWorld
     public static GameWorld Open(int[] points, int[]? max = null, int minutes = 3, int seconds = 0, int language = 0, bool needRcp = true, bool sound = true)
     {
         var g = GameWorld.WithSystems();
-        GlobalScript.ScenesPont = (int[])points.Clone();
-        GlobalScript.ScenesPontMax = (int[])(max ?? FullMarks).Clone();
-        GlobalScript.GlobalMinutes = minutes;
-        GlobalScript.GlobalSeconds = seconds;
-        GlobalScript.Language = language;
-        GlobalScript.AudioActive = sound;
+        g.World.PlayThrough.CategoryPoints = (int[])points.Clone();
+        g.World.PlayThrough.CategoryMaxima = (int[])(max ?? FullMarks).Clone();
+        g.World.PlayThrough.ClockMinutes = minutes;
+        g.World.PlayThrough.ClockSeconds = seconds;
+        g.World.PlayThrough.Language = language;
+        g.World.PlayThrough.SoundOn = sound;
         // Not responsive, no pulse: breathing 0 needs compressions, breathing normally does not.
-        FirstLoad.SetScenario(0, responsive: false, pulse: false, breathing: needRcp ? 0 : 2);
-        FirstLoad.playfanfere = true;
+        g.World.PlayThrough.SetScenario(false, responsive: false, pulse: false, breathing: needRcp ? 0 : 2);
+        g.World.PlayThrough.FanfarePending = true;
         OpenAgain(g);
         return g;
     }

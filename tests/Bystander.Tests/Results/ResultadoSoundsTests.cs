@@ -20,7 +20,7 @@ public class ResultadoSoundsTests
     {
         var g = ReportWorld.Open(Some);
         Assert.Equal(1, Plays(g, "SoundEffectMaster:fanfare"));
-        Assert.False(FirstLoad.playfanfere);
+        Assert.False(g.World.PlayThrough.FanfarePending);
 
         ReportWorld.OpenAgain(g);
         g.Step(30);
@@ -37,8 +37,8 @@ public class ResultadoSoundsTests
     public void With_sound_off_at_the_first_opening_the_fanfare_is_spent_and_never_comes_later()
     {
         var g = ReportWorld.Open(Some, sound: false);
-        Assert.False(FirstLoad.playfanfere);
-        GlobalScript.AudioActive = true;
+        Assert.False(g.World.PlayThrough.FanfarePending);
+        g.World.PlayThrough.SoundOn = true;
         ReportWorld.OpenAgain(g);
         g.Step(30);
         Assert.Empty(g.Heard());
@@ -58,7 +58,7 @@ public class ResultadoSoundsTests
     {
         var g = ReportWorld.Open(Some);
         var sounds = g.Get("ResultSounds").GetComponent<ResultadoSounds>()!;
-        GlobalScript.NextScene = 42;
+        g.World.PlayThrough.NextScene = 42;
         g.World.Audio.ClearLog();
 
         g.Press(button);
@@ -70,7 +70,7 @@ public class ResultadoSoundsTests
         if (scene is int target)
         {
             Assert.Equal(3, g.World.Scenes.Current);
-            Assert.Equal(target, GlobalScript.NextScene);
+            Assert.Equal(target, g.World.PlayThrough.NextScene);
             Assert.Empty(opened);
             g.Seconds(0.6f);
             Assert.Equal(target, g.World.Scenes.Current);
@@ -78,7 +78,7 @@ public class ResultadoSoundsTests
         else
         {
             Assert.Equal(ReportWorld.Scene, g.World.Scenes.Current);
-            Assert.Equal(42, GlobalScript.NextScene);
+            Assert.Equal(42, g.World.PlayThrough.NextScene);
             Assert.Equal(new Uri(page!), Assert.Single(opened));
             Assert.Equal("https", opened[0].Scheme);
         }
@@ -92,9 +92,9 @@ public class ResultadoSoundsTests
         g.Step();
         g.Seconds(0.6f);
         Assert.Equal(1, g.World.Scenes.Current);
-        Assert.True(FirstLoad.playfanfere);
-        Assert.Equal(new[] { 0, 0, 0, 0 }, GlobalScript.ScenesPont);
-        Assert.Equal(0, GlobalScript.GlobalMinutes * 100 + GlobalScript.GlobalSeconds);
+        Assert.True(g.World.PlayThrough.FanfarePending);
+        Assert.Equal(new[] { 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
+        Assert.Equal(0, g.World.PlayThrough.ClockMinutes * 100 + g.World.PlayThrough.ClockSeconds);
     }
 
     [Theory]
@@ -113,15 +113,15 @@ public class ResultadoSoundsTests
             sounds = w.CreateObject("ResultSounds").Add<ResultadoSounds>(r => r.Button = new[] { button });
             if (!sceneButtonFirst) button.Add<GotoScene>(s => s.Scene = 0);
         });
-        GlobalScript.AudioActive = true;
-        GlobalScript.NextScene = 42;
+        g.World.PlayThrough.SoundOn = true;
+        g.World.PlayThrough.NextScene = 42;
         g.Step();
 
         g.Press("Go");
         g.Step();
 
         Assert.Equal(3, g.World.Scenes.Current);
-        Assert.Equal(0, GlobalScript.NextScene);
+        Assert.Equal(0, g.World.PlayThrough.NextScene);
         Assert.Equal(new[] { "SoundEffectMaster:positive" }, g.Heard());
         Assert.Same(Sounds.Positive, sounds!.m_audioClip);
     }
@@ -148,11 +148,11 @@ public class ResultadoSoundsTests
                 r.m_fanfare = Sounds.Fanfare;
             });
         });
-        GlobalScript.AudioActive = true;
-        FirstLoad.playfanfere = true;
+        g.World.PlayThrough.SoundOn = true;
+        g.World.PlayThrough.FanfarePending = true;
         g.Step();
         // Not the report scene: no fanfare, and it stays due.
-        Assert.True(FirstLoad.playfanfere);
+        Assert.True(g.World.PlayThrough.FanfarePending);
 
         g.Tap("Silent");
         Assert.Same(pressed, silent!.Owner.GetComponent<UiImage>()!.Sprite);

@@ -41,7 +41,7 @@ public class ShowPointsTests
         Assert.Equal(colour switch { "green" => Color.Green, "gray" => Color.Gray, _ => Color.Red }, shown.Color);
         Assert.Equal(score, g.Get("TimeRowPoints").GetComponent<ShowPoints>()!.TimePoint);
         Assert.Equal(" /100", ReportWorld.Text(g, "TimeRowMax").Text);
-        Assert.Equal(TextDataBase.TEXTDATABASEEN[entry], ReportWorld.Text(g, "TimeRowFeedback").Text);
+        Assert.Equal(TextTables.English[entry], ReportWorld.Text(g, "TimeRowFeedback").Text);
         // With no category points the total is the time score alone.
         Assert.Equal(score.ToString(), ReportWorld.Text(g, "TotalRowPoints").Text);
     }
@@ -62,8 +62,8 @@ public class ShowPointsTests
     public void A_total_maximum_panel_keeps_the_text_and_colour_it_was_given()
     {
         var g = GameWorld.WithSystems();
-        GlobalScript.ScenesPont = new[] { 10, 20, 30, 40 };
-        GlobalScript.ScenesPontMax = (int[])ReportWorld.FullMarks.Clone();
+        g.World.PlayThrough.CategoryPoints = new[] { 10, 20, 30, 40 };
+        g.World.PlayThrough.CategoryMaxima = (int[])ReportWorld.FullMarks.Clone();
         var authored = new Color(0.2f, 0.4f, 0.6f, 1f);
         g.Load(w =>
         {

@@ -5,16 +5,16 @@ namespace Bystander.Tests.State;
 
 public class FirstLoadTests
 {
-    private static GameWorld Draw(Action<FirstLoad> configure, int seed = 1)
+    private static GameWorld Draw(Action<ScenarioGenerator> configure, int seed = 1, GameWorld? on = null)
     {
-        var g = GameWorld.WithSystems(seed);
+        var g = on ?? GameWorld.WithSystems(seed);
         g.Load(w =>
         {
             Bystander.Game.Scenes.LoadingScreen.Build(w, loadOnStart: false);
-            w.CreateObject("Scenario").Add<FirstLoad>(f =>
+            w.CreateObject("Scenario").Add<ScenarioGenerator>(f =>
             {
-                f._streetNamesPT = new[] { "Rua A", "Rua B", "Rua C" };
-                f._streetNamesEN = new[] { "A Street", "B Street", "C Street" };
+                f.StreetNamesPortuguese = new[] { "Rua A", "Rua B", "Rua C" };
+                f.StreetNamesEnglish = new[] { "A Street", "B Street", "C Street" };
                 configure(f);
             });
         });
@@ -30,16 +30,15 @@ public class FirstLoadTests
     [InlineData(false, false, 2, false)]
     public void Compressions_are_needed_only_without_response_pulse_and_normal_breathing(bool responsive, bool pulse, int breathing, bool need)
     {
-        Draw(f =>
+        var g = Draw(f =>
         {
-            f.forceResponsive = f.forcePulse = f.forceBreathing = true;
-            f._responsive = responsive;
-            f._pulse = pulse;
-            f._breathing = breathing;
+            f.ForcedResponsive = responsive;
+            f.ForcedPulse = pulse;
+            f.ForcedBreathing = breathing;
         });
-        Assert.Equal(need, FirstLoad.NeedRCP);
-        Assert.Equal(new[] { 40, 70, need ? 50 : 0, 40 }, GlobalScript.ScenesPontMax);
-        Assert.Equal((responsive, pulse, breathing), (FirstLoad.Responsive, FirstLoad.Pulse, FirstLoad.Breathing));
+        Assert.Equal(need, g.World.PlayThrough.Scenario.NeedsCompressions);
+        Assert.Equal(new[] { 40, 70, need ? 50 : 0, 40 }, g.World.PlayThrough.CategoryMaxima);
+        Assert.Equal((responsive, pulse, breathing), (g.World.PlayThrough.Scenario.Responsive, g.World.PlayThrough.Scenario.Pulse, g.World.PlayThrough.Scenario.Breathing));
     }
 
     [Fact]
@@ -48,18 +47,17 @@ public class FirstLoadTests
         var statuses = new HashSet<int>();
         for (int seed = 1; seed < 30; seed++)
         {
-            Draw(f =>
+            var g = Draw(f =>
             {
-                f.WorstScenario = true;
-                f.forceResponsive = f.forcePulse = f.forceBreathing = true;
-                f._responsive = f._pulse = true;
-                f._breathing = 2;
+                f.WorstCase = true;
+                f.ForcedResponsive = f.ForcedPulse = true;
+                f.ForcedBreathing = 2;
             }, seed);
-            Assert.False(FirstLoad.Responsive);
-            Assert.False(FirstLoad.Pulse);
-            Assert.Equal(0, FirstLoad.Breathing);
-            Assert.True(FirstLoad.NeedRCP);
-            statuses.Add(FirstLoad.PersonStatus);
+            Assert.False(g.World.PlayThrough.Scenario.Responsive);
+            Assert.False(g.World.PlayThrough.Scenario.Pulse);
+            Assert.Equal(0, g.World.PlayThrough.Scenario.Breathing);
+            Assert.True(g.World.PlayThrough.Scenario.NeedsCompressions);
+            statuses.Add((g.World.PlayThrough.Scenario.FallSeen ? 1 : 0));
         }
         Assert.Equal(new[] { 0, 1 }, statuses.OrderBy(x => x));
     }
@@ -68,15 +66,15 @@ public class FirstLoadTests
     public void A_new_play_through_resets_points_clock_and_fanfare_and_asks_for_the_street()
     {
         var g = GameWorld.WithSystems();
-        GlobalScript.ScenesPont[1] = 50;
-        GlobalScript.GlobalMinutes = 4;
-        GlobalScript.GlobalSeconds = 12;
-        Draw(_ => { });
-        Assert.Equal(new[] { 0, 0, 0, 0 }, GlobalScript.ScenesPont);
-        Assert.Equal((0, 0), (GlobalScript.GlobalMinutes, GlobalScript.GlobalSeconds));
-        Assert.True(FirstLoad.playfanfere);
-        Assert.Equal(2, GlobalScript.NextScene);
-        Assert.InRange(GlobalScript.RandomModel, 0, 2);
+        g.World.PlayThrough.CategoryPoints[1] = 50;
+        g.World.PlayThrough.ClockMinutes = 4;
+        g.World.PlayThrough.ClockSeconds = 12;
+        Draw(_ => { }, on: g);
+        Assert.Equal(new[] { 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
+        Assert.Equal((0, 0), (g.World.PlayThrough.ClockMinutes, g.World.PlayThrough.ClockSeconds));
+        Assert.True(g.World.PlayThrough.FanfarePending);
+        Assert.Equal(2, g.World.PlayThrough.NextScene);
+        Assert.InRange(g.World.PlayThrough.VictimModel, 0, 2);
         Assert.NotNull(g);
     }
 
@@ -84,16 +82,16 @@ public class FirstLoadTests
     public void The_street_comes_from_the_list_of_the_language_current_at_the_draw()
     {
         var g = GameWorld.WithSystems();
-        GlobalScript.Language = 1;
+        g.World.PlayThrough.Language = 1;
         var english = new[] { "A Street", "B Street", "C Street" };
-        g.Load(w => w.CreateObject("Scenario").Add<Bystander.Game.State.FirstLoad>(f =>
+        g.Load(w => w.CreateObject("Scenario").Add<Bystander.Game.State.ScenarioGenerator>(f =>
         {
-            f._streetNamesPT = new[] { "Rua A", "Rua B", "Rua C" };
-            f._streetNamesEN = english;
+            f.StreetNamesPortuguese = new[] { "Rua A", "Rua B", "Rua C" };
+            f.StreetNamesEnglish = english;
         }));
-        Assert.Contains(FirstLoad.ChoosedStreet, english);
-        GlobalScript.Language = 0;
-        Assert.Contains(FirstLoad.ChoosedStreet, english);
+        Assert.Contains(g.World.PlayThrough.StreetName, english);
+        g.World.PlayThrough.Language = 0;
+        Assert.Contains(g.World.PlayThrough.StreetName, english);
     }
 
     [Fact]
@@ -104,9 +102,9 @@ public class FirstLoadTests
         const int draws = 600;
         for (int seed = 0; seed < draws; seed++)
         {
-            Draw(_ => { }, seed);
-            combos.Add((FirstLoad.PersonStatus, FirstLoad.Responsive, FirstLoad.Pulse, FirstLoad.Breathing));
-            if (FirstLoad.NeedRCP) need++;
+            var g = Draw(_ => { }, seed);
+            combos.Add(((g.World.PlayThrough.Scenario.FallSeen ? 1 : 0), g.World.PlayThrough.Scenario.Responsive, g.World.PlayThrough.Scenario.Pulse, g.World.PlayThrough.Scenario.Breathing));
+            if (g.World.PlayThrough.Scenario.NeedsCompressions) need++;
         }
         Assert.Equal(24, combos.Count);
         Assert.InRange(need, draws / 6 - 40, draws / 6 + 40);
@@ -120,8 +118,8 @@ public class FirstLoadTests
         g.Step();
         Assert.Equal(1, g.World.Scenes.Current);
         Assert.True(g.Get("LoadManager").GetComponent<LoadScene>()!.loadScene);
-        var streetsPt = new[] { TextDataBase.TEXTDATABASEPT[55], TextDataBase.TEXTDATABASEPT[56], TextDataBase.TEXTDATABASEPT[57] };
-        Assert.Contains(FirstLoad.ChoosedStreet, streetsPt);
+        var streetsPt = new[] { TextTables.Portuguese[55], TextTables.Portuguese[56], TextTables.Portuguese[57] };
+        Assert.Contains(g.World.PlayThrough.StreetName, streetsPt);
         g.Seconds(0.6f);
         Assert.Equal(2, g.World.Scenes.Current);
     }

@@ -29,7 +29,7 @@ public class NavigationTests
         g.Press("Go");
         g.Step();
         Assert.Equal(3, g.World.Scenes.Current);
-        Assert.Equal(0, GlobalScript.NextScene);
+        Assert.Equal(0, g.World.PlayThrough.NextScene);
         Assert.Equal(120, g.Get("LoadingText").GetComponent<ShowText>()!.textIndex);
         g.Seconds(0.6f);
         Assert.Equal(0, g.World.Scenes.Current);
@@ -44,11 +44,11 @@ public class NavigationTests
             b.URL = "https://example.org/cpr";
             b.Scene = 4;
         });
-        GlobalScript.NextScene = 9;
+        g.World.PlayThrough.NextScene = 9;
         g.Tap("Go");
         g.Tap("Go");
         Assert.Equal(2, ((RecordingBrowser)g.World.Browser).Opened.Count);
-        Assert.Equal(9, GlobalScript.NextScene);
+        Assert.Equal(9, g.World.PlayThrough.NextScene);
         Assert.Equal(-101, g.World.Scenes.Current);
     }
 
@@ -82,7 +82,7 @@ public class NavigationTests
     {
         var g = GameWorld.WithSystems();
         g.Step(20);
-        GlobalScript.NextScene = 0;
+        g.World.PlayThrough.NextScene = 0;
         g.World.Scenes.LoadScene(3);
         g.Step(2);
         var text = g.Get("LoadingText").GetComponent<UiText>()!;

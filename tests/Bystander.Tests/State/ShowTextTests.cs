@@ -7,12 +7,6 @@ public sealed class ShowTextTests
 {
     private const float Dt = 1f / 60f;
 
-    public ShowTextTests()
-    {
-        GlobalScript.ResetStatics();
-        TextDataBase.ResetStatics();
-    }
-
     /// <summary>Switches the language in its per-frame step when armed, as the menu's language button does.</summary>
     private sealed class LanguageSwitcher : Behaviour
     {
@@ -22,7 +16,7 @@ public sealed class ShowTextTests
         {
             if (switchTo is int language)
             {
-                GlobalScript.Language = language;
+                World.PlayThrough.Language = language;
                 switchTo = null;
             }
         }
@@ -39,7 +33,7 @@ public sealed class ShowTextTests
     {
         var world = new World(7);
         var systems = world.CreateObject("Systems");
-        systems.Add<TextDataBase>();
+        systems.Add<TextTables>();
         var switcher = systems.Add<LanguageSwitcher>();
         return new Scene { World = world, Switcher = switcher };
     }
@@ -62,8 +56,8 @@ public sealed class ShowTextTests
     [InlineData(2, "Touch to Continue ")]
     public void Start_up_finds_its_own_text_and_shows_the_entry_in_the_current_language(int language, string expected)
     {
-        GlobalScript.Language = language;
         var scene = NewScene();
+        scene.World.PlayThrough.Language = language;
         var (text, show) = AddLabel(scene.World, 4, workOnUpdate: false);
 
         scene.World.Step(Dt);
@@ -99,7 +93,7 @@ public sealed class ShowTextTests
         scene.Switcher.switchTo = 1;
         for (int i = 0; i < 5; i++) scene.World.Step(Dt);
 
-        Assert.Equal(1, GlobalScript.Language);
+        Assert.Equal(1, scene.World.PlayThrough.Language);
         Assert.Equal("Som", text.Text);
     }
 
@@ -131,7 +125,7 @@ public sealed class ShowTextTests
         scene.World.Step(Dt);
         Assert.Equal("Está respirando com dificuldades", text.Text);
 
-        GlobalScript.Language = 1;
+        scene.World.PlayThrough.Language = 1;
         show.ChangeText(15);
         Assert.Equal("There Is no pulse", text.Text);
         Assert.Equal(6, show.textIndex);
@@ -169,7 +163,7 @@ public sealed class ShowTextTests
         show.ChangeText(index);
         Assert.Equal("", text.Text);
 
-        GlobalScript.Language = 1;
+        scene.World.PlayThrough.Language = 1;
         show.ChangeText(8);
         Assert.Equal("NEXT", text.Text);
         show.ChangeText(index);

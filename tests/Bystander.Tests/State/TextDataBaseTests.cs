@@ -5,16 +5,10 @@ namespace Bystander.Tests.State;
 
 public sealed class TextDataBaseTests
 {
-    public TextDataBaseTests()
-    {
-        GlobalScript.ResetStatics();
-        TextDataBase.ResetStatics();
-    }
-
     private static World BuildTables()
     {
         var world = new World(1);
-        world.CreateObject("Systems").Add<TextDataBase>();
+        world.CreateObject("Systems").Add<TextTables>();
         world.Step(1f / 60f);
         return world;
     }
@@ -88,19 +82,18 @@ public sealed class TextDataBaseTests
     }
 
     [Fact]
-    public void Tables_are_null_until_the_start_up_step_runs()
+    public void Texts_read_empty_until_the_start_up_step_runs()
     {
         var world = new World(1);
-        world.CreateObject("Systems").Add<TextDataBase>();
+        world.CreateObject("Systems").Add<TextTables>();
 
-        Assert.Null(TextDataBase.TEXTDATABASEPT);
-        Assert.Null(TextDataBase.TEXTDATABASEEN);
-        Assert.Equal("", TextDataBase.Lookup(9));
+        Assert.False(world.PlayThrough.TextsReady);
+        Assert.Equal("", world.PlayThrough.Text(9));
 
         world.Step(1f / 60f);
 
-        Assert.NotNull(TextDataBase.TEXTDATABASEPT);
-        Assert.NotNull(TextDataBase.TEXTDATABASEEN);
+        Assert.True(world.PlayThrough.TextsReady);
+        Assert.Equal("Está consciente", world.PlayThrough.Text(9));
     }
 
     [Fact]
@@ -108,35 +101,35 @@ public sealed class TextDataBaseTests
     {
         BuildTables();
 
-        Assert.Equal(200, TextDataBase.TEXTDATABASEPT.Length);
-        Assert.Equal(200, TextDataBase.TEXTDATABASEEN.Length);
-        Assert.All(TextDataBase.TEXTDATABASEPT, Assert.NotNull);
-        Assert.All(TextDataBase.TEXTDATABASEEN, Assert.NotNull);
+        Assert.Equal(200, TextTables.Portuguese.Count);
+        Assert.Equal(200, TextTables.English.Count);
+        Assert.All(TextTables.Portuguese, Assert.NotNull);
+        Assert.All(TextTables.English, Assert.NotNull);
     }
 
     [Theory]
     [MemberData(nameof(FixedIndexEntries))]
     public void Fixed_index_entries_match_the_spec_in_both_languages(int index, string pt, string en)
     {
-        BuildTables();
+        var world = BuildTables();
 
-        Assert.Equal(pt, TextDataBase.TEXTDATABASEPT[index]);
-        Assert.Equal(en, TextDataBase.TEXTDATABASEEN[index]);
+        Assert.Equal(pt, TextTables.Portuguese[index]);
+        Assert.Equal(en, TextTables.English[index]);
 
-        GlobalScript.Language = 0;
-        Assert.Equal(pt, TextDataBase.Lookup(index));
-        GlobalScript.Language = 1;
-        Assert.Equal(en, TextDataBase.Lookup(index));
+        world.PlayThrough.Language = 0;
+        Assert.Equal(pt, world.PlayThrough.Text(index));
+        world.PlayThrough.Language = 1;
+        Assert.Equal(en, world.PlayThrough.Text(index));
     }
 
     [Theory]
     [MemberData(nameof(TrickyQuotedEntries))]
     public void Quoted_entries_keep_their_exact_characters(int index, string pt, string en)
     {
-        BuildTables();
+        var world = BuildTables();
 
-        Assert.Equal(pt, TextDataBase.TEXTDATABASEPT[index]);
-        Assert.Equal(en, TextDataBase.TEXTDATABASEEN[index]);
+        Assert.Equal(pt, TextTables.Portuguese[index]);
+        Assert.Equal(en, TextTables.English[index]);
     }
 
     [Theory]
@@ -145,8 +138,8 @@ public sealed class TextDataBaseTests
     {
         BuildTables();
 
-        Assert.Equal("", TextDataBase.TEXTDATABASEPT[index]);
-        Assert.Equal("", TextDataBase.TEXTDATABASEEN[index]);
+        Assert.Equal("", TextTables.Portuguese[index]);
+        Assert.Equal("", TextTables.English[index]);
     }
 
     [Fact]
@@ -156,19 +149,19 @@ public sealed class TextDataBaseTests
 
         // Entry 45 is the feedback line read when compressions were not needed; an empty English
         // cell would blank that row of the report, so it carries our wording.
-        Assert.Equal("Não foi necessário realizar o RCP", TextDataBase.TEXTDATABASEPT[45]);
-        Assert.Equal("Chest compressions were not needed", TextDataBase.TEXTDATABASEEN[45]);
+        Assert.Equal("Não foi necessário realizar o RCP", TextTables.Portuguese[45]);
+        Assert.Equal("Chest compressions were not needed", TextTables.English[45]);
 
         // 143 and 144 each had text in one language only; the other carries its translation.
-        Assert.Equal("reveze as compressões no tórax de 2 em 2 minutos", TextDataBase.TEXTDATABASEPT[143]);
-        Assert.Equal("take turns at chest compressions every 2 minutes", TextDataBase.TEXTDATABASEEN[143]);
-        Assert.Equal(" que ocorre em 5 a 10 minutos.", TextDataBase.TEXTDATABASEPT[144]);
-        Assert.Equal(" which occurs within 5-10 minutes.", TextDataBase.TEXTDATABASEEN[144]);
+        Assert.Equal("reveze as compressões no tórax de 2 em 2 minutos", TextTables.Portuguese[143]);
+        Assert.Equal("take turns at chest compressions every 2 minutes", TextTables.English[143]);
+        Assert.Equal(" que ocorre em 5 a 10 minutos.", TextTables.Portuguese[144]);
+        Assert.Equal(" which occurs within 5-10 minutes.", TextTables.English[144]);
 
         // Entry 164 is quoted in English and described in Portuguese.
         Assert.Equal("Give compression exactly between the patient’s nipples. In women, give chest compression in the center of the chest.",
-            TextDataBase.TEXTDATABASEEN[164]);
-        Assert.False(string.IsNullOrWhiteSpace(TextDataBase.TEXTDATABASEPT[164]));
+            TextTables.English[164]);
+        Assert.False(string.IsNullOrWhiteSpace(TextTables.Portuguese[164]));
     }
 
     [Theory]
@@ -177,9 +170,9 @@ public sealed class TextDataBaseTests
     {
         BuildTables();
 
-        Assert.False(string.IsNullOrWhiteSpace(TextDataBase.TEXTDATABASEPT[index]));
-        Assert.False(string.IsNullOrWhiteSpace(TextDataBase.TEXTDATABASEEN[index]));
-        Assert.NotEqual(TextDataBase.TEXTDATABASEPT[index], TextDataBase.TEXTDATABASEEN[index]);
+        Assert.False(string.IsNullOrWhiteSpace(TextTables.Portuguese[index]));
+        Assert.False(string.IsNullOrWhiteSpace(TextTables.English[index]));
+        Assert.NotEqual(TextTables.Portuguese[index], TextTables.English[index]);
     }
 
     [Theory]
@@ -191,8 +184,8 @@ public sealed class TextDataBaseTests
     {
         BuildTables();
 
-        Assert.Equal(ptLines, TextDataBase.TEXTDATABASEPT[index].Split('\n').Length);
-        Assert.Equal(enLines, TextDataBase.TEXTDATABASEEN[index].Split('\n').Length);
+        Assert.Equal(ptLines, TextTables.Portuguese[index].Split('\n').Length);
+        Assert.Equal(enLines, TextTables.English[index].Split('\n').Length);
     }
 
     [Fact]
@@ -200,7 +193,7 @@ public sealed class TextDataBaseTests
     {
         BuildTables();
 
-        foreach (var table in new[] { TextDataBase.TEXTDATABASEPT, TextDataBase.TEXTDATABASEEN })
+        foreach (var table in new[] { TextTables.Portuguese, TextTables.English })
         {
             Assert.Contains("Bystander", table[124]);
             Assert.Contains("raylib", table[125]);
@@ -219,24 +212,23 @@ public sealed class TextDataBaseTests
     {
         BuildTables();
 
-        Assert.Equal(TextDataBase.TEXTDATABASEPT[original], TextDataBase.TEXTDATABASEPT[repeat]);
-        Assert.Equal(TextDataBase.TEXTDATABASEEN[original], TextDataBase.TEXTDATABASEEN[repeat]);
-        Assert.NotEqual("", TextDataBase.TEXTDATABASEPT[repeat]);
+        Assert.Equal(TextTables.Portuguese[original], TextTables.Portuguese[repeat]);
+        Assert.Equal(TextTables.English[original], TextTables.English[repeat]);
+        Assert.NotEqual("", TextTables.Portuguese[repeat]);
     }
 
     [Fact]
-    public void Running_the_start_up_step_again_replaces_both_tables_with_equal_content()
+    public void Every_world_reads_the_same_tables()
     {
-        BuildTables();
-        var pt = TextDataBase.TEXTDATABASEPT;
-        var en = TextDataBase.TEXTDATABASEEN;
+        var first = BuildTables();
+        var pt = TextTables.Portuguese;
+        var en = TextTables.English;
 
-        BuildTables();
+        var second = BuildTables();
 
-        Assert.NotSame(pt, TextDataBase.TEXTDATABASEPT);
-        Assert.NotSame(en, TextDataBase.TEXTDATABASEEN);
-        Assert.Equal(pt, TextDataBase.TEXTDATABASEPT);
-        Assert.Equal(en, TextDataBase.TEXTDATABASEEN);
+        Assert.Equal(first.PlayThrough.Text(55), second.PlayThrough.Text(55));
+        Assert.Equal(pt, TextTables.Portuguese);
+        Assert.Equal(en, TextTables.English);
     }
 
     [Theory]
@@ -246,10 +238,10 @@ public sealed class TextDataBaseTests
     [InlineData(-1, true)]
     public void Lookup_reads_English_for_any_language_other_than_0(int language, bool english)
     {
-        BuildTables();
-        GlobalScript.Language = language;
+        var world = BuildTables();
+        world.PlayThrough.Language = language;
 
-        Assert.Equal(english ? "Is not breathing" : "Não está respirando", TextDataBase.Lookup(13));
+        Assert.Equal(english ? "Is not breathing" : "Não está respirando", world.PlayThrough.Text(13));
     }
 
     [Theory]
@@ -259,23 +251,22 @@ public sealed class TextDataBaseTests
     [InlineData(int.MaxValue)]
     public void Lookup_outside_the_tables_returns_empty(int index)
     {
-        BuildTables();
+        var world = BuildTables();
 
-        GlobalScript.Language = 0;
-        Assert.Equal("", TextDataBase.Lookup(index));
-        GlobalScript.Language = 1;
-        Assert.Equal("", TextDataBase.Lookup(index));
+        world.PlayThrough.Language = 0;
+        Assert.Equal("", world.PlayThrough.Text(index));
+        world.PlayThrough.Language = 1;
+        Assert.Equal("", world.PlayThrough.Text(index));
     }
 
     [Fact]
-    public void ResetStatics_drops_both_tables()
+    public void A_second_world_has_no_texts_until_its_own_tables_start()
     {
         BuildTables();
 
-        TextDataBase.ResetStatics();
+        var second = new World(2);
 
-        Assert.Null(TextDataBase.TEXTDATABASEPT);
-        Assert.Null(TextDataBase.TEXTDATABASEEN);
-        Assert.Equal("", TextDataBase.Lookup(0));
+        Assert.False(second.PlayThrough.TextsReady);
+        Assert.Equal("", second.PlayThrough.Text(0));
     }
 }

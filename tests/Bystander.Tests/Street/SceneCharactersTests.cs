@@ -16,7 +16,6 @@ public class SceneCharactersTests
         // person status, bystanders stay, victim starts falling
         { 0, true, false },
         { 1, false, true },
-        { 2, false, false },
     };
 
     [Theory]
@@ -59,7 +58,7 @@ public class SceneCharactersTests
     public void A_bystander_sits_for_pose_numbers_below_thirty_three(int pose, bool sits)
     {
         var game = GameWorld.WithSystems();
-        FirstLoad.SetScenario(0, false, false, 0);
+        game.World.PlayThrough.SetScenario(false, false, false, 0);
         SceneObject onlooker = null!;
         game.Load(w => onlooker = Onlookers.Build(w, 0));
         game.World.Random.Reseed(SeedDrawingFirst(pose));
@@ -83,7 +82,7 @@ public class SceneCharactersTests
     public void The_ring_sounds_only_with_sound_on(bool sound, int rings)
     {
         var game = GameWorld.WithSystems();
-        GlobalScript.AudioActive = sound;
+        game.World.PlayThrough.SoundOn = sound;
         PlayerScript caller = null!;
         game.Load(w =>
         {
@@ -105,7 +104,7 @@ public class SceneCharactersTests
     public void The_drawn_victim_model_is_placed_where_the_scene_says(int model, string name)
     {
         var game = GameWorld.WithSystems();
-        GlobalScript.RandomModel = model;
+        game.World.PlayThrough.VictimModel = model;
         var at = new Vector3(1.5f, 0f, 2.5f);
         var turn = Mathf.Euler(0, 90, 0);
         game.Load(w =>
@@ -131,7 +130,7 @@ public class SceneCharactersTests
     public void A_model_outside_the_list_places_no_victim()
     {
         var game = GameWorld.WithSystems();
-        GlobalScript.RandomModel = 3;
+        game.World.PlayThrough.VictimModel = 3;
         game.Load(w => w.CreateObject("Spawner").Add<SpawnVictim>(s =>
         {
             s.RandomGuyInstantiate = Victims.Templates();

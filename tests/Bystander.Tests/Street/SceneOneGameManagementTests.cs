@@ -76,7 +76,6 @@ public class SceneOneGameManagementTests
     {
         // person status, whether the victim reports a fall to wait for
         { 1, true },
-        { 2, false },
     };
 
     [Theory]

@@ -7,7 +7,7 @@ using Bystander.Game.State;
 
 namespace Bystander.Tests.Street;
 
-public sealed class StreetAutomationTests : IDisposable
+public sealed class StreetAutomationTests
 {
     /// <summary>A perfect assessment played the way a tester scripts it: taps on named objects and waits.</summary>
     public static readonly string[] ToTheDispatcher =
@@ -30,8 +30,6 @@ public sealed class StreetAutomationTests : IDisposable
         """{"cmd":"find","object":"TalkingOBJ"}""",
     };
 
-    public void Dispose() => GameApp.ResetStatics();
-
     [Theory]
     [InlineData(22, 1, 0)]
     [InlineData(31, 0, 1)]
@@ -45,10 +43,10 @@ public sealed class StreetAutomationTests : IDisposable
             last = JsonDocument.Parse(session.Handle(line)!).RootElement.Clone();
             Assert.True(last.GetProperty("ok").GetBoolean(), line + " → " + last);
         }
-        Assert.Equal(person, FirstLoad.PersonStatus);
+        Assert.Equal(person, (world.PlayThrough.Scenario.FallSeen ? 1 : 0));
         Assert.True(last.GetProperty("active").GetBoolean());
         Assert.Equal(2, world.Scenes.Current);
-        Assert.Equal(40, GlobalScript.ScenesPont[0]);
-        Assert.Equal(TextDataBase.Lookup(22), world.FindAny("Title1")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(40, world.PlayThrough.CategoryPoints[0]);
+        Assert.Equal(world.PlayThrough.Text(22), world.FindAny("Title1")!.GetComponent<UiText>()!.Text);
     }
 }

@@ -29,13 +29,13 @@ internal sealed class StreetFixture
     public static StreetFixture Open(int person = 0, bool responsive = false, bool pulse = false, int breathing = 0, int language = 0, int model = 0, bool sound = true)
     {
         var game = GameWorld.WithSystems();
-        GlobalScript.AudioActive = sound;
-        GlobalScript.Language = language;
-        GlobalScript.RandomModel = model;
-        GlobalScript.ScenesPont = new int[4];
-        GlobalScript.ScenesPontMax = new int[4];
-        FirstLoad.SetScenario(person, responsive, pulse, breathing);
-        FirstLoad.ChoosedStreet = Street;
+        game.World.PlayThrough.SoundOn = sound;
+        game.World.PlayThrough.Language = language;
+        game.World.PlayThrough.VictimModel = model;
+        game.World.PlayThrough.CategoryPoints = new int[4];
+        game.World.PlayThrough.CategoryMaxima = new int[4];
+        game.World.PlayThrough.SetScenario(person == 1, responsive, pulse, breathing);
+        game.World.PlayThrough.StreetName = Street;
         game.World.Scenes.LoadScene(2);
         game.World.EndFrame();
         return new StreetFixture(game);
@@ -87,7 +87,7 @@ internal sealed class StreetFixture
             if (World.Find(name) != null) Tap(name);
     }
 
-    public int Points => GlobalScript.ScenesPont[0];
+    public int Points => Game.World.PlayThrough.CategoryPoints[0];
 
     public int Heard(string clip) => Game.Heard().Count(h => h == "SoundEffectMaster:" + clip);
 

@@ -65,7 +65,7 @@ public class StreetSceneTests
         var world = GameApp.Create(new GameOptions { Seed = 5, StartScene = 2 });
         for (int i = 0; i < 60 * 12; i++) world.Step(1f / 60f);
         Assert.Equal(2, world.Scenes.Current);
-        Assert.Equal(FirstLoad.ChoosedStreet, world.FindAny("StreetName")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(world.PlayThrough.StreetName, world.FindAny("StreetName")!.GetComponent<UiText>()!.Text);
         Assert.True(world.FindAny("ContinueButton")!.ActiveSelf);
     }
 }

@@ -17,14 +17,13 @@ public sealed class GameWorld
     /// <summary>Fresh statics, the game's scenes registered, and a running "Systems" object so texts and score arrays exist.</summary>
     public static GameWorld WithSystems(int seed = 1)
     {
-        GameApp.ResetStatics();
         var world = new World(seed);
         GameScenes.Register(world);
         world.Scenes.Register(-100, w =>
         {
             var systems = w.CreateObject("Systems");
-            systems.Add<GlobalScript>();
-            systems.Add<TextDataBase>();
+            systems.Add<GameSystems>();
+            systems.Add<TextTables>();
             systems.KeepAcrossLoads();
         });
         world.Boot(-100);

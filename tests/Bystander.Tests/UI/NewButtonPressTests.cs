@@ -24,7 +24,7 @@ public class NewButtonPressTests
             button.noChangeSprite = noChange;
             if (!clip) button.m_audioClip = null;
         });
-        GlobalScript.AudioActive = true;
+        g.World.PlayThrough.SoundOn = true;
         g.Step();
         return (g, button!);
     }
@@ -113,7 +113,7 @@ public class NewButtonPressTests
         Assert.Same(Pressed, Shown(b));
 
         var (g2, b2) = Button(NewButtonPress.ButtomType.OnPress);
-        GlobalScript.AudioActive = false;
+        g2.World.PlayThrough.SoundOn = false;
         var player = g2.Active("SoundEffectMaster").GetComponent<AudioSource>()!;
         g2.Press("Button");
         g2.Step();

@@ -53,7 +53,7 @@ public class PopupAutoContinueTests
             });
             panel.SetActive(showPanel);
         });
-        GlobalScript.AudioActive = true;
+        g.World.PlayThrough.SoundOn = true;
         return (g, s);
     }
 
@@ -62,7 +62,7 @@ public class PopupAutoContinueTests
     {
         var (g, s) = Build(p => p.desactivateTitleOnStart = true);
         g.Step();
-        Assert.True(GlobalScript.activePopUp);
+        Assert.True(g.World.PlayThrough.PopupOpen);
         Assert.False(s.Hidden.ActiveSelf);
         Assert.False(s.TitleBG.ActiveSelf);
         Assert.Equal("", s.Title1.Text);
@@ -85,11 +85,11 @@ public class PopupAutoContinueTests
             p.playAudio = true;
             p.audioClip = Sounds.Popup;
         });
-        GlobalScript.Language = 1;
+        g.World.PlayThrough.Language = 1;
         g.Step();
         g.Tap("Continue");
         Assert.False(s.Popup.Owner.ActiveSelf);
-        Assert.False(GlobalScript.activePopUp);
+        Assert.False(g.World.PlayThrough.PopupOpen);
         Assert.True(s.Next.ActiveSelf);
         Assert.True(s.Hidden.ActiveSelf);
         Assert.True(s.TitleBG.ActiveSelf);
@@ -110,7 +110,7 @@ public class PopupAutoContinueTests
         Assert.False(s.Hidden.ActiveSelf);
         s.Popup.Owner.SetActive(true);
         g.Seconds(1.5f);
-        Assert.False(GlobalScript.activePopUp);
+        Assert.False(g.World.PlayThrough.PopupOpen);
         Assert.False(s.Spawn1.ActiveSelf);
     }
 
@@ -123,7 +123,7 @@ public class PopupAutoContinueTests
             p.playAudio = true;
             p.audioClip = Sounds.Popup;
         });
-        GlobalScript.AudioActive = false;
+        g.World.PlayThrough.SoundOn = false;
         g.Step();
         s.Hidden.SetActive(true);
         g.Step();
@@ -145,7 +145,7 @@ public class PopupAutoContinueTests
         g.Step();
         g.Press("Continue");
         g.Step();
-        Assert.Equal(6, GlobalScript.NextScene);
+        Assert.Equal(6, g.World.PlayThrough.NextScene);
         Assert.Equal(3, g.World.Scenes.Current);
     }
 }

@@ -14,8 +14,8 @@ public class TimerScriptTests
     private static (GameWorld, TimerScript, UiImage) Clock(bool fromZero, int globalMinutes = 0, int globalSeconds = 0, float swapAt = 99)
     {
         var g = GameWorld.WithSystems();
-        GlobalScript.GlobalMinutes = globalMinutes;
-        GlobalScript.GlobalSeconds = globalSeconds;
+        g.World.PlayThrough.ClockMinutes = globalMinutes;
+        g.World.PlayThrough.ClockSeconds = globalSeconds;
         TimerScript? timer = null;
         UiImage? face = null;
         g.Load(w =>
@@ -62,7 +62,7 @@ public class TimerScriptTests
         g.Step();
         Assert.Equal("01:59", g.Text("Clock"));
         UntilTick(g, t);
-        Assert.Equal((2, 0), (GlobalScript.GlobalMinutes, GlobalScript.GlobalSeconds));
+        Assert.Equal((2, 0), (g.World.PlayThrough.ClockMinutes, g.World.PlayThrough.ClockSeconds));
         Assert.Equal((2, 0), (t.minutes, t.seconds));
     }
 
@@ -75,7 +75,7 @@ public class TimerScriptTests
         UntilTick(g, t);
         g.Step();
         Assert.Equal("00:01", g.Text("Clock"));
-        Assert.Equal((4, 0), (GlobalScript.GlobalMinutes, GlobalScript.GlobalSeconds));
+        Assert.Equal((4, 0), (g.World.PlayThrough.ClockMinutes, g.World.PlayThrough.ClockSeconds));
     }
 
     [Fact]

@@ -3,50 +3,30 @@ using Bystander.Engine;
 namespace Bystander.Game.State;
 
 /// <summary>
-/// Builds the two parallel text tables (200 Portuguese and 200 English entries, entry i of one
-/// the translation of entry i of the other) in its start-up step. Texts are referred to by text
-/// index only; <see cref="Lookup"/> reads the table of the current <see cref="GlobalScript.Language"/>.
-/// Entries marked "wording of our own" are the paragraphs and cells this game words for itself.
+/// The two parallel text tables (200 Portuguese and 200 English entries, entry i of one the
+/// translation of entry i of the other). Texts are referred to by text index only; the
+/// play-through reads the table of its language (<see cref="PlayThrough.Text"/>). The behaviour
+/// marks the tables ready in its start-up step: until then every text reads "". Entries marked
+/// "wording of our own" are the paragraphs and cells this game words for itself.
 /// </summary>
-public sealed class TextDataBase : Behaviour
+public sealed class TextTables : Behaviour
 {
     /// <summary>Number of entries in each table.</summary>
     public const int Size = 200;
 
-    /// <summary>Portuguese texts by text index; null until the start-up step has run.</summary>
-    public static string[] TEXTDATABASEPT = null!;
+    /// <summary>Portuguese texts by text index. The tables never change, so every world shares them.</summary>
+    public static readonly IReadOnlyList<string> Portuguese = Build(FillPortuguese);
 
-    /// <summary>English texts by text index; null until the start-up step has run.</summary>
-    public static string[] TEXTDATABASEEN = null!;
+    /// <summary>English texts by text index.</summary>
+    public static readonly IReadOnlyList<string> English = Build(FillEnglish);
 
-    /// <summary>Builds both tables anew, Portuguese first, each entry assigned once in ascending order.</summary>
-    public override void Start()
+    public override void Start() => World.PlayThrough.TextsReady = true;
+
+    private static string[] Build(Action<string[]> fill)
     {
-        var pt = new string[Size];
-        FillPortuguese(pt);
-        TEXTDATABASEPT = pt;
-
-        var en = new string[Size];
-        FillEnglish(en);
-        TEXTDATABASEEN = en;
-    }
-
-    /// <summary>
-    /// The game's lookup rule: the English table when <see cref="GlobalScript.Language"/> is not 0,
-    /// the Portuguese one when it is 0. An index outside the table, or a table not built yet, gives "".
-    /// </summary>
-    public static string Lookup(int index)
-    {
-        string[]? table = GlobalScript.Language != 0 ? TEXTDATABASEEN : TEXTDATABASEPT;
-        if (table == null || index < 0 || index >= table.Length) return "";
-        return table[index] ?? "";
-    }
-
-    /// <summary>Back to the state of a fresh process (no tables); tests run many games in one process.</summary>
-    public static void ResetStatics()
-    {
-        TEXTDATABASEPT = null!;
-        TEXTDATABASEEN = null!;
+        var table = new string[Size];
+        fill(table);
+        return table;
     }
 
     private static void FillPortuguese(string[] pt)

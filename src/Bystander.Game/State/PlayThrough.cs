@@ -1,0 +1,97 @@
+namespace Bystander.Game.State;
+
+/// <summary>
+/// What the running game keeps across scene changes: the player's settings, this play-through's
+/// scenario, its category points and maxima, its clock and where the loading screen goes next.
+/// One per world (see <see cref="WorldPlayThrough"/>), so two games in one process never share it.
+/// </summary>
+public sealed class PlayThrough
+{
+    /// <summary>Street assessment, dispatcher, compressions, ambulance team: the report's rows.</summary>
+    public const int Categories = 4;
+
+    public const int Portuguese = 0, English = 1;
+
+    /// <summary>0 Portuguese, 1 English: an index, as the text tables and labels use it.</summary>
+    public int Language { get; set; }
+
+    public bool SoundOn { get; set; }
+
+    /// <summary>The menu's first start has applied its defaults (or the command line did it for it).</summary>
+    public bool SettingsApplied { get; set; }
+
+    /// <summary>The persistent menu tune is already playing, so a return to the menu does not start a second one.</summary>
+    public bool MenuMusicPlaying { get; set; }
+
+    /// <summary>The build index the loading screen opens.</summary>
+    public int NextScene { get; set; }
+
+    /// <summary>A teaching or safety pop-up is open in the street.</summary>
+    public bool PopupOpen { get; set; }
+
+    private int[] _categoryPoints = new int[Categories];
+    private int[] _categoryMaxima = new int[Categories];
+
+    /// <summary>Points per category.</summary>
+    public int[] CategoryPoints
+    {
+        get => _categoryPoints;
+        set
+        {
+            _categoryPoints = value;
+            PointsStarted = true;
+        }
+    }
+
+    /// <summary>The most each category can earn in this scenario.</summary>
+    public int[] CategoryMaxima
+    {
+        get => _categoryMaxima;
+        set
+        {
+            _categoryMaxima = value;
+            PointsStarted = true;
+        }
+    }
+
+    /// <summary>The points have been started by the game's systems (or by a draw that ran without them); automation reports none before.</summary>
+    public bool PointsStarted { get; private set; }
+
+    /// <summary>Fresh zeroed points and maxima.</summary>
+    public void StartPoints()
+    {
+        CategoryPoints = new int[Categories];
+        CategoryMaxima = new int[Categories];
+    }
+
+    public int ClockMinutes { get; set; }
+
+    public int ClockSeconds { get; set; }
+
+    public Scenario Scenario { get; set; } = Scenario.NotDrawn;
+
+    /// <summary>Which of the three victims this play-through shows.</summary>
+    public int VictimModel { get; set; }
+
+    /// <summary>The street named in the call, in the language of the draw.</summary>
+    public string StreetName { get; set; } = "";
+
+    /// <summary>The report plays its result sound once per play-through.</summary>
+    public bool FanfarePending { get; set; }
+
+    /// <summary>The text tables' start-up step has run; until then every text reads "".</summary>
+    public bool TextsReady { get; set; }
+
+    /// <summary>Sets the scenario directly, for practice starts and tests that need one scenario.</summary>
+    public void SetScenario(bool fallSeen, bool responsive, bool pulse, int breathing) =>
+        Scenario = new Scenario(fallSeen, responsive, pulse, breathing);
+
+    /// <summary>Text <paramref name="index"/> in the chosen language: English unless the language is 0; "" for an index outside the tables or before they are ready.</summary>
+    public string Text(int index)
+    {
+        if (!TextsReady) return "";
+        var table = Language != Portuguese ? TextTables.English : TextTables.Portuguese;
+        if (index < 0 || index >= table.Count) return "";
+        return table[index] ?? "";
+    }
+}

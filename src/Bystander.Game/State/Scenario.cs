@@ -1,0 +1,14 @@
+namespace Bystander.Game.State;
+
+/// <summary>The victim of one play-through: whether the player sees the fall, and how the victim responds, breathes and circulates.</summary>
+public sealed record Scenario(bool FallSeen, bool Responsive, bool Pulse, int Breathing)
+{
+    /// <summary>Breathing as the draw gives it: not at all, irregularly (gasping), normally.</summary>
+    public const int NotBreathing = 0, BreathingIrregularly = 1, BreathingNormally = 2;
+
+    /// <summary>Before the first draw there is no victim, and nothing needs compressions.</summary>
+    public static readonly Scenario NotDrawn = new(false, false, false, NotBreathing) { NeedsCompressions = false };
+
+    /// <summary>Compressions are needed without a response and a pulse, unless the victim breathes normally.</summary>
+    public bool NeedsCompressions { get; private init; } = !Responsive && !Pulse && Breathing is NotBreathing or BreathingIrregularly;
+}
