@@ -30,10 +30,10 @@ public sealed class TrainerRun
         _world = GameApp.Create(new GameOptions { Seed = seed, StartScene = Scene });
         for (int i = 0; i < 10 && _world.Scenes.Current != Scene; i++) _world.Step(Frame);
         if (_world.Scenes.Current != Scene) throw new InvalidOperationException("the practice start did not open the trainer");
-        Trainer = _world.Find("SceneManagement")!.GetComponent<BPMCalculator>()!;
+        Trainer = _world.Find("SceneManagement")!.GetComponent<CprTrainer>()!;
     }
 
-    public BPMCalculator Trainer { get; }
+    public CprTrainer Trainer { get; }
 
     public World World => _world;
 

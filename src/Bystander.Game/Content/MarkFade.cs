@@ -14,7 +14,7 @@ public sealed class MarkFade : Behaviour
     private static readonly MarkMotion Motion = new(PopIn: 0.15f, Settle: 0.3f, FadeFrom: 0.6f, Gone: 0.92f, Rise: 30f, StartScale: 0.4f);
     private const float Gap = 120f;
 
-    public ChooseOptions? Dialogue;
+    public AssessmentChecks? Dialogue;
 
     private UiText? _text;
     private CanvasGroup? _group;

@@ -7,7 +7,7 @@ namespace Bystander.Game.Content;
 /// <summary>Lets a card give under the finger: it dips while any of its press buttons is held.</summary>
 public sealed class PressDip : Behaviour
 {
-    public NewButtonPress[] Buttons = Array.Empty<NewButtonPress>();
+    public PressButton[] Buttons = Array.Empty<PressButton>();
 
     public override void LateUpdate()
     {

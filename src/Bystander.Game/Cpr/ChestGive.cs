@@ -13,7 +13,7 @@ public sealed class ChestGive : Behaviour
     /// <summary>How much of its depth the chest loses at full scale.</summary>
     public float give = 0.25f;
 
-    private BPMCalculator? _trainer;
+    private CprTrainer? _trainer;
     private SceneObject? _spine;
     private SceneObject? _neck;
     private SceneObject? _shoulderL;
@@ -32,12 +32,12 @@ public sealed class ChestGive : Behaviour
             _shoulderR = victim.FindChild("ShoulderR");
             if (_spine == null) return;
         }
-        _trainer ??= FindWithTag("SceneManagement")?.GetComponent<BPMCalculator>();
+        _trainer ??= FindWithTag("SceneManagement")?.GetComponent<CprTrainer>();
         if (_trainer == null) return;
 
         // The torso's own depth axis is its local Z; its children only turn about that axis, so an
         // inverse scale along it undoes the flattening for them exactly.
-        float s = 1f - give * Mathf.Clamp01(_trainer.pump / BPMCalculator.FullScale);
+        float s = 1f - give * Mathf.Clamp01(_trainer.pump / CprTrainer.FullScale);
         _spine.LocalScale = new Vector3(1f, 1f, s);
         var back = new Vector3(1f, 1f, 1f / s);
         if (_neck != null) _neck.LocalScale = back;

@@ -10,7 +10,7 @@ namespace Bystander.Game.Cpr;
 /// </summary>
 public sealed class MarkEcho : Behaviour
 {
-    public BPMCalculator? trainer;
+    public CprTrainer? trainer;
     public SceneObject? echo;
     public float duration = 1.6f;
 

@@ -14,12 +14,12 @@ public sealed class PressPulse : Behaviour
     public float period = 1.1f;
     public float heldScale = 0.9f;
 
-    private NewButtonPress? _button;
+    private PressButton? _button;
     private Vector3 _scale = Vector3.One;
 
     public override void Start()
     {
-        _button = GetComponent<NewButtonPress>();
+        _button = GetComponent<PressButton>();
         _scale = Owner.LocalScale;
     }
 

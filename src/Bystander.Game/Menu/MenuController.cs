@@ -163,7 +163,7 @@ public sealed class MenuController : Behaviour
 
     private TimelinePlayer? Timeline(int i) => i < m_timelinePlayers.Length ? m_timelinePlayers[i] : null;
 
-    private static NewButtonPress? Button(SceneObject? o) => o?.GetComponent<NewButtonPress>();
+    private static PressButton? Button(SceneObject? o) => o?.GetComponent<PressButton>();
 
     private static bool TryUse(SceneObject? o)
     {

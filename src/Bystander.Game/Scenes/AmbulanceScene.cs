@@ -38,7 +38,7 @@ public static class AmbulanceScene
         var spawn = world.CreateObject("SpawnPosition");
         spawn.LocalPosition = new Vector3(-1.2f, StreetSet.PavementTop, 0.6f);
         var victim = world.CreateObject("VictimSpawner");
-        victim.Add<SpawnVictim>(s =>
+        victim.Add<VictimSpawner>(s =>
         {
             s.RandomGuyInstantiate = Victims.Templates();
             s.SpawnPosition = spawn;
@@ -75,7 +75,7 @@ public static class AmbulanceScene
         var go = Ui.Button(card, "AmbulanceIntroContinue", 0, 115, 440, 110, Sprites.Primary, Sprites.PrimaryPressed);
         Ui.Label(go.Owner, "AmbulanceIntroContinueLabel", 0, 0, 420, 110, 8, 48, Palette.Paper, bold: true);
         foreach (var line in new[] { arrived, praise, go.Owner }) line.SetActive(false);
-        intro.Add<PopupAutoContinue>(p =>
+        intro.Add<PopupSequencer>(p =>
         {
             p.ContinueButtom = go.Owner;
             p.ObjectsToShow = new[] { talk };

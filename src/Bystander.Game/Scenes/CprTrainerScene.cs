@@ -116,7 +116,7 @@ public static class CprTrainerScene
 
         var manager = world.CreateObject("SceneManagement");
         manager.Tag = "SceneManagement";
-        var trainer = manager.Add<BPMCalculator>(t =>
+        var trainer = manager.Add<CprTrainer>(t =>
         {
             t.RPCObjectsShow = new[] { depth.Meter, rate.Meter, button.Owner, ambulance.Group };
             t.ToraxSelect = places;
@@ -244,7 +244,7 @@ public static class CprTrainerScene
         return (meter, cursor, zero, full, text);
     }
 
-    private static NewButtonPress CompressButton(SceneObject canvas, Vector2 hands)
+    private static PressButton CompressButton(SceneObject canvas, Vector2 hands)
     {
         // A ring round the hands rather than a disc over them, so the player watches the arms work.
         var button = Ui.Button(canvas, "CompressButton", hands.X, hands.Y, 230, 230, Compress, CompressHeld);
@@ -283,7 +283,7 @@ public static class CprTrainerScene
         var text = Ui.Timer(clock, "ExerciseClockText", 40, 0, fromZero: true, size: 58);
         text.Color = Palette.Paper;
         // Shown only for the compressions, and counting from the moment it is.
-        text.Owner.GetComponent<TimerScript>()!.startTimer = true;
+        text.Owner.GetComponent<ElapsedClock>()!.startTimer = true;
         clock.SetActive(false);
         return clock;
     }

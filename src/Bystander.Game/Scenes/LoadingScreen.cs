@@ -10,7 +10,7 @@ public static class LoadingScreen
 {
     private static readonly Sprite Backdrop = new("loading-backdrop") { Fill = Color.Hex("#12304d"), FillBottom = Color.Hex("#1d6fa5"), Radius = 0 };
 
-    public static LoadScene Build(World world, bool loadOnStart)
+    public static SceneLoader Build(World world, bool loadOnStart)
     {
         var canvas = Ui.Canvas(world, "LoadingCanvas");
         Ui.Image(canvas, "LoadingBackdrop", 0, 0, 1920, 1080, Backdrop);
@@ -25,7 +25,7 @@ public static class LoadingScreen
         beat.Owner.Add<HeartBeatLoop>(h => h.Player = beat);
 
         var manager = world.CreateObject("LoadManager");
-        return manager.Add<LoadScene>(l =>
+        return manager.Add<SceneLoader>(l =>
         {
             l.loadLevelOnStart = loadOnStart;
             l.loadingText = text.GetComponent<UiText>();

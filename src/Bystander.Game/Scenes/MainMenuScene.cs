@@ -31,7 +31,7 @@ public static class MainMenuScene
             a.OutputGroup = "Music";
             a.Volume = 0.7f;
         });
-        music.Add<DontDestroyMusic>(m => m.MenuMusic = true);
+        music.Add<PersistentMusic>(m => m.MenuMusic = true);
 
         var canvas = Ui.Canvas(world, "MenuScreen");
         Ui.Image(canvas, "Backdrop", 0, 0, 1920, 1080, Backdrop);
@@ -51,9 +51,9 @@ public static class MainMenuScene
         var config = Ui.Button(menu, "ConfigButton", GearAt.X, GearAt.Y, 130, 130, GearSprite, GearPressed);
         Ui.Label(config.Owner, "ConfigLabel", -260, 0, 360, 60, 52, 32, Palette.Paper, bold: true, align: TextAlign.Right, everyFrame: true);
 
-        var sound = SettingButton(menu, "SoundButton", 54, SoundOn, SoundOff, NewButtonPress.ButtomType.Switch);
-        var info = SettingButton(menu, "InfoButton", 53, InfoSprite, InfoPressed, NewButtonPress.ButtomType.OnPress);
-        var language = SettingButton(menu, "LanguageButton", -1, GlobeSprite, GlobePressed, NewButtonPress.ButtomType.OnPress);
+        var sound = SettingButton(menu, "SoundButton", 54, SoundOn, SoundOff, PressButton.PressKind.Switch);
+        var info = SettingButton(menu, "InfoButton", 53, InfoSprite, InfoPressed, PressButton.PressKind.OnPress);
+        var language = SettingButton(menu, "LanguageButton", -1, GlobeSprite, GlobePressed, PressButton.PressKind.OnPress);
         Ui.Text(language.Owner, "LanguageCode", -260, 0, 360, 60, "PT · EN", 32, Palette.Paper, bold: true, align: TextAlign.Right);
 
         var credits = Credits(canvas);
@@ -99,7 +99,7 @@ public static class MainMenuScene
     /// <summary>Setting buttons rest above the gear, one row each; <see cref="SettingsTimeline"/> slides them there.</summary>
     private static Vector2 SettingSlot(int row) => GearAt - new Vector2(0, 150 * (row + 1));
 
-    private static NewButtonPress SettingButton(SceneObject menu, string name, int labelIndex, Sprite normal, Sprite pressed, NewButtonPress.ButtomType type)
+    private static PressButton SettingButton(SceneObject menu, string name, int labelIndex, Sprite normal, Sprite pressed, PressButton.PressKind type)
     {
         var slot = SettingSlot(SlotOf(name));
         var b = Ui.Button(menu, name, slot.X, slot.Y, 110, 110, normal, pressed, type);

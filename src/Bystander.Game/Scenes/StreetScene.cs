@@ -164,7 +164,7 @@ public static class StreetScene
         var tenSecondsPopup = Popup(canvas, "TenSecondsPopup", "TenSecondsPopupContinue", "clock", Palette.Rescue, -1, 158);
         var intro2 = Popup(canvas, "IntroPopup2", "IntroContinue2", "person", Palette.Calm, -1, 157);
         var intro1 = Popup(canvas, "IntroPopup1", "IntroContinue1", "warning", Palette.Sun, 156, 166);
-        intro1.Add<PopupAutoContinue>(p =>
+        intro1.Add<PopupSequencer>(p =>
         {
             p.TitleBG = titleBg;
             p.Title1 = title1.Owner;
@@ -176,7 +176,7 @@ public static class StreetScene
             p.ObjectsToHide = new[] { checkControl };
             p.keepHidenObjectsHide = true;
         });
-        intro2.Add<PopupAutoContinue>(p =>
+        intro2.Add<PopupSequencer>(p =>
         {
             p.TitleBG = titleBg;
             p.Title1 = title1.Owner;
@@ -187,8 +187,8 @@ public static class StreetScene
             p.ContinueButtom = intro2.FindChild("IntroContinue2");
             p.ObjectsToShow = new[] { checkControl, mark };
         });
-        breathingPopup.Add<PopupAutoContinue>(p => p.ContinueButtom = breathingPopup.FindChild("BreathingPopupContinue"));
-        tenSecondsPopup.Add<PopupAutoContinue>(p => p.ContinueButtom = tenSecondsPopup.FindChild("TenSecondsPopupContinue"));
+        breathingPopup.Add<PopupSequencer>(p => p.ContinueButtom = breathingPopup.FindChild("BreathingPopupContinue"));
+        tenSecondsPopup.Add<PopupSequencer>(p => p.ContinueButtom = tenSecondsPopup.FindChild("TenSecondsPopupContinue"));
 
         var fade = Ui.Image(canvas, "FadeImg", 0, 0, 1920, 1080, Black);
         fade.Add<Appear>(a =>
@@ -220,7 +220,7 @@ public static class StreetScene
         Player(world, "EstablishingTimeline", Establishing(camera)).Play();
 
         // The assessment reads the options while they are still shown, before the director hides them.
-        dialogueHost.Add<ChooseOptions>(c =>
+        dialogueHost.Add<AssessmentChecks>(c =>
         {
             c.Title1 = title1;
             c.Title2 = title2;
@@ -247,11 +247,11 @@ public static class StreetScene
             c.FadeImg = fade;
             c.TalkingOBJ = talking;
         });
-        mark.Add<MarkFade>(m => m.Dialogue = dialogueHost.GetComponent<ChooseOptions>());
+        mark.Add<MarkFade>(m => m.Dialogue = dialogueHost.GetComponent<AssessmentChecks>());
 
         var director = world.CreateObject("GameManagement");
         director.Tag = "SceneManagement";
-        director.Add<SceneOneGameManagement>(d =>
+        director.Add<StreetDirector>(d =>
         {
             d.m_timerOBJ = clock;
             d.m_streetName = streetName;
@@ -292,7 +292,7 @@ public static class StreetScene
             m.Offset = new Vector3(0.01f, -0.07f, 0.02f);
         });
         player.Add<Animator>(a => a.Controller = RescuerClips.Caller);
-        player.Add<PlayerScript>(p => p.m_audioClipRingtone = Sounds.Ringtone);
+        player.Add<CallingPlayer>(p => p.m_audioClipRingtone = Sounds.Ringtone);
         player.SetActive(false);
         return player;
     }
@@ -351,7 +351,7 @@ public static class StreetScene
         var pill = Ui.Image(clock, "ClockBG", 0, 0, 280, 96, ClockPill);
         Ui.Image(clock, "ClockIcon", -92, 0, 62, 62, Sprites.Icon("clock", Palette.Paper));
         var text = Ui.Text(clock, "ClockText", 34, 0, 190, 84, "00:00", 54, Palette.Paper, bold: true);
-        text.Owner.Add<TimerScript>(t =>
+        text.Owner.Add<ElapsedClock>(t =>
         {
             t.startTimer = true;
             t.changeSprite = true;
@@ -373,9 +373,9 @@ public static class StreetScene
     {
         string name = "Option" + index;
         var card = Ui.Image(panel, name, 0, -290 + index * 145, 820, 128, idle, blocksPointer: true);
-        var cardButton = card.Add<NewButtonPress>(b =>
+        var cardButton = card.Add<PressButton>(b =>
         {
-            b.m_buttomType = NewButtonPress.ButtomType.OnPress;
+            b.m_buttomType = PressButton.PressKind.OnPress;
             // The card shows right, wrong and the finding itself; a sprite swap on release would wipe it.
             b.noChangeSprite = true;
             b.normalState = idle;
@@ -384,9 +384,9 @@ public static class StreetScene
         var label = Ui.Label(card, name + "Label", 50, 0, 660, 116, textIndex, 32, Palette.Paper, bold: true, align: TextAlign.Left);
         var labelText = label.GetComponent<UiText>()!;
         labelText.RaycastTarget = true;
-        var labelButton = label.Owner.Add<NewButtonPress>(b =>
+        var labelButton = label.Owner.Add<PressButton>(b =>
         {
-            b.m_buttomType = NewButtonPress.ButtomType.OnPress;
+            b.m_buttomType = PressButton.PressKind.OnPress;
             b.noChangeSprite = true;
             b.m_audioClip = Sounds.Click;
         });

@@ -33,7 +33,7 @@ public class CompressionMeterTests
         float recorded = Assert.Single(cpr.Trainer.PUMPS);
         Assert.Equal(centimetres, recorded, 2);
         Assert.Equal(exactly, recorded);
-        Assert.Equal(BPMCalculator.PressState.PumpBack, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.PressState.PumpBack, cpr.Trainer.m_State);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class CompressionMeterTests
         cpr.Step(5);
         Assert.InRange(cpr.Trainer.pump, 0.45f * recorded, 0.55f * recorded);
         cpr.Step(8);
-        Assert.Equal(BPMCalculator.PressState.WaitForInput, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.PressState.WaitForInput, cpr.Trainer.m_State);
         Assert.Equal(0f, cpr.Trainer.pump);
         Assert.Equal(before + 1, cpr.Heard().Count(h => h.EndsWith(":compression")));
         Assert.Equal(1f, cpr.Trainer.clicks);
@@ -192,9 +192,9 @@ public class CompressionMeterTests
         cpr.Down(1);
         cpr.Step();
         Assert.Equal(32 * Centi * 25f * 0.4f / 0.6f, Assert.Single(cpr.Trainer.PUMPS), 3);
-        Assert.Equal(BPMCalculator.PressState.PumpBack, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.PressState.PumpBack, cpr.Trainer.m_State);
         cpr.Step(14);
-        Assert.Equal(BPMCalculator.PressState.Pressed, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.PressState.Pressed, cpr.Trainer.m_State);
         Assert.True(cpr.Trainer.pump > 0f);
         // Either finger lifting ends the press: the button does not tell its fingers apart.
         cpr.Up(0);
@@ -211,12 +211,12 @@ public class CompressionMeterTests
         var cpr = Compressing();
         cpr.Hold(33);
         cpr.Step(2);
-        Assert.Equal(BPMCalculator.PressState.PumpBack, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.PressState.PumpBack, cpr.Trainer.m_State);
         cpr.Down();
         cpr.Step(3);
         if (!keepHolding) cpr.Up();
         cpr.Step(8);
-        Assert.Equal(keepHolding ? BPMCalculator.PressState.Pressed : BPMCalculator.PressState.WaitForInput, cpr.Trainer.m_State);
+        Assert.Equal(keepHolding ? CprTrainer.PressState.Pressed : CprTrainer.PressState.WaitForInput, cpr.Trainer.m_State);
         cpr.Up();
         cpr.Step();
         Assert.Equal(compressions, cpr.Trainer.PUMPS.Count);

@@ -18,8 +18,8 @@ public sealed class CprWorld
     {
         Game = game;
         Frame = frame;
-        Trainer = game.Get("SceneManagement").GetComponent<BPMCalculator>()!;
-        Rescuer = game.Get("Rescuer").GetComponent<PumpController>()!;
+        Trainer = game.Get("SceneManagement").GetComponent<CprTrainer>()!;
+        Rescuer = game.Get("Rescuer").GetComponent<CompressionAnimator>()!;
     }
 
     public GameWorld Game { get; }
@@ -29,9 +29,9 @@ public sealed class CprWorld
     /// <summary>The fixed frame time of this run.</summary>
     public float Frame { get; }
 
-    public BPMCalculator Trainer { get; }
+    public CprTrainer Trainer { get; }
 
-    public PumpController Rescuer { get; }
+    public CompressionAnimator Rescuer { get; }
 
     public int Points => World.PlayThrough.CategoryPoints[2];
 
@@ -100,7 +100,7 @@ public sealed class CprWorld
         Up(pointer);
     }
 
-    public NewButtonPress Button(string name) => Get(name).GetComponent<NewButtonPress>()!;
+    public PressButton Button(string name) => Get(name).GetComponent<PressButton>()!;
 
     public UiText Mark => Trainer.PointsShower!.GetComponentInChildren<UiText>()!;
 

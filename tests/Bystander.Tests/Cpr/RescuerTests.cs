@@ -111,7 +111,7 @@ public class RescuerTests
         cpr.World.Input.SetKey(Key.Space, true);
         cpr.Step(2);
         Assert.Same(cpr.Get("CompressButton"), cpr.World.Pointer.PressedObject(KeyboardPress.DefaultPointerId));
-        Assert.Equal(BPMCalculator.PressState.Pressed, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.PressState.Pressed, cpr.Trainer.m_State);
         cpr.Step(18);
         cpr.World.Input.SetKey(Key.Space, false);
         cpr.Step(2);

@@ -152,7 +152,7 @@ public class TrainerFlowTests
         Assert.Empty(cpr.Trainer.PUMPS);
         Assert.Equal(0f, cpr.Trainer.pump);
         Assert.Equal(0f, cpr.Trainer.time);
-        Assert.Equal(BPMCalculator.PressState.WaitForInput, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.PressState.WaitForInput, cpr.Trainer.m_State);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class PointerProbe : Behaviour, IPointerDownHandler, IPointerUpHan
     public int Downs;
     public int Ups;
     public int F1Downs;
-    /// <summary>Polled like NewButtonPress: raised in the update after the pointer went down.</summary>
+    /// <summary>Polled like PressButton: raised in the update after the pointer went down.</summary>
     public bool CanUseMe;
     private bool _pending;
 

@@ -79,25 +79,25 @@ public sealed class PerfectPlayer
 
     private bool Street()
     {
-        var director = W.FindWithTag("SceneManagement")?.GetComponent<SceneOneGameManagement>();
+        var director = W.FindWithTag("SceneManagement")?.GetComponent<StreetDirector>();
         if (director == null) return false;
-        if (director.m_gameState is SceneOneGameManagement.GameState.ShowingTextWait or SceneOneGameManagement.GameState.ShowingTextWait2
+        if (director.m_gameState is StreetDirector.GameState.ShowingTextWait or StreetDirector.GameState.ShowingTextWait2
             && TapIfActive("ContinueButton")) return true;
         foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
             if (TapIfActive(popup)) return true;
 
-        var panel = FindBehaviour<ChooseOptions>();
-        if (panel != null && panel.m_UIState == ChooseOptions.UIState.CheckStatus
-            && director.m_gameState == SceneOneGameManagement.GameState.WaitForInput && !W.PlayThrough.PopupOpen)
+        var panel = FindBehaviour<AssessmentChecks>();
+        if (panel != null && panel.m_UIState == AssessmentChecks.UIState.CheckStatus
+            && director.m_gameState == StreetDirector.GameState.WaitForInput && !W.PlayThrough.PopupOpen)
             return TapIfActive("Option" + panel.gamePhase);
         return Questions();
     }
 
     private bool Questions()
     {
-        var runner = FindBehaviour<QuestionaryCore>();
+        var runner = FindBehaviour<QuestionnaireRunner>();
         var node = runner?.questionClass;
-        if (runner == null || node == null || runner.m_QuestionType != QuestionaryCore.QuestionaryState.WaitInput) return false;
+        if (runner == null || node == null || runner.m_QuestionType != QuestionnaireRunner.QuestionaryState.WaitInput) return false;
         int count = node._OptionText.Length;
         if (count == 0) return false;
         int choice = count == 1 ? 4 : node._WorthPoints ? node._CorrectAnswer : 0;
@@ -106,7 +106,7 @@ public sealed class PerfectPlayer
 
     private bool Trainer()
     {
-        var trainer = W.FindWithTag("SceneManagement")?.GetComponent<BPMCalculator>();
+        var trainer = W.FindWithTag("SceneManagement")?.GetComponent<CprTrainer>();
         if (trainer == null) return false;
         if (trainer.canSelect && TapIfActive("HandPlace1")) return true;
         for (int i = 1; i <= 6; i++)

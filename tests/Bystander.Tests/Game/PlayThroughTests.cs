@@ -9,14 +9,14 @@ namespace Bystander.Tests.Game;
 /// <summary>Whole play-throughs from the main menu to the report, through the real pointer path.</summary>
 public class PlayThroughTests
 {
-    private static string RowText(GameWorld g, ShowPoints.PointType type, bool max)
+    private static string RowText(GameWorld g, ScorePanel.PointType type, bool max)
     {
-        foreach (var panel in AllBehaviours<ShowPoints>(g.World))
+        foreach (var panel in AllBehaviours<ScorePanel>(g.World))
             if (panel.m_pointType == type && panel.ShowMax == max && panel.GetComponent<UiText>() is { } t) return t.Text;
         return "";
     }
 
-    private static ShowPoints.PointType Category(int c) => (ShowPoints.PointType)(c + 1);
+    private static ScorePanel.PointType Category(int c) => (ScorePanel.PointType)(c + 1);
 
     private static IEnumerable<T> AllBehaviours<T>(World world) where T : Component
     {
@@ -57,11 +57,11 @@ public class PlayThroughTests
         }
 
         int elapsed = g.World.PlayThrough.ClockMinutes * 100 + g.World.PlayThrough.ClockSeconds;
-        var timePanel = AllBehaviours<ShowPoints>(g.World).First(p => p.m_pointType == ShowPoints.PointType.Time && !p.ShowMax);
+        var timePanel = AllBehaviours<ScorePanel>(g.World).First(p => p.m_pointType == ScorePanel.PointType.Time && !p.ShowMax);
         int timeScore = (int)timePanel.TimePoint;
         Assert.InRange(timeScore, 0, 100);
-        Assert.Equal(expected.Sum() + timeScore, int.Parse(RowText(g, ShowPoints.PointType.Total, max: false)));
-        Assert.Equal(timeScore.ToString(), RowText(g, ShowPoints.PointType.Time, max: false));
+        Assert.Equal(expected.Sum() + timeScore, int.Parse(RowText(g, ScorePanel.PointType.Total, max: false)));
+        Assert.Equal(timeScore.ToString(), RowText(g, ScorePanel.PointType.Time, max: false));
         Assert.True(elapsed > 0);
 
         Assert.Equal(TextTables.Portuguese[36], FeedbackOf(g, 0));
@@ -82,7 +82,7 @@ public class PlayThroughTests
 
     private static string FeedbackOf(GameWorld g, int category)
     {
-        foreach (var line in AllBehaviours<FeedBack>(g.World))
+        foreach (var line in AllBehaviours<FeedbackLine>(g.World))
             if ((int)line.m_feedBackType == category) return line.GetComponent<UiText>()!.Text;
         return "";
     }

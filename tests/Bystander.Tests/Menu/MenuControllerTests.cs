@@ -46,7 +46,7 @@ public class MenuControllerTests
         var c = Controller(g);
         Assert.Equal(MenuController.ConfigState.EnabledEnter, c.m_configState);
         Assert.True(g.Get("SoundButton").ActiveSelf);
-        Assert.False(g.Get("ConfigButton").GetComponent<NewButtonPress>()!.Enabled);
+        Assert.False(g.Get("ConfigButton").GetComponent<PressButton>()!.Enabled);
         g.Tap("ConfigButton");
         Assert.Equal(MenuController.ConfigState.EnabledEnter, c.m_configState);
         g.Seconds(0.5f);
@@ -58,7 +58,7 @@ public class MenuControllerTests
         g.Seconds(0.5f);
         Assert.Equal(MenuController.ConfigState.Disabled, c.m_configState);
         Assert.False(g.Get("SoundButton").ActiveSelf);
-        Assert.True(g.Get("ConfigButton").GetComponent<NewButtonPress>()!.Enabled);
+        Assert.True(g.Get("ConfigButton").GetComponent<PressButton>()!.Enabled);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class MenuControllerTests
         Assert.True(g.Get("CreditCanvas").ActiveSelf);
         // The credits cover the play button; a press that reached it still counts.
         g.Get("MenuCanvas").SetActive(true);
-        g.Get("PlayButton").GetComponent<NewButtonPress>()!.OnPointerDown(default);
+        g.Get("PlayButton").GetComponent<PressButton>()!.OnPointerDown(default);
         g.Step();
         Assert.Equal(1, g.World.Scenes.Current);
     }

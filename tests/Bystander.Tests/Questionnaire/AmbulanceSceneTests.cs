@@ -72,7 +72,7 @@ public class AmbulanceSceneTests
         g.Seconds(1.5f);
         g.Tap("AmbulanceIntroContinue");
         g.Step();
-        var runner = g.Get("AmbulanceTalk").GetComponent<QuestionaryCore>()!;
+        var runner = g.Get("AmbulanceTalk").GetComponent<QuestionnaireRunner>()!;
         var shown = new List<string> { runner.questionClass!.Owner.Name };
         foreach (int option in taps)
         {

@@ -18,7 +18,7 @@ internal sealed class DialogueRig
 
     public GameWorld Game { get; }
 
-    public QuestionaryCore Runner { get; private set; } = null!;
+    public QuestionnaireRunner Runner { get; private set; } = null!;
 
     public SceneObject Host { get; private set; } = null!;
 
@@ -51,13 +51,13 @@ internal sealed class DialogueRig
             rig.Title1 = Ui.Text(rig.TitleBg, "Title1", 0, -34, 1320, 62, "");
             var title2 = Ui.Text(rig.TitleBg, "Title2", 0, 36, 1320, 56, "");
             dialogue(rig.Host, rig.TitleBg, rig.Title1, title2);
-            rig.Runner = rig.Host.GetComponent<QuestionaryCore>()!;
+            rig.Runner = rig.Host.GetComponent<QuestionnaireRunner>()!;
             configure?.Invoke(rig);
         });
         return rig;
     }
 
-    public QuestionClass Node(string id) => Host.FindChild("Question" + id)!.GetComponent<QuestionClass>()!;
+    public QuestionScreen Node(string id) => Host.FindChild("Question" + id)!.GetComponent<QuestionScreen>()!;
 
     /// <summary>The node on screen, by its table id.</summary>
     public string Shown => Runner.questionClass?.Owner.Name["Question".Length..] ?? "";
@@ -81,13 +81,13 @@ internal sealed class DialogueRig
     public void Answer(int i)
     {
         Tap(i);
-        for (int frames = 0; frames < 600 && Runner.m_QuestionType != QuestionaryCore.QuestionaryState.WaitInput; frames++) Game.Step();
+        for (int frames = 0; frames < 600 && Runner.m_QuestionType != QuestionnaireRunner.QuestionaryState.WaitInput; frames++) Game.Step();
         Game.Step();
     }
 
     public static QuestionNode Ask(string id, bool scored, int right, params Choice[] options) =>
-        new(id, 23, 25, QuestionClass.QuestionType.Normal, scored, right, options);
+        new(id, 23, 25, QuestionScreen.QuestionType.Normal, scored, right, options);
 
     public static QuestionNode Say(string id, string next, int informative = -1) =>
-        new(id, 19, 3, QuestionClass.QuestionType.Normal, false, 0, [(33, next)]) { Informative = informative };
+        new(id, 19, 3, QuestionScreen.QuestionType.Normal, false, 0, [(33, next)]) { Informative = informative };
 }

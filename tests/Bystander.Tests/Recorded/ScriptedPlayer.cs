@@ -41,15 +41,15 @@ public sealed class ScriptedPlayer
 
     private string? Street()
     {
-        var director = _w.FindWithTag("SceneManagement")?.GetComponent<SceneOneGameManagement>();
+        var director = _w.FindWithTag("SceneManagement")?.GetComponent<StreetDirector>();
         if (director == null) return null;
-        if (director.m_gameState is SceneOneGameManagement.GameState.ShowingTextWait or SceneOneGameManagement.GameState.ShowingTextWait2
+        if (director.m_gameState is StreetDirector.GameState.ShowingTextWait or StreetDirector.GameState.ShowingTextWait2
             && Tap("ContinueButton") is string c) return c;
         foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
             if (Tap(popup) is string p) return p;
-        var panel = Behaviour<ChooseOptions>();
-        if (panel == null || panel.m_UIState != ChooseOptions.UIState.CheckStatus
-            || director.m_gameState != SceneOneGameManagement.GameState.WaitForInput || _w.PlayThrough.PopupOpen)
+        var panel = Behaviour<AssessmentChecks>();
+        if (panel == null || panel.m_UIState != AssessmentChecks.UIState.CheckStatus
+            || director.m_gameState != StreetDirector.GameState.WaitForInput || _w.PlayThrough.PopupOpen)
             return Questions();
         int right = panel.gamePhase;
         if (WrongFirst && _triedWrong.Add("street" + right)) return Tap("Option" + (right + 1) % 3);
@@ -58,9 +58,9 @@ public sealed class ScriptedPlayer
 
     private string? Questions()
     {
-        var runner = Behaviour<QuestionaryCore>();
+        var runner = Behaviour<QuestionnaireRunner>();
         var node = runner?.questionClass;
-        if (runner == null || node == null || runner.m_QuestionType != QuestionaryCore.QuestionaryState.WaitInput) return null;
+        if (runner == null || node == null || runner.m_QuestionType != QuestionnaireRunner.QuestionaryState.WaitInput) return null;
         int count = node._OptionText.Length;
         if (count == 0) return null;
         if (count == 1) return Tap("AnswerOption4");
@@ -72,7 +72,7 @@ public sealed class ScriptedPlayer
 
     private string? Trainer()
     {
-        var trainer = _w.FindWithTag("SceneManagement")?.GetComponent<BPMCalculator>();
+        var trainer = _w.FindWithTag("SceneManagement")?.GetComponent<CprTrainer>();
         if (trainer == null) return null;
         if (trainer.canSelect)
         {

@@ -9,7 +9,7 @@ namespace Bystander.Tests.State;
 
 public class NavigationTests
 {
-    private static GameWorld WithButton(Action<GotoScene> configure)
+    private static GameWorld WithButton(Action<SceneButton> configure)
     {
         var g = GameWorld.WithSystems();
         g.Load(w =>
@@ -30,7 +30,7 @@ public class NavigationTests
         g.Step();
         Assert.Equal(3, g.World.Scenes.Current);
         Assert.Equal(0, g.World.PlayThrough.NextScene);
-        Assert.Equal(120, g.Get("LoadingText").GetComponent<ShowText>()!.textIndex);
+        Assert.Equal(120, g.Get("LoadingText").GetComponent<TextLabel>()!.textIndex);
         g.Seconds(0.6f);
         Assert.Equal(0, g.World.Scenes.Current);
     }
@@ -97,7 +97,7 @@ public class NavigationTests
         g.Load(w => Bystander.Game.Scenes.LoadingScreen.Build(w, loadOnStart: false));
         g.Seconds(2f);
         Assert.Equal(-101, g.World.Scenes.Current);
-        Assert.False(g.Get("LoadManager").GetComponent<LoadScene>()!.loadScene);
+        Assert.False(g.Get("LoadManager").GetComponent<SceneLoader>()!.loadScene);
         Assert.Equal(1f, g.Get("LoadingText").GetComponent<UiText>()!.Color.A);
     }
 }

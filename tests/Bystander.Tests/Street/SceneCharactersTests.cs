@@ -25,7 +25,7 @@ public class SceneCharactersTests
         var f = StreetFixture.Open(person: person);
         f.Step();
         var onlookers = Enumerable.Range(1, 6).Select(i => f.Get("Onlooker" + i)).ToArray();
-        var ghosts = onlookers.Select(o => o.GetComponent<GhostAparation>()!).ToArray();
+        var ghosts = onlookers.Select(o => o.GetComponent<OnlookerPresence>()!).ToArray();
         var goneAt = new float[onlookers.Length];
         for (int frame = 1; frame <= 130; frame++)
         {
@@ -34,7 +34,7 @@ public class SceneCharactersTests
                 if (goneAt[i] == 0f && !onlookers[i].ActiveSelf) goneAt[i] = frame / 60f;
         }
         // Still within the opening, so a seen fall has not begun.
-        Assert.Equal(falling, f.Director.m_victim!.GetComponent<NPCScript>()!.isFalling);
+        Assert.Equal(falling, f.Director.m_victim!.GetComponent<VictimFall>()!.isFalling);
 
         for (int i = 0; i < onlookers.Length; i++)
         {
@@ -63,7 +63,7 @@ public class SceneCharactersTests
         game.Load(w => onlooker = Onlookers.Build(w, 0));
         game.World.Random.Reseed(SeedDrawingFirst(pose));
         game.Step(2);
-        var ghost = onlooker.GetComponent<GhostAparation>()!;
+        var ghost = onlooker.GetComponent<OnlookerPresence>()!;
         Assert.Equal(pose, ghost.animationType);
         Assert.Equal(sits, onlooker.GetComponent<Animator>()!.GetBool("Sitting"));
         Assert.Equal(sits ? "Crouching" : "Standing", onlooker.GetComponent<Animator>()!.CurrentState);
@@ -83,11 +83,11 @@ public class SceneCharactersTests
     {
         var game = GameWorld.WithSystems();
         game.World.PlayThrough.SoundOn = sound;
-        PlayerScript caller = null!;
+        CallingPlayer caller = null!;
         game.Load(w =>
         {
             SceneSetup.SoundPlayers(w);
-            caller = w.CreateObject("Player").Add<PlayerScript>(p => p.m_audioClipRingtone = Sounds.Ringtone);
+            caller = w.CreateObject("Player").Add<CallingPlayer>(p => p.m_audioClipRingtone = Sounds.Ringtone);
         });
         game.Step();
         var player = game.Get("SoundEffectMaster").GetComponent<AudioSource>()!;
@@ -112,7 +112,7 @@ public class SceneCharactersTests
             var spawn = w.CreateObject("SpawnPosition");
             spawn.LocalPosition = at;
             spawn.LocalRotation = turn;
-            w.CreateObject("Spawner").Add<SpawnVictim>(s =>
+            w.CreateObject("Spawner").Add<VictimSpawner>(s =>
             {
                 s.RandomGuyInstantiate = Victims.Templates();
                 s.SpawnPosition = spawn;
@@ -123,7 +123,7 @@ public class SceneCharactersTests
         Assert.Equal(name, victim.Name);
         Assert.Equal(at, victim.Position);
         Assert.Equal(turn, victim.Rotation);
-        Assert.NotNull(victim.GetComponent<NPCScript>());
+        Assert.NotNull(victim.GetComponent<VictimFall>());
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class SceneCharactersTests
     {
         var game = GameWorld.WithSystems();
         game.World.PlayThrough.VictimModel = 3;
-        game.Load(w => w.CreateObject("Spawner").Add<SpawnVictim>(s =>
+        game.Load(w => w.CreateObject("Spawner").Add<VictimSpawner>(s =>
         {
             s.RandomGuyInstantiate = Victims.Templates();
             s.SpawnPosition = w.CreateObject("SpawnPosition");

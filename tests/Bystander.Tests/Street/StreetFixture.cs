@@ -20,11 +20,11 @@ internal sealed class StreetFixture
 
     public World World => Game.World;
 
-    public SceneOneGameManagement Director => Game.Get("GameManagement").GetComponent<SceneOneGameManagement>()!;
+    public StreetDirector Director => Game.Get("GameManagement").GetComponent<StreetDirector>()!;
 
-    public ChooseOptions Dialogue => Game.Get("AssessmentDialogue").GetComponent<ChooseOptions>()!;
+    public AssessmentChecks Dialogue => Game.Get("AssessmentDialogue").GetComponent<AssessmentChecks>()!;
 
-    public SceneOneGameManagement.GameState State => Director.m_gameState;
+    public StreetDirector.GameState State => Director.m_gameState;
 
     public static StreetFixture Open(int person = 0, bool responsive = false, bool pulse = false, int breathing = 0, int language = 0, int model = 0, bool sound = true)
     {
@@ -76,7 +76,7 @@ internal sealed class StreetFixture
     public void Choose(int i)
     {
         Tap("Option" + i);
-        Until(() => Dialogue.m_UIState == ChooseOptions.UIState.CheckStatus && State == SceneOneGameManagement.GameState.WaitForInput && Shown("CheckControl"),
+        Until(() => Dialogue.m_UIState == AssessmentChecks.UIState.CheckStatus && State == StreetDirector.GameState.WaitForInput && Shown("CheckControl"),
             what: "the panel after option " + i);
     }
 

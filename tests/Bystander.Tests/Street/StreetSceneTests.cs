@@ -30,7 +30,7 @@ public class StreetSceneTests
 
         Assert.Equal(6, f.Director.m_timelinePlayers.Length);
         Assert.All(f.Director.m_timelinePlayers, t => Assert.NotNull(t.Timeline));
-        Assert.NotNull(f.Dialogue.Player!.GetComponent<PlayerScript>());
+        Assert.NotNull(f.Dialogue.Player!.GetComponent<CallingPlayer>());
         Assert.NotNull(f.Dialogue.TalkingOBJ);
         Assert.False(f.Dialogue.TalkingOBJ!.ActiveSelf);
 
@@ -38,21 +38,21 @@ public class StreetSceneTests
         for (int i = 0; i < 5; i++)
         {
             var option = f.Dialogue.Options[i];
-            Assert.NotNull(option.GetComponent<NewButtonPress>());
+            Assert.NotNull(option.GetComponent<PressButton>());
             var label = f.Dialogue.OptionTexts[i]!;
             Assert.Equal("Option" + i + "Label", label.Owner.Name);
-            Assert.NotNull(label.Owner.GetComponent<NewButtonPress>());
+            Assert.NotNull(label.Owner.GetComponent<PressButton>());
             // A label that re-applied its entry every frame would wipe the finding.
-            Assert.False(label.Owner.GetComponent<ShowText>()!.workOnUpdate);
+            Assert.False(label.Owner.GetComponent<TextLabel>()!.workOnUpdate);
         }
-        Assert.Equal(new[] { 5, 6, 7, 16, 170 }, f.Dialogue.OptionTexts.Select(t => t!.Owner.GetComponent<ShowText>()!.textIndex));
+        Assert.Equal(new[] { 5, 6, 7, 16, 170 }, f.Dialogue.OptionTexts.Select(t => t!.Owner.GetComponent<TextLabel>()!.textIndex));
     }
 
     [Fact]
     public void Every_object_a_player_can_touch_has_a_name_of_its_own()
     {
         var f = StreetFixture.Open();
-        var touchable = f.World.Roots.SelectMany(All).Where(o => o.GetComponent<NewButtonPress>() != null).Select(o => o.Name).ToList();
+        var touchable = f.World.Roots.SelectMany(All).Where(o => o.GetComponent<PressButton>() != null).Select(o => o.Name).ToList();
         Assert.Contains("ContinueButton", touchable);
         Assert.Contains("IntroContinue1", touchable);
         Assert.Contains("TenSecondsPopupContinue", touchable);

@@ -21,7 +21,7 @@ public static class Onlookers
     {
         var person = Humanoid.Build(world, "Onlooker" + (index + 1), Looks[index % Looks.Length], parent);
         person.Add<Animator>(a => a.Controller = Controller);
-        person.Add<GhostAparation>();
+        person.Add<OnlookerPresence>();
         return person;
     }
 

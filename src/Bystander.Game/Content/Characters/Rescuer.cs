@@ -11,7 +11,7 @@ public static class Rescuer
         var person = Humanoid.Build(world, name, RescuerClips.Look);
         person.Tag = "Player";
         person.Add<Animator>(a => a.Controller = RescuerCprClips.Controller);
-        person.Add<PumpController>();
+        person.Add<CompressionAnimator>();
         return person;
     }
 }

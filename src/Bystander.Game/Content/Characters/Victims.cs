@@ -30,7 +30,7 @@ public static class Victims
         var person = Humanoid.Build(world, Names[model], Looks[model]);
         person.Tag = "Victim";
         person.Add<Animator>(a => a.Controller = Controller);
-        person.Add<NPCScript>();
+        person.Add<VictimFall>();
         return person;
     });
 

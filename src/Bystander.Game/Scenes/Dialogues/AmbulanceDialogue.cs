@@ -2,7 +2,7 @@ using Bystander.Engine;
 using Bystander.Game.Content;
 using Bystander.Game.Questionnaire;
 using Bystander.Game.Scenes.Kit;
-using T = Bystander.Game.Questionnaire.QuestionClass.QuestionType;
+using T = Bystander.Game.Questionnaire.QuestionScreen.QuestionType;
 
 namespace Bystander.Game.Scenes.Dialogues;
 
@@ -44,7 +44,7 @@ public static class AmbulanceDialogue
     };
 
     /// <summary>Builds the team's conversation, with its own title banner, under <paramref name="talk"/> (hidden until the intro's continue).</summary>
-    public static QuestionaryCore Build(SceneObject talk)
+    public static QuestionnaireRunner Build(SceneObject talk)
     {
         var titleBg = Ui.Image(talk, "TitleBG", 110, -440, 1400, 150, Sprites.Banner);
         var title1 = Ui.Text(titleBg, "Title1", 0, -30, 1320, 58, "", 46, Palette.Paper, bold: true);

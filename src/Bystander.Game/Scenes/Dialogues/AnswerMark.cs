@@ -14,7 +14,7 @@ public sealed class AnswerMark : Behaviour
 {
     private static readonly MarkMotion Motion = new(PopIn: 0.18f, Settle: 0.3f, FadeFrom: 1.25f, Gone: 1.8f, Rise: 26f, StartScale: 0.3f);
 
-    public QuestionaryCore? Runner;
+    public QuestionnaireRunner? Runner;
 
     /// <summary>The explanation box, where the mark moves when a right answer opens an explanation in place of the cards.</summary>
     public SceneObject? Explanation;

@@ -1,5 +1,5 @@
 using Bystander.Engine;
-using T = Bystander.Game.Questionnaire.QuestionClass.QuestionType;
+using T = Bystander.Game.Questionnaire.QuestionScreen.QuestionType;
 
 namespace Bystander.Game.Scenes.Dialogues;
 

@@ -20,11 +20,11 @@ public sealed class OptionRow : Behaviour
     private const float IntroStagger = 0.07f;
     private const float IntroDrop = 44f;
 
-    public QuestionaryCore? Runner;
+    public QuestionnaireRunner? Runner;
     public SceneObject? InformativeBox;
     public PortraitLife[] Speakers = Array.Empty<PortraitLife>();
 
-    private QuestionClass? _shown;
+    private QuestionScreen? _shown;
     private float _intro;
 
     public override void LateUpdate()
@@ -79,5 +79,5 @@ public sealed class OptionRow : Behaviour
         : new Vector2(0f, RowY);
 
     private static bool Held(SceneObject card, UiText? label) =>
-        (card.GetComponent<NewButtonPress>()?.Pressed ?? false) || (label?.Owner.GetComponent<NewButtonPress>()?.Pressed ?? false);
+        (card.GetComponent<PressButton>()?.Pressed ?? false) || (label?.Owner.GetComponent<PressButton>()?.Pressed ?? false);
 }

@@ -14,7 +14,7 @@ public static class QuestionGraph
         {
             if (nodes.ContainsKey(row.Id)) throw new ArgumentException("dialogue node " + row.Id + " appears twice");
             var o = parent.CreateChild(row.ObjectName);
-            o.Add<QuestionClass>(q =>
+            o.Add<QuestionScreen>(q =>
             {
                 q.useIndexQuestions = true;
                 q.useIndexTitles = true;
@@ -34,7 +34,7 @@ public static class QuestionGraph
         }
         foreach (var row in table)
         {
-            var q = nodes[row.Id].GetComponent<QuestionClass>()!;
+            var q = nodes[row.Id].GetComponent<QuestionScreen>()!;
             q.OptionNextQuestion = row.Options.Select(c => nodes.TryGetValue(c.Next, out var next)
                 ? next
                 : throw new ArgumentException("dialogue node " + row.Id + " leads to missing node " + c.Next)).ToArray<SceneObject?>();

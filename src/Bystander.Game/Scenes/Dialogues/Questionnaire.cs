@@ -24,7 +24,7 @@ public static class Questionnaire
     private const float PlainBoxHeight = 420f;
     private const float Margin = 24f;
 
-    public static QuestionaryCore Build(SceneObject host, DialogueScript script, SceneObject titleBg, UiText title1, UiText title2)
+    public static QuestionnaireRunner Build(SceneObject host, DialogueScript script, SceneObject titleBg, UiText title1, UiText title2)
     {
         // Nodes first: their start-up resolves the texts before the runner's first read of them.
         var nodes = QuestionGraph.Build(Ui.Group(host, NodesGroup), script.Nodes);
@@ -49,7 +49,7 @@ public static class Questionnaire
         mark.Add<CanvasGroup>(g => g.Alpha = 0f);
         Ui.Text(mark, "AnswerMarkText", 0, 0, 210, 116, "", 70, bold: true);
 
-        var runner = host.Add<QuestionaryCore>(q =>
+        var runner = host.Add<QuestionnaireRunner>(q =>
         {
             q.POINTCOUNTERSCENE = script.Category;
             q.questionDisk = nodes[script.First];
@@ -70,7 +70,7 @@ public static class Questionnaire
             q.m_audioClipExit = Sounds.Negative;
         });
         if (script.BranchAt != null)
-            host.Add<AutomaticDiskChanger>(c =>
+            host.Add<ScenarioBranch>(c =>
             {
                 c.TestObj = nodes[script.BranchAt];
                 c.NeedCPR = nodes[script.WhenCprNeeded ?? script.BranchAt];
@@ -143,9 +143,9 @@ public static class Questionnaire
         button.noChangeSprite = true;
         var label = Ui.Text(button.Owner, name + "Label", 0, 0, size.X - 70f, size.Y - 24f, "", single ? 44f : DialogueLook.LabelSize, Palette.Paper, bold: true);
         label.RaycastTarget = true;
-        label.Owner.Add<NewButtonPress>(b =>
+        label.Owner.Add<PressButton>(b =>
         {
-            b.m_buttomType = NewButtonPress.ButtomType.OnPress;
+            b.m_buttomType = PressButton.PressKind.OnPress;
             b.noChangeSprite = true;
             b.m_audioClip = Sounds.Click;
         });

@@ -55,10 +55,10 @@ public static class Ui
     }
 
     /// <summary>A text bound to an entry of the text tables; <paramref name="everyFrame"/> follows language switches at once.</summary>
-    public static ShowText Label(SceneObject parent, string name, float x, float y, float w, float h, int textIndex, float size = 40, Color? color = null, bool bold = false, TextAlign align = TextAlign.Center, bool everyFrame = false)
+    public static TextLabel Label(SceneObject parent, string name, float x, float y, float w, float h, int textIndex, float size = 40, Color? color = null, bool bold = false, TextAlign align = TextAlign.Center, bool everyFrame = false)
     {
         var text = Text(parent, name, x, y, w, h, "", size, color, bold, align);
-        return text.Owner.Add<ShowText>(s =>
+        return text.Owner.Add<TextLabel>(s =>
         {
             s.textIndex = textIndex;
             s.workOnUpdate = everyFrame;
@@ -66,10 +66,10 @@ public static class Ui
     }
 
     /// <summary>A touchable picture with its press button; it clicks when used.</summary>
-    public static NewButtonPress Button(SceneObject parent, string name, float x, float y, float w, float h, Sprite normal, Sprite? pressed = null, NewButtonPress.ButtomType type = NewButtonPress.ButtomType.OnPress, AudioClip? click = null)
+    public static PressButton Button(SceneObject parent, string name, float x, float y, float w, float h, Sprite normal, Sprite? pressed = null, PressButton.PressKind type = PressButton.PressKind.OnPress, AudioClip? click = null)
     {
         var o = Image(parent, name, x, y, w, h, normal, blocksPointer: true);
-        return o.Add<NewButtonPress>(b =>
+        return o.Add<PressButton>(b =>
         {
             b.normalState = normal;
             b.pressedState = pressed ?? normal;
@@ -79,7 +79,7 @@ public static class Ui
     }
 
     /// <summary>A button with a text-table label on it.</summary>
-    public static NewButtonPress LabelledButton(SceneObject parent, string name, float x, float y, float w, float h, int textIndex, Sprite normal, Sprite? pressed = null, float size = 40, Color? color = null, bool everyFrame = false)
+    public static PressButton LabelledButton(SceneObject parent, string name, float x, float y, float w, float h, int textIndex, Sprite normal, Sprite? pressed = null, float size = 40, Color? color = null, bool everyFrame = false)
     {
         var b = Button(parent, name, x, y, w, h, normal, pressed);
         Label(b.Owner, name + "Label", 0, 0, w - 40, h, textIndex, size, color ?? Palette.Paper, bold: true, everyFrame: everyFrame);
@@ -89,7 +89,7 @@ public static class Ui
     public static UiText Timer(SceneObject parent, string name, float x, float y, bool fromZero, float size = 56)
     {
         var text = Text(parent, name, x, y, 220, 80, "00:00", size, Palette.Ink, bold: true);
-        text.Owner.Add<TimerScript>(t => t.startFromZero = fromZero);
+        text.Owner.Add<ElapsedClock>(t => t.startFromZero = fromZero);
         return text;
     }
 

@@ -1,0 +1,272 @@
+using Bystander.Engine;
+using Bystander.Game.State;
+
+namespace Bystander.Tests.State;
+
+public sealed class TextTablesTests
+{
+    private static World BuildTables()
+    {
+        var world = new World(1);
+        world.CreateObject("Systems").Add<TextTables>();
+        world.Step(1f / 60f);
+        return world;
+    }
+
+    /// <summary>The entries that code reads with a fixed text index, word for word.</summary>
+    public static TheoryData<int, string, string> FixedIndexEntries => new()
+    {
+        { 9, "Está consciente", "Is responsive" },
+        { 10, "Não está consciente", "Is not responsive" },
+        { 11, "Está respirando normalmente", "Is breathing normally" },
+        { 12, "Está respirando com dificuldades", "Is breathing irregularly" },
+        { 13, "Não está respirando", "Is not breathing" },
+        { 14, "Tem pulso", "There Is pulse" },
+        { 15, "Não tem pulso", "There Is no pulse" },
+        { 36, "Parabéns, você realizou todas as ações na ordem correta", "Congratulations, you performed all actions in the correct order" },
+        { 37, "Você foi bem, porém procure realizar todas as ações na ordem correta", "You did well, but try to do all the actions in the right order" },
+        { 38, "Procure realizar mais ações na ordem correta", "Try to perform more actions in the correct order" },
+        { 39, "Parabéns, você passou as informações corretamente", "Congratulations, you have passed all the information correctly" },
+        { 40, "Você foi bem, porém procure responder todas as perguntas corretamente", "You did well, but try to answer all the questions correctly" },
+        { 41, "Procure responder mais perguntas corretamente", "Try to answer more questions correctly" },
+        { 42, "Parabéns, você realizou a compressão torácica corretamente", "Congratulations, you performed the chest compression correctly." },
+        { 43, "Você foi bem, porém procure manter a profundidade de 5 a 6 cm e o ritmo de 100 a 120 compressões por minuto", "You did well, but try to keep the depth of 5 cm to 6 cm (2.0 and 2.4 inches) and the pace of 100 to 120 beats per minute" },
+        { 44, "Cuidado, procure manter a profundidade de 5 a 6 cm e o ritmo de 100 a 120 compressões por minuto", "Be careful, keep the depth of  5 cm to 6 cm (2.0 and 2.4 inches) and the pace of 100 to 120 beats per minute" },
+        { 46, "Você foi bem, porém procure responder todas as perguntas corretamente", "You did well, but try to answer all the questions correctly" },
+        { 47, "Procure responder mais perguntas corretamente", "Try to answer more questions correctly" },
+        { 48, "Parabéns, você atendeu a vítima em um tempo rápido", "Congratulations, you served the victim in a quick time" },
+        { 49, "Você foi bem, porém procure atender a vítima o mais rápido possível", "You did well, but try to meet the victim as soon as possible" },
+        { 50, "Procure atender a vítima o mais rápido possível", "Try to get to the victim as soon as possible" },
+        { 113, "Ordem das ações", "Order of actions" },
+        { 114, "Respondendo a telefonista", "Answering the phone operator" },
+        { 115, "Compressão Torácica", "Chest Compression" },
+        { 116, "Profissional da ambulância", "Ambulance professional" },
+        { 117, "Atendimento à vítima", "Time of victim care" },
+        { 118, "RESULTADO", "RESULT" },
+        { 119, "PONTOS", "POINTS" },
+        { 120, "Carregando...", "Loading..." },
+    };
+
+    /// <summary>Other quoted entries with odd spacing, dashes, quotes or a line break.</summary>
+    public static TheoryData<int, string, string> TrickyQuotedEntries => new()
+    {
+        { 0, "- Imagine que você está andando na rua.", "- You are walking on the street." },
+        { 1, "- Você vê um monte de gente se juntando em volta de uma pessoa que caiu e ficou no chão.", "- You see a lot of people gathering around a person who has suddenly collapsed." },
+        { 2, "- Você pensa se pode ajudar em alguma coisa, mas fica na dúvida . . .", "- You consider helping, but you hesitate . . ." },
+        { 4, "Toque aqui para continuar", "Touch to Continue " },
+        { 17, "- O que", "What should" },
+        { 18, "devemos fazer?", "you do?" },
+        { 21, "- SAMU 192", "9-1-1" },
+        { 28, "Eu vou continuar na linha. Poderia fazer ressuscitação (RCP) nesta vítima? Nós vamos te ajudar. Não tenha medo!", "I’ll stay on the phone. Could you realize a resuscitation (CPR) on the victim? Don’t be afraid." },
+        { 55, "Rua Crianças Salvadoras", "Savior Children Street" },
+        { 56, "Rua Sagrado Coração", "Holy Heart Street" },
+        { 57, "Rua Dr. Otávio Brandão", "Dr. Otávio Brandão Street" },
+        { 86, "Conheço, é parente meu", "I know him, he´s my relative" },
+        { 99, "Sim, o paciente retomou ", "Yes, the patient is conscious" },
+        { 145, "Senhor! Senhor! O senhor está me ouvindo?! \n FALE ALTO COM A VÍTIMA!", "Sir! sir! Can you hear me?! \n TALK LOUD WITH THE PATIENT!" },
+        { 158, "É importante tentar fazer esses 3 procedimentos – conferir consciência, respiração e pulso – em NO MÁXIMO 10 segundos.", "It is important to try these 3 procedures – check for level of consciousness, breathing and pulse – within 10 SECONDS AT MOST." },
+        { 167, "- Para chamar por socorro, ligue (ou peça alguém para ligar) para 192.", "Call 911 or send someone to call 911. " },
+    };
+
+    /// <summary>Paragraphs the game words for itself: never empty.</summary>
+    public static TheoryData<int> OwnWordingBothLanguages => new()
+    {
+        58, 101, 102, 121, 122, 124, 125, 126, 138, 139, 157, 162, 165, 172,
+    };
+
+    public static TheoryData<int> EmptyInBoth()
+    {
+        var data = new TheoryData<int> { 3, 59 };
+        for (int i = 173; i <= 199; i++) data.Add(i);
+        return data;
+    }
+
+    [Fact]
+    public void Texts_read_empty_until_the_start_up_step_runs()
+    {
+        var world = new World(1);
+        world.CreateObject("Systems").Add<TextTables>();
+
+        Assert.False(world.PlayThrough.TextsReady);
+        Assert.Equal("", world.PlayThrough.Text(9));
+
+        world.Step(1f / 60f);
+
+        Assert.True(world.PlayThrough.TextsReady);
+        Assert.Equal("Está consciente", world.PlayThrough.Text(9));
+    }
+
+    [Fact]
+    public void Both_tables_hold_200_strings_and_no_null()
+    {
+        BuildTables();
+
+        Assert.Equal(200, TextTables.Portuguese.Count);
+        Assert.Equal(200, TextTables.English.Count);
+        Assert.All(TextTables.Portuguese, Assert.NotNull);
+        Assert.All(TextTables.English, Assert.NotNull);
+    }
+
+    [Theory]
+    [MemberData(nameof(FixedIndexEntries))]
+    public void Fixed_index_entries_match_the_spec_in_both_languages(int index, string pt, string en)
+    {
+        var world = BuildTables();
+
+        Assert.Equal(pt, TextTables.Portuguese[index]);
+        Assert.Equal(en, TextTables.English[index]);
+
+        world.PlayThrough.Language = 0;
+        Assert.Equal(pt, world.PlayThrough.Text(index));
+        world.PlayThrough.Language = 1;
+        Assert.Equal(en, world.PlayThrough.Text(index));
+    }
+
+    [Theory]
+    [MemberData(nameof(TrickyQuotedEntries))]
+    public void Quoted_entries_keep_their_exact_characters(int index, string pt, string en)
+    {
+        var world = BuildTables();
+
+        Assert.Equal(pt, TextTables.Portuguese[index]);
+        Assert.Equal(en, TextTables.English[index]);
+    }
+
+    [Theory]
+    [MemberData(nameof(EmptyInBoth))]
+    public void Entries_without_text_are_empty_in_both_languages(int index)
+    {
+        BuildTables();
+
+        Assert.Equal("", TextTables.Portuguese[index]);
+        Assert.Equal("", TextTables.English[index]);
+    }
+
+    [Fact]
+    public void Cells_without_a_given_translation_carry_our_wording()
+    {
+        BuildTables();
+
+        // Entry 45 is the feedback line read when compressions were not needed; an empty English
+        // cell would blank that row of the report, so it carries our wording.
+        Assert.Equal("Não foi necessário realizar o RCP", TextTables.Portuguese[45]);
+        Assert.Equal("Chest compressions were not needed", TextTables.English[45]);
+
+        // 143 and 144 each had text in one language only; the other carries its translation.
+        Assert.Equal("reveze as compressões no tórax de 2 em 2 minutos", TextTables.Portuguese[143]);
+        Assert.Equal("take turns at chest compressions every 2 minutes", TextTables.English[143]);
+        Assert.Equal(" que ocorre em 5 a 10 minutos.", TextTables.Portuguese[144]);
+        Assert.Equal(" which occurs within 5-10 minutes.", TextTables.English[144]);
+
+        // Entry 164 is quoted in English and described in Portuguese.
+        Assert.Equal("Give compression exactly between the patient’s nipples. In women, give chest compression in the center of the chest.",
+            TextTables.English[164]);
+        Assert.False(string.IsNullOrWhiteSpace(TextTables.Portuguese[164]));
+    }
+
+    [Theory]
+    [MemberData(nameof(OwnWordingBothLanguages))]
+    public void Entries_described_by_topic_have_text_in_both_languages(int index)
+    {
+        BuildTables();
+
+        Assert.False(string.IsNullOrWhiteSpace(TextTables.Portuguese[index]));
+        Assert.False(string.IsNullOrWhiteSpace(TextTables.English[index]));
+        Assert.NotEqual(TextTables.Portuguese[index], TextTables.English[index]);
+    }
+
+    [Theory]
+    [InlineData(58, 3, 3)]
+    [InlineData(138, 4, 2)]
+    [InlineData(139, 2, 2)]
+    [InlineData(162, 3, 3)]
+    public void Paragraphs_described_by_line_count_have_that_many_lines(int index, int ptLines, int enLines)
+    {
+        BuildTables();
+
+        Assert.Equal(ptLines, TextTables.Portuguese[index].Split('\n').Length);
+        Assert.Equal(enLines, TextTables.English[index].Split('\n').Length);
+    }
+
+    [Fact]
+    public void Credits_lines_credit_the_game_its_libraries_and_the_guidelines()
+    {
+        BuildTables();
+
+        foreach (var table in new[] { TextTables.Portuguese, TextTables.English })
+        {
+            Assert.Contains("Bystander", table[124]);
+            Assert.Contains("raylib", table[125]);
+            Assert.Contains(".NET", table[125]);
+            Assert.Contains("DejaVu Sans", table[125]);
+            Assert.Contains("100–120", table[126]);
+            Assert.Contains("5–6 cm", table[126]);
+        }
+    }
+
+    [Theory]
+    [InlineData(140, 0)]
+    [InlineData(141, 1)]
+    [InlineData(142, 2)]
+    public void Entries_140_to_142_repeat_0_to_2(int repeat, int original)
+    {
+        BuildTables();
+
+        Assert.Equal(TextTables.Portuguese[original], TextTables.Portuguese[repeat]);
+        Assert.Equal(TextTables.English[original], TextTables.English[repeat]);
+        Assert.NotEqual("", TextTables.Portuguese[repeat]);
+    }
+
+    [Fact]
+    public void Every_world_reads_the_same_tables()
+    {
+        var first = BuildTables();
+        var pt = TextTables.Portuguese;
+        var en = TextTables.English;
+
+        var second = BuildTables();
+
+        Assert.Equal(first.PlayThrough.Text(55), second.PlayThrough.Text(55));
+        Assert.Equal(pt, TextTables.Portuguese);
+        Assert.Equal(en, TextTables.English);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void Lookup_reads_English_for_any_language_other_than_0(int language, bool english)
+    {
+        var world = BuildTables();
+        world.PlayThrough.Language = language;
+
+        Assert.Equal(english ? "Is not breathing" : "Não está respirando", world.PlayThrough.Text(13));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(200)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void Lookup_outside_the_tables_returns_empty(int index)
+    {
+        var world = BuildTables();
+
+        world.PlayThrough.Language = 0;
+        Assert.Equal("", world.PlayThrough.Text(index));
+        world.PlayThrough.Language = 1;
+        Assert.Equal("", world.PlayThrough.Text(index));
+    }
+
+    [Fact]
+    public void A_second_world_has_no_texts_until_its_own_tables_start()
+    {
+        BuildTables();
+
+        var second = new World(2);
+
+        Assert.False(second.PlayThrough.TextsReady);
+        Assert.Equal("", second.PlayThrough.Text(0));
+    }
+}

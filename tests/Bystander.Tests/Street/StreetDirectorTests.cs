@@ -1,0 +1,176 @@
+using Bystander.Engine;
+using Bystander.Game.State;
+using Bystander.Game.Street;
+using GS = Bystander.Game.Street.StreetDirector.GameState;
+
+namespace Bystander.Tests.Street;
+
+public class StreetDirectorTests
+{
+    /// <summary>Every state the director is left in at the end of a frame, in order, without repeats.</summary>
+    private static List<GS> Trace(StreetFixture f, Func<bool> until, float seconds = 20f)
+    {
+        var seen = new List<GS> { f.State };
+        int frames = (int)(seconds * 60);
+        for (int i = 0; i < frames && !until(); i++)
+        {
+            f.Step();
+            if (seen[^1] != f.State) seen.Add(f.State);
+        }
+        Assert.True(until(), "timed out");
+        return seen;
+    }
+
+    [Fact]
+    public void Found_lying_the_texts_come_one_per_second_from_five_seconds_and_continue_opens_the_assessment()
+    {
+        var f = StreetFixture.Open(person: 0);
+        int firstText = -1;
+        var trace = new List<GS>();
+        for (int frame = 1; frame <= 8 * 60; frame++)
+        {
+            f.Step();
+            if (frame == 1)
+            {
+                Assert.Equal(StreetFixture.Street, f.Get("StreetName").GetComponent<UiText>()!.Text);
+                Assert.False(f.Director.seeFalling);
+                trace.Add(f.State);
+            }
+            if (trace[^1] != f.State) trace.Add(f.State);
+            if (firstText < 0 && f.Shown("IntroText1")) firstText = frame;
+            if (frame == 179) Assert.False(f.Timeline(0).IsPlaying);
+            if (frame == 181) Assert.True(f.Timeline(0).IsPlaying);
+        }
+        // 3 s, the opening, 1 s, then a second before each text.
+        Assert.InRange(firstText, 299, 302);
+        Assert.Equal(new[] { GS.Busy, GS.ShowingTextEnter, GS.Busy, GS.ShowingTextWait }, trace);
+        Assert.True(f.Shown("IntroText3"));
+        Assert.True(f.Shown("ContinueButton"));
+        Assert.False(f.Shown("FallText1"));
+        Assert.Equal(3, f.Heard("popup"));
+
+        f.World.PressObject(f.Get("ContinueButton"));
+        f.Step();
+        // The press is seen in the frame it is promoted: straight on to waiting for input.
+        Assert.Equal(GS.WaitForInput, f.State);
+        Assert.True(f.Timeline(1).IsPlaying);
+        Assert.True(f.Shown("Clock"));
+        Assert.False(f.Shown("IntroText1"));
+        Assert.False(f.Shown("ContinueButton"));
+        Assert.False(f.Shown("CheckControl"));
+        f.World.ReleasePointer(f.Get("ContinueButton"));
+
+        f.Until(() => !f.Timeline(1).IsPlaying, what: "the approach");
+        Assert.False(f.Shown("IntroPopup1"));
+        f.Step();
+        Assert.True(f.Director.aux);
+        Assert.True(f.Shown("IntroPopup1"));
+        Assert.True(f.Shown("TitleBG"));
+        Assert.True(f.Get("CheckControl").ActiveSelf);
+
+        Assert.False(f.Timeline(5).IsPlaying);
+        Assert.False(f.Director.m_victim!.GetComponent<Animator>()!.GetBool("ChangeAnimation"));
+    }
+
+    public static TheoryData<int, bool> FallOpenings => new()
+    {
+        // person status, whether the victim reports a fall to wait for
+        { 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FallOpenings))]
+    public void Seen_fall_the_second_series_waits_for_the_victim_to_land_and_continue_rolls_the_victim_over(int person, bool waitsForFall)
+    {
+        var f = StreetFixture.Open(person: person);
+        f.Step(2);
+        var victim = f.Director.m_victim!.GetComponent<VictimFall>()!;
+        Assert.True(f.Director.seeFalling);
+        Assert.Equal(waitsForFall, victim.isFalling);
+
+        var trace = Trace(f, () => f.State == GS.ShowingTextEnter2);
+        Assert.Equal(new[] { GS.Busy, GS.SeeFallingAnimation, GS.ShowingTextEnter2 }, trace);
+        Assert.True(f.Timeline(5).IsPlaying);
+        Assert.Equal("Falling", f.Director.m_victim!.GetComponent<Animator>()!.CurrentState);
+
+        f.Until(() => f.State != GS.ShowingTextEnter2, what: "the second series");
+        Assert.Equal(GS.Busy, f.State);
+        Assert.False(victim.isFalling);
+        Assert.False(f.Shown("FallText1"));
+        f.Seconds(1f);
+        Assert.True(f.Shown("FallText1"));
+        f.Until(() => f.State == GS.ShowingTextWait2, seconds: 2f);
+        Assert.True(f.Shown("FallText2"));
+        Assert.True(f.Shown("ContinueButton"));
+        Assert.False(f.Shown("IntroText1"));
+
+        f.Tap("ContinueButton");
+        Assert.Equal(GS.WaitForInput, f.State);
+        Assert.False(f.Shown("FallText1"));
+        Assert.True(f.Director.m_victim!.GetComponent<Animator>()!.GetBool("ChangeAnimation"));
+        Assert.True(f.Timeline(1).IsPlaying);
+    }
+
+    [Fact]
+    public void The_fall_waits_as_long_as_the_victim_is_still_falling()
+    {
+        var f = StreetFixture.Open(person: 1);
+        f.Until(() => f.State == GS.ShowingTextEnter2);
+        // Held mid-fall, the victim never lands: the director keeps waiting.
+        f.Director.m_victim!.GetComponent<Animator>()!.Enabled = false;
+        f.Seconds(4f);
+        Assert.Equal(GS.ShowingTextEnter2, f.State);
+        Assert.False(f.Shown("FallText1"));
+        f.Director.m_victim!.GetComponent<VictimFall>()!.FinishFalling();
+        f.Step();
+        Assert.Equal(GS.Busy, f.State);
+    }
+
+    [Fact]
+    public void A_check_hides_the_panel_until_the_frame_its_animation_is_found_finished()
+    {
+        var f = StreetFixture.Open(person: 0);
+        f.ToPanel();
+        f.Tap("Option0");
+        f.Until(() => f.State == GS.PlayingAnimationWait, seconds: 2f);
+        Assert.Equal(2, f.Director.actualAnimation);
+        Assert.True(f.Timeline(2).IsPlaying);
+        Assert.False(f.Shown("CheckControl"));
+        Assert.False(f.Shown("TitleBG"));
+
+        while (f.Timeline(2).IsPlaying)
+        {
+            Assert.False(f.Shown("CheckControl"));
+            f.Step();
+        }
+        // The timeline stopped after this frame's director step; the next step finds it stopped.
+        Assert.False(f.Shown("CheckControl"));
+        f.Step();
+        Assert.Equal(GS.WaitForInput, f.State);
+        Assert.True(f.Shown("CheckControl"));
+        Assert.True(f.Shown("TitleBG"));
+    }
+
+    public static TheoryData<Key, int, float> DeveloperKeys => new()
+    {
+        // key, scene it opens, seconds into the street
+        { Key.F1, 5, 0.5f },
+        { Key.F2, 4, 0.5f },
+        { Key.F1, 5, 9f },
+        { Key.F2, 4, 9f },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeveloperKeys))]
+    public void Developer_keys_open_the_later_scenes_directly(Key key, int scene, float after)
+    {
+        var f = StreetFixture.Open(person: 0);
+        f.Seconds(after);
+        int loads = f.World.Scenes.LoadCount;
+        f.World.Input.SetKey(key, true);
+        f.Step();
+        f.World.Input.SetKey(key, false);
+        Assert.Equal(scene, f.World.Scenes.Current);
+        Assert.Equal(loads + 1, f.World.Scenes.LoadCount);
+    }
+}
