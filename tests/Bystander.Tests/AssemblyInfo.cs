@@ -1,3 +1,2 @@
-// The game keeps its state in statics, as a single-process game does; tests reset them and must
-// not run side by side.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Every game keeps its play-through in its own world, so test classes run side by side.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -9,7 +10,8 @@ namespace Bystander.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    // Shared by every world in the process, and worlds may run on several threads (the tests do).
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     private readonly Dictionary<string, bool> _bools = new();
     private readonly Dictionary<string, float> _floats = new();
@@ -168,11 +170,7 @@ public sealed class Animator : Component
         {
             if (c is not Behaviour b) continue;
             var key = (b.GetType(), function);
-            if (!MethodCache.TryGetValue(key, out var m))
-            {
-                m = b.GetType().GetMethod(function, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-                MethodCache[key] = m;
-            }
+            var m = MethodCache.GetOrAdd(key, k => k.Item1.GetMethod(k.Item2, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes));
             m?.Invoke(b, null);
         }
     }
