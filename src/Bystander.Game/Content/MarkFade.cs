@@ -41,7 +41,7 @@ public sealed class MarkFade : Behaviour
     {
         var here = new Vector2(Owner.LocalPosition.X, Owner.LocalPosition.Y);
         if (Dialogue == null || Owner.Parent == null) return here;
-        int i = Dialogue.selected;
+        int i = Dialogue.SelectedOption;
         if (i < 0 || i >= Dialogue.Options.Length) return here;
         var card = UiRect.Of(Dialogue.Options[i]);
         var space = UiRect.Of(Owner.Parent);

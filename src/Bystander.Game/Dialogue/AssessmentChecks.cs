@@ -15,158 +15,198 @@ namespace Bystander.Game.Dialogue;
 /// </summary>
 public sealed class AssessmentChecks : Behaviour
 {
-    public enum UIState
+    public enum Stage
     {
-        CheckStatus = 0,
-        WaitForAnimationFinish = 1,
-        TalkingWithAmbulanceEnterPhase1 = 2,
-        TalkingWithAmbulanceEnterPhase2 = 3,
-        TalkingWithAmbulanceStay = 4,
+        /// <summary>Waiting for the player to choose an option.</summary>
+        Choosing = 0,
+        /// <summary>A choice is being revealed.</summary>
+        Revealing = 1,
+        /// <summary>The right call was chosen: the call is staged in the next update.</summary>
+        CallDue = 2,
+        /// <summary>On the phone in the close view until the call connects.</summary>
+        Dialling = 3,
+        /// <summary>Connected: the dispatcher conversation has the screen.</summary>
+        OnCall = 4,
     }
 
+    private const int BreathingOption = 1;
     private const int CallOption = 3;
     private const int CompressionsOption = 4;
 
-    public UiText? Title1;
-    public UiText? Title2;
-    public SceneObject? TitleBG;
-    public SceneObject? Timer;
-    public SceneObject? CheckControl;
-    public SceneObject[] Options = Array.Empty<SceneObject>();
-    public SceneObject? PointsShower;
-    public SceneObject? Camera;
-    public AudioClip? m_audioClipEnter;
-    public AudioClip? m_audioClipExit;
-    public UiText?[] OptionTexts = Array.Empty<UiText?>();
-    public UiImage?[] OptionButtom = Array.Empty<UiImage?>();
-    public SceneObject? m_sceneManagament;
-    public SceneObject? Number;
-    public SceneObject? NumberBG;
-    public Color m_selectedColor = Color.White;
-    public Sprite? normalState;
-    public Sprite? normalState2;
-    public Sprite? informationState;
-    public Sprite? corretcAnswer;
-    public Sprite? incorrectAnswer;
-    public Sprite? incorrectAnswer2;
-    public int selected;
-    public bool[] canSelect = Array.Empty<bool>();
-    public bool[] m_checked = Array.Empty<bool>();
-    public bool setChecked;
-    public bool[] CanEarnPoints = Array.Empty<bool>();
-    public int gamePhase;
-    public bool showPopup10segundos;
-    public bool MostrarRespiracao;
-    public bool mostrouRespiracao;
-    public SceneObject? PopUp10Segundos;
-    public SceneObject? PopUpRespiracao;
-    public SceneObject? Player;
-    public SceneObject? CameraPosition;
-    public Vector3 CameraOldPosition;
-    public Quaternion CameraOldRotation;
-    public SceneObject? FadeImg;
-    public SceneObject? TalkingOBJ;
-    public UIState m_UIState = UIState.CheckStatus;
+    public UiText? Title { get; set; }
+    public UiText? Subtitle { get; set; }
+    public SceneObject? TitleBanner { get; set; }
+    public SceneObject? Clock { get; set; }
+
+    /// <summary>The group of option cards, hidden while the call is staged.</summary>
+    public SceneObject? OptionsPanel { get; set; }
+
+    /// <summary>The option cards: consciousness, breathing, pulse, the call, compressions.</summary>
+    public SceneObject[] Options { get; set; } = Array.Empty<SceneObject>();
+
+    /// <summary>The "+10" / "+0" badge written at each reveal.</summary>
+    public SceneObject? PointsMark { get; set; }
+    public SceneObject? Camera { get; set; }
+    public AudioClip? PositiveSound { get; set; }
+    public AudioClip? NegativeSound { get; set; }
+    public SceneObject? EmergencyNumber { get; set; }
+    public SceneObject? EmergencyNumberBackdrop { get; set; }
+    public Sprite? IdleSprite { get; set; }
+    public Sprite? IdleUrgentSprite { get; set; }
+    public Sprite? FindingSprite { get; set; }
+    public Sprite? RightSprite { get; set; }
+    public Sprite? WrongSprite { get; set; }
+    public Sprite? WrongUrgentSprite { get; set; }
+    public SceneObject? TenSecondsPopup { get; set; }
+    public SceneObject? BreathingPopup { get; set; }
+
+    /// <summary>The rescuer on the phone, shown for the call.</summary>
+    public SceneObject? Caller { get; set; }
+
+    /// <summary>Where the camera stands for the close view of the call.</summary>
+    public SceneObject? PhoneView { get; set; }
+    public SceneObject? CallFade { get; set; }
+    public SceneObject? DispatcherConversation { get; set; }
+
+    public Stage CurrentStage { get; private set; } = Stage.Choosing;
+
+    /// <summary>The option taken last.</summary>
+    public int SelectedOption { get; private set; }
+
+    /// <summary>The option that is the right one now: 0 consciousness, 1 breathing, 2 pulse, 3 the call.</summary>
+    public int NextCheck { get; private set; }
+
+    /// <summary>Per option: its label, which takes a touch as the card does.</summary>
+    public IReadOnlyList<UiText?> OptionLabels => _labels;
+
+    /// <summary>Per option: whether it may still be taken (a finished check may not).</summary>
+    public IReadOnlyList<bool> Selectable => _selectable;
+
+    /// <summary>Per option: whether its check has been done.</summary>
+    public IReadOnlyList<bool> Checked => _checked;
+
+    /// <summary>Per check: whether doing it now still scores (only a check done right at the first try does).</summary>
+    public IReadOnlyList<bool> CanScore => _canScore;
+
+    /// <summary>The three checks are done and only the call is left on the panel.</summary>
+    public bool OnlyCallLeft { get; private set; }
+
+    public bool BreathingAdviceDue { get; private set; }
+    public bool BreathingAdviceShown { get; private set; }
+    public bool TenSecondsAdviceDue { get; private set; }
+
+    /// <summary>Where the camera stood before the close view of the call, and stands again once it connects.</summary>
+    public Vector3 CameraPositionBeforeCall { get; private set; }
+
+    private Quaternion _cameraRotationBeforeCall;
+    private SceneObject? _directorObject;
+    private UiText?[] _labels = Array.Empty<UiText?>();
+    private UiImage?[] _cards = Array.Empty<UiImage?>();
+    private bool[] _selectable = Array.Empty<bool>();
+    private bool[] _checked = Array.Empty<bool>();
+    private bool[] _canScore = Array.Empty<bool>();
+    private Color _labelColor = Color.White;
 
     public override void Start()
     {
-        CanEarnPoints = new[] { true, true, true, true };
-        m_sceneManagament = FindWithTag("SceneManagement");
+        _canScore = new[] { true, true, true, true };
+        _directorObject = FindWithTag("SceneManagement");
         int n = Options.Length;
-        OptionButtom = new UiImage?[n];
-        OptionTexts = new UiText?[n];
-        canSelect = new bool[n];
-        m_checked = new bool[n];
-        m_selectedColor = Color.White;
-        PointsShower?.SetActive(false);
-        gamePhase = 0;
-        m_UIState = UIState.CheckStatus;
+        _cards = new UiImage?[n];
+        _labels = new UiText?[n];
+        _selectable = new bool[n];
+        _checked = new bool[n];
+        _labelColor = Color.White;
+        PointsMark?.SetActive(false);
+        NextCheck = 0;
+        CurrentStage = Stage.Choosing;
         for (int i = 0; i < n; i++)
         {
-            OptionButtom[i] = Options[i].GetComponent<UiImage>();
-            OptionTexts[i] = Options[i].GetComponentInChildren<UiText>();
-            canSelect[i] = true;
-            m_checked[i] = false;
+            _cards[i] = Options[i].GetComponent<UiImage>();
+            _labels[i] = Options[i].GetComponentInChildren<UiText>();
+            _selectable[i] = true;
+            _checked[i] = false;
         }
         World.PlayThrough.CategoryMaxima[0] = 40;
-        selected = 0;
+        SelectedOption = 0;
     }
 
     public override void Update()
     {
-        bool directorWaits = Director?.m_gameState == StreetDirector.GameState.WaitForInput;
-        if (MostrarRespiracao && !World.PlayThrough.PopupOpen && directorWaits)
+        bool directorWaits = Director?.CurrentStage == StreetDirector.Stage.AwaitingCheck;
+        if (BreathingAdviceDue && !World.PlayThrough.PopupOpen && directorWaits)
         {
-            PopUpRespiracao?.SetActive(true);
-            MostrarRespiracao = false;
-            mostrouRespiracao = true;
+            BreathingPopup?.SetActive(true);
+            BreathingAdviceDue = false;
+            BreathingAdviceShown = true;
         }
-        if (showPopup10segundos && mostrouRespiracao && !World.PlayThrough.PopupOpen && directorWaits)
+        if (TenSecondsAdviceDue && BreathingAdviceShown && !World.PlayThrough.PopupOpen && directorWaits)
         {
-            PopUp10Segundos?.SetActive(true);
-            showPopup10segundos = false;
+            TenSecondsPopup?.SetActive(true);
+            TenSecondsAdviceDue = false;
         }
 
-        switch (m_UIState)
+        switch (CurrentStage)
         {
-            case UIState.CheckStatus: Poll(); break;
-            case UIState.TalkingWithAmbulanceEnterPhase1: EnterCall(); break;
-            case UIState.TalkingWithAmbulanceEnterPhase2: WaitForCallToConnect(); break;
+            case Stage.Choosing: TakeChoice(); break;
+            case Stage.CallDue: EnterCall(); break;
+            case Stage.Dialling: WaitForCallToConnect(); break;
         }
     }
 
-    private void Poll()
+    /// <summary>A phase whose chance has gone: a later right check in it earns nothing (the call still does).</summary>
+    public void ForfeitScoring(int check) => _canScore[check] = false;
+
+    private void TakeChoice()
     {
         for (int i = 0; i < Options.Length; i++)
         {
-            if (!canSelect[i] || !(CanUse(Options[i]) || CanUse(OptionTexts[i]?.Owner))) continue;
-            selected = i;
-            if (i != gamePhase)
+            if (!_selectable[i] || !(CanUse(Options[i]) || CanUse(_labels[i]?.Owner))) continue;
+            SelectedOption = i;
+            if (i != NextCheck)
             {
-                m_UIState = UIState.WaitForAnimationFinish;
-                StartSequence(ShowAnswer2());
+                CurrentStage = Stage.Revealing;
+                // A wrong choice runs the same reveal: the reveal itself tells right from wrong.
+                StartSequence(RevealChoice());
             }
             else if (i == CallOption)
             {
-                StartSequence(ShowAnswerOnly());
-                m_UIState = UIState.TalkingWithAmbulanceEnterPhase1;
+                StartSequence(RevealCall());
+                CurrentStage = Stage.CallDue;
             }
             else
             {
-                m_checked[i] = true;
+                _checked[i] = true;
                 Options[i].GetComponent<PressButton>()?.Use();
-                m_UIState = UIState.WaitForAnimationFinish;
-                StartSequence(ShowAnswer());
+                CurrentStage = Stage.Revealing;
+                StartSequence(RevealChoice());
             }
             return;
         }
     }
 
-    private IEnumerator<Wait> ShowAnswer()
+    private IEnumerator<Wait> RevealChoice()
     {
         Reveal(callAlwaysScores: false);
         yield return Wait.ForSeconds(1f);
         EndReveal();
     }
 
-    /// <summary>A wrong choice runs the same reveal: the reveal itself tells right from wrong.</summary>
-    private IEnumerator<Wait> ShowAnswer2() => ShowAnswer();
-
-    private IEnumerator<Wait> ShowAnswerOnly()
+    private IEnumerator<Wait> RevealCall()
     {
         Reveal(callAlwaysScores: true);
         yield return Wait.ForSeconds(1f);
-        SetLabelColor(m_selectedColor);
+        SetLabelColor(_labelColor);
     }
 
     /// <summary>The moment of the answer: its picture, its points, its mark and its cue.</summary>
     private void Reveal(bool callAlwaysScores)
     {
         var mark = MarkText();
-        if (selected == gamePhase)
+        if (SelectedOption == NextCheck)
         {
-            SetSprite(corretcAnswer);
-            if (callAlwaysScores || CanEarnPoints[gamePhase]) Director?.SetPoints(0, 10);
+            SetSprite(RightSprite);
+            if (callAlwaysScores || _canScore[NextCheck]) Director?.AddPoints(0, 10);
             if (mark != null)
             {
                 mark.Color = Palette.MarkGreen;
@@ -176,7 +216,7 @@ public sealed class AssessmentChecks : Behaviour
         }
         else
         {
-            SetSprite(selected == CompressionsOption ? incorrectAnswer2 : incorrectAnswer);
+            SetSprite(SelectedOption == CompressionsOption ? WrongUrgentSprite : WrongSprite);
             if (mark != null)
             {
                 mark.Color = Palette.MarkRed;
@@ -190,40 +230,42 @@ public sealed class AssessmentChecks : Behaviour
     /// <summary>A second after a check or a wrong choice: the phase has had its chance, and the panel moves on.</summary>
     private void EndReveal()
     {
-        CanEarnPoints[gamePhase] = false;
-        SetLabelColor(m_selectedColor);
-        if (selected == 1 && gamePhase == 1) MostrarRespiracao = true;
-        Select();
-        if (!setChecked && m_checked[0] && m_checked[1] && m_checked[2])
+        ForfeitScoring(NextCheck);
+        SetLabelColor(_labelColor);
+        if (SelectedOption == BreathingOption && NextCheck == BreathingOption) BreathingAdviceDue = true;
+        Settle();
+        if (!OnlyCallLeft && _checked[0] && _checked[1] && _checked[2])
         {
             for (int i = 0; i < Options.Length; i++)
             {
-                if (i == CallOption) showPopup10segundos = true;
+                if (i == CallOption) TenSecondsAdviceDue = true;
                 else Options[i].SetActive(false);
             }
-            setChecked = true;
+            OnlyCallLeft = true;
         }
-        m_UIState = UIState.CheckStatus;
+        CurrentStage = Stage.Choosing;
     }
 
-    public void Select()
+    /// <summary>A wrong card goes back to idle; a right check moves the phase on, shows its finding and is played.</summary>
+    private void Settle()
     {
-        if (selected != gamePhase)
+        if (SelectedOption != NextCheck)
         {
-            SetSprite(selected == CompressionsOption ? normalState2 : normalState);
+            SetSprite(SelectedOption == CompressionsOption ? IdleUrgentSprite : IdleSprite);
             return;
         }
-        gamePhase = selected + 1;
-        canSelect[selected] = false;
-        Director?.ChoosedOption(selected);
-        SetSprite(informationState);
-        SetText();
-        m_UIState = UIState.CheckStatus;
+        NextCheck = SelectedOption + 1;
+        _selectable[SelectedOption] = false;
+        Director?.PlayCheck(SelectedOption);
+        SetSprite(FindingSprite);
+        ShowFinding();
+        CurrentStage = Stage.Choosing;
     }
 
-    public void SetText()
+    /// <summary>The check's label now reads what the check found in this scenario.</summary>
+    private void ShowFinding()
     {
-        int finding = selected switch
+        int finding = SelectedOption switch
         {
             0 => World.PlayThrough.Scenario.Responsive ? 9 : 10,
             1 => World.PlayThrough.Scenario.Breathing switch
@@ -236,61 +278,61 @@ public sealed class AssessmentChecks : Behaviour
             _ => -1,
         };
         if (finding < 0) return;
-        OptionTexts[selected]?.Owner.GetComponent<TextLabel>()?.ChangeText(finding);
+        _labels[SelectedOption]?.Owner.GetComponent<TextLabel>()?.ChangeText(finding);
     }
 
     private void EnterCall()
     {
-        CheckControl?.SetActive(false);
-        Number?.SetActive(true);
-        NumberBG?.SetActive(true);
-        StartSequence(MakeNumberVanish());
-        if (Camera != null && CameraPosition != null)
+        OptionsPanel?.SetActive(false);
+        EmergencyNumber?.SetActive(true);
+        EmergencyNumberBackdrop?.SetActive(true);
+        StartSequence(HideNumberLater());
+        if (Camera != null && PhoneView != null)
         {
-            CameraOldPosition = Camera.Position;
-            CameraOldRotation = Camera.Rotation;
-            Camera.Position = CameraPosition.Position;
-            Camera.Rotation = CameraPosition.Rotation;
+            CameraPositionBeforeCall = Camera.Position;
+            _cameraRotationBeforeCall = Camera.Rotation;
+            Camera.Position = PhoneView.Position;
+            Camera.Rotation = PhoneView.Rotation;
         }
-        m_UIState = UIState.TalkingWithAmbulanceEnterPhase2;
-        Player?.SetActive(true);
-        FadeImg?.SetActive(true);
-        if (Title1 != null) Title1.Text = "";
-        if (Title2 != null) Title2.Text = "";
-        TitleBG?.SetActive(false);
+        CurrentStage = Stage.Dialling;
+        Caller?.SetActive(true);
+        CallFade?.SetActive(true);
+        if (Title != null) Title.Text = "";
+        if (Subtitle != null) Subtitle.Text = "";
+        TitleBanner?.SetActive(false);
     }
 
     private void WaitForCallToConnect()
     {
-        if (Player?.GetComponent<CallingPlayer>() is not { middleOfAnimation: true }) return;
+        if (Caller?.GetComponent<CallingPlayer>() is not { CallConnected: true }) return;
         if (Camera != null)
         {
-            Camera.Position = CameraOldPosition;
-            Camera.Rotation = CameraOldRotation;
+            Camera.Position = CameraPositionBeforeCall;
+            Camera.Rotation = _cameraRotationBeforeCall;
         }
-        Timer?.SetActive(false);
-        TalkingOBJ?.SetActive(true);
-        TitleBG?.SetActive(true);
-        m_UIState = UIState.TalkingWithAmbulanceStay;
+        Clock?.SetActive(false);
+        DispatcherConversation?.SetActive(true);
+        TitleBanner?.SetActive(true);
+        CurrentStage = Stage.OnCall;
     }
 
-    private IEnumerator<Wait> MakeNumberVanish()
+    private IEnumerator<Wait> HideNumberLater()
     {
         yield return Wait.ForSeconds(5f);
-        Number?.SetActive(false);
-        NumberBG?.SetActive(false);
+        EmergencyNumber?.SetActive(false);
+        EmergencyNumberBackdrop?.SetActive(false);
     }
 
-    public void PlayPositive() => Cue.Effect(World, m_audioClipEnter);
+    private void PlayPositive() => Cue.Effect(World, PositiveSound);
 
-    public void PlayNegative() => Cue.Effect(World, m_audioClipExit);
+    private void PlayNegative() => Cue.Effect(World, NegativeSound);
 
-    private StreetDirector? Director => m_sceneManagament?.GetComponent<StreetDirector>();
+    private StreetDirector? Director => _directorObject?.GetComponent<StreetDirector>();
 
     private static bool CanUse(SceneObject? o) => o?.GetComponent<PressButton>()?.CanUseMe ?? false;
 
     /// <summary>The mark's text, only while the mark is shown: a hidden mark is skipped, as a hidden object has nothing to find.</summary>
-    private UiText? MarkText() => PointsShower is { ActiveInHierarchy: true } ? FirstActiveText(PointsShower) : null;
+    private UiText? MarkText() => PointsMark is { ActiveInHierarchy: true } ? FirstActiveText(PointsMark) : null;
 
     private static UiText? FirstActiveText(SceneObject o)
     {
@@ -307,13 +349,13 @@ public sealed class AssessmentChecks : Behaviour
 
     private void SetSprite(Sprite? sprite)
     {
-        var image = OptionButtom[selected];
+        var image = _cards[SelectedOption];
         if (image != null) image.Sprite = sprite;
     }
 
     private void SetLabelColor(Color color)
     {
-        var label = OptionTexts[selected];
+        var label = _labels[SelectedOption];
         if (label != null) label.Color = color;
     }
 }

@@ -40,8 +40,8 @@ public static class AmbulanceScene
         var victim = world.CreateObject("VictimSpawner");
         victim.Add<VictimSpawner>(s =>
         {
-            s.RandomGuyInstantiate = Victims.Templates();
-            s.SpawnPosition = spawn;
+            s.VictimModels = Victims.Templates();
+            s.SpawnPoint = spawn;
         });
         victim.Add<AmbulanceVictimPose>();
 

@@ -222,30 +222,30 @@ public static class StreetScene
         // The assessment reads the options while they are still shown, before the director hides them.
         dialogueHost.Add<AssessmentChecks>(c =>
         {
-            c.Title1 = title1;
-            c.Title2 = title2;
-            c.TitleBG = titleBg;
-            c.Timer = clock;
-            c.CheckControl = checkControl;
+            c.Title = title1;
+            c.Subtitle = title2;
+            c.TitleBanner = titleBg;
+            c.Clock = clock;
+            c.OptionsPanel = checkControl;
             c.Options = options;
-            c.PointsShower = mark;
+            c.PointsMark = mark;
             c.Camera = camera;
-            c.m_audioClipEnter = Sounds.Positive;
-            c.m_audioClipExit = Sounds.Negative;
-            c.Number = number;
-            c.NumberBG = numberBg;
-            c.normalState = OptionIdle;
-            c.normalState2 = OptionIdleUrgent;
-            c.informationState = OptionFinding;
-            c.corretcAnswer = OptionRight;
-            c.incorrectAnswer = OptionWrong;
-            c.incorrectAnswer2 = OptionWrongUrgent;
-            c.PopUp10Segundos = tenSecondsPopup;
-            c.PopUpRespiracao = breathingPopup;
-            c.Player = player;
-            c.CameraPosition = cameraPosition;
-            c.FadeImg = fade;
-            c.TalkingOBJ = talking;
+            c.PositiveSound = Sounds.Positive;
+            c.NegativeSound = Sounds.Negative;
+            c.EmergencyNumber = number;
+            c.EmergencyNumberBackdrop = numberBg;
+            c.IdleSprite = OptionIdle;
+            c.IdleUrgentSprite = OptionIdleUrgent;
+            c.FindingSprite = OptionFinding;
+            c.RightSprite = OptionRight;
+            c.WrongSprite = OptionWrong;
+            c.WrongUrgentSprite = OptionWrongUrgent;
+            c.TenSecondsPopup = tenSecondsPopup;
+            c.BreathingPopup = breathingPopup;
+            c.Caller = player;
+            c.PhoneView = cameraPosition;
+            c.CallFade = fade;
+            c.DispatcherConversation = talking;
         });
         mark.Add<MarkFade>(m => m.Dialogue = dialogueHost.GetComponent<AssessmentChecks>());
 
@@ -253,17 +253,17 @@ public static class StreetScene
         director.Tag = "SceneManagement";
         director.Add<StreetDirector>(d =>
         {
-            d.m_timerOBJ = clock;
-            d.m_streetName = streetName;
-            d.SpawnPosition = spawn;
-            d.RandomGuyInstantiate = Victims.Templates();
-            d.m_timelinePlayers = timelines;
-            d.initialTexts = story1;
-            d.initialTexts2 = story2;
-            d.continueButton = continueButton;
-            d.InteractionElements = new[] { checkControl, titleBg };
-            d.FirstQuestionary = intro1;
-            d.m_audioClipPopup = Sounds.Popup;
+            d.Clock = clock;
+            d.StreetNameLabel = streetName;
+            d.SpawnPoint = spawn;
+            d.VictimModels = Victims.Templates();
+            d.Timelines = timelines;
+            d.IntroTexts = story1;
+            d.FallTexts = story2;
+            d.ContinueButton = continueButton;
+            d.InteractiveElements = new[] { checkControl, titleBg };
+            d.IntroPopup = intro1;
+            d.PopupSound = Sounds.Popup;
         });
 
         clock.SetActive(false);
@@ -292,7 +292,7 @@ public static class StreetScene
             m.Offset = new Vector3(0.01f, -0.07f, 0.02f);
         });
         player.Add<Animator>(a => a.Controller = RescuerClips.Caller);
-        player.Add<CallingPlayer>(p => p.m_audioClipRingtone = Sounds.Ringtone);
+        player.Add<CallingPlayer>(p => p.Ringtone = Sounds.Ringtone);
         player.SetActive(false);
         return player;
     }

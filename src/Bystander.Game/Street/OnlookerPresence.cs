@@ -1,4 +1,5 @@
 using Bystander.Engine;
+using Bystander.Game.Content.Characters;
 using Bystander.Game.State;
 
 namespace Bystander.Game.Street;
@@ -6,20 +7,24 @@ namespace Bystander.Game.Street;
 /// <summary>On each onlooker: picks a pose and a delay, then stays only when the person was already on the ground.</summary>
 public sealed class OnlookerPresence : Behaviour
 {
-    public float randomTickSpeed;
-    public float animationType;
+    /// <summary>Seconds before the onlooker stays or leaves.</summary>
+    public float Delay { get; private set; }
+
+    /// <summary>A whole number from 0 to 99; below 33 the onlooker crouches.</summary>
+    public float PoseRoll { get; private set; }
 
     public override void Start()
     {
-        animationType = Random.Range(0, 100);
-        randomTickSpeed = Random.Range(0f, 2f);
-        StartSequence(StartAnimation());
-        if (animationType < 33f) GetComponent<Animator>()?.SetBool("Sitting", true);
+        // The roll is drawn before the delay: the seeded sessions depend on the order.
+        PoseRoll = Random.Range(0, 100);
+        Delay = Random.Range(0f, 2f);
+        StartSequence(StayOrLeave());
+        if (PoseRoll < 33f) GetComponent<Animator>()?.SetBool(Onlookers.Crouch, true);
     }
 
-    private IEnumerator<Wait> StartAnimation()
+    private IEnumerator<Wait> StayOrLeave()
     {
-        yield return Wait.ForSeconds(randomTickSpeed);
+        yield return Wait.ForSeconds(Delay);
         Owner.SetActive(!World.PlayThrough.Scenario.FallSeen);
     }
 }

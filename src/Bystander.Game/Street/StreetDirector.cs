@@ -1,4 +1,5 @@
 using Bystander.Engine;
+using Bystander.Game.Content.Characters;
 using Bystander.Game.State;
 using Bystander.Game.UI;
 
@@ -11,173 +12,202 @@ namespace Bystander.Game.Street;
 /// </summary>
 public sealed class StreetDirector : Behaviour
 {
-    public enum GameState
+    /// <summary>Where the street's story stands. "Due" stages are acted on in the next update that sees them.</summary>
+    public enum Stage
     {
-        FirstAnimation = 0,
-        ShowingTextEnter = 1,
-        ShowingTextEnter2 = 2,
-        ShowingTextWait = 3,
-        ShowingTextWait2 = 4,
-        WaitingForInputEnter1 = 5,
-        WaitingForInputEnter2 = 6,
-        SeeFallingAnimation = 7,
-        WaitForInput = 8,
-        StartGame = 9,
-        PlayingAnimationEnter = 10,
-        PlayingAnimationWait = 11,
-        PlayingAnimationExit = 12,
+        Opening = 0,
+        IntroTextsDue = 1,
+        FallTextsDue = 2,
+        IntroTextsShown = 3,
+        FallTextsShown = 4,
+        IntroTextsDismissed = 5,
+        FallTextsDismissed = 6,
+        FallDue = 7,
+        AwaitingCheck = 8,
+        ApproachDue = 9,
+        CheckAnimationDue = 10,
+        CheckAnimationPlaying = 11,
+        CheckAnimationDone = 12,
         Busy = 13,
     }
 
-    public SceneObject? m_victim;
-    public SceneObject? m_timerOBJ;
-    public Animator? m_animator;
-    public bool aux;
-    public UiText? m_streetName;
-    public SceneObject? SpawnPosition;
-    public Prefab[] RandomGuyInstantiate = Array.Empty<Prefab>();
-    public bool seeFalling;
-    public bool gameStart;
-    public TimelinePlayer[] m_timelinePlayers = Array.Empty<TimelinePlayer>();
-    public int actualAnimation;
-    public SceneObject[] initialTexts = Array.Empty<SceneObject>();
-    public SceneObject[] initialTexts2 = Array.Empty<SceneObject>();
-    public SceneObject? continueButton;
-    public SceneObject[] InteractionElements = Array.Empty<SceneObject>();
-    public SceneObject? FirstQuestionary;
-    public GameState m_gameState = GameState.FirstAnimation;
-    public AudioClip? m_audioClipPopup;
+    /// <summary>The assessment clock, shown once the approach begins.</summary>
+    public SceneObject? Clock { get; set; }
+
+    public UiText? StreetNameLabel { get; set; }
+
+    /// <summary>Where the victim's feet go.</summary>
+    public SceneObject? SpawnPoint { get; set; }
+
+    /// <summary>The victim models, indexed by the play-through's drawn model.</summary>
+    public Prefab[] VictimModels { get; set; } = Array.Empty<Prefab>();
+
+    /// <summary>Opening, approach, the three checks' animations, then the fall, in that order.</summary>
+    public TimelinePlayer[] Timelines { get; set; } = Array.Empty<TimelinePlayer>();
+
+    /// <summary>The texts told when the person is found lying.</summary>
+    public SceneObject[] IntroTexts { get; set; } = Array.Empty<SceneObject>();
+
+    /// <summary>The texts told after the fall is seen.</summary>
+    public SceneObject[] FallTexts { get; set; } = Array.Empty<SceneObject>();
+
+    public SceneObject? ContinueButton { get; set; }
+
+    /// <summary>What the player may touch during the assessment; hidden while a check's animation plays.</summary>
+    public SceneObject[] InteractiveElements { get; set; } = Array.Empty<SceneObject>();
+
+    /// <summary>The first pop-up of the assessment, shown once the rescuer has knelt.</summary>
+    public SceneObject? IntroPopup { get; set; }
+
+    public AudioClip? PopupSound { get; set; }
+
+    public Stage CurrentStage { get; private set; } = Stage.Opening;
+
+    public SceneObject? Victim { get; private set; }
+
+    public bool FallSeen { get; private set; }
+
+    /// <summary>Whether the assessment has been opened for the first time.</summary>
+    public bool AssessmentShown { get; private set; }
+
+    /// <summary>The timeline of the check being played.</summary>
+    public int CheckTimeline { get; private set; }
+
+    private Animator? _victimAnimator;
+    private bool _storyStarted;
 
     public override void Start()
     {
-        var spawn = SpawnPosition!;
-        Instantiate(RandomGuyInstantiate[World.PlayThrough.VictimModel], spawn.Position, spawn.Rotation);
-        m_gameState = GameState.FirstAnimation;
-        m_victim = FindWithTag("Victim");
-        m_animator = m_victim?.GetComponent<Animator>();
-        if (m_streetName != null) m_streetName.Text = World.PlayThrough.StreetName;
-        seeFalling = World.PlayThrough.Scenario.FallSeen;
-        SetIntecactiveFalse();
-        FirstQuestionary?.SetActive(false);
-        StartSequence(StartGame(3f));
+        var spawn = SpawnPoint!;
+        Instantiate(VictimModels[World.PlayThrough.VictimModel], spawn.Position, spawn.Rotation);
+        CurrentStage = Stage.Opening;
+        Victim = FindWithTag("Victim");
+        _victimAnimator = Victim?.GetComponent<Animator>();
+        if (StreetNameLabel != null) StreetNameLabel.Text = World.PlayThrough.StreetName;
+        FallSeen = World.PlayThrough.Scenario.FallSeen;
+        HideInteractive();
+        IntroPopup?.SetActive(false);
+        StartSequence(PlayOpening(3f));
     }
 
-    private IEnumerator<Wait> StartGame(float time)
+    private IEnumerator<Wait> PlayOpening(float wait)
     {
-        m_gameState = GameState.Busy;
-        yield return Wait.ForSeconds(time);
+        CurrentStage = Stage.Busy;
+        yield return Wait.ForSeconds(wait);
         Timeline(0).Play();
         yield return Wait.ForSeconds(1f);
-        gameStart = true;
-        m_gameState = seeFalling ? GameState.SeeFallingAnimation : GameState.ShowingTextEnter;
+        _storyStarted = true;
+        CurrentStage = FallSeen ? Stage.FallDue : Stage.IntroTextsDue;
     }
 
-    private IEnumerator<Wait> ShowText() => ShowSeries(initialTexts, GameState.ShowingTextWait);
+    private IEnumerator<Wait> ShowIntroTexts() => ShowTexts(IntroTexts, Stage.IntroTextsShown);
 
-    private IEnumerator<Wait> ShowText2() => ShowSeries(initialTexts2, GameState.ShowingTextWait2);
+    private IEnumerator<Wait> ShowFallTexts() => ShowTexts(FallTexts, Stage.FallTextsShown);
 
-    private IEnumerator<Wait> ShowSeries(SceneObject[] texts, GameState then)
+    private IEnumerator<Wait> ShowTexts(SceneObject[] texts, Stage then)
     {
-        m_gameState = GameState.Busy;
+        CurrentStage = Stage.Busy;
         foreach (var text in texts)
         {
             yield return Wait.ForSeconds(1f);
             text.SetActive(true);
-            PlayPopUp();
+            PlayPopupSound();
         }
-        continueButton?.SetActive(true);
-        m_gameState = then;
+        ContinueButton?.SetActive(true);
+        CurrentStage = then;
     }
 
+    // The stages are tested one after another, not as a switch: several of them hand over to the
+    // next within the same frame, and the recorded sessions depend on that timing.
     public override void Update()
     {
         if (Input.GetKeyDown(Key.F1)) LoadScene(5);
         if (Input.GetKeyDown(Key.F2)) LoadScene(4);
 
-        AnimatorUpdate();
+        DriveVictimAnimator();
 
-        if (m_gameState == GameState.ShowingTextEnter) StartSequence(ShowText());
-        if (m_gameState == GameState.ShowingTextEnter2 && !VictimIsFalling()) StartSequence(ShowText2());
-        if (m_gameState == GameState.ShowingTextWait && ContinuePressed()) m_gameState = GameState.WaitingForInputEnter1;
-        if (m_gameState == GameState.ShowingTextWait2 && ContinuePressed()) m_gameState = GameState.WaitingForInputEnter2;
-        if (m_gameState == GameState.SeeFallingAnimation)
+        if (CurrentStage == Stage.IntroTextsDue) StartSequence(ShowIntroTexts());
+        if (CurrentStage == Stage.FallTextsDue && !VictimIsFalling()) StartSequence(ShowFallTexts());
+        if (CurrentStage == Stage.IntroTextsShown && ContinuePressed()) CurrentStage = Stage.IntroTextsDismissed;
+        if (CurrentStage == Stage.FallTextsShown && ContinuePressed()) CurrentStage = Stage.FallTextsDismissed;
+        if (CurrentStage == Stage.FallDue)
         {
             Timeline(5).Play();
-            m_gameState = GameState.ShowingTextEnter2;
+            CurrentStage = Stage.FallTextsDue;
             return;
         }
-        if (m_gameState == GameState.WaitingForInputEnter1)
+        if (CurrentStage == Stage.IntroTextsDismissed)
         {
-            SetAll(initialTexts, false);
-            continueButton?.SetActive(false);
-            m_gameState = GameState.StartGame;
+            SetAll(IntroTexts, false);
+            ContinueButton?.SetActive(false);
+            CurrentStage = Stage.ApproachDue;
         }
-        if (m_gameState == GameState.WaitingForInputEnter2)
+        if (CurrentStage == Stage.FallTextsDismissed)
         {
-            SetAll(initialTexts2, false);
-            continueButton?.SetActive(false);
-            m_gameState = GameState.StartGame;
-            m_victim?.GetComponent<VictimFall>()?.ChangeAnimation();
+            SetAll(FallTexts, false);
+            ContinueButton?.SetActive(false);
+            CurrentStage = Stage.ApproachDue;
+            Victim?.GetComponent<VictimFall>()?.TurnOntoBack();
         }
-        if (m_gameState == GameState.StartGame)
+        if (CurrentStage == Stage.ApproachDue)
         {
             Timeline(1).Play();
-            m_gameState = GameState.WaitForInput;
-            m_timerOBJ?.SetActive(true);
+            CurrentStage = Stage.AwaitingCheck;
+            Clock?.SetActive(true);
         }
-        if (m_gameState == GameState.WaitForInput && !Timeline(1).IsPlaying && !aux)
+        if (CurrentStage == Stage.AwaitingCheck && !Timeline(1).IsPlaying && !AssessmentShown)
         {
-            SetInteractiveActive();
-            FirstQuestionary?.SetActive(true);
-            aux = true;
+            ShowInteractive();
+            IntroPopup?.SetActive(true);
+            AssessmentShown = true;
         }
-        if (m_gameState == GameState.PlayingAnimationEnter)
+        if (CurrentStage == Stage.CheckAnimationDue)
         {
-            Timeline(actualAnimation).Play();
-            m_gameState = GameState.PlayingAnimationWait;
+            Timeline(CheckTimeline).Play();
+            CurrentStage = Stage.CheckAnimationPlaying;
         }
-        if (m_gameState == GameState.PlayingAnimationWait)
+        if (CurrentStage == Stage.CheckAnimationPlaying)
         {
-            if (Timeline(actualAnimation).IsPlaying) return;
-            m_gameState = GameState.PlayingAnimationExit;
+            if (Timeline(CheckTimeline).IsPlaying) return;
+            CurrentStage = Stage.CheckAnimationDone;
         }
-        if (m_gameState == GameState.PlayingAnimationExit)
+        if (CurrentStage == Stage.CheckAnimationDone)
         {
-            SetInteractiveActive();
-            m_gameState = GameState.WaitForInput;
+            ShowInteractive();
+            CurrentStage = Stage.AwaitingCheck;
         }
     }
 
-    public void AnimatorUpdate()
+    /// <summary>After a right check <paramref name="check"/>: hide what the player may touch and play that check's animation.</summary>
+    public void PlayCheck(int check)
     {
-        if (m_animator == null) return;
-        m_animator.SetBool("SeeFalling", seeFalling);
-        m_animator.SetBool("GameStart", gameStart);
+        HideInteractive();
+        if (check >= 0 && check <= 2) CheckTimeline = check + 2;
+        CurrentStage = Stage.CheckAnimationDue;
     }
 
-    public void SetInteractiveActive() => SetAll(InteractionElements, true);
+    public void AddPoints(int category, int points) => World.PlayThrough.CategoryPoints[category] += points;
 
-    public void SetIntecactiveFalse() => SetAll(InteractionElements, false);
-
-    public void PlayPopUp() => Cue.Effect(World, m_audioClipPopup);
-
-    /// <summary>After a right check <paramref name="i"/>: hide what the player may touch and play that check's animation.</summary>
-    public void ChoosedOption(int i)
+    private void DriveVictimAnimator()
     {
-        SetIntecactiveFalse();
-        if (i >= 0 && i <= 2) actualAnimation = i + 2;
-        m_gameState = GameState.PlayingAnimationEnter;
+        if (_victimAnimator == null) return;
+        _victimAnimator.SetBool(Victims.FallSeen, FallSeen);
+        _victimAnimator.SetBool(Victims.StoryStarted, _storyStarted);
     }
 
-    public void SetPoints(int i, int j) => World.PlayThrough.CategoryPoints[i] += j;
+    private void ShowInteractive() => SetAll(InteractiveElements, true);
 
-    private TimelinePlayer Timeline(int i) => m_timelinePlayers[i];
+    private void HideInteractive() => SetAll(InteractiveElements, false);
 
-    private bool VictimIsFalling() => m_victim?.GetComponent<VictimFall>()?.isFalling ?? false;
+    private void PlayPopupSound() => Cue.Effect(World, PopupSound);
+
+    private TimelinePlayer Timeline(int i) => Timelines[i];
+
+    private bool VictimIsFalling() => Victim?.GetComponent<VictimFall>()?.IsFalling ?? false;
 
     private bool ContinuePressed()
     {
-        var button = continueButton?.GetComponent<PressButton>();
+        var button = ContinueButton?.GetComponent<PressButton>();
         if (button == null || !button.CanUseMe) return false;
         button.Use();
         return true;

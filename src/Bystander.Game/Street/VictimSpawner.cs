@@ -6,14 +6,16 @@ namespace Bystander.Game.Street;
 /// <summary>Places this play-through's victim model in a scene that has no street director.</summary>
 public sealed class VictimSpawner : Behaviour
 {
-    public Prefab[] RandomGuyInstantiate = Array.Empty<Prefab>();
-    public SceneObject? SpawnPosition;
+    /// <summary>The victim models, indexed by the play-through's drawn model.</summary>
+    public Prefab[] VictimModels { get; set; } = Array.Empty<Prefab>();
+
+    public SceneObject? SpawnPoint { get; set; }
 
     public override void Start()
     {
         int model = World.PlayThrough.VictimModel;
         // A list shorter than the drawn model is an authoring fault: show no victim rather than fail.
-        if (SpawnPosition == null || model < 0 || model >= RandomGuyInstantiate.Length) return;
-        Instantiate(RandomGuyInstantiate[model], SpawnPosition.Position, SpawnPosition.Rotation);
+        if (SpawnPoint == null || model < 0 || model >= VictimModels.Length) return;
+        Instantiate(VictimModels[model], SpawnPoint.Position, SpawnPoint.Rotation);
     }
 }

@@ -5,7 +5,7 @@ using Bystander.Game.Dialogue;
 using Bystander.Game.State;
 using Bystander.Game.Street;
 using Bystander.Tests.Street;
-using Panel = Bystander.Game.Dialogue.AssessmentChecks.UIState;
+using Panel = Bystander.Game.Dialogue.AssessmentChecks.Stage;
 
 namespace Bystander.Tests.Dialogue;
 
@@ -24,7 +24,7 @@ public class AssessmentChecksTests
     {
         foreach (int i in choices)
         {
-            if (i == 3 && f.Dialogue.gamePhase == 3)
+            if (i == 3 && f.Dialogue.NextCheck == 3)
             {
                 f.Tap("Option3");
                 return;
@@ -53,10 +53,10 @@ public class AssessmentChecksTests
         Assert.Equal(40, f.World.PlayThrough.CategoryMaxima[0]);
         Play(f, choices);
         Assert.Equal(points, f.Points);
-        Assert.Equal(3, f.Dialogue.gamePhase);
-        Assert.Equal(Panel.TalkingWithAmbulanceEnterPhase2, f.Dialogue.m_UIState);
+        Assert.Equal(3, f.Dialogue.NextCheck);
+        Assert.Equal(Panel.Dialling, f.Dialogue.CurrentStage);
         // Wrong choices never subtract, and each right check was done once.
-        Assert.Equal(3, f.Dialogue.m_checked.Take(3).Count(c => c));
+        Assert.Equal(3, f.Dialogue.Checked.Take(3).Count(c => c));
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public class AssessmentChecksTests
         var f = AtPanel();
         f.World.PressObject(f.Get("Option" + option));
         f.Step();
-        Assert.Equal(Panel.WaitForAnimationFinish, f.Dialogue.m_UIState);
+        Assert.Equal(Panel.Revealing, f.Dialogue.CurrentStage);
         Assert.Equal(wrong, f.CardSprite(option)!.Name);
         Assert.Equal("+0", f.Mark.Text);
         Assert.Equal(Palette.MarkRed, f.Mark.Color);
@@ -80,12 +80,12 @@ public class AssessmentChecksTests
         f.Step();
         Assert.Equal(idle, f.CardSprite(option)!.Name);
         Assert.Equal(Color.White, f.Label(option).Color);
-        Assert.Equal(Panel.CheckStatus, f.Dialogue.m_UIState);
-        Assert.False(f.Dialogue.CanEarnPoints[0]);
+        Assert.Equal(Panel.Choosing, f.Dialogue.CurrentStage);
+        Assert.False(f.Dialogue.CanScore[0]);
 
         // The press was never used, so the finger still holding it makes the same choice again.
         f.Step();
-        Assert.Equal(Panel.WaitForAnimationFinish, f.Dialogue.m_UIState);
+        Assert.Equal(Panel.Revealing, f.Dialogue.CurrentStage);
         Assert.Equal(wrong, f.CardSprite(option)!.Name);
         Assert.Equal(2, f.Heard("negative"));
 
@@ -93,7 +93,7 @@ public class AssessmentChecksTests
         f.Seconds(2f);
         Assert.Equal(2, f.Heard("negative"));
         Assert.Equal(idle, f.CardSprite(option)!.Name);
-        Assert.Equal(0, f.Dialogue.gamePhase);
+        Assert.Equal(0, f.Dialogue.NextCheck);
         Assert.Equal(0, f.Points);
     }
 
@@ -109,22 +109,22 @@ public class AssessmentChecksTests
         Assert.Equal(10, f.Points);
         Assert.Equal(1, f.Heard("positive"));
         Assert.Equal(1, f.Heard("click"));
-        Assert.True(f.Dialogue.m_checked[0]);
+        Assert.True(f.Dialogue.Checked[0]);
         f.World.ReleasePointer(f.Get("Option0"));
 
         f.Step(60);
-        Assert.Equal(1, f.Dialogue.gamePhase);
-        Assert.False(f.Dialogue.canSelect[0]);
+        Assert.Equal(1, f.Dialogue.NextCheck);
+        Assert.False(f.Dialogue.Selectable[0]);
         Assert.Equal("street-option-finding", f.CardSprite(0)!.Name);
         Assert.Equal("Não está consciente", f.Label(0).Text);
         Assert.False(f.Shown("CheckControl"));
-        Assert.Equal(StreetDirector.GameState.PlayingAnimationEnter, f.State);
+        Assert.Equal(StreetDirector.Stage.CheckAnimationDue, f.Stage);
 
         // A finished check cannot be chosen again.
         f.Until(() => f.Shown("CheckControl"));
         f.Tap("Option0");
         f.Step(5);
-        Assert.Equal(Panel.CheckStatus, f.Dialogue.m_UIState);
+        Assert.Equal(Panel.Choosing, f.Dialogue.CurrentStage);
         Assert.Equal(1, f.Heard("positive"));
         Assert.Equal(0, f.Heard("negative"));
     }
@@ -157,10 +157,10 @@ public class AssessmentChecksTests
         Play(f, new[] { 0, 1 });
         Assert.All(new[] { 0, 1, 2, 3, 4 }, i => Assert.True(f.Shown("Option" + i)));
         f.Tap("Option2");
-        f.Until(() => f.Dialogue.setChecked, seconds: 2f);
-        Assert.True(f.Dialogue.showPopup10segundos);
+        f.Until(() => f.Dialogue.OnlyCallLeft, seconds: 2f);
+        Assert.True(f.Dialogue.TenSecondsAdviceDue);
         Assert.Equal(new[] { false, false, false, true, false }, Enumerable.Range(0, 5).Select(i => f.Get("Option" + i).ActiveSelf).ToArray());
-        Assert.Equal(3, f.Dialogue.gamePhase);
+        Assert.Equal(3, f.Dialogue.NextCheck);
     }
 
     [Fact]
@@ -171,37 +171,37 @@ public class AssessmentChecksTests
         var tenSeconds = f.Get("TenSecondsPopup");
         f.Choose(0);
         f.Tap("Option1");
-        f.Until(() => f.Dialogue.MostrarRespiracao, seconds: 2f, what: "the breathing request");
-        Assert.Equal(StreetDirector.GameState.PlayingAnimationEnter, f.State);
+        f.Until(() => f.Dialogue.BreathingAdviceDue, seconds: 2f, what: "the breathing request");
+        Assert.Equal(StreetDirector.Stage.CheckAnimationDue, f.Stage);
 
         // Watch every frame: a pop-up may open only while the director waits for input.
         int waited = -1, opened = -1;
         for (int frame = 0; frame < 6 * 60 && opened < 0; frame++)
         {
             f.Step();
-            if (waited < 0 && f.State == StreetDirector.GameState.WaitForInput) waited = frame;
+            if (waited < 0 && f.Stage == StreetDirector.Stage.AwaitingCheck) waited = frame;
             if (breathing.ActiveSelf) opened = frame;
             Assert.False(tenSeconds.ActiveSelf);
         }
         Assert.InRange(opened - waited, 0, 1);
-        Assert.True(f.Dialogue.mostrouRespiracao);
-        Assert.False(f.Dialogue.MostrarRespiracao);
+        Assert.True(f.Dialogue.BreathingAdviceShown);
+        Assert.False(f.Dialogue.BreathingAdviceDue);
         f.Step();
         Assert.True(f.World.PlayThrough.PopupOpen);
 
         f.Tap("BreathingPopupContinue");
         Assert.False(f.World.PlayThrough.PopupOpen);
         f.Tap("Option2");
-        f.Until(() => f.Dialogue.showPopup10segundos, seconds: 2f, what: "the ten-second request");
+        f.Until(() => f.Dialogue.TenSecondsAdviceDue, seconds: 2f, what: "the ten-second request");
         waited = opened = -1;
         for (int frame = 0; frame < 6 * 60 && opened < 0; frame++)
         {
             f.Step();
-            if (waited < 0 && f.State == StreetDirector.GameState.WaitForInput) waited = frame;
+            if (waited < 0 && f.Stage == StreetDirector.Stage.AwaitingCheck) waited = frame;
             if (tenSeconds.ActiveSelf) opened = frame;
         }
         Assert.InRange(opened - waited, 0, 1);
-        Assert.False(f.Dialogue.showPopup10segundos);
+        Assert.False(f.Dialogue.TenSecondsAdviceDue);
         Assert.False(breathing.ActiveSelf);
     }
 
@@ -215,15 +215,15 @@ public class AssessmentChecksTests
         f.Tap("Option1");
         // Another panel is up (the flag is game-wide) until further notice.
         f.World.PlayThrough.PopupOpen = true;
-        f.Until(() => f.Dialogue.MostrarRespiracao, seconds: 2f, what: "the breathing request");
-        f.Until(() => f.State == StreetDirector.GameState.WaitForInput && f.Shown("CheckControl"), what: "the breathing animation");
+        f.Until(() => f.Dialogue.BreathingAdviceDue, seconds: 2f, what: "the breathing request");
+        f.Until(() => f.Stage == StreetDirector.Stage.AwaitingCheck && f.Shown("CheckControl"), what: "the breathing animation");
         f.Seconds(1f);
         Assert.False(breathing.ActiveSelf);
-        Assert.True(f.Dialogue.MostrarRespiracao);
+        Assert.True(f.Dialogue.BreathingAdviceDue);
 
         f.Choose(2);
         f.Seconds(1f);
-        Assert.True(f.Dialogue.showPopup10segundos);
+        Assert.True(f.Dialogue.TenSecondsAdviceDue);
         Assert.False(tenSeconds.ActiveSelf);
         Assert.False(breathing.ActiveSelf);
 
@@ -231,10 +231,10 @@ public class AssessmentChecksTests
         for (int frame = 0; frame < 10; frame++)
         {
             f.Step();
-            if (tenSeconds.ActiveSelf) Assert.True(f.Dialogue.mostrouRespiracao);
+            if (tenSeconds.ActiveSelf) Assert.True(f.Dialogue.BreathingAdviceShown);
         }
         Assert.True(breathing.ActiveSelf);
-        Assert.False(f.Dialogue.MostrarRespiracao);
+        Assert.False(f.Dialogue.BreathingAdviceDue);
     }
 
     private static void StageTheCall(StreetFixture f)
@@ -254,12 +254,12 @@ public class AssessmentChecksTests
         Quaternion turned = camera.Rotation;
         int points = f.Points;
         // The call earns its ten even when its phase has lost the chance to score.
-        f.Dialogue.CanEarnPoints[3] = false;
+        f.Dialogue.ForfeitScoring(3);
         f.World.Audio.ClearLog();
 
         f.World.PressObject(f.Get("Option3"));
         f.Step();
-        Assert.Equal(Panel.TalkingWithAmbulanceEnterPhase1, f.Dialogue.m_UIState);
+        Assert.Equal(Panel.CallDue, f.Dialogue.CurrentStage);
         Assert.Equal("+10", f.Mark.Text);
         Assert.Equal(points + 10, f.Points);
         Assert.Equal(1, f.Heard("positive"));
@@ -268,7 +268,7 @@ public class AssessmentChecksTests
         f.World.ReleasePointer(f.Get("Option3"));
 
         f.Step();
-        Assert.Equal(Panel.TalkingWithAmbulanceEnterPhase2, f.Dialogue.m_UIState);
+        Assert.Equal(Panel.Dialling, f.Dialogue.CurrentStage);
         Assert.False(f.Shown("CheckControl"));
         Assert.True(f.Shown("Number"));
         Assert.True(f.Shown("NumberBG"));
@@ -280,7 +280,7 @@ public class AssessmentChecksTests
         Assert.Equal("", f.Get("Title1").GetComponent<UiText>()!.Text);
         Assert.Equal("", f.Get("Title2").GetComponent<UiText>()!.Text);
         Assert.False(f.Shown("TitleBG"));
-        Assert.Equal(before, f.Dialogue.CameraOldPosition);
+        Assert.Equal(before, f.Dialogue.CameraPositionBeforeCall);
 
         var caller = f.Get("Player").GetComponent<CallingPlayer>()!;
         f.Step();
@@ -293,11 +293,11 @@ public class AssessmentChecksTests
             f.Step();
             Assert.True(++frames < 4 * 60, "the call never connected");
         }
-        Assert.True(caller.middleOfAnimation);
+        Assert.True(caller.CallConnected);
         // The call connects about two seconds into the call animation.
         Assert.InRange(frames / 60f, 1.9f, 2.2f);
         Assert.Equal(1, f.Heard("ringtone"));
-        Assert.Equal(Panel.TalkingWithAmbulanceStay, f.Dialogue.m_UIState);
+        Assert.Equal(Panel.OnCall, f.Dialogue.CurrentStage);
         Assert.Equal(before, camera.Position);
         Assert.Equal(turned, camera.Rotation);
         Assert.False(f.Shown("Clock"));
@@ -314,7 +314,7 @@ public class AssessmentChecksTests
         Assert.Equal(f.World.PlayThrough.Text(22), f.Get("Title1").GetComponent<UiText>()!.Text);
         Assert.Equal(Color.White, f.Label(3).Color);
         f.Seconds(3f);
-        Assert.Equal(Panel.TalkingWithAmbulanceStay, f.Dialogue.m_UIState);
+        Assert.Equal(Panel.OnCall, f.Dialogue.CurrentStage);
         Assert.Equal(2, f.World.Scenes.Current);
     }
 
@@ -329,7 +329,7 @@ public class AssessmentChecksTests
         Assert.True(f.Shown("Number"));
         f.Seconds(1f);
         Assert.False(f.Shown("Number"));
-        Assert.Equal(Panel.TalkingWithAmbulanceEnterPhase2, f.Dialogue.m_UIState);
+        Assert.Equal(Panel.Dialling, f.Dialogue.CurrentStage);
         Assert.Equal(f.Get("CameraPosition").Position, f.Get("MainCamera").Position);
         Assert.False(f.Shown("TalkingOBJ"));
         Assert.True(f.Shown("Clock"));

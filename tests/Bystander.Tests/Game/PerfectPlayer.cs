@@ -81,15 +81,15 @@ public sealed class PerfectPlayer
     {
         var director = W.FindWithTag("SceneManagement")?.GetComponent<StreetDirector>();
         if (director == null) return false;
-        if (director.m_gameState is StreetDirector.GameState.ShowingTextWait or StreetDirector.GameState.ShowingTextWait2
+        if (director.CurrentStage is StreetDirector.Stage.IntroTextsShown or StreetDirector.Stage.FallTextsShown
             && TapIfActive("ContinueButton")) return true;
         foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
             if (TapIfActive(popup)) return true;
 
         var panel = FindBehaviour<AssessmentChecks>();
-        if (panel != null && panel.m_UIState == AssessmentChecks.UIState.CheckStatus
-            && director.m_gameState == StreetDirector.GameState.WaitForInput && !W.PlayThrough.PopupOpen)
-            return TapIfActive("Option" + panel.gamePhase);
+        if (panel != null && panel.CurrentStage == AssessmentChecks.Stage.Choosing
+            && director.CurrentStage == StreetDirector.Stage.AwaitingCheck && !W.PlayThrough.PopupOpen)
+            return TapIfActive("Option" + panel.NextCheck);
         return Questions();
     }
 

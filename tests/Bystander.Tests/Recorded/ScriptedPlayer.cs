@@ -43,15 +43,15 @@ public sealed class ScriptedPlayer
     {
         var director = _w.FindWithTag("SceneManagement")?.GetComponent<StreetDirector>();
         if (director == null) return null;
-        if (director.m_gameState is StreetDirector.GameState.ShowingTextWait or StreetDirector.GameState.ShowingTextWait2
+        if (director.CurrentStage is StreetDirector.Stage.IntroTextsShown or StreetDirector.Stage.FallTextsShown
             && Tap("ContinueButton") is string c) return c;
         foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
             if (Tap(popup) is string p) return p;
         var panel = Behaviour<AssessmentChecks>();
-        if (panel == null || panel.m_UIState != AssessmentChecks.UIState.CheckStatus
-            || director.m_gameState != StreetDirector.GameState.WaitForInput || _w.PlayThrough.PopupOpen)
+        if (panel == null || panel.CurrentStage != AssessmentChecks.Stage.Choosing
+            || director.CurrentStage != StreetDirector.Stage.AwaitingCheck || _w.PlayThrough.PopupOpen)
             return Questions();
-        int right = panel.gamePhase;
+        int right = panel.NextCheck;
         if (WrongFirst && _triedWrong.Add("street" + right)) return Tap("Option" + (right + 1) % 3);
         return Tap("Option" + right);
     }

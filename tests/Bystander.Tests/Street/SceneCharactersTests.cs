@@ -25,7 +25,7 @@ public class SceneCharactersTests
         var f = StreetFixture.Open(person: person);
         f.Step();
         var onlookers = Enumerable.Range(1, 6).Select(i => f.Get("Onlooker" + i)).ToArray();
-        var ghosts = onlookers.Select(o => o.GetComponent<OnlookerPresence>()!).ToArray();
+        var presences = onlookers.Select(o => o.GetComponent<OnlookerPresence>()!).ToArray();
         var goneAt = new float[onlookers.Length];
         for (int frame = 1; frame <= 130; frame++)
         {
@@ -34,19 +34,19 @@ public class SceneCharactersTests
                 if (goneAt[i] == 0f && !onlookers[i].ActiveSelf) goneAt[i] = frame / 60f;
         }
         // Still within the opening, so a seen fall has not begun.
-        Assert.Equal(falling, f.Director.m_victim!.GetComponent<VictimFall>()!.isFalling);
+        Assert.Equal(falling, f.Director.Victim!.GetComponent<VictimFall>()!.IsFalling);
 
         for (int i = 0; i < onlookers.Length; i++)
         {
             Assert.Equal(stay, onlookers[i].ActiveSelf);
-            Assert.InRange(ghosts[i].randomTickSpeed, 0f, 2f);
-            Assert.Equal(MathF.Floor(ghosts[i].animationType), ghosts[i].animationType);
-            Assert.InRange(ghosts[i].animationType, 0f, 99f);
-            bool sits = ghosts[i].animationType < 33f;
-            Assert.Equal(sits, onlookers[i].GetComponent<Animator>()!.GetBool("Sitting"));
-            if (stay) Assert.Equal(sits ? "Crouching" : "Standing", onlookers[i].GetComponent<Animator>()!.CurrentState);
+            Assert.InRange(presences[i].Delay, 0f, 2f);
+            Assert.Equal(MathF.Floor(presences[i].PoseRoll), presences[i].PoseRoll);
+            Assert.InRange(presences[i].PoseRoll, 0f, 99f);
+            bool crouches = presences[i].PoseRoll < 33f;
+            Assert.Equal(crouches, onlookers[i].GetComponent<Animator>()!.GetBool(Onlookers.Crouch));
+            if (stay) Assert.Equal(crouches ? "Crouching" : "Standing", onlookers[i].GetComponent<Animator>()!.CurrentState);
             // Each one leaves after its own delay, within a frame of it.
-            else Assert.InRange(goneAt[i], ghosts[i].randomTickSpeed, ghosts[i].randomTickSpeed + 2.5f / 60f);
+            else Assert.InRange(goneAt[i], presences[i].Delay, presences[i].Delay + 2.5f / 60f);
         }
     }
 
@@ -55,7 +55,7 @@ public class SceneCharactersTests
     [InlineData(33, false)]
     [InlineData(0, true)]
     [InlineData(99, false)]
-    public void A_bystander_sits_for_pose_numbers_below_thirty_three(int pose, bool sits)
+    public void A_bystander_crouches_for_pose_numbers_below_thirty_three(int pose, bool crouches)
     {
         var game = GameWorld.WithSystems();
         game.World.PlayThrough.SetScenario(false, false, false, 0);
@@ -63,10 +63,10 @@ public class SceneCharactersTests
         game.Load(w => onlooker = Onlookers.Build(w, 0));
         game.World.Random.Reseed(SeedDrawingFirst(pose));
         game.Step(2);
-        var ghost = onlooker.GetComponent<OnlookerPresence>()!;
-        Assert.Equal(pose, ghost.animationType);
-        Assert.Equal(sits, onlooker.GetComponent<Animator>()!.GetBool("Sitting"));
-        Assert.Equal(sits ? "Crouching" : "Standing", onlooker.GetComponent<Animator>()!.CurrentState);
+        var presence = onlooker.GetComponent<OnlookerPresence>()!;
+        Assert.Equal(pose, presence.PoseRoll);
+        Assert.Equal(crouches, onlooker.GetComponent<Animator>()!.GetBool(Onlookers.Crouch));
+        Assert.Equal(crouches ? "Crouching" : "Standing", onlooker.GetComponent<Animator>()!.CurrentState);
     }
 
     /// <summary>A seed whose generator's first integer draw from 0 to 100 is <paramref name="value"/>.</summary>
@@ -87,7 +87,7 @@ public class SceneCharactersTests
         game.Load(w =>
         {
             SceneSetup.SoundPlayers(w);
-            caller = w.CreateObject("Player").Add<CallingPlayer>(p => p.m_audioClipRingtone = Sounds.Ringtone);
+            caller = w.CreateObject("Player").Add<CallingPlayer>(p => p.Ringtone = Sounds.Ringtone);
         });
         game.Step();
         var player = game.Get("SoundEffectMaster").GetComponent<AudioSource>()!;
@@ -114,8 +114,8 @@ public class SceneCharactersTests
             spawn.LocalRotation = turn;
             w.CreateObject("Spawner").Add<VictimSpawner>(s =>
             {
-                s.RandomGuyInstantiate = Victims.Templates();
-                s.SpawnPosition = spawn;
+                s.VictimModels = Victims.Templates();
+                s.SpawnPoint = spawn;
             });
         });
         game.Step();
@@ -133,8 +133,8 @@ public class SceneCharactersTests
         game.World.PlayThrough.VictimModel = 3;
         game.Load(w => w.CreateObject("Spawner").Add<VictimSpawner>(s =>
         {
-            s.RandomGuyInstantiate = Victims.Templates();
-            s.SpawnPosition = w.CreateObject("SpawnPosition");
+            s.VictimModels = Victims.Templates();
+            s.SpawnPoint = w.CreateObject("SpawnPosition");
         }));
         game.Step(2);
         Assert.Null(game.World.FindWithTag("Victim"));

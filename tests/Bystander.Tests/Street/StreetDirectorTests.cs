@@ -1,21 +1,22 @@
 using Bystander.Engine;
 using Bystander.Game.State;
 using Bystander.Game.Street;
-using GS = Bystander.Game.Street.StreetDirector.GameState;
+using Bystander.Game.Content.Characters;
+using Stage = Bystander.Game.Street.StreetDirector.Stage;
 
 namespace Bystander.Tests.Street;
 
 public class StreetDirectorTests
 {
     /// <summary>Every state the director is left in at the end of a frame, in order, without repeats.</summary>
-    private static List<GS> Trace(StreetFixture f, Func<bool> until, float seconds = 20f)
+    private static List<Stage> Trace(StreetFixture f, Func<bool> until, float seconds = 20f)
     {
-        var seen = new List<GS> { f.State };
+        var seen = new List<Stage> { f.Stage };
         int frames = (int)(seconds * 60);
         for (int i = 0; i < frames && !until(); i++)
         {
             f.Step();
-            if (seen[^1] != f.State) seen.Add(f.State);
+            if (seen[^1] != f.Stage) seen.Add(f.Stage);
         }
         Assert.True(until(), "timed out");
         return seen;
@@ -26,24 +27,24 @@ public class StreetDirectorTests
     {
         var f = StreetFixture.Open(person: 0);
         int firstText = -1;
-        var trace = new List<GS>();
+        var trace = new List<Stage>();
         for (int frame = 1; frame <= 8 * 60; frame++)
         {
             f.Step();
             if (frame == 1)
             {
                 Assert.Equal(StreetFixture.Street, f.Get("StreetName").GetComponent<UiText>()!.Text);
-                Assert.False(f.Director.seeFalling);
-                trace.Add(f.State);
+                Assert.False(f.Director.FallSeen);
+                trace.Add(f.Stage);
             }
-            if (trace[^1] != f.State) trace.Add(f.State);
+            if (trace[^1] != f.Stage) trace.Add(f.Stage);
             if (firstText < 0 && f.Shown("IntroText1")) firstText = frame;
             if (frame == 179) Assert.False(f.Timeline(0).IsPlaying);
             if (frame == 181) Assert.True(f.Timeline(0).IsPlaying);
         }
         // 3 s, the opening, 1 s, then a second before each text.
         Assert.InRange(firstText, 299, 302);
-        Assert.Equal(new[] { GS.Busy, GS.ShowingTextEnter, GS.Busy, GS.ShowingTextWait }, trace);
+        Assert.Equal(new[] { Stage.Busy, Stage.IntroTextsDue, Stage.Busy, Stage.IntroTextsShown }, trace);
         Assert.True(f.Shown("IntroText3"));
         Assert.True(f.Shown("ContinueButton"));
         Assert.False(f.Shown("FallText1"));
@@ -52,7 +53,7 @@ public class StreetDirectorTests
         f.World.PressObject(f.Get("ContinueButton"));
         f.Step();
         // The press is seen in the frame it is promoted: straight on to waiting for input.
-        Assert.Equal(GS.WaitForInput, f.State);
+        Assert.Equal(Stage.AwaitingCheck, f.Stage);
         Assert.True(f.Timeline(1).IsPlaying);
         Assert.True(f.Shown("Clock"));
         Assert.False(f.Shown("IntroText1"));
@@ -63,13 +64,13 @@ public class StreetDirectorTests
         f.Until(() => !f.Timeline(1).IsPlaying, what: "the approach");
         Assert.False(f.Shown("IntroPopup1"));
         f.Step();
-        Assert.True(f.Director.aux);
+        Assert.True(f.Director.AssessmentShown);
         Assert.True(f.Shown("IntroPopup1"));
         Assert.True(f.Shown("TitleBG"));
         Assert.True(f.Get("CheckControl").ActiveSelf);
 
         Assert.False(f.Timeline(5).IsPlaying);
-        Assert.False(f.Director.m_victim!.GetComponent<Animator>()!.GetBool("ChangeAnimation"));
+        Assert.False(f.Director.Victim!.GetComponent<Animator>()!.GetBool(Victims.TurnOver));
     }
 
     public static TheoryData<int, bool> FallOpenings => new()
@@ -84,30 +85,30 @@ public class StreetDirectorTests
     {
         var f = StreetFixture.Open(person: person);
         f.Step(2);
-        var victim = f.Director.m_victim!.GetComponent<VictimFall>()!;
-        Assert.True(f.Director.seeFalling);
-        Assert.Equal(waitsForFall, victim.isFalling);
+        var victim = f.Director.Victim!.GetComponent<VictimFall>()!;
+        Assert.True(f.Director.FallSeen);
+        Assert.Equal(waitsForFall, victim.IsFalling);
 
-        var trace = Trace(f, () => f.State == GS.ShowingTextEnter2);
-        Assert.Equal(new[] { GS.Busy, GS.SeeFallingAnimation, GS.ShowingTextEnter2 }, trace);
+        var trace = Trace(f, () => f.Stage == Stage.FallTextsDue);
+        Assert.Equal(new[] { Stage.Busy, Stage.FallDue, Stage.FallTextsDue }, trace);
         Assert.True(f.Timeline(5).IsPlaying);
-        Assert.Equal("Falling", f.Director.m_victim!.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal("Falling", f.Director.Victim!.GetComponent<Animator>()!.CurrentState);
 
-        f.Until(() => f.State != GS.ShowingTextEnter2, what: "the second series");
-        Assert.Equal(GS.Busy, f.State);
-        Assert.False(victim.isFalling);
+        f.Until(() => f.Stage != Stage.FallTextsDue, what: "the second series");
+        Assert.Equal(Stage.Busy, f.Stage);
+        Assert.False(victim.IsFalling);
         Assert.False(f.Shown("FallText1"));
         f.Seconds(1f);
         Assert.True(f.Shown("FallText1"));
-        f.Until(() => f.State == GS.ShowingTextWait2, seconds: 2f);
+        f.Until(() => f.Stage == Stage.FallTextsShown, seconds: 2f);
         Assert.True(f.Shown("FallText2"));
         Assert.True(f.Shown("ContinueButton"));
         Assert.False(f.Shown("IntroText1"));
 
         f.Tap("ContinueButton");
-        Assert.Equal(GS.WaitForInput, f.State);
+        Assert.Equal(Stage.AwaitingCheck, f.Stage);
         Assert.False(f.Shown("FallText1"));
-        Assert.True(f.Director.m_victim!.GetComponent<Animator>()!.GetBool("ChangeAnimation"));
+        Assert.True(f.Director.Victim!.GetComponent<Animator>()!.GetBool(Victims.TurnOver));
         Assert.True(f.Timeline(1).IsPlaying);
     }
 
@@ -115,15 +116,15 @@ public class StreetDirectorTests
     public void The_fall_waits_as_long_as_the_victim_is_still_falling()
     {
         var f = StreetFixture.Open(person: 1);
-        f.Until(() => f.State == GS.ShowingTextEnter2);
+        f.Until(() => f.Stage == Stage.FallTextsDue);
         // Held mid-fall, the victim never lands: the director keeps waiting.
-        f.Director.m_victim!.GetComponent<Animator>()!.Enabled = false;
+        f.Director.Victim!.GetComponent<Animator>()!.Enabled = false;
         f.Seconds(4f);
-        Assert.Equal(GS.ShowingTextEnter2, f.State);
+        Assert.Equal(Stage.FallTextsDue, f.Stage);
         Assert.False(f.Shown("FallText1"));
-        f.Director.m_victim!.GetComponent<VictimFall>()!.FinishFalling();
+        f.Director.Victim!.GetComponent<VictimFall>()!.FinishFalling();
         f.Step();
-        Assert.Equal(GS.Busy, f.State);
+        Assert.Equal(Stage.Busy, f.Stage);
     }
 
     [Fact]
@@ -132,8 +133,8 @@ public class StreetDirectorTests
         var f = StreetFixture.Open(person: 0);
         f.ToPanel();
         f.Tap("Option0");
-        f.Until(() => f.State == GS.PlayingAnimationWait, seconds: 2f);
-        Assert.Equal(2, f.Director.actualAnimation);
+        f.Until(() => f.Stage == Stage.CheckAnimationPlaying, seconds: 2f);
+        Assert.Equal(2, f.Director.CheckTimeline);
         Assert.True(f.Timeline(2).IsPlaying);
         Assert.False(f.Shown("CheckControl"));
         Assert.False(f.Shown("TitleBG"));
@@ -146,7 +147,7 @@ public class StreetDirectorTests
         // The timeline stopped after this frame's director step; the next step finds it stopped.
         Assert.False(f.Shown("CheckControl"));
         f.Step();
-        Assert.Equal(GS.WaitForInput, f.State);
+        Assert.Equal(Stage.AwaitingCheck, f.Stage);
         Assert.True(f.Shown("CheckControl"));
         Assert.True(f.Shown("TitleBG"));
     }

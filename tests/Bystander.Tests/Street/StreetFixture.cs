@@ -24,7 +24,7 @@ internal sealed class StreetFixture
 
     public AssessmentChecks Dialogue => Game.Get("AssessmentDialogue").GetComponent<AssessmentChecks>()!;
 
-    public StreetDirector.GameState State => Director.m_gameState;
+    public StreetDirector.Stage Stage => Director.CurrentStage;
 
     public static StreetFixture Open(int person = 0, bool responsive = false, bool pulse = false, int breathing = 0, int language = 0, int model = 0, bool sound = true)
     {
@@ -51,7 +51,7 @@ internal sealed class StreetFixture
 
     public bool Shown(string name) => Get(name).ActiveInHierarchy;
 
-    public TimelinePlayer Timeline(int i) => Director.m_timelinePlayers[i];
+    public TimelinePlayer Timeline(int i) => Director.Timelines[i];
 
     /// <summary>Steps until the condition holds, at most <paramref name="seconds"/>; fails the test otherwise.</summary>
     public void Until(Func<bool> condition, float seconds = 20f, string what = "the condition")
@@ -76,7 +76,7 @@ internal sealed class StreetFixture
     public void Choose(int i)
     {
         Tap("Option" + i);
-        Until(() => Dialogue.m_UIState == AssessmentChecks.UIState.CheckStatus && State == StreetDirector.GameState.WaitForInput && Shown("CheckControl"),
+        Until(() => Dialogue.CurrentStage == AssessmentChecks.Stage.Choosing && Stage == StreetDirector.Stage.AwaitingCheck && Shown("CheckControl"),
             what: "the panel after option " + i);
     }
 

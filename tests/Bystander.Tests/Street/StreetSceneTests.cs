@@ -28,24 +28,24 @@ public class StreetSceneTests
         Assert.Equal(Victims.Names[model], victim.Name);
         Assert.Equal(f.Get("SpawnPosition").Position, victim.Position);
 
-        Assert.Equal(6, f.Director.m_timelinePlayers.Length);
-        Assert.All(f.Director.m_timelinePlayers, t => Assert.NotNull(t.Timeline));
-        Assert.NotNull(f.Dialogue.Player!.GetComponent<CallingPlayer>());
-        Assert.NotNull(f.Dialogue.TalkingOBJ);
-        Assert.False(f.Dialogue.TalkingOBJ!.ActiveSelf);
+        Assert.Equal(6, f.Director.Timelines.Length);
+        Assert.All(f.Director.Timelines, t => Assert.NotNull(t.Timeline));
+        Assert.NotNull(f.Dialogue.Caller!.GetComponent<CallingPlayer>());
+        Assert.NotNull(f.Dialogue.DispatcherConversation);
+        Assert.False(f.Dialogue.DispatcherConversation!.ActiveSelf);
 
         Assert.Equal(5, f.Dialogue.Options.Length);
         for (int i = 0; i < 5; i++)
         {
             var option = f.Dialogue.Options[i];
             Assert.NotNull(option.GetComponent<PressButton>());
-            var label = f.Dialogue.OptionTexts[i]!;
+            var label = f.Dialogue.OptionLabels[i]!;
             Assert.Equal("Option" + i + "Label", label.Owner.Name);
             Assert.NotNull(label.Owner.GetComponent<PressButton>());
             // A label that re-applied its entry every frame would wipe the finding.
             Assert.False(label.Owner.GetComponent<TextLabel>()!.workOnUpdate);
         }
-        Assert.Equal(new[] { 5, 6, 7, 16, 170 }, f.Dialogue.OptionTexts.Select(t => t!.Owner.GetComponent<TextLabel>()!.textIndex));
+        Assert.Equal(new[] { 5, 6, 7, 16, 170 }, f.Dialogue.OptionLabels.Select(t => t!.Owner.GetComponent<TextLabel>()!.textIndex));
     }
 
     [Fact]

@@ -3,9 +3,12 @@ using Bystander.Game.Street;
 
 namespace Bystander.Game.Content.Characters;
 
-/// <summary>The people gathered around a person on the ground: standing, or crouched when "Sitting".</summary>
+/// <summary>The people gathered around a person on the ground: standing, or crouched when <see cref="Crouch"/> is set.</summary>
 public static class Onlookers
 {
+    /// <summary>Animator bool: the onlooker crouches by the person instead of standing.</summary>
+    public const string Crouch = "Crouch";
+
     public static readonly CharacterLook[] Looks =
     {
         new(Palette.Skin2, Color.Hex("#6a994e"), Color.Hex("#3a3a3a"), Palette.Hair, Color.Hex("#5c4033")),
@@ -36,6 +39,6 @@ public static class Onlookers
         },
         new[]
         {
-            new AnimTransition("Standing", "Crouching", AnimCondition.True("Sitting")) { Duration = 0f },
+            new AnimTransition("Standing", "Crouching", AnimCondition.True(Crouch)) { Duration = 0f },
         });
 }

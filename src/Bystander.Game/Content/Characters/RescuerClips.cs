@@ -1,14 +1,15 @@
 using System.Numerics;
 using Bystander.Engine;
+using Bystander.Game.Street;
 
 namespace Bystander.Game.Content.Characters;
 
 /// <summary>
 /// The rescuer the player becomes in the street: walking in, kneeling at the victim's shoulder and
 /// the three checks, driven by the float "Act" (see the constants); and the rescuer on the phone,
-/// whose call calls PlayRingtone while the phone goes to the ear and SetMiddleOfAnim when the call
-/// connects. The poses assume the rescuer kneels facing the victim's chest with the victim's head
-/// to the rescuer's right (−X), as the street scene places them.
+/// whose call rings the phone as it goes to the ear and tells the <see cref="CallingPlayer"/> when
+/// the call connects. The poses assume the rescuer kneels facing the victim's chest with the
+/// victim's head to the rescuer's right (−X), as the street scene places them.
 /// </summary>
 public static class RescuerClips
 {
@@ -105,7 +106,7 @@ public static class RescuerClips
         new[]
         {
             new AnimState("Calling", Pose.Clip("caller-call", 2.6f,
-                new[] { new AnimEvent(RingAt, "PlayRingtone"), new AnimEvent(CallConnects, "SetMiddleOfAnim") },
+                new[] { new AnimEvent(RingAt, nameof(CallingPlayer.PlayRingtone)), new AnimEvent(CallConnects, nameof(CallingPlayer.ConnectCall)) },
                 (0f, Dialling), (0.35f, Dialling.With("HandR", -30)), (0.5f, Dialling), (0.65f, Raising), (RingAt, Poses.OnPhone), (2.6f, Talking))),
             new AnimState("OnCall", Pose.Clip("caller-talk", 3f,
                 (0f, Talking), (1.2f, Talking.With("Head", 6, -14, -8).With("ForearmL", -70)), (2.2f, Talking.With("Head", -4, -6, -8)), (3f, Talking))) { Loop = true },

@@ -8,12 +8,21 @@ namespace Bystander.Game.Content.Characters;
 /// The three victim models, in the order every scene's list uses (index = the scenario's model).
 /// A victim lies along its +Z axis from where it was placed (feet at the spawn point, head 1.7 m
 /// further), so a scene places the spawn point where the feet should be.
-/// Animator: "GameStart" and "SeeFalling" make the standing person fall (the fall's end calls
-/// FinishFalling); without "SeeFalling" the person is lying from the start; "ChangeAnimation"
-/// turns the person onto the back.
+/// Animator: <see cref="StoryStarted"/> with <see cref="FallSeen"/> makes the standing person fall
+/// (the fall's end tells <see cref="VictimFall"/>); without <see cref="FallSeen"/> the person is
+/// lying from the start; <see cref="TurnOver"/> turns the person onto the back.
 /// </summary>
 public static class Victims
 {
+    /// <summary>Animator bool: the player sees the person collapse.</summary>
+    public const string FallSeen = "FallSeen";
+
+    /// <summary>Animator bool: the street's opening is over, so a seen fall may begin.</summary>
+    public const string StoryStarted = "StoryStarted";
+
+    /// <summary>Animator bool: the person is turned onto the back for the checks.</summary>
+    public const string TurnOver = "TurnOver";
+
     public static readonly CharacterLook[] Looks =
     {
         new(Palette.Skin1, Color.Hex("#3d5a80"), Color.Hex("#2b2d42"), Color.Hex("#9a9a9a"), Color.Hex("#3b2f2f")) { Girth = 1.12f },
@@ -44,7 +53,7 @@ public static class Victims
         new[]
         {
             new AnimState("Standing", Pose.Clip("victim-idle", 2.4f, (0f, Poses.Standing), (1.2f, Poses.Standing.With("Spine", 2, 0, 1).With("Head", 3)), (2.4f, Poses.Standing))) { Loop = true },
-            new AnimState("Falling", Pose.Clip("victim-fall", 1.5f, new[] { new AnimEvent(1.5f, "FinishFalling") },
+            new AnimState("Falling", Pose.Clip("victim-fall", 1.5f, new[] { new AnimEvent(1.5f, nameof(VictimFall.FinishFalling)) },
                 (0f, Poses.Standing),
                 (0.25f, Poses.Standing.With("Head", 20).With("ShoulderR", -40, 0, -20).With("HandR", 0)),
                 (0.6f, Poses.Kneeling.With("Spine", 20).With("Head", 25).With("ShoulderL", -40).With("ShoulderR", -40)),
@@ -57,11 +66,11 @@ public static class Victims
         },
         new[]
         {
-            new AnimTransition("Standing", "Falling", AnimCondition.True("GameStart"), AnimCondition.True("SeeFalling")) { Duration = 0.1f },
-            new AnimTransition("Standing", "LyingFound", AnimCondition.False("SeeFalling")) { Duration = 0f },
+            new AnimTransition("Standing", "Falling", AnimCondition.True(StoryStarted), AnimCondition.True(FallSeen)) { Duration = 0.1f },
+            new AnimTransition("Standing", "LyingFound", AnimCondition.False(FallSeen)) { Duration = 0f },
             new AnimTransition("Falling", "Fallen") { AtEnd = true, Duration = 0f },
-            new AnimTransition("Fallen", "RollOver", AnimCondition.True("ChangeAnimation")) { Duration = 0.1f },
-            new AnimTransition("LyingFound", "OnBack", AnimCondition.True("ChangeAnimation")) { Duration = 0.6f },
+            new AnimTransition("Fallen", "RollOver", AnimCondition.True(TurnOver)) { Duration = 0.1f },
+            new AnimTransition("LyingFound", "OnBack", AnimCondition.True(TurnOver)) { Duration = 0.6f },
             new AnimTransition("RollOver", "OnBack") { AtEnd = true, Duration = 0f },
         });
 }
