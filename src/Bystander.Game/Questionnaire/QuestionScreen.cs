@@ -11,116 +11,128 @@ namespace Bystander.Game.Questionnaire;
 /// </summary>
 public sealed class QuestionScreen : Behaviour
 {
-    public enum QuestionType
+    /// <summary>What decides the right option: the authored one, a fact of the scenario, or none (the end of the dialogue).</summary>
+    public enum QuestionKind
     {
-        Normal = 0,
-        isResponsive = 1,
-        isAwake = 2,
-        whatsHappened = 3,
-        performedCPR = 4,
-        StreetName = 5,
-        isBreathing = 6,
-        hasPulse = 7,
+        Authored = 0,
+        Responsive = 1,
+        AwakeWhenFound = 2,
+        WhatWasSeen = 3,
+        CompressionsGiven = 4,
+        Address = 5,
+        Breathing = 6,
+        Pulse = 7,
         End = 8,
-        NeedRCP = 9,
+        CompressionsNeeded = 9,
     }
 
-    public bool useIndexQuestions;
-    public bool useIndexTitles;
-    public bool CanEarnPoints;
-    public int SCENELOADERONTHEEND;
-    public int QuestionLine1Index;
-    public string QuestionLine1 = "";
-    public int QuestionLine2Index;
-    public string QuestionLine2 = "";
-    public int[] DataBaseIndex = Array.Empty<int>();
-    public string[] OptionsText = Array.Empty<string>();
-    public SceneObject?[] OptionNextQuestion = Array.Empty<SceneObject?>();
-    public int InformativeIndex;
-    public bool isInformative;
-    public string InformativeText = "";
-    public bool WorthPoints;
-    public int CorrectAnswer;
-    public bool playAudio;
-    public AudioClip? audioClip;
-    public bool SpawnObj;
-    public SceneObject? ObjtoSpawn;
-    public bool TurnThisOff;
-    public QuestionType m_QuestionType;
+    /// <summary>The option texts come from the text table entries in <see cref="OptionEntries"/>.</summary>
+    public bool OptionsFromTable { get; set; }
 
-    public string _QuestionLine1 => QuestionLine1;
+    /// <summary>The title lines come from the text table entries <see cref="Title1Entry"/> and <see cref="Title2Entry"/>.</summary>
+    public bool TitlesFromTable { get; set; }
 
-    public string _QuestionLine2 => QuestionLine2;
+    public int Title1Entry { get; set; }
 
-    public string[] _OptionText => OptionsText;
+    public string Title1 { get; set; } = "";
 
-    public SceneObject?[] _OptionNextQuestion => OptionNextQuestion;
+    public int Title2Entry { get; set; }
 
-    public bool _isInformative => isInformative;
+    public string Title2 { get; set; } = "";
 
-    public string _InformativeText => InformativeText;
+    public int[] OptionEntries { get; set; } = Array.Empty<int>();
 
-    public bool _WorthPoints => WorthPoints;
+    /// <summary>The option texts as shown; a single option is the one to continue with.</summary>
+    public string[] OptionTexts { get; set; } = Array.Empty<string>();
 
-    public int _CorrectAnswer => CorrectAnswer;
+    /// <summary>The node each option leads to, by option.</summary>
+    public SceneObject?[] NextNodes { get; set; } = Array.Empty<SceneObject?>();
 
-    public bool _playAudio => playAudio;
+    /// <summary>The screen is an explanation in the box, in place of a question under the banner.</summary>
+    public bool IsExplanation { get; set; }
 
-    public AudioClip? _audioClip => audioClip;
+    public int ExplanationEntry { get; set; }
 
-    public bool _spawnObj => SpawnObj;
+    public string ExplanationText { get; set; } = "";
 
-    public SceneObject? _ObjtoSpawn => ObjtoSpawn;
+    /// <summary>A right answer here earns points, and a wrong one keeps the question on screen.</summary>
+    public bool Scored { get; set; }
 
-    public bool _TurnThisOff => TurnThisOff;
+    /// <summary>The right option: as authored, or for a scenario question as worked out at start-up.</summary>
+    public int RightOption { get; set; }
+
+    /// <summary>Played on the persistent source when the screen is shown, with <see cref="Clip"/>.</summary>
+    public bool PlaysClip { get; set; }
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>Shows <see cref="ObjectToReveal"/> when the screen is shown.</summary>
+    public bool RevealsObject { get; set; }
+
+    public SceneObject? ObjectToReveal { get; set; }
+
+    /// <summary>Switches the whole dialogue off when the screen is shown.</summary>
+    public bool ClosesDialogue { get; set; }
+
+    /// <summary>Build index that follows an <see cref="QuestionKind.End"/> screen.</summary>
+    public int EndScene { get; set; }
+
+    public QuestionKind Kind { get; set; }
+
+    /// <summary>A right answer still credits points: only until the first mark on this screen has faded.</summary>
+    public bool CanEarnPoints { get; private set; }
 
     public override void Start()
     {
         CanEarnPoints = true;
-        CheckOptionText();
-        if (m_QuestionType == QuestionType.Normal) return;
-        CorrectAnswer = m_QuestionType switch
+        ResolveTexts();
+        if (Kind == QuestionKind.Authored) return;
+        RightOption = Kind switch
         {
-            QuestionType.isResponsive => World.PlayThrough.Scenario.Responsive ? 0 : 1,
-            QuestionType.isAwake => World.PlayThrough.Scenario.FallSeen ? 0 : 1,
-            QuestionType.whatsHappened => World.PlayThrough.Scenario.FallSeen ? 0 : 1,
-            QuestionType.StreetName => CheckStreetName(),
-            QuestionType.isBreathing => World.PlayThrough.Scenario.Breathing == 2 ? 0 : 1,
-            QuestionType.hasPulse => World.PlayThrough.Scenario.Pulse ? 0 : 1,
-            QuestionType.NeedRCP => World.PlayThrough.Scenario.NeedsCompressions ? 0 : 1,
-            _ => CorrectAnswer,
+            QuestionKind.Responsive => World.PlayThrough.Scenario.Responsive ? 0 : 1,
+            QuestionKind.AwakeWhenFound => World.PlayThrough.Scenario.FallSeen ? 0 : 1,
+            QuestionKind.WhatWasSeen => World.PlayThrough.Scenario.FallSeen ? 0 : 1,
+            QuestionKind.Address => AddressOption(),
+            QuestionKind.Breathing => World.PlayThrough.Scenario.Breathing == 2 ? 0 : 1,
+            QuestionKind.Pulse => World.PlayThrough.Scenario.Pulse ? 0 : 1,
+            QuestionKind.CompressionsNeeded => World.PlayThrough.Scenario.NeedsCompressions ? 0 : 1,
+            _ => RightOption,
         };
     }
 
-    /// <summary>Puts the texts of the current language in place of the authored ones, where the node asks for it.</summary>
-    public void CheckOptionText()
+    /// <summary>From now on a right answer here credits nothing.</summary>
+    public void StopEarning() => CanEarnPoints = false;
+
+    /// <summary>Ends the dialogue here: the scene this screen names follows, through the loading scene.</summary>
+    public void GoToEndScene()
     {
-        if (useIndexQuestions)
-            for (int k = 0; k < OptionsText.Length; k++) OptionsText[k] = World.PlayThrough.Text(DataBaseIndex[k]);
-        if (useIndexTitles)
+        World.PlayThrough.NextScene = EndScene;
+        LoadScene(3);
+    }
+
+    /// <summary>Puts the texts of the current language in place of the authored ones, where the screen asks for it.</summary>
+    private void ResolveTexts()
+    {
+        if (OptionsFromTable)
+            for (int k = 0; k < OptionTexts.Length; k++) OptionTexts[k] = World.PlayThrough.Text(OptionEntries[k]);
+        if (TitlesFromTable)
         {
-            QuestionLine1 = World.PlayThrough.Text(QuestionLine1Index);
-            QuestionLine2 = World.PlayThrough.Text(QuestionLine2Index);
+            Title1 = World.PlayThrough.Text(Title1Entry);
+            Title2 = World.PlayThrough.Text(Title2Entry);
         }
         // An explanation always comes from the tables, so both languages always have one.
-        if (isInformative) InformativeText = World.PlayThrough.Text(InformativeIndex);
+        if (IsExplanation) ExplanationText = World.PlayThrough.Text(ExplanationEntry);
     }
 
     /// <summary>
     /// The option that names this play-through's street, compared exactly as written (the street
     /// was drawn in the language of that moment); the last match wins, and none keeps the authored answer.
     /// </summary>
-    public int CheckStreetName()
+    private int AddressOption()
     {
-        for (int i = 0; i < OptionsText.Length; i++)
-            if (string.Equals(OptionsText[i], World.PlayThrough.StreetName, StringComparison.Ordinal)) CorrectAnswer = i;
-        return CorrectAnswer;
-    }
-
-    /// <summary>Ends the dialogue here: the scene this node names follows, through the loading scene.</summary>
-    public void SceneChanger()
-    {
-        World.PlayThrough.NextScene = SCENELOADERONTHEEND;
-        LoadScene(3);
+        int right = RightOption;
+        for (int i = 0; i < OptionTexts.Length; i++)
+            if (string.Equals(OptionTexts[i], World.PlayThrough.StreetName, StringComparison.Ordinal)) right = i;
+        return right;
     }
 }

@@ -12,207 +12,240 @@ namespace Bystander.Game.Questionnaire;
 /// </summary>
 public sealed class QuestionnaireRunner : Behaviour
 {
-    public enum QuestionaryState
+    public enum RunPhase
     {
-        WaitInput = 0,
-        ShowingPointsEnter = 1,
-        ShowingPointsExit = 2,
+        /// <summary>Option presses are taken.</summary>
+        AwaitingAnswer = 0,
+
+        /// <summary>An answer was taken; its mark shows, or a short pause runs, and presses are lost.</summary>
+        ShowingAnswer = 1,
+
+        /// <summary>The wait is over: the next update moves on, or stays on a question answered wrong.</summary>
+        MovingOn = 2,
     }
 
     private const float MarkSeconds = 2f;
     private const float QuickExitSeconds = 0.1f;
 
-    public int POINTCOUNTERSCENE;
-    public SceneObject? questionDisk;
-    public SceneObject? Atendente;
-    public SceneObject? litteAssitent;
-    public QuestionScreen? questionClass;
-    public bool readDiskBool;
-    public UiText? Title1;
-    public UiText? Title2;
-    public SceneObject? TitleBg;
-    public SceneObject? InformativeBox;
-    public UiText? InformativeText;
-    public SceneObject? PointsShower;
-    public SceneObject[] Options = Array.Empty<SceneObject>();
-    public UiText?[] OptionsText = Array.Empty<UiText?>();
-    public Sprite? normalState;
-    public Sprite? corretcAnswer;
-    public Sprite? incorrectAnswer;
-    public int selected;
-    public bool RunningTimer;
-    public QuestionaryState m_QuestionType = QuestionaryState.WaitInput;
-    public AudioClip? m_audioClipEnter;
-    public AudioClip? m_audioClipExit;
-    public bool alreadyplay;
+    private UiText?[] _labels = Array.Empty<UiText?>();
 
-    public SceneObject? _questionDisk => questionDisk;
+    /// <summary>The score category a right answer credits.</summary>
+    public int Category { get; set; }
+
+    /// <summary>The portrait of who asks; it gives way to <see cref="Helper"/> during an explanation.</summary>
+    public SceneObject? Speaker { get; set; }
+
+    /// <summary>The portrait that explains.</summary>
+    public SceneObject? Helper { get; set; }
+
+    public UiText? Title1 { get; set; }
+
+    public UiText? Title2 { get; set; }
+
+    public SceneObject? TitleBanner { get; set; }
+
+    public SceneObject? ExplanationBox { get; set; }
+
+    public UiText? ExplanationText { get; set; }
+
+    /// <summary>The object whose text shows the "+10" or "+0" of an answer.</summary>
+    public SceneObject? Mark { get; set; }
+
+    /// <summary>The answer cards: 0 to 3 the choices, the last the single option.</summary>
+    public SceneObject[] Options { get; set; } = Array.Empty<SceneObject>();
+
+    public Sprite? IdleCard { get; set; }
+
+    public Sprite? RightCard { get; set; }
+
+    public Sprite? WrongCard { get; set; }
+
+    public AudioClip? RightSound { get; set; }
+
+    public AudioClip? WrongSound { get; set; }
+
+    /// <summary>
+    /// The node the runner points at: the one on screen, or, after a wrong answer, the one that
+    /// answer led to, which is not shown (the question stays).
+    /// </summary>
+    public SceneObject? Pointer { get; private set; }
+
+    /// <summary>The screen on display, against which presses are judged.</summary>
+    public QuestionScreen? ShownScreen { get; private set; }
+
+    /// <summary>The option taken last.</summary>
+    public int SelectedOption { get; private set; }
+
+    public RunPhase Phase { get; private set; } = RunPhase.AwaitingAnswer;
+
+    /// <summary>The node at the pointer is shown again on the next update.</summary>
+    public bool RereadPending { get; private set; }
+
+    /// <summary>
+    /// Points the runner at its first node before it starts. With <paramref name="reread"/> it shows
+    /// that node again on its first update, once every node has resolved its texts.
+    /// </summary>
+    public void StartAt(SceneObject first, bool reread = true)
+    {
+        Pointer = first;
+        RereadPending = reread;
+    }
 
     public override void Start()
     {
-        OptionsText = new UiText?[Options.Length];
-        for (int i = 0; i < Options.Length; i++) OptionsText[i] = Options[i].GetComponentInChildren<UiText>();
-        ReadDisk();
+        _labels = new UiText?[Options.Length];
+        for (int i = 0; i < Options.Length; i++) _labels[i] = Options[i].GetComponentInChildren<UiText>();
+        ShowPointedNode();
     }
 
     public override void Update()
     {
-        if (readDiskBool)
+        if (RereadPending)
         {
-            readDiskBool = false;
-            ReadDisk();
+            RereadPending = false;
+            ShowPointedNode();
         }
-        if (m_QuestionType == QuestionaryState.WaitInput) TakeOptions();
-        if (m_QuestionType == QuestionaryState.ShowingPointsEnter && !RunningTimer)
+        if (Phase == RunPhase.AwaitingAnswer && TakeOptions())
         {
-            RunningTimer = true;
-            bool marked = questionClass != null && questionClass._WorthPoints && !IsInformative(Next(selected));
-            StartSequence(ExitPointsEnter(marked ? MarkSeconds : QuickExitSeconds));
+            Phase = RunPhase.ShowingAnswer;
+            bool marked = ShownScreen != null && ShownScreen.Scored && !IsExplanation(Next(SelectedOption));
+            StartSequence(WaitThenMoveOn(marked ? MarkSeconds : QuickExitSeconds));
         }
-        if (m_QuestionType == QuestionaryState.ShowingPointsExit) MoveOn();
+        if (Phase == RunPhase.MovingOn) MoveOn();
     }
 
-    /// <summary>Jumps to a node of the dialogue and shows it; the state machine is left as it is.</summary>
-    public void LoadDisk(SceneObject node)
+    /// <summary>Jumps to a node of the dialogue and shows it; the phase is left as it is.</summary>
+    public void JumpTo(SceneObject? node)
     {
-        questionDisk = node;
-        ReadDisk();
+        Pointer = node;
+        ShowPointedNode();
     }
 
-    /// <summary>Shows the node the pointer names and makes it the one presses are judged against.</summary>
-    public void ReadDisk()
+    /// <summary>Shows the node at the pointer and makes it the one presses are judged against.</summary>
+    private void ShowPointedNode()
     {
-        alreadyplay = false;
-        questionClass = questionDisk?.GetComponent<QuestionScreen>();
+        ShownScreen = Pointer?.GetComponent<QuestionScreen>();
         // A pointer without a node is an authoring error; there is nothing to show.
-        if (questionClass == null) return;
-        var node = questionClass;
-        int count = node._OptionText.Length;
-        ShowOptionsNumbers(count);
-        SetText(Title1, node._QuestionLine1);
-        SetText(Title2, node._QuestionLine2);
+        if (ShownScreen == null) return;
+        var node = ShownScreen;
+        int count = node.OptionTexts.Length;
+        ShowCards(count);
+        SetText(Title1, node.Title1);
+        SetText(Title2, node.Title2);
         if (count >= 2)
-            for (int k = 0; k < count; k++) SetText(Label(k), node._OptionText[k]);
+            for (int k = 0; k < count; k++) SetText(Label(k), node.OptionTexts[k]);
         else if (count == 1)
-            SetText(Label(4), node._OptionText[0]);
-        if (node._isInformative)
+            SetText(Label(4), node.OptionTexts[0]);
+        if (node.IsExplanation)
         {
-            InformativeBox?.SetActive(true);
-            SetText(InformativeText, node._InformativeText);
+            ExplanationBox?.SetActive(true);
+            SetText(ExplanationText, node.ExplanationText);
         }
         else
         {
-            InformativeBox?.SetActive(false);
+            ExplanationBox?.SetActive(false);
         }
-        if (Atendente != null)
+        if (Speaker != null)
         {
-            TitleBg?.SetActive(!node._isInformative);
-            Atendente.SetActive(!node._isInformative);
-            litteAssitent?.SetActive(node._isInformative);
+            TitleBanner?.SetActive(!node.IsExplanation);
+            Speaker.SetActive(!node.IsExplanation);
+            Helper?.SetActive(node.IsExplanation);
         }
-        if (node._playAudio && !alreadyplay)
-        {
-            alreadyplay = true;
-            PlayPersistent();
-        }
-        if (node.m_QuestionType == QuestionScreen.QuestionType.End) node.SceneChanger();
-        if (node._spawnObj) node._ObjtoSpawn?.SetActive(true);
-        if (node._TurnThisOff) Owner.SetActive(false);
+        if (node.PlaysClip) Cue.Persistent(World, node.Clip);
+        if (node.Kind == QuestionScreen.QuestionKind.End) node.GoToEndScene();
+        if (node.RevealsObject) node.ObjectToReveal?.SetActive(true);
+        if (node.ClosesDialogue) Owner.SetActive(false);
     }
 
-    /// <summary>Shows the choice buttons a node needs, or only the single-option slot.</summary>
-    public void ShowOptionsNumbers(int count)
+    /// <summary>Shows the choice cards a node needs, or only the single-option card.</summary>
+    private void ShowCards(int count)
     {
         for (int i = 0; i < Options.Length; i++) Options[i].SetActive(count >= 2 ? i < count : i > 3);
     }
 
     /// <summary>Marks a scored answer right or wrong for two seconds; a right one credits its points while the question can still earn them.</summary>
-    public IEnumerator<Wait> ShowAnswer(bool Correct)
+    private IEnumerator<Wait> MarkAnswer(bool right)
     {
-        if (Correct)
+        if (right)
         {
-            if (questionClass is { CanEarnPoints: true }) World.PlayThrough.CategoryPoints[POINTCOUNTERSCENE] += 10;
-            SetSprite(selected, corretcAnswer);
+            if (ShownScreen is { CanEarnPoints: true }) World.PlayThrough.CategoryPoints[Category] += 10;
+            SetSprite(SelectedOption, RightCard);
             SetMark(Palette.MarkGreen, "+10");
-            PlayPositive();
+            Cue.Effect(World, RightSound);
         }
         else
         {
-            SetColor(Label(selected), Color.Black);
-            SetSprite(selected, incorrectAnswer);
+            SetColor(Label(SelectedOption), Color.Black);
+            SetSprite(SelectedOption, WrongCard);
             SetMark(Palette.MarkRed, "+0");
-            PlayNegative();
+            Cue.Effect(World, WrongSound);
         }
         yield return Wait.ForSeconds(MarkSeconds);
         // By now the runner may show another node (an explanation reached by a right answer); it is that one that stops earning.
-        if (questionClass != null) questionClass.CanEarnPoints = false;
-        SetColor(Label(selected), Color.White);
-        SetSprite(selected, normalState);
+        ShownScreen?.StopEarning();
+        SetColor(Label(SelectedOption), Color.White);
+        SetSprite(SelectedOption, IdleCard);
     }
 
-    public IEnumerator<Wait> ExitPointsEnter(float seconds)
+    private IEnumerator<Wait> WaitThenMoveOn(float seconds)
     {
         yield return Wait.ForSeconds(seconds);
-        m_QuestionType = QuestionaryState.ShowingPointsExit;
-        RunningTimer = false;
+        Phase = RunPhase.MovingOn;
     }
 
-    public void PlayPersistent() => Cue.Persistent(World, questionClass?._audioClip);
-
-    public void PlayPositive() => Cue.Effect(World, m_audioClipEnter);
-
-    public void PlayNegative() => Cue.Effect(World, m_audioClipExit);
-
-    private void TakeOptions()
+    /// <summary>Takes the pressed options of the screen on display; true when it took any.</summary>
+    private bool TakeOptions()
     {
-        if (questionClass == null) return;
-        var node = questionClass;
-        int count = node._OptionText.Length;
+        if (ShownScreen == null) return false;
+        var node = ShownScreen;
+        int count = node.OptionTexts.Length;
+        bool taken = false;
         // Every pressed option is taken, not just the first: two fingers on two options count twice.
         for (int i = 0; i < Options.Length; i++)
         {
             var button = Options[i].GetComponent<PressButton>();
-            var label = OptionsText[i]?.Owner.GetComponent<PressButton>();
+            var label = _labels[i]?.Owner.GetComponent<PressButton>();
             if (!(button?.CanUseMe ?? false) && !(label?.CanUseMe ?? false)) continue;
             button?.Use();
             label?.Use();
             if (count >= 2)
             {
-                selected = i;
-                bool right = i == node._CorrectAnswer;
+                SelectedOption = i;
+                bool right = i == node.RightOption;
                 var next = Next(i);
-                if (node._WorthPoints && !(IsInformative(next) && IsScored(next))) StartSequence(ShowAnswer(right));
+                if (node.Scored && !(IsExplanation(next) && IsScored(next))) StartSequence(MarkAnswer(right));
             }
-            m_QuestionType = QuestionaryState.ShowingPointsEnter;
+            taken = true;
         }
+        return taken;
     }
 
     private void MoveOn()
     {
-        var node = questionClass;
+        var node = ShownScreen;
         if (node != null)
         {
-            bool single = node._OptionText.Length < 2;
-            var next = Next(single ? 0 : selected);
-            questionDisk = next;
-            bool proceed = !node._WorthPoints || selected == node._CorrectAnswer || (IsInformative(next) && IsScored(next));
-            if (proceed) ReadDisk();
+            bool single = node.OptionTexts.Length < 2;
+            var next = Next(single ? 0 : SelectedOption);
+            Pointer = next;
+            bool proceed = !node.Scored || SelectedOption == node.RightOption || (IsExplanation(next) && IsScored(next));
+            if (proceed) ShowPointedNode();
         }
-        m_QuestionType = QuestionaryState.WaitInput;
+        Phase = RunPhase.AwaitingAnswer;
     }
 
-    /// <summary>The node that option <paramref name="i"/> of the current node leads to.</summary>
+    /// <summary>The node that option <paramref name="i"/> of the screen on display leads to.</summary>
     private SceneObject? Next(int i)
     {
-        var links = questionClass?._OptionNextQuestion;
+        var links = ShownScreen?.NextNodes;
         return links != null && i >= 0 && i < links.Length ? links[i] : null;
     }
 
-    private static bool IsInformative(SceneObject? node) => node?.GetComponent<QuestionScreen>()?._isInformative ?? false;
+    private static bool IsExplanation(SceneObject? node) => node?.GetComponent<QuestionScreen>()?.IsExplanation ?? false;
 
-    private static bool IsScored(SceneObject? node) => node?.GetComponent<QuestionScreen>()?._WorthPoints ?? false;
+    private static bool IsScored(SceneObject? node) => node?.GetComponent<QuestionScreen>()?.Scored ?? false;
 
-    private UiText? Label(int i) => i >= 0 && i < OptionsText.Length ? OptionsText[i] : null;
+    private UiText? Label(int i) => i >= 0 && i < _labels.Length ? _labels[i] : null;
 
     private void SetSprite(int i, Sprite? sprite)
     {
@@ -222,7 +255,7 @@ public sealed class QuestionnaireRunner : Behaviour
 
     private void SetMark(Color color, string text)
     {
-        var mark = PointsShower?.GetComponentInChildren<UiText>();
+        var mark = Mark?.GetComponentInChildren<UiText>();
         if (mark == null) return;
         mark.Color = color;
         mark.Text = text;

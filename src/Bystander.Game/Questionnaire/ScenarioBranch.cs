@@ -10,19 +10,22 @@ namespace Bystander.Game.Questionnaire;
 /// </summary>
 public sealed class ScenarioBranch : Behaviour
 {
-    public SceneObject? NeedCPR;
-    public SceneObject? Agradecimentos;
-    public SceneObject? TestObj;
-    public bool doTheThing;
+    private bool _taken;
+
+    /// <summary>The node the branch waits for, recognised by its object's name.</summary>
+    public SceneObject? BranchPoint { get; set; }
+
+    public SceneObject? WhenCprNeeded { get; set; }
+
+    public SceneObject? WhenCprNotNeeded { get; set; }
 
     public override void Update()
     {
-        if (doTheThing) return;
+        if (_taken) return;
         var runner = GetComponent<QuestionnaireRunner>();
-        if (runner?._questionDisk == null || TestObj == null) return;
-        if (runner._questionDisk.Name != TestObj.Name) return;
-        doTheThing = true;
-        runner.questionDisk = World.PlayThrough.Scenario.NeedsCompressions ? NeedCPR : Agradecimentos;
-        runner.ReadDisk();
+        if (runner?.Pointer == null || BranchPoint == null) return;
+        if (runner.Pointer.Name != BranchPoint.Name) return;
+        _taken = true;
+        runner.JumpTo(World.PlayThrough.Scenario.NeedsCompressions ? WhenCprNeeded : WhenCprNotNeeded);
     }
 }

@@ -96,11 +96,11 @@ public sealed class PerfectPlayer
     private bool Questions()
     {
         var runner = FindBehaviour<QuestionnaireRunner>();
-        var node = runner?.questionClass;
-        if (runner == null || node == null || runner.m_QuestionType != QuestionnaireRunner.QuestionaryState.WaitInput) return false;
-        int count = node._OptionText.Length;
+        var node = runner?.ShownScreen;
+        if (runner == null || node == null || runner.Phase != QuestionnaireRunner.RunPhase.AwaitingAnswer) return false;
+        int count = node.OptionTexts.Length;
         if (count == 0) return false;
-        int choice = count == 1 ? 4 : node._WorthPoints ? node._CorrectAnswer : 0;
+        int choice = count == 1 ? 4 : node.Scored ? node.RightOption : 0;
         return TapIfActive("AnswerOption" + choice);
     }
 

@@ -73,12 +73,12 @@ public class AmbulanceSceneTests
         g.Tap("AmbulanceIntroContinue");
         g.Step();
         var runner = g.Get("AmbulanceTalk").GetComponent<QuestionnaireRunner>()!;
-        var shown = new List<string> { runner.questionClass!.Owner.Name };
+        var shown = new List<string> { runner.ShownScreen!.Owner.Name };
         foreach (int option in taps)
         {
             g.Tap("AnswerOption" + option);
             g.Seconds(2.1f);
-            shown.Add(runner.questionClass!.Owner.Name);
+            shown.Add(runner.ShownScreen!.Owner.Name);
         }
         Assert.Equal(40, g.World.PlayThrough.CategoryPoints[3]);
         Assert.Equal(6, g.World.PlayThrough.NextScene);

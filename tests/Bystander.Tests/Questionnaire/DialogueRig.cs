@@ -60,7 +60,7 @@ internal sealed class DialogueRig
     public QuestionScreen Node(string id) => Host.FindChild("Question" + id)!.GetComponent<QuestionScreen>()!;
 
     /// <summary>The node on screen, by its table id.</summary>
-    public string Shown => Runner.questionClass?.Owner.Name["Question".Length..] ?? "";
+    public string Shown => Runner.ShownScreen?.Owner.Name["Question".Length..] ?? "";
 
     public SceneObject Option(int i) => Game.Get("AnswerOption" + i);
 
@@ -81,13 +81,13 @@ internal sealed class DialogueRig
     public void Answer(int i)
     {
         Tap(i);
-        for (int frames = 0; frames < 600 && Runner.m_QuestionType != QuestionnaireRunner.QuestionaryState.WaitInput; frames++) Game.Step();
+        for (int frames = 0; frames < 600 && Runner.Phase != QuestionnaireRunner.RunPhase.AwaitingAnswer; frames++) Game.Step();
         Game.Step();
     }
 
     public static QuestionNode Ask(string id, bool scored, int right, params Choice[] options) =>
-        new(id, 23, 25, QuestionScreen.QuestionType.Normal, scored, right, options);
+        new(id, 23, 25, QuestionScreen.QuestionKind.Authored, scored, right, options);
 
-    public static QuestionNode Say(string id, string next, int informative = -1) =>
-        new(id, 19, 3, QuestionScreen.QuestionType.Normal, false, 0, [(33, next)]) { Informative = informative };
+    public static QuestionNode Say(string id, string next, int explanation = -1) =>
+        new(id, 19, 3, QuestionScreen.QuestionKind.Authored, false, 0, [(33, next)]) { Explanation = explanation };
 }

@@ -4,7 +4,7 @@ using Bystander.Game.Questionnaire;
 using Bystander.Game.Scenes.Dialogues;
 using Bystander.Game.State;
 using static Bystander.Tests.Questionnaire.DialogueRig;
-using Phase = Bystander.Game.Questionnaire.QuestionnaireRunner.QuestionaryState;
+using Phase = Bystander.Game.Questionnaire.QuestionnaireRunner.RunPhase;
 
 namespace Bystander.Tests.Questionnaire;
 
@@ -65,7 +65,7 @@ public class QuestionnaireRunnerTests
 
         rig.Game.Seconds(2.1f);
         Assert.Equal("Q1", rig.Shown);
-        Assert.Equal(Phase.WaitInput, rig.Runner.m_QuestionType);
+        Assert.Equal(Phase.AwaitingAnswer, rig.Runner.Phase);
         Assert.Equal(Color.White, rig.Label(2).Color);
         Assert.Same(DialogueLook.Card, rig.CardSprite(2));
         Assert.True(rig.Option(0).ActiveSelf && rig.Option(1).ActiveSelf && rig.Option(2).ActiveSelf);
@@ -87,13 +87,13 @@ public class QuestionnaireRunnerTests
         var script = new DialogueScript(
         [
             Ask("Q", true, 0, (30, "Done"), (32, "Why")),
-            Say("Why", "Q", informative: 101) with { Scored = true },
+            Say("Why", "Q", explanation: 101) with { Scored = true },
             Say("Done", "Done"),
         ], "Q", 3, Portraits.Figure.Paramedic);
         var rig = Build(script, r =>
         {
-            r.Node("Q").playAudio = true;
-            r.Node("Q").audioClip = Sounds.Popup;
+            r.Node("Q").PlaysClip = true;
+            r.Node("Q").Clip = Sounds.Popup;
         });
         rig.Game.Step();
         int voiced = rig.Game.Heard().Count(h => h == "PersistentAudio:popup");
@@ -115,7 +115,7 @@ public class QuestionnaireRunnerTests
         Assert.True(rig.Node("Q").CanEarnPoints);
 
         // A single-option node may not be scored, so this explanation hands back through a jump.
-        rig.Runner.LoadDisk(rig.Node("Q").Owner);
+        rig.Runner.JumpTo(rig.Node("Q").Owner);
         rig.Game.Step();
         Assert.Equal("Q", rig.Shown);
         Assert.True(rig.TitleBg.ActiveSelf);
@@ -136,7 +136,7 @@ public class QuestionnaireRunnerTests
         var script = new DialogueScript(
         [
             Ask("Q", true, 0, (30, "Why"), (31, "Why")),
-            Say("Why", "Done", informative: 102),
+            Say("Why", "Done", explanation: 102),
             Say("Done", "Done"),
         ], "Q", 3, Portraits.Figure.Paramedic);
         var rig = Build(script);
@@ -147,7 +147,7 @@ public class QuestionnaireRunnerTests
         Assert.Equal(right ? 10 : 0, rig.Points(3));
         rig.Game.Seconds(0.1f);
         Assert.Equal(right ? "Why" : "Q", rig.Shown);
-        Assert.Equal(Phase.WaitInput, rig.Runner.m_QuestionType);
+        Assert.Equal(Phase.AwaitingAnswer, rig.Runner.Phase);
         Assert.Equal(right, rig.Game.Get("InformativeBox").ActiveSelf);
         if (right) Assert.Equal(rig.Game.World.PlayThrough.Text(102), rig.Game.Get("InformativeText").GetComponent<UiText>()!.Text);
     }
@@ -160,7 +160,7 @@ public class QuestionnaireRunnerTests
         rig.Game.World.PressObject(rig.Option(0), 0);
         rig.Game.World.PressObject(rig.Option(1), 1);
         rig.Game.Step();
-        Assert.Equal(1, rig.Runner.selected);
+        Assert.Equal(1, rig.Runner.SelectedOption);
         Assert.Same(DialogueLook.CardWrong, rig.CardSprite(0));
         Assert.Same(DialogueLook.CardRight, rig.CardSprite(1));
         Assert.Equal(("+10", 10), (rig.Mark.Text, rig.Points(1)));
@@ -178,16 +178,16 @@ public class QuestionnaireRunnerTests
         var script = new DialogueScript(
         [
             Say("Bye", "End"),
-            new QuestionNode("End", 3, 3, QuestionScreen.QuestionType.End, false, 0, [(33, "End")]) { EndScene = 6 },
+            new QuestionNode("End", 3, 3, QuestionScreen.QuestionKind.End, false, 0, [(33, "End")]) { EndScene = 6 },
         ], "Bye", 3, Portraits.Figure.Paramedic);
         SceneObject reveal = null!;
         var rig = Build(script, r =>
         {
             reveal = r.Host.Parent!.CreateChild("Revealed");
             reveal.SetActive(false);
-            r.Node("End").SpawnObj = true;
-            r.Node("End").ObjtoSpawn = reveal;
-            r.Node("End").TurnThisOff = true;
+            r.Node("End").RevealsObject = true;
+            r.Node("End").ObjectToReveal = reveal;
+            r.Node("End").ClosesDialogue = true;
         });
         rig.Game.Step();
         rig.Tap(4);
@@ -216,18 +216,17 @@ public class QuestionnaireRunnerTests
             var late = r.Host.CreateChild("QuestionLate");
             late.Add<QuestionScreen>(q =>
             {
-                q.useIndexTitles = true;
-                q.QuestionLine1 = "Authored";
-                q.QuestionLine1Index = 19;
-                q.OptionsText = ["Ok"];
-                q.OptionNextQuestion = [late];
+                q.TitlesFromTable = true;
+                q.Title1 = "Authored";
+                q.Title1Entry = 19;
+                q.OptionTexts = ["Ok"];
+                q.NextNodes = [late];
             });
-            r.Runner.questionDisk = late;
-            r.Runner.readDiskBool = reread;
+            r.Runner.StartAt(late, reread);
         });
         rig.Game.Step();
         Assert.Equal(reread ? rig.Game.World.PlayThrough.Text(19) : "Authored", rig.Title1.Text);
-        Assert.False(rig.Runner.readDiskBool);
+        Assert.False(rig.Runner.RereadPending);
     }
 
     public static TheoryData<bool, bool, string> Branches => new()

@@ -59,13 +59,13 @@ public sealed class ScriptedPlayer
     private string? Questions()
     {
         var runner = Behaviour<QuestionnaireRunner>();
-        var node = runner?.questionClass;
-        if (runner == null || node == null || runner.m_QuestionType != QuestionnaireRunner.QuestionaryState.WaitInput) return null;
-        int count = node._OptionText.Length;
+        var node = runner?.ShownScreen;
+        if (runner == null || node == null || runner.Phase != QuestionnaireRunner.RunPhase.AwaitingAnswer) return null;
+        int count = node.OptionTexts.Length;
         if (count == 0) return null;
         if (count == 1) return Tap("AnswerOption4");
-        int right = node._WorthPoints ? node._CorrectAnswer : 0;
-        if (WrongFirst && node._WorthPoints && _triedWrong.Add("q" + _w.Scenes.Current + ":" + node.GetHashCode()))
+        int right = node.Scored ? node.RightOption : 0;
+        if (WrongFirst && node.Scored && _triedWrong.Add("q" + _w.Scenes.Current + ":" + node.GetHashCode()))
             return Tap("AnswerOption" + (right + 1) % count);
         return Tap("AnswerOption" + right);
     }

@@ -2,7 +2,7 @@ using Bystander.Engine;
 using Bystander.Game.Content;
 using Bystander.Game.Questionnaire;
 using Bystander.Game.Scenes.Kit;
-using T = Bystander.Game.Questionnaire.QuestionScreen.QuestionType;
+using Kind = Bystander.Game.Questionnaire.QuestionScreen.QuestionKind;
 
 namespace Bystander.Game.Scenes.Dialogues;
 
@@ -21,21 +21,21 @@ public static class AmbulanceDialogue
 
     public static readonly DialogueScript Script = new(
     [
-        //  id         title 1  title 2  type               scored right       options (text, next node)
-        new("M1",      72,      73,      T.Normal,          false, 0,          [(86, "M2"), (87, "M2")]),
-        new("M2",      74,      75,      T.isResponsive,    true,  ByScenario, [(88, "M3"), (89, "M3")]),
-        new("M3",      76,      77,      T.isAwake,         true,  ByScenario, [(90, "M4"), (91, "M4")]),
-        new("M4",      78,      79,      T.whatsHappened,   true,  ByScenario, [(92, "Branch"), (93, "Branch")]),
+        //  id         title 1  title 2  kind                     scored right       options (text, next node)
+        new("M1",      72,      73,      Kind.Authored,           false, 0,          [(86, "M2"), (87, "M2")]),
+        new("M2",      74,      75,      Kind.Responsive,         true,  ByScenario, [(88, "M3"), (89, "M3")]),
+        new("M3",      76,      77,      Kind.AwakeWhenFound,     true,  ByScenario, [(90, "M4"), (91, "M4")]),
+        new("M4",      78,      79,      Kind.WhatWasSeen,        true,  ByScenario, [(92, "Branch"), (93, "Branch")]),
         // Never seen: the branch moves on from here in the frame it is reached.
-        new("Branch",  Blank,   Blank,   T.Normal,          false, 0,          [(33, "Branch")]),
-        new("M5",      80,      81,      T.performedCPR,    true,  0,          [(94, "X1"), (95, "M6")]),
-        new("X1",      Blank,   Blank,   T.Normal,          false, 0,          [(33, "M6")]) { Informative = 101 },
-        new("M5b",     170,     Blank,   T.NeedRCP,         true,  ByScenario, [(30, "M7"), (31, "M7")]),
-        new("M6",      82,      83,      T.Normal,          false, 0,          [(97, "M7"), (98, "M7"), (96, "X2")]),
-        new("X2",      Blank,   Blank,   T.Normal,          false, 0,          [(33, "M6")]) { Informative = 102 },
-        new("M7",      84,      85,      T.Normal,          false, 0,          [(99, "T"), (100, "T")]),
-        new("T",       111,     112,     T.Normal,          false, 0,          [(33, "E")]),
-        new("E",       Blank,   Blank,   T.End,             false, 0,          [(33, "E")]) { EndScene = 6, TurnOff = true },
+        new("Branch",  Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "Branch")]),
+        new("M5",      80,      81,      Kind.CompressionsGiven,  true,  0,          [(94, "X1"), (95, "M6")]),
+        new("X1",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M6")]) { Explanation = 101 },
+        new("M5b",     170,     Blank,   Kind.CompressionsNeeded, true,  ByScenario, [(30, "M7"), (31, "M7")]),
+        new("M6",      82,      83,      Kind.Authored,           false, 0,          [(97, "M7"), (98, "M7"), (96, "X2")]),
+        new("X2",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M6")]) { Explanation = 102 },
+        new("M7",      84,      85,      Kind.Authored,           false, 0,          [(99, "T"), (100, "T")]),
+        new("T",       111,     112,     Kind.Authored,           false, 0,          [(33, "E")]),
+        new("E",       Blank,   Blank,   Kind.End,                false, 0,          [(33, "E")]) { EndScene = 6, ClosesDialogue = true },
     ], First: "M1", Category: 3, Portraits.Figure.Paramedic)
     {
         BranchAt = "Branch",

@@ -14,10 +14,10 @@ public sealed class AnswerMark : Behaviour
 {
     private static readonly MarkMotion Motion = new(PopIn: 0.18f, Settle: 0.3f, FadeFrom: 1.25f, Gone: 1.8f, Rise: 26f, StartScale: 0.3f);
 
-    public QuestionnaireRunner? Runner;
+    public QuestionnaireRunner? Runner { get; set; }
 
     /// <summary>The explanation box, where the mark moves when a right answer opens an explanation in place of the cards.</summary>
-    public SceneObject? Explanation;
+    public SceneObject? Explanation { get; set; }
 
     private UiText? _text;
     private CanvasGroup? _group;
@@ -41,7 +41,7 @@ public sealed class AnswerMark : Behaviour
     private SceneObject? ChosenCard()
     {
         var cards = Runner?.Options;
-        int i = Runner?.selected ?? -1;
+        int i = Runner?.SelectedOption ?? -1;
         return cards != null && i >= 0 && i < cards.Length ? cards[i] : null;
     }
 

@@ -6,9 +6,11 @@ namespace Bystander.Game.Scenes.Dialogues;
 /// <summary>A one-line title sits in the middle of its banner instead of on the upper of two lines.</summary>
 public sealed class BannerLines : Behaviour
 {
-    public UiText? Line1;
-    public UiText? Line2;
-    public float Line1Y;
+    public UiText? Line1 { get; set; }
+
+    public UiText? Line2 { get; set; }
+
+    public float Line1Y { get; set; }
 
     public override void LateUpdate()
     {

@@ -13,15 +13,23 @@ public sealed class InformativeHeader : Behaviour
     private const float HeaderSpace = 150f;
     private const float Padding = 40f;
 
-    public UiText? Source1;
-    public UiText? Source2;
-    public SceneObject? Header;
-    public UiText? Line1;
-    public UiText? Line2;
-    public UiText? Body;
-    public float Top;
-    public float TitledHeight;
-    public float PlainHeight;
+    public UiText? Source1 { get; set; }
+
+    public UiText? Source2 { get; set; }
+
+    public SceneObject? Header { get; set; }
+
+    public UiText? Line1 { get; set; }
+
+    public UiText? Line2 { get; set; }
+
+    public UiText? Body { get; set; }
+
+    public float Top { get; set; }
+
+    public float TitledHeight { get; set; }
+
+    public float PlainHeight { get; set; }
 
     public override void LateUpdate()
     {

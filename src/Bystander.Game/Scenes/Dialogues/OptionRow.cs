@@ -20,9 +20,11 @@ public sealed class OptionRow : Behaviour
     private const float IntroStagger = 0.07f;
     private const float IntroDrop = 44f;
 
-    public QuestionnaireRunner? Runner;
-    public SceneObject? InformativeBox;
-    public PortraitLife[] Speakers = Array.Empty<PortraitLife>();
+    public QuestionnaireRunner? Runner { get; set; }
+
+    public SceneObject? ExplanationBox { get; set; }
+
+    public PortraitLife[] Speakers { get; set; } = Array.Empty<PortraitLife>();
 
     private QuestionScreen? _shown;
     private float _intro;
@@ -31,9 +33,9 @@ public sealed class OptionRow : Behaviour
     {
         if (Runner == null) return;
         var cards = Runner.Options;
-        if (Runner.questionClass != _shown)
+        if (Runner.ShownScreen != _shown)
         {
-            _shown = Runner.questionClass;
+            _shown = Runner.ShownScreen;
             _intro = 0f;
             foreach (var s in Speakers)
                 if (s.Owner.ActiveInHierarchy) s.Talk();
@@ -74,7 +76,7 @@ public sealed class OptionRow : Behaviour
     };
 
     /// <summary>The single option sits under the explanation box when one is up, else in the row's place.</summary>
-    private Vector2 SingleSlot() => InformativeBox is { ActiveSelf: true } box
+    private Vector2 SingleSlot() => ExplanationBox is { ActiveSelf: true } box
         ? new Vector2(0f, box.LocalPosition.Y + box.Size.Y / 2f + 100f)
         : new Vector2(0f, RowY);
 

@@ -13,9 +13,11 @@ public sealed class PortraitLife : Behaviour
     private const float BlinkLength = 0.13f;
     private const float TalkLength = 1.1f;
 
-    public SceneObject? Bust;
-    public SceneObject[] Eyes = Array.Empty<SceneObject>();
-    public SceneObject? Mouth;
+    public SceneObject? Bust { get; set; }
+
+    public SceneObject[] Eyes { get; set; } = Array.Empty<SceneObject>();
+
+    public SceneObject? Mouth { get; set; }
 
     private Vector2[] _eyeSizes = Array.Empty<Vector2>();
     private Vector2 _mouthSize;

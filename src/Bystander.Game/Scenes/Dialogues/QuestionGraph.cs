@@ -16,26 +16,26 @@ public static class QuestionGraph
             var o = parent.CreateChild(row.ObjectName);
             o.Add<QuestionScreen>(q =>
             {
-                q.useIndexQuestions = true;
-                q.useIndexTitles = true;
-                q.QuestionLine1Index = row.Line1;
-                q.QuestionLine2Index = row.Line2;
-                q.DataBaseIndex = row.Options.Select(c => c.Text).ToArray();
-                q.OptionsText = new string[row.Options.Length];
-                q.isInformative = row.Informative >= 0;
-                q.InformativeIndex = Math.Max(row.Informative, 0);
-                q.WorthPoints = row.Scored;
-                q.CorrectAnswer = row.Right;
-                q.m_QuestionType = row.Type;
-                q.SCENELOADERONTHEEND = row.EndScene;
-                q.TurnThisOff = row.TurnOff;
+                q.OptionsFromTable = true;
+                q.TitlesFromTable = true;
+                q.Title1Entry = row.Line1;
+                q.Title2Entry = row.Line2;
+                q.OptionEntries = row.Options.Select(c => c.Text).ToArray();
+                q.OptionTexts = new string[row.Options.Length];
+                q.IsExplanation = row.Explanation >= 0;
+                q.ExplanationEntry = Math.Max(row.Explanation, 0);
+                q.Scored = row.Scored;
+                q.RightOption = row.Right;
+                q.Kind = row.Kind;
+                q.EndScene = row.EndScene;
+                q.ClosesDialogue = row.ClosesDialogue;
             });
             nodes.Add(row.Id, o);
         }
         foreach (var row in table)
         {
             var q = nodes[row.Id].GetComponent<QuestionScreen>()!;
-            q.OptionNextQuestion = row.Options.Select(c => nodes.TryGetValue(c.Next, out var next)
+            q.NextNodes = row.Options.Select(c => nodes.TryGetValue(c.Next, out var next)
                 ? next
                 : throw new ArgumentException("dialogue node " + row.Id + " leads to missing node " + c.Next)).ToArray<SceneObject?>();
         }

@@ -6,16 +6,16 @@ namespace Bystander.Game.Scenes.Dialogues;
 /// One row of a dialogue table: a question screen in text indices. <see cref="Right"/> is the
 /// authored right option; for the scenario questions the node's start-up replaces it.
 /// </summary>
-public sealed record QuestionNode(string Id, int Line1, int Line2, QuestionScreen.QuestionType Type, bool Scored, int Right, Choice[] Options)
+public sealed record QuestionNode(string Id, int Line1, int Line2, QuestionScreen.QuestionKind Kind, bool Scored, int Right, Choice[] Options)
 {
     /// <summary>Text index of the explanation shown in the box instead of the question; none when negative.</summary>
-    public int Informative { get; init; } = -1;
+    public int Explanation { get; init; } = -1;
 
-    /// <summary>Build index that follows an <see cref="QuestionScreen.QuestionType.End"/> node.</summary>
+    /// <summary>Build index that follows an <see cref="QuestionScreen.QuestionKind.End"/> node.</summary>
     public int EndScene { get; init; }
 
     /// <summary>The dialogue's panel goes away when this node is read (the end of the conversation).</summary>
-    public bool TurnOff { get; init; }
+    public bool ClosesDialogue { get; init; }
 
     /// <summary>The scene object a node of this row is built as.</summary>
     public string ObjectName => "Question" + Id;

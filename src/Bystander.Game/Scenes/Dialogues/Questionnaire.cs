@@ -51,30 +51,29 @@ public static class Questionnaire
 
         var runner = host.Add<QuestionnaireRunner>(q =>
         {
-            q.POINTCOUNTERSCENE = script.Category;
-            q.questionDisk = nodes[script.First];
-            q.Atendente = speaker;
-            q.litteAssitent = helper;
-            q.readDiskBool = true;
+            q.Category = script.Category;
+            q.StartAt(nodes[script.First]);
+            q.Speaker = speaker;
+            q.Helper = helper;
             q.Title1 = title1;
             q.Title2 = title2;
-            q.TitleBg = titleBg;
-            q.InformativeBox = box;
-            q.InformativeText = boxText;
-            q.PointsShower = mark;
+            q.TitleBanner = titleBg;
+            q.ExplanationBox = box;
+            q.ExplanationText = boxText;
+            q.Mark = mark;
             q.Options = options;
-            q.normalState = DialogueLook.Card;
-            q.corretcAnswer = DialogueLook.CardRight;
-            q.incorrectAnswer = DialogueLook.CardWrong;
-            q.m_audioClipEnter = Sounds.Positive;
-            q.m_audioClipExit = Sounds.Negative;
+            q.IdleCard = DialogueLook.Card;
+            q.RightCard = DialogueLook.CardRight;
+            q.WrongCard = DialogueLook.CardWrong;
+            q.RightSound = Sounds.Positive;
+            q.WrongSound = Sounds.Negative;
         });
         if (script.BranchAt != null)
             host.Add<ScenarioBranch>(c =>
             {
-                c.TestObj = nodes[script.BranchAt];
-                c.NeedCPR = nodes[script.WhenCprNeeded ?? script.BranchAt];
-                c.Agradecimentos = nodes[script.WhenCprNotNeeded ?? script.BranchAt];
+                c.BranchPoint = nodes[script.BranchAt];
+                c.WhenCprNeeded = nodes[script.WhenCprNeeded ?? script.BranchAt];
+                c.WhenCprNotNeeded = nodes[script.WhenCprNotNeeded ?? script.BranchAt];
             });
         titleBg.Add<BannerLines>(b =>
         {
@@ -85,7 +84,7 @@ public static class Questionnaire
         host.Add<OptionRow>(r =>
         {
             r.Runner = runner;
-            r.InformativeBox = box;
+            r.ExplanationBox = box;
             r.Speakers = new[] { speaker.GetComponent<PortraitLife>()!, helper.GetComponent<PortraitLife>()! };
         });
         mark.Add<AnswerMark>(m =>
