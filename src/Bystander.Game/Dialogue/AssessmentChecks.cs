@@ -134,7 +134,7 @@ public sealed class AssessmentChecks : Behaviour
             else
             {
                 m_checked[i] = true;
-                Options[i].GetComponent<PressButton>()?.Use();
+                Options[i].GetComponent<PressButton>()?.TakePress();
                 m_UIState = UIState.WaitForAnimationFinish;
                 StartSequence(ShowAnswer());
             }
@@ -287,7 +287,7 @@ public sealed class AssessmentChecks : Behaviour
 
     private StreetDirector? Director => m_sceneManagament?.GetComponent<StreetDirector>();
 
-    private static bool CanUse(SceneObject? o) => o?.GetComponent<PressButton>()?.CanUseMe ?? false;
+    private static bool CanUse(SceneObject? o) => o?.GetComponent<PressButton>()?.HasPress ?? false;
 
     /// <summary>The mark's text, only while the mark is shown: a hidden mark is skipped, as a hidden object has nothing to find.</summary>
     private UiText? MarkText() => PointsShower is { ActiveInHierarchy: true } ? FirstActiveText(PointsShower) : null;
