@@ -12,7 +12,7 @@ public sealed class PressDip : Behaviour
     public override void LateUpdate()
     {
         bool held = false;
-        foreach (var b in Buttons) held |= b.Pressed;
+        foreach (var b in Buttons) held |= b.IsHeld;
         Owner.LocalScale = new Vector3(held ? 0.96f : 1f);
     }
 }

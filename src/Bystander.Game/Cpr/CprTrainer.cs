@@ -169,8 +169,8 @@ public sealed class CprTrainer : Behaviour
         for (int i = 0; i < ToraxSelect.Length; i++)
         {
             var choice = Button(ToraxSelect[i]);
-            if (!canSelect || choice is not { CanUseMe: true }) continue;
-            choice.Use();
+            if (!canSelect || choice is not { HasPress: true }) continue;
+            choice.TakePress();
             canSelect = false;
             SetAll(ToraxSelect, false);
             StartSequence(ShowAnswer(i == 1));
@@ -227,7 +227,7 @@ public sealed class CprTrainer : Behaviour
     {
         if (m_BPMText != null) m_BPMText.Text = BpmText();
 
-        if (Button(congragulationButton) is { CanUseMe: true })
+        if (Button(congragulationButton) is { HasPress: true })
         {
             World.PlayThrough.NextScene = 5;
             LoadScene(3);
@@ -290,13 +290,13 @@ public sealed class CprTrainer : Behaviour
         if (m_State == PressState.WaitForInput)
         {
             pump = 0f;
-            if (button is not { CanUseMe: true }) return;
-            button.Use();
+            if (button is not { HasPress: true }) return;
+            button.TakePress();
             m_State = PressState.Pressed;
         }
         if (m_State == PressState.Pressed)
         {
-            if (button == null || button.CanUseMe || !button.Pressed)
+            if (button == null || button.HasPress || !button.IsHeld)
             {
                 m_State = PressState.PressedExit;
             }
@@ -495,8 +495,8 @@ public sealed class CprTrainer : Behaviour
     private static bool Take(SceneObject? o)
     {
         var b = Button(o);
-        if (b is not { CanUseMe: true }) return false;
-        b.Use();
+        if (b is not { HasPress: true }) return false;
+        b.TakePress();
         return true;
     }
 

@@ -25,7 +25,7 @@ public sealed class PressPulse : Behaviour
 
     public override void Update()
     {
-        float k = _button is { Pressed: true }
+        float k = _button is { IsHeld: true }
             ? heldScale
             : 1f + amplitude * MathF.Sin(Time.TimeSinceStart * MathF.Tau / period);
         Owner.LocalScale = _scale * k;

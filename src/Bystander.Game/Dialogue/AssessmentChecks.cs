@@ -177,7 +177,7 @@ public sealed class AssessmentChecks : Behaviour
             else
             {
                 _checked[i] = true;
-                Options[i].GetComponent<PressButton>()?.Use();
+                Options[i].GetComponent<PressButton>()?.TakePress();
                 CurrentStage = Stage.Revealing;
                 StartSequence(RevealChoice());
             }
@@ -329,7 +329,7 @@ public sealed class AssessmentChecks : Behaviour
 
     private StreetDirector? Director => _directorObject?.GetComponent<StreetDirector>();
 
-    private static bool CanUse(SceneObject? o) => o?.GetComponent<PressButton>()?.CanUseMe ?? false;
+    private static bool CanUse(SceneObject? o) => o?.GetComponent<PressButton>()?.HasPress ?? false;
 
     /// <summary>The mark's text, only while the mark is shown: a hidden mark is skipped, as a hidden object has nothing to find.</summary>
     private UiText? MarkText() => PointsMark is { ActiveInHierarchy: true } ? FirstActiveText(PointsMark) : null;

@@ -10,142 +10,160 @@ namespace Bystander.Game.Menu;
 /// </summary>
 public sealed class MenuController : Behaviour
 {
-    public enum ConfigState
+    /// <summary>Where the setting buttons are; while they slide, the configuration buttons take no press.</summary>
+    public enum SettingsPhase
     {
-        EnabledEnter = 0,
-        Enabled = 1,
-        Disabled = 2,
-        DisabledEnter = 3,
+        Opening = 0,
+        Open = 1,
+        Closed = 2,
+        Closing = 3,
     }
 
-    public SceneObject? MenuCanvas;
-    public SceneObject? CreditCanvas;
-    public AudioMixer? m_audioMixer;
-    public bool audio_isActive;
-    public SceneObject? PlayButton;
-    public SceneObject? AudioButton;
-    public SceneObject? InfoButton;
-    public SceneObject? GoBack;
-    public SceneObject? Language;
-    public SceneObject? ConfigButtom;
-    public ConfigState m_configState;
-    public TimelinePlayer[] m_timelinePlayers = Array.Empty<TimelinePlayer>();
-    public AudioClip? m_audioClipEnter;
-    public AudioClip? m_audioClipExit;
+    private bool _soundOn;
+    private SettingsPhase _settings;
+
+    public SceneObject? MenuCanvas { get; set; }
+
+    public SceneObject? CreditsCanvas { get; set; }
+
+    public AudioMixer? Mixer { get; set; }
+
+    public SceneObject? PlayButton { get; set; }
+
+    public SceneObject? SoundButton { get; set; }
+
+    public SceneObject? InfoButton { get; set; }
+
+    public SceneObject? BackButton { get; set; }
+
+    public SceneObject? LanguageButton { get; set; }
+
+    public SceneObject? ConfigButton { get; set; }
+
+    /// <summary>Slides the setting buttons out of the configuration button.</summary>
+    public TimelinePlayer? OpeningTimeline { get; set; }
+
+    /// <summary>Slides them back in.</summary>
+    public TimelinePlayer? ClosingTimeline { get; set; }
+
+    public AudioClip? PositiveSound { get; set; }
+
+    public AudioClip? NegativeSound { get; set; }
+
+    /// <summary>The sound setting as the menu last set it.</summary>
+    public bool SoundOn => _soundOn;
+
+    public SettingsPhase Settings => _settings;
 
     public override void Start()
     {
-        CreditCanvas?.SetActive(false);
+        CreditsCanvas?.SetActive(false);
         if (!World.PlayThrough.SettingsApplied)
         {
             World.PlayThrough.SettingsApplied = true;
-            audio_isActive = true;
+            _soundOn = true;
             World.PlayThrough.SoundOn = true;
             World.PlayThrough.Language = 0;
-            m_audioMixer?.SetFloat("Music", 0f);
+            Mixer?.SetFloat("Music", 0f);
         }
         else
         {
-            audio_isActive = World.PlayThrough.SoundOn;
+            _soundOn = World.PlayThrough.SoundOn;
         }
-        m_configState = ConfigState.Disabled;
+        _settings = SettingsPhase.Closed;
     }
 
     public override void Update()
     {
-        if (Button(PlayButton)?.CanUseMe == true)
+        if (Button(PlayButton)?.HasPress == true)
         {
             LoadScene(1);
-            m_configState = ConfigState.Disabled;
+            _settings = SettingsPhase.Closed;
         }
 
-        if (TryUse(AudioButton)) SwitchAudio();
+        if (TryTake(SoundButton)) ToggleSound();
 
-        if (TryUse(InfoButton))
+        if (TryTake(InfoButton))
         {
             MenuCanvas?.SetActive(false);
-            CreditCanvas?.SetActive(true);
+            CreditsCanvas?.SetActive(true);
             PlayPositive();
         }
 
-        if (TryUse(GoBack))
+        if (TryTake(BackButton))
         {
             MenuCanvas?.SetActive(true);
-            CreditCanvas?.SetActive(false);
+            CreditsCanvas?.SetActive(false);
             PlayNegative();
         }
 
-        if (TryUse(Language))
+        if (TryTake(LanguageButton))
         {
             PlayPositive();
             World.PlayThrough.Language = World.PlayThrough.Language == 0 ? 1 : 0;
         }
 
-        if (TryUse(ConfigButtom))
+        if (TryTake(ConfigButton))
         {
-            switch (m_configState)
+            switch (_settings)
             {
-                case ConfigState.Enabled:
-                    Timeline(1)?.Play();
-                    DisableConfigButtonsFunction();
-                    m_configState = ConfigState.DisabledEnter;
+                case SettingsPhase.Open:
+                    ClosingTimeline?.Play();
+                    SetConfigButtonsEnabled(false);
+                    _settings = SettingsPhase.Closing;
                     PlayNegative();
                     break;
-                case ConfigState.Disabled:
-                    DisableConfigButtonsFunction();
+                case SettingsPhase.Closed:
+                    SetConfigButtonsEnabled(false);
                     SetSettingButtons(true);
-                    Timeline(0)?.Play();
-                    m_configState = ConfigState.EnabledEnter;
+                    OpeningTimeline?.Play();
+                    _settings = SettingsPhase.Opening;
                     PlayPositive();
                     break;
             }
         }
 
-        if (m_configState == ConfigState.EnabledEnter && Timeline(0)?.IsPlaying != true)
+        if (_settings == SettingsPhase.Opening && OpeningTimeline?.IsPlaying != true)
         {
-            ActivateConfigButtonsFunction();
-            m_configState = ConfigState.Enabled;
+            SetConfigButtonsEnabled(true);
+            _settings = SettingsPhase.Open;
             return;
         }
 
-        if (m_configState == ConfigState.DisabledEnter && Timeline(1)?.IsPlaying != true)
+        if (_settings == SettingsPhase.Closing && ClosingTimeline?.IsPlaying != true)
         {
             SetSettingButtons(false);
-            ActivateConfigButtonsFunction();
-            m_configState = ConfigState.Disabled;
+            SetConfigButtonsEnabled(true);
+            _settings = SettingsPhase.Closed;
         }
     }
 
-    public void SwitchAudio()
+    private void ToggleSound()
     {
-        if (audio_isActive)
+        if (_soundOn)
         {
-            audio_isActive = false;
+            _soundOn = false;
             World.PlayThrough.SoundOn = false;
-            m_audioMixer?.SetFloat("MasterVolume", -80f);
+            Mixer?.SetFloat("MasterVolume", -80f);
         }
         else
         {
-            audio_isActive = true;
+            _soundOn = true;
             World.PlayThrough.SoundOn = true;
-            m_audioMixer?.SetFloat("MasterVolume", 0f);
+            Mixer?.SetFloat("MasterVolume", 0f);
         }
     }
 
-    public void ActivateConfigButtonsFunction() => SetConfigButtonsEnabled(true);
+    private void PlayPositive() => Cue.Effect(World, PositiveSound);
 
-    public void DisableConfigButtonsFunction() => SetConfigButtonsEnabled(false);
-
-    public void PlayPositive() => Cue.Effect(World, m_audioClipEnter);
-
-    public void PlayNegative() => Cue.Effect(World, m_audioClipExit);
+    private void PlayNegative() => Cue.Effect(World, NegativeSound);
 
     private void SetConfigButtonsEnabled(bool enabled)
     {
-        SetEnabled(AudioButton, enabled);
+        SetEnabled(SoundButton, enabled);
         SetEnabled(InfoButton, enabled);
-        SetEnabled(Language, enabled);
-        SetEnabled(ConfigButtom, enabled);
+        SetEnabled(LanguageButton, enabled);
+        SetEnabled(ConfigButton, enabled);
     }
 
     private static void SetEnabled(SceneObject? o, bool enabled)
@@ -156,20 +174,18 @@ public sealed class MenuController : Behaviour
 
     private void SetSettingButtons(bool active)
     {
-        AudioButton?.SetActive(active);
+        SoundButton?.SetActive(active);
         InfoButton?.SetActive(active);
-        Language?.SetActive(active);
+        LanguageButton?.SetActive(active);
     }
-
-    private TimelinePlayer? Timeline(int i) => i < m_timelinePlayers.Length ? m_timelinePlayers[i] : null;
 
     private static PressButton? Button(SceneObject? o) => o?.GetComponent<PressButton>();
 
-    private static bool TryUse(SceneObject? o)
+    private static bool TryTake(SceneObject? o)
     {
         var b = Button(o);
-        if (b == null || !b.CanUseMe) return false;
-        b.Use();
+        if (b == null || !b.HasPress) return false;
+        b.TakePress();
         return true;
     }
 }

@@ -205,9 +205,9 @@ public sealed class QuestionnaireRunner : Behaviour
         {
             var button = Options[i].GetComponent<PressButton>();
             var label = _labels[i]?.Owner.GetComponent<PressButton>();
-            if (!(button?.CanUseMe ?? false) && !(label?.CanUseMe ?? false)) continue;
-            button?.Use();
-            label?.Use();
+            if (!(button?.HasPress ?? false) && !(label?.HasPress ?? false)) continue;
+            button?.TakePress();
+            label?.TakePress();
             if (count >= 2)
             {
                 SelectedOption = i;

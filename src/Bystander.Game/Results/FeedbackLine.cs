@@ -9,31 +9,32 @@ namespace Bystander.Game.Results;
 /// </summary>
 public sealed class FeedbackLine : Behaviour
 {
-    public enum FeedBackType
+    /// <summary>The report row the sentence judges.</summary>
+    public enum FeedbackKind
     {
-        OrdemAcoes = 0,
-        RespostaTelefonista = 1,
-        RCP = 2,
-        Ambulancia = 3,
+        ActionOrder = 0,
+        DispatcherAnswers = 1,
+        Compressions = 2,
+        AmbulanceAnswers = 3,
         Time = 4,
     }
 
-    private UiText? m_text;
+    private UiText? _text;
 
-    /// <summary>For a time line: the time panel, whose <see cref="ScorePanel.TimePoint"/> it judges.</summary>
-    public SceneObject? TimePoint;
+    /// <summary>For a time line: the time panel, whose <see cref="ScorePanel.TimeScore"/> it judges.</summary>
+    public SceneObject? TimePanel { get; set; }
 
-    public FeedBackType m_feedBackType;
+    public FeedbackKind Kind { get; set; }
 
     public override void Start()
     {
-        m_text = GetComponent<UiText>();
-        int entry = m_feedBackType switch
+        _text = GetComponent<UiText>();
+        int entry = Kind switch
         {
-            FeedBackType.OrdemAcoes => ByCategory(0, 36, 37, 38),
-            FeedBackType.RespostaTelefonista => ByCategory(1, 39, 40, 41),
-            FeedBackType.RCP => World.PlayThrough.Scenario.NeedsCompressions ? ByCategory(2, 42, 43, 44) : 45,
-            FeedBackType.Ambulancia => ByCategory(3, 39, 46, 47),
+            FeedbackKind.ActionOrder => ByCategory(0, 36, 37, 38),
+            FeedbackKind.DispatcherAnswers => ByCategory(1, 39, 40, 41),
+            FeedbackKind.Compressions => World.PlayThrough.Scenario.NeedsCompressions ? ByCategory(2, 42, 43, 44) : 45,
+            FeedbackKind.AmbulanceAnswers => ByCategory(3, 39, 46, 47),
             _ => -1,
         };
         if (entry >= 0) Show(entry);
@@ -41,11 +42,11 @@ public sealed class FeedbackLine : Behaviour
 
     public override void LateUpdate()
     {
-        if (m_feedBackType != FeedBackType.Time || TimePoint == null) return;
-        var panel = TimePoint.GetComponent<ScorePanel>();
+        if (Kind != FeedbackKind.Time || TimePanel == null) return;
+        var panel = TimePanel.GetComponent<ScorePanel>();
         // A time line pointed at an object without a time panel is an authoring error; leave it as authored.
         if (panel == null) return;
-        float s = panel.TimePoint;
+        float s = panel.TimeScore;
         Show(s < 50f ? 50 : s > 70f ? 48 : 49);
     }
 
@@ -60,6 +61,6 @@ public sealed class FeedbackLine : Behaviour
 
     private void Show(int entry)
     {
-        if (m_text != null) m_text.Text = World.PlayThrough.Text(entry);
+        if (_text != null) _text.Text = World.PlayThrough.Text(entry);
     }
 }

@@ -10,54 +10,58 @@ namespace Bystander.Game.Results;
 /// </summary>
 public sealed class ResultSounds : Behaviour
 {
-    public bool isResultScene;
-    public AudioClip? m_audioClip;
-    public SceneObject[] Button = Array.Empty<SceneObject>();
-    public AudioMixer? m_audioMixer;
-    public AudioClip? m_fanfare;
-
     /// <summary>Whether each result button was held in the previous frame, to see a press another consumer used first.</summary>
     private bool[] _wasHeld = Array.Empty<bool>();
 
+    /// <summary>Plays <see cref="Fanfare"/> when opened, if the play-through has not heard it yet.</summary>
+    public bool PlaysFanfare { get; set; }
+
+    public AudioClip? Fanfare { get; set; }
+
+    /// <summary>The click of the last result button used; until one is, the clip it was given.</summary>
+    public AudioClip? LastClick { get; set; }
+
+    public SceneObject[] Buttons { get; set; } = Array.Empty<SceneObject>();
+
     public override void Start()
     {
-        _wasHeld = new bool[Button.Length];
-        if (!isResultScene || !World.PlayThrough.FanfarePending) return;
-        PlayFanfere();
+        _wasHeld = new bool[Buttons.Length];
+        if (!PlaysFanfare || !World.PlayThrough.FanfarePending) return;
+        PlayFanfare();
         // Cleared even when sound is off, so a report opened again later stays quiet.
         World.PlayThrough.FanfarePending = false;
     }
 
     public override void Update()
     {
-        for (int i = 0; i < Button.Length; i++)
+        for (int i = 0; i < Buttons.Length; i++)
         {
-            var press = Button[i]?.GetComponent<PressButton>();
+            var press = Buttons[i]?.GetComponent<PressButton>();
             if (press == null) continue;
-            bool newlyHeld = press.Pressed && !_wasHeld[i];
-            _wasHeld[i] = press.Pressed;
+            bool newlyHeld = press.IsHeld && !_wasHeld[i];
+            _wasHeld[i] = press.IsHeld;
 
             // A button that also changes scene (or opens the page) must keep its press for that:
             // a press used here would never reach it. It uses the press itself, with the click,
             // and the report only takes note of the clip, whichever of the two polls first.
-            if (Button[i].GetComponent<SceneButton>() is { IsActiveAndEnabled: true })
+            if (Buttons[i].GetComponent<SceneButton>() is { IsActiveAndEnabled: true })
             {
-                if (press.CanUseMe || newlyHeld) Remember(press);
+                if (press.HasPress || newlyHeld) Remember(press);
                 continue;
             }
-            if (!press.CanUseMe) continue;
-            press.Use();
+            if (!press.HasPress) continue;
+            press.TakePress();
             Remember(press);
         }
     }
 
-    public void PlayFanfere() => Cue.Effect(World, m_fanfare);
+    private void PlayFanfare() => Cue.Effect(World, Fanfare);
 
     /// <summary>For authored scene events: replays the clip of the last result button used.</summary>
-    public void PlaySound() => Cue.Effect(World, m_audioClip);
+    public void ReplayLastClick() => Cue.Effect(World, LastClick);
 
     private void Remember(PressButton press)
     {
-        if (press.m_audioClip != null) m_audioClip = press.m_audioClip;
+        if (press.ClickSound != null) LastClick = press.ClickSound;
     }
 }

@@ -6,107 +6,109 @@ namespace Bystander.Game.Results;
 
 /// <summary>
 /// One number of the report: a category's points, the time score or the total, or with
-/// <see cref="ShowMax"/> the matching maximum. It reads the game state once, when the report
+/// <see cref="ShowsMaximum"/> the matching maximum. It reads the game state once, when the report
 /// starts, and keeps what it wrote.
 /// </summary>
 public sealed class ScorePanel : Behaviour
 {
-    public enum PointType
+    /// <summary>The number a panel shows; the four categories follow the order of the play-through's points.</summary>
+    public enum ScoreKind
     {
         Total = 0,
-        OrdemAcoes = 1,
-        RespostaTelefonista = 2,
-        RCP = 3,
-        Ambulancia = 4,
+        ActionOrder = 1,
+        DispatcherAnswers = 2,
+        Compressions = 3,
+        AmbulanceAnswers = 4,
         Time = 5,
     }
 
-    private int total;
-    private UiText? m_text;
-    private int type;
-    private float time;
-    private float timeMin;
-    private float timeMax;
-    private float PointsMin;
-    private float PointsMax;
+    // The clock reading (mm:ss as a number) that still scores full marks, and the one that scores nothing.
+    private const float FullMarksClock = 300f;
+    private const float NoMarksClock = 500f;
+    private const float LowestTimeScore = 0f;
+    private const float HighestTimeScore = 100f;
 
-    /// <summary>The time score, a multiple of 10 from 0 to 100; the time row's sentence reads it.</summary>
-    public float TimePoint;
+    private int _total;
+    private UiText? _text;
+    private int _category;
 
-    public bool ShowMax;
-    public PointType m_pointType;
+    public bool ShowsMaximum { get; set; }
+
+    public ScoreKind Kind { get; set; }
+
+    /// <summary>
+    /// The time score, a multiple of 10 from 0 to 100. The time row's sentence judges it anew in
+    /// every frame, so a score set later is judged too.
+    /// </summary>
+    public float TimeScore { get; set; }
 
     public override void Start()
     {
         // The clock reading mm:ss taken as a number, so 3:00 is 300 and 4:59 is 459.
-        time = World.PlayThrough.ClockMinutes * 100 + World.PlayThrough.ClockSeconds;
-        timeMin = 300f;
-        timeMax = 500f;
-        PointsMin = 0f;
-        PointsMax = 100f;
-        TimePoint = ((timeMax - time) * PointsMax + (time - timeMin) * PointsMin) / (timeMax - timeMin);
-        TimePoint = MathF.Round(TimePoint, MidpointRounding.ToEven);
-        if (TimePoint < PointsMin) TimePoint = PointsMin;
-        else if (TimePoint > PointsMax) TimePoint = PointsMax;
-        m_text = GetComponent<UiText>();
-        ArredondarTimePoint();
-        foreach (int points in World.PlayThrough.CategoryPoints) total += points;
+        float clock = World.PlayThrough.ClockMinutes * 100 + World.PlayThrough.ClockSeconds;
+        TimeScore = ((NoMarksClock - clock) * HighestTimeScore + (clock - FullMarksClock) * LowestTimeScore) / (NoMarksClock - FullMarksClock);
+        TimeScore = MathF.Round(TimeScore, MidpointRounding.ToEven);
+        if (TimeScore < LowestTimeScore) TimeScore = LowestTimeScore;
+        else if (TimeScore > HighestTimeScore) TimeScore = HighestTimeScore;
+        _text = GetComponent<UiText>();
+        RoundTimeScoreToTens();
+        foreach (int points in World.PlayThrough.CategoryPoints) _total += points;
 
         // A panel without a text is an authoring error; like the rest of the game it reports nothing.
-        if (m_text == null) return;
-        if (ShowMax)
+        if (_text == null) return;
+        if (ShowsMaximum)
         {
-            if (m_pointType == PointType.Time) m_text.Text = " /" + Number(PointsMax);
-            else if (m_pointType != PointType.Total) m_text.Text = " /" + Number(World.PlayThrough.CategoryMaxima[Category(m_pointType)]);
+            if (Kind == ScoreKind.Time) _text.Text = " /" + Number(HighestTimeScore);
+            else if (Kind != ScoreKind.Total) _text.Text = " /" + Number(World.PlayThrough.CategoryMaxima[Category(Kind)]);
             return;
         }
-        switch (m_pointType)
+        switch (Kind)
         {
-            case PointType.Total:
-                m_text.Text = Number(TimePoint + total);
+            case ScoreKind.Total:
+                _text.Text = Number(TimeScore + _total);
                 break;
-            case PointType.Time:
-                m_text.Text = Number(TimePoint);
+            case ScoreKind.Time:
+                _text.Text = Number(TimeScore);
                 break;
             default:
-                type = Category(m_pointType);
-                m_text.Text = Number(World.PlayThrough.CategoryPoints[type]);
+                _category = Category(Kind);
+                _text.Text = Number(World.PlayThrough.CategoryPoints[_category]);
                 break;
         }
-        TextColor();
+        ColourText();
     }
 
     /// <summary>Rounds the time score to tens; a remainder of 5 goes up.</summary>
-    public void ArredondarTimePoint()
+    private void RoundTimeScoreToTens()
     {
-        float r = TimePoint % 10f;
-        TimePoint = TimePoint - r + (r >= 5f ? 10f : 0f);
+        float r = TimeScore % 10f;
+        TimeScore = TimeScore - r + (r >= 5f ? 10f : 0f);
     }
 
     /// <summary>Red below half, green at the full maximum, gray between; the total keeps its own colour.</summary>
-    public void TextColor()
+    private void ColourText()
     {
-        if (m_text == null) return;
-        switch (m_pointType)
+        if (_text == null) return;
+        switch (Kind)
         {
-            case PointType.Total:
+            case ScoreKind.Total:
                 return;
-            case PointType.Time:
-                if (TimePoint < PointsMax * 0.5f) m_text.Color = Color.Red;
-                else if (TimePoint > PointsMax * 0.7f) m_text.Color = Color.Green;
-                else m_text.Color = Color.Gray;
+            case ScoreKind.Time:
+                if (TimeScore < HighestTimeScore * 0.5f) _text.Color = Color.Red;
+                else if (TimeScore > HighestTimeScore * 0.7f) _text.Color = Color.Green;
+                else _text.Color = Color.Gray;
                 return;
             default:
-                int p = World.PlayThrough.CategoryPoints[type];
-                int m = World.PlayThrough.CategoryMaxima[type];
-                if (m * 0.5f > p) m_text.Color = Color.Red;
-                else if (p == m) m_text.Color = Color.Green;
-                else m_text.Color = Color.Gray;
+                int p = World.PlayThrough.CategoryPoints[_category];
+                int m = World.PlayThrough.CategoryMaxima[_category];
+                if (m * 0.5f > p) _text.Color = Color.Red;
+                else if (p == m) _text.Color = Color.Green;
+                else _text.Color = Color.Gray;
                 return;
         }
     }
 
-    private static int Category(PointType pointType) => (int)pointType - 1;
+    private static int Category(ScoreKind kind) => (int)kind - 1;
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -77,10 +77,10 @@ public static class AmbulanceScene
         foreach (var line in new[] { arrived, praise, go.Owner }) line.SetActive(false);
         intro.Add<PopupSequencer>(p =>
         {
-            p.ContinueButtom = go.Owner;
-            p.ObjectsToShow = new[] { talk };
-            p.SpawnOnActive = new[] { arrived, praise, go.Owner };
-            p.TimeDiference = 0.45f;
+            p.ContinueButton = go.Owner;
+            p.ShownOnContinue = new[] { talk };
+            p.RevealedInTurn = new[] { arrived, praise, go.Owner };
+            p.RevealInterval = 0.45f;
         });
     }
 }

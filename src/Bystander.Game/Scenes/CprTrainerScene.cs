@@ -249,7 +249,7 @@ public static class CprTrainerScene
         // A ring round the hands rather than a disc over them, so the player watches the arms work.
         var button = Ui.Button(canvas, "CompressButton", hands.X, hands.Y, 230, 230, Compress, CompressHeld);
         // The compression cue is the trainer's; the button itself stays silent so a press never sounds twice.
-        button.m_audioClip = null;
+        button.ClickSound = null;
         var hint = Ui.Image(button.Owner, "CompressHint", 0, 172, 400, 64, Pill);
         Ui.Image(hint, "CompressIcon", -160, 0, 48, 48, Sprites.Icon("hand", Palette.Sun));
         Ui.Label(hint, "CompressLabel", 24, 0, 330, 60, 67, 32, Palette.Paper, bold: true);
@@ -283,7 +283,7 @@ public static class CprTrainerScene
         var text = Ui.Timer(clock, "ExerciseClockText", 40, 0, fromZero: true, size: 58);
         text.Color = Palette.Paper;
         // Shown only for the compressions, and counting from the moment it is.
-        text.Owner.GetComponent<ElapsedClock>()!.startTimer = true;
+        text.Owner.GetComponent<ElapsedClock>()!.Run();
         clock.SetActive(false);
         return clock;
     }

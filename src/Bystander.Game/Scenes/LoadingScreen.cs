@@ -27,8 +27,8 @@ public static class LoadingScreen
         var manager = world.CreateObject("LoadManager");
         return manager.Add<SceneLoader>(l =>
         {
-            l.loadLevelOnStart = loadOnStart;
-            l.loadingText = text.GetComponent<UiText>();
+            l.LoadsOnStart = loadOnStart;
+            l.LoadingText = text.GetComponent<UiText>();
         });
     }
 }

@@ -31,7 +31,7 @@ public static class MainMenuScene
             a.OutputGroup = "Music";
             a.Volume = 0.7f;
         });
-        music.Add<PersistentMusic>(m => m.MenuMusic = true);
+        music.Add<PersistentMusic>(m => m.IsMenuMusic = true);
 
         var canvas = Ui.Canvas(world, "MenuScreen");
         Ui.Image(canvas, "Backdrop", 0, 0, 1920, 1080, Backdrop);
@@ -51,9 +51,9 @@ public static class MainMenuScene
         var config = Ui.Button(menu, "ConfigButton", GearAt.X, GearAt.Y, 130, 130, GearSprite, GearPressed);
         Ui.Label(config.Owner, "ConfigLabel", -260, 0, 360, 60, 52, 32, Palette.Paper, bold: true, align: TextAlign.Right, everyFrame: true);
 
-        var sound = SettingButton(menu, "SoundButton", 54, SoundOn, SoundOff, PressButton.PressKind.Switch);
-        var info = SettingButton(menu, "InfoButton", 53, InfoSprite, InfoPressed, PressButton.PressKind.OnPress);
-        var language = SettingButton(menu, "LanguageButton", -1, GlobeSprite, GlobePressed, PressButton.PressKind.OnPress);
+        var sound = SettingButton(menu, "SoundButton", 54, SoundOn, SoundOff, PressButton.PressKind.Toggle);
+        var info = SettingButton(menu, "InfoButton", 53, InfoSprite, InfoPressed, PressButton.PressKind.Momentary);
+        var language = SettingButton(menu, "LanguageButton", -1, GlobeSprite, GlobePressed, PressButton.PressKind.Momentary);
         Ui.Text(language.Owner, "LanguageCode", -260, 0, 360, 60, "PT · EN", 32, Palette.Paper, bold: true, align: TextAlign.Right);
 
         var credits = Credits(canvas);
@@ -68,17 +68,18 @@ public static class MainMenuScene
         director.Add<MenuController>(m =>
         {
             m.MenuCanvas = menu;
-            m.CreditCanvas = credits.Canvas;
-            m.m_audioMixer = world.Audio.Mixer;
+            m.CreditsCanvas = credits.Canvas;
+            m.Mixer = world.Audio.Mixer;
             m.PlayButton = play.Owner;
-            m.AudioButton = sound.Owner;
+            m.SoundButton = sound.Owner;
             m.InfoButton = info.Owner;
-            m.GoBack = credits.Back;
-            m.Language = language.Owner;
-            m.ConfigButtom = config.Owner;
-            m.m_timelinePlayers = new[] { opening, closing };
-            m.m_audioClipEnter = Sounds.Positive;
-            m.m_audioClipExit = Sounds.Negative;
+            m.BackButton = credits.Back;
+            m.LanguageButton = language.Owner;
+            m.ConfigButton = config.Owner;
+            m.OpeningTimeline = opening;
+            m.ClosingTimeline = closing;
+            m.PositiveSound = Sounds.Positive;
+            m.NegativeSound = Sounds.Negative;
         });
 
         foreach (var s in settings) s.SetActive(false);

@@ -38,13 +38,13 @@ public static class ReportScene
     private static readonly Color Sentence = Color.Hex("#c9d6e3");
 
     /// <summary>The rows in reading order: label, icon, icon colour, the number they show and the sentence that judges it.</summary>
-    private static readonly (string Name, int Label, string Icon, Color Tint, ScorePanel.PointType Points, FeedbackLine.FeedBackType Feedback)[] Rows =
+    private static readonly (string Name, int Label, string Icon, Color Tint, ScorePanel.ScoreKind Points, FeedbackLine.FeedbackKind Feedback)[] Rows =
     {
-        ("OrderRow", 113, "check", Palette.Leaf, ScorePanel.PointType.OrdemAcoes, FeedbackLine.FeedBackType.OrdemAcoes),
-        ("DispatcherRow", 114, "phone", Palette.Calm, ScorePanel.PointType.RespostaTelefonista, FeedbackLine.FeedBackType.RespostaTelefonista),
-        ("CompressionRow", 115, "heart", Palette.Rescue, ScorePanel.PointType.RCP, FeedbackLine.FeedBackType.RCP),
-        ("AmbulanceRow", 116, "ambulance", Palette.Sun, ScorePanel.PointType.Ambulancia, FeedbackLine.FeedBackType.Ambulancia),
-        ("TimeRow", 117, "clock", Palette.CalmDark, ScorePanel.PointType.Time, FeedbackLine.FeedBackType.Time),
+        ("OrderRow", 113, "check", Palette.Leaf, ScorePanel.ScoreKind.ActionOrder, FeedbackLine.FeedbackKind.ActionOrder),
+        ("DispatcherRow", 114, "phone", Palette.Calm, ScorePanel.ScoreKind.DispatcherAnswers, FeedbackLine.FeedbackKind.DispatcherAnswers),
+        ("CompressionRow", 115, "heart", Palette.Rescue, ScorePanel.ScoreKind.Compressions, FeedbackLine.FeedbackKind.Compressions),
+        ("AmbulanceRow", 116, "ambulance", Palette.Sun, ScorePanel.ScoreKind.AmbulanceAnswers, FeedbackLine.FeedbackKind.AmbulanceAnswers),
+        ("TimeRow", 117, "clock", Palette.CalmDark, ScorePanel.ScoreKind.Time, FeedbackLine.FeedbackKind.Time),
     };
 
     public static void Build(World world)
@@ -71,7 +71,7 @@ public static class ReportScene
             float y = FirstRowY + i * RowStep;
             var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Points, plan.Feedback);
             // The time sentence judges the score its own row shows.
-            if (plan.Feedback == FeedbackLine.FeedBackType.Time) line.TimePoint = points.Owner;
+            if (plan.Feedback == FeedbackLine.FeedbackKind.Time) line.TimePanel = points.Owner;
             float start = 0.25f + 0.14f * i;
             tracks.Add(Ui.Fade(row, start, start + 0.4f, 0f, 1f));
             tracks.Add(Ui.Slide(row, start, start + 0.4f, new Vector2(SlideIn, y), new Vector2(0, y)));
@@ -84,14 +84,14 @@ public static class ReportScene
 
         var buttons = Ui.Group(canvas, "ReportButtons", 0, 458, 1640, 120);
         var home = ResultButton(buttons, "HomeButton", -560, 440, 105, "home", Quiet, QuietPressed, Sounds.Click);
-        home.Owner.Add<SceneButton>(g => g.Scene = 0);
+        home.Owner.Add<SceneButton>(g => g.NextScene = 0);
         var again = ResultButton(buttons, "PlayAgainButton", 0, 560, 106, "replay", Sprites.Primary, Sprites.PrimaryPressed, Sounds.Positive);
-        again.Owner.Add<SceneButton>(g => g.Scene = 1);
+        again.Owner.Add<SceneButton>(g => g.NextScene = 1);
         var learn = ResultButton(buttons, "LearnMoreButton", 560, 440, 104, "link", Sprites.Secondary, Sprites.SecondaryPressed, Sounds.Click);
         learn.Owner.Add<SceneButton>(g =>
         {
-            g.OpenUrl = true;
-            g.URL = LearnMoreUrl;
+            g.OpensUrl = true;
+            g.Url = LearnMoreUrl;
         });
         // The ways on appear early: a button that takes touches should not stay invisible for long.
         const float buttonsAt = 0.5f;
@@ -99,10 +99,9 @@ public static class ReportScene
 
         world.CreateObject("ResultSounds").Add<ResultSounds>(r =>
         {
-            r.isResultScene = true;
-            r.m_fanfare = Sounds.Fanfare;
-            r.m_audioMixer = world.Audio.Mixer;
-            r.Button = new[] { again.Owner, home.Owner, learn.Owner };
+            r.PlaysFanfare = true;
+            r.Fanfare = Sounds.Fanfare;
+            r.Buttons = new[] { again.Owner, home.Owner, learn.Owner };
         });
 
         var intro = world.CreateObject("ReportIntro").AddComponent<TimelinePlayer>();
@@ -111,22 +110,22 @@ public static class ReportScene
         intro.Play();
     }
 
-    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, int label, string icon, Color tint, ScorePanel.PointType pointType, FeedbackLine.FeedBackType feedbackType)
+    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, int label, string icon, Color tint, ScorePanel.ScoreKind pointType, FeedbackLine.FeedbackKind feedbackType)
     {
         var row = Ui.Image(canvas, name, 0, y, RowWidth, RowHeight, RowCard);
         Ui.Image(row, name + "Icon", -752, 0, 84, 84, Sprites.Icon(icon, Palette.Paper, new Sprite(name + "-icon-bg") { Shape = SpriteShape.Ellipse, Fill = tint }));
         Ui.Label(row, name + "Label", -100, -26, 1160, 48, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
         var sentence = Ui.Text(row, name + "Feedback", -100, 24, 1160, 60, "", 24, Sentence, align: TextAlign.Left);
-        var line = sentence.Owner.Add<FeedbackLine>(f => f.m_feedBackType = feedbackType);
+        var line = sentence.Owner.Add<FeedbackLine>(f => f.Kind = feedbackType);
 
         Ui.Image(row, name + "ScoreWell", 650, 0, 300, 88, ScoreWell);
         var points = Ui.Text(row, name + "Points", 575, 0, 170, 90, "", 60, Palette.Paper, bold: true, align: TextAlign.Right)
-            .Owner.Add<ScorePanel>(p => p.m_pointType = pointType);
+            .Owner.Add<ScorePanel>(p => p.Kind = pointType);
         Ui.Text(row, name + "Max", 735, 6, 130, 70, "", 34, Sentence, align: TextAlign.Left)
             .Owner.Add<ScorePanel>(p =>
             {
-                p.m_pointType = pointType;
-                p.ShowMax = true;
+                p.Kind = pointType;
+                p.ShowsMaximum = true;
             });
         return (row, points, line);
     }
@@ -137,13 +136,13 @@ public static class ReportScene
         Ui.Image(total, "TotalRowIcon", -752, 0, 84, 84, Sprites.Icon("star", Palette.Ink, new Sprite("total-icon-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.Sun }));
         Ui.Label(total, "TotalRowLabel", -100, 0, 1160, 80, 119, 48, Palette.Sun, bold: true, align: TextAlign.Left);
         Ui.Text(total, "TotalRowPoints", 575, 0, 170, 100, "", 72, Palette.Sun, bold: true, align: TextAlign.Right)
-            .Owner.Add<ScorePanel>(p => p.m_pointType = ScorePanel.PointType.Total);
+            .Owner.Add<ScorePanel>(p => p.Kind = ScorePanel.ScoreKind.Total);
         // The total's maximum is authored here, from the maxima the play-through set: its panel keeps what it is given.
         Ui.Text(total, "TotalRowMax", 735, 8, 130, 70, " /" + TotalMaximum(canvas.World).ToString(CultureInfo.InvariantCulture), 34, Sentence, align: TextAlign.Left)
             .Owner.Add<ScorePanel>(p =>
             {
-                p.m_pointType = ScorePanel.PointType.Total;
-                p.ShowMax = true;
+                p.Kind = ScorePanel.ScoreKind.Total;
+                p.ShowsMaximum = true;
             });
         return total;
     }

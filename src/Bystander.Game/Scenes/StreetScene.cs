@@ -166,29 +166,29 @@ public static class StreetScene
         var intro1 = Popup(canvas, "IntroPopup1", "IntroContinue1", "warning", Palette.Sun, 156, 166);
         intro1.Add<PopupSequencer>(p =>
         {
-            p.TitleBG = titleBg;
-            p.Title1 = title1.Owner;
-            p.Title2 = title2.Owner;
-            p.desactivateTitleOnStart = true;
-            p.ContinueButtom = intro1.FindChild("IntroContinue1");
-            p.ObjectsToShow = new[] { intro2 };
+            p.TitleBackground = titleBg;
+            p.FirstTitle = title1.Owner;
+            p.SecondTitle = title2.Owner;
+            p.ClearsTitlesOnStart = true;
+            p.ContinueButton = intro1.FindChild("IntroContinue1");
+            p.ShownOnContinue = new[] { intro2 };
             // The panel waits under the chain until its last page is read.
-            p.ObjectsToHide = new[] { checkControl };
-            p.keepHidenObjectsHide = true;
+            p.HiddenWhileOpen = new[] { checkControl };
+            p.KeepsHiddenAfterContinue = true;
         });
         intro2.Add<PopupSequencer>(p =>
         {
-            p.TitleBG = titleBg;
-            p.Title1 = title1.Owner;
-            p.Title2 = title2.Owner;
-            p.TitleIndex1 = 17;
-            p.TitleIndex2 = 18;
-            p.changeTitleOnContinue = true;
-            p.ContinueButtom = intro2.FindChild("IntroContinue2");
-            p.ObjectsToShow = new[] { checkControl, mark };
+            p.TitleBackground = titleBg;
+            p.FirstTitle = title1.Owner;
+            p.SecondTitle = title2.Owner;
+            p.FirstTitleIndex = 17;
+            p.SecondTitleIndex = 18;
+            p.SetsTitlesOnContinue = true;
+            p.ContinueButton = intro2.FindChild("IntroContinue2");
+            p.ShownOnContinue = new[] { checkControl, mark };
         });
-        breathingPopup.Add<PopupSequencer>(p => p.ContinueButtom = breathingPopup.FindChild("BreathingPopupContinue"));
-        tenSecondsPopup.Add<PopupSequencer>(p => p.ContinueButtom = tenSecondsPopup.FindChild("TenSecondsPopupContinue"));
+        breathingPopup.Add<PopupSequencer>(p => p.ContinueButton = breathingPopup.FindChild("BreathingPopupContinue"));
+        tenSecondsPopup.Add<PopupSequencer>(p => p.ContinueButton = tenSecondsPopup.FindChild("TenSecondsPopupContinue"));
 
         var fade = Ui.Image(canvas, "FadeImg", 0, 0, 1920, 1080, Black);
         fade.Add<Appear>(a =>
@@ -353,12 +353,12 @@ public static class StreetScene
         var text = Ui.Text(clock, "ClockText", 34, 0, 190, 84, "00:00", 54, Palette.Paper, bold: true);
         text.Owner.Add<ElapsedClock>(t =>
         {
-            t.startTimer = true;
-            t.changeSprite = true;
-            t.ImgToChange = pill.GetComponent<UiImage>();
-            t.spriteToReplace = ClockPillLate;
-            t.secondsToReplace = 10f;
-            t.count = 1f;
+            t.Run();
+            t.SwapsPicture = true;
+            t.PictureToSwap = pill.GetComponent<UiImage>();
+            t.SwapSprite = ClockPillLate;
+            t.SwapAtSecond = 10f;
+            t.BlinkPeak = 1f;
         });
         clock.Add<Appear>(a =>
         {
@@ -375,20 +375,20 @@ public static class StreetScene
         var card = Ui.Image(panel, name, 0, -290 + index * 145, 820, 128, idle, blocksPointer: true);
         var cardButton = card.Add<PressButton>(b =>
         {
-            b.m_buttomType = PressButton.PressKind.OnPress;
+            b.Kind = PressButton.PressKind.Momentary;
             // The card shows right, wrong and the finding itself; a sprite swap on release would wipe it.
-            b.noChangeSprite = true;
-            b.normalState = idle;
-            b.m_audioClip = Sounds.Click;
+            b.KeepsSprite = true;
+            b.IdleSprite = idle;
+            b.ClickSound = Sounds.Click;
         });
         var label = Ui.Label(card, name + "Label", 50, 0, 660, 116, textIndex, 32, Palette.Paper, bold: true, align: TextAlign.Left);
         var labelText = label.GetComponent<UiText>()!;
         labelText.RaycastTarget = true;
         var labelButton = label.Owner.Add<PressButton>(b =>
         {
-            b.m_buttomType = PressButton.PressKind.OnPress;
-            b.noChangeSprite = true;
-            b.m_audioClip = Sounds.Click;
+            b.Kind = PressButton.PressKind.Momentary;
+            b.KeepsSprite = true;
+            b.ClickSound = Sounds.Click;
         });
         Ui.Image(card, name + "Icon", -344, 0, 84, 84, Sprites.Icon(icon, Palette.Paper, IconDisc));
         card.Add<PressDip>(d => d.Buttons = new[] { cardButton, labelButton });

@@ -79,6 +79,6 @@ public sealed class ScenarioGenerator : Behaviour
         play.ClockSeconds = 0;
         play.ClockMinutes = 0;
         play.NextScene = 2;
-        _loadManager?.GetComponent<SceneLoader>()?.LoadLevel();
+        _loadManager?.GetComponent<SceneLoader>()?.LoadNextScene();
     }
 }

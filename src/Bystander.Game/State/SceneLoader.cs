@@ -5,32 +5,38 @@ namespace Bystander.Game.State;
 /// <summary>The loader: loads <see cref="World.PlayThrough.NextScene"/> in the background while its text pulses.</summary>
 public sealed class SceneLoader : Behaviour
 {
-    public bool loadScene;
-    public bool loadLevelOnStart;
-    public UiText? loadingText;
+    private bool _loading;
 
-    public void LoadLevel()
+    /// <summary>Starts the load in the first per-frame step; cleared once it has begun.</summary>
+    public bool LoadsOnStart { get; set; }
+
+    /// <summary>The text that pulses while the scene loads.</summary>
+    public UiText? LoadingText { get; set; }
+
+    public bool IsLoading => _loading;
+
+    public void LoadNextScene()
     {
-        loadScene = true;
-        StartSequence(LoadNewScene());
+        _loading = true;
+        StartSequence(LoadInBackground());
     }
 
     public override void Update()
     {
-        if (loadLevelOnStart)
+        if (LoadsOnStart)
         {
-            loadScene = true;
-            StartSequence(LoadNewScene());
-            loadLevelOnStart = false;
+            _loading = true;
+            StartSequence(LoadInBackground());
+            LoadsOnStart = false;
         }
-        if (loadScene && loadingText != null)
+        if (_loading && LoadingText != null)
         {
-            var c = loadingText.Color;
-            loadingText.Color = new Color(c.R, c.G, c.B, Mathf.PingPong(Time.TimeSinceStart, 1f));
+            var c = LoadingText.Color;
+            LoadingText.Color = new Color(c.R, c.G, c.B, Mathf.PingPong(Time.TimeSinceStart, 1f));
         }
     }
 
-    private IEnumerator<Wait> LoadNewScene()
+    private IEnumerator<Wait> LoadInBackground()
     {
         var load = LoadSceneAsync(World.PlayThrough.NextScene);
         while (!load.IsDone) yield return Wait.NextFrame;

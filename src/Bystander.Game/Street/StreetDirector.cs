@@ -208,8 +208,8 @@ public sealed class StreetDirector : Behaviour
     private bool ContinuePressed()
     {
         var button = ContinueButton?.GetComponent<PressButton>();
-        if (button == null || !button.CanUseMe) return false;
-        button.Use();
+        if (button == null || !button.HasPress) return false;
+        button.TakePress();
         return true;
     }
 

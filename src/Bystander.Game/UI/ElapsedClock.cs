@@ -9,63 +9,90 @@ namespace Bystander.Game.UI;
 /// </summary>
 public sealed class ElapsedClock : Behaviour
 {
-    private UiText? m_text;
-    public bool startTimer;
-    public bool startFromZero;
-    public bool changeSprite;
-    public UiImage? ImgToChange;
-    public Sprite? spriteToReplace;
-    public float secondsToReplace;
-    public float count;
-    public bool alreadyReplace;
-    public int seconds;
-    public int minutes;
-    public string showingSeconds = "";
-    public string showingMinutes = "";
-    public float time;
-    public float timeMax;
+    private const float TickSeconds = 1f;
 
     // Cached digit strings: the clock redraws every frame and must not allocate doing so.
     private static readonly string[] TwoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("00")).ToArray();
 
+    private UiText? _text;
+    private bool _running;
+    private bool _swapped;
+    private int _seconds;
+    private int _minutes;
+    private float _sinceTick;
+
+    private string _lastMinutes = "";
+    private string _lastSeconds = "";
+    private string _lastText = "";
+
+    /// <summary>Counts its own time from 0:00 instead of continuing the play-through clock (which it still advances).</summary>
+    public bool FromZero { get; set; }
+
+    /// <summary>Swaps <see cref="PictureToSwap"/> and starts blinking once the shown seconds reach <see cref="SwapAtSecond"/>.</summary>
+    public bool SwapsPicture { get; set; }
+
+    public UiImage? PictureToSwap { get; set; }
+
+    public Sprite? SwapSprite { get; set; }
+
+    public float SwapAtSecond { get; set; }
+
+    /// <summary>The blink's highest opacity, which is also the seconds it takes to fade in and again to fade out.</summary>
+    public float BlinkPeak { get; set; }
+
+    public bool IsRunning => _running;
+
+    /// <summary>The picture has been swapped; it never swaps back.</summary>
+    public bool HasSwapped => _swapped;
+
+    public int Seconds => _seconds;
+
+    public int Minutes => _minutes;
+
+    /// <summary>Seconds counted towards the next tick.</summary>
+    public float SinceTick => _sinceTick;
+
+    /// <summary>Starts counting (and showing) the time; the clock never stops again.</summary>
+    public void Run() => _running = true;
+
     public override void Start()
     {
-        timeMax = 1f;
-        m_text = GetComponent<UiText>();
-        if (!startFromZero)
+        _text = GetComponent<UiText>();
+        if (!FromZero)
         {
-            seconds = World.PlayThrough.ClockSeconds;
-            minutes = World.PlayThrough.ClockMinutes;
+            _seconds = World.PlayThrough.ClockSeconds;
+            _minutes = World.PlayThrough.ClockMinutes;
         }
     }
 
     public override void Update()
     {
-        if (changeSprite)
+        if (SwapsPicture)
         {
-            if (secondsToReplace <= (float)seconds && !alreadyReplace)
+            if (SwapAtSecond <= (float)_seconds && !_swapped)
             {
-                if (ImgToChange != null) ImgToChange.Sprite = spriteToReplace;
-                alreadyReplace = true;
+                if (PictureToSwap != null) PictureToSwap.Sprite = SwapSprite;
+                _swapped = true;
             }
-            if (alreadyReplace && m_text != null)
+            if (_swapped && _text != null)
             {
-                var c = m_text.Color;
-                m_text.Color = new Color(c.R, c.G, c.B, Mathf.PingPong(Time.TimeSinceStart, count));
+                var c = _text.Color;
+                _text.Color = new Color(c.R, c.G, c.B, Mathf.PingPong(Time.TimeSinceStart, BlinkPeak));
             }
         }
 
-        showingMinutes = Digits(minutes);
-        showingSeconds = Digits(seconds);
+        // Taken before the tick, so the text shows the time one frame behind the count.
+        string shownMinutes = Digits(_minutes);
+        string shownSeconds = Digits(_seconds);
 
-        if (startTimer)
+        if (_running)
         {
-            time += Time.DeltaTime;
-            if (time >= timeMax)
+            _sinceTick += Time.DeltaTime;
+            if (_sinceTick >= TickSeconds)
             {
-                time = 0f;
-                seconds += 1;
-                if (startFromZero)
+                _sinceTick = 0f;
+                _seconds += 1;
+                if (FromZero)
                 {
                     World.PlayThrough.ClockSeconds += 1;
                     if (World.PlayThrough.ClockSeconds >= 60)
@@ -74,27 +101,23 @@ public sealed class ElapsedClock : Behaviour
                         World.PlayThrough.ClockMinutes += 1;
                     }
                 }
-                if (seconds >= 60)
+                if (_seconds >= 60)
                 {
-                    seconds = 0;
-                    minutes += 1;
+                    _seconds = 0;
+                    _minutes += 1;
                 }
             }
-            if (m_text != null) m_text.Text = Compose(showingMinutes, showingSeconds);
+            if (_text != null) _text.Text = Compose(shownMinutes, shownSeconds);
         }
 
-        if (!startFromZero)
+        if (!FromZero)
         {
-            World.PlayThrough.ClockSeconds = seconds;
-            World.PlayThrough.ClockMinutes = minutes;
+            World.PlayThrough.ClockSeconds = _seconds;
+            World.PlayThrough.ClockMinutes = _minutes;
         }
     }
 
     private static string Digits(int v) => v > 9 ? (v < 100 ? TwoDigits[v] : v.ToString()) : (v >= 0 ? TwoDigits[v] : "0" + v);
-
-    private string _lastMinutes = "";
-    private string _lastSeconds = "";
-    private string _lastText = "";
 
     private string Compose(string m, string s)
     {

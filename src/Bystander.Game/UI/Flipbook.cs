@@ -5,39 +5,46 @@ namespace Bystander.Game.UI;
 /// <summary>A frame-by-frame picture: shows its sprites in turn, in a loop or once.</summary>
 public sealed class Flipbook : Behaviour
 {
-    public Sprite[] Sprites = Array.Empty<Sprite>();
-    public float FrameRate;
-    public bool desactivateOnPlay;
-    private UiImage? m_Image;
-    public float timeMax;
-    public float time;
-    public int SpriteMax;
-    public int atualSprite;
+    private UiImage? _image;
+    private float _shownFor;
+    private int _frameCount;
+    private int _current;
+
+    public Sprite[] Frames { get; set; } = Array.Empty<Sprite>();
+
+    /// <summary>How long each sprite stays, in sixtieths of a second; read every frame, so a new pace applies at once.</summary>
+    public float SixtiethsPerFrame { get; set; }
+
+    /// <summary>Plays the sprites once and hides the object as it comes back to the first.</summary>
+    public bool HideWhenPlayed { get; set; }
+
+    public int CurrentFrame => _current;
 
     public override void Start()
     {
-        m_Image = GetComponent<UiImage>();
-        time = 0f;
-        SpriteMax = Sprites.Length;
+        _image = GetComponent<UiImage>();
+        _shownFor = 0f;
+        // Counted once: sprites handed over later are shown only as far as the first count.
+        _frameCount = Frames.Length;
     }
 
     public override void Update()
     {
-        timeMax = FrameRate / 60f;
-        if (time < timeMax)
+        float frameSeconds = SixtiethsPerFrame / 60f;
+        if (_shownFor < frameSeconds)
         {
-            time += Time.DeltaTime;
+            _shownFor += Time.DeltaTime;
         }
         else
         {
-            time = 0f;
-            atualSprite += 1;
-            if (atualSprite >= SpriteMax)
+            _shownFor = 0f;
+            _current += 1;
+            if (_current >= _frameCount)
             {
-                atualSprite = 0;
-                if (desactivateOnPlay) Owner.SetActive(false);
+                _current = 0;
+                if (HideWhenPlayed) Owner.SetActive(false);
             }
         }
-        if (m_Image != null && atualSprite < Sprites.Length) m_Image.Sprite = Sprites[atualSprite];
+        if (_image != null && _current < Frames.Length) _image.Sprite = Frames[_current];
     }
 }

@@ -6,11 +6,12 @@ namespace Bystander.Game.UI;
 /// <summary>Keeps its object across scene loads; as the menu music, starts it once per process.</summary>
 public sealed class PersistentMusic : Behaviour
 {
-    public bool MenuMusic;
+    /// <summary>The menu's music: only the first copy survives and plays, so coming back to the menu never doubles it.</summary>
+    public bool IsMenuMusic { get; set; }
 
     public override void Start()
     {
-        if (!MenuMusic)
+        if (!IsMenuMusic)
         {
             Owner.KeepAcrossLoads();
             return;

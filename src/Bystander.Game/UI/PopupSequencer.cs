@@ -9,84 +9,114 @@ namespace Bystander.Game.UI;
 /// </summary>
 public sealed class PopupSequencer : Behaviour
 {
-    public SceneObject? TitleBG;
-    public SceneObject? Title1;
-    public SceneObject? Title2;
-    public int TitleIndex1;
-    public int TitleIndex2;
-    public bool desactivateTitleOnStart;
-    public bool changeTitleOnContinue;
-    public SceneObject? ContinueButtom;
-    public SceneObject[] ObjectsToShow = Array.Empty<SceneObject>();
-    public SceneObject[] ObjectsToHide = Array.Empty<SceneObject>();
-    public bool HideOnUpdate;
-    public bool keepHidenObjectsHide;
-    public bool alreadyplay;
-    public bool playAudio;
-    public AudioClip? audioClip;
-    public bool ChangeScene;
-    public int SceneIndex;
-    public bool StartTimer;
-    public SceneObject? m_timer;
-    public SceneObject[] SpawnOnActive = Array.Empty<SceneObject>();
-    public float TimeDiference;
+    private bool _narrated;
+
+    public SceneObject? TitleBackground { get; set; }
+
+    public SceneObject? FirstTitle { get; set; }
+
+    public SceneObject? SecondTitle { get; set; }
+
+    /// <summary>The text-table entries the titles show on continue, with <see cref="SetsTitlesOnContinue"/>.</summary>
+    public int FirstTitleIndex { get; set; }
+
+    public int SecondTitleIndex { get; set; }
+
+    /// <summary>Hides the title background and empties both titles when the pop-up opens.</summary>
+    public bool ClearsTitlesOnStart { get; set; }
+
+    public bool SetsTitlesOnContinue { get; set; }
+
+    public SceneObject? ContinueButton { get; set; }
+
+    public SceneObject[] ShownOnContinue { get; set; } = Array.Empty<SceneObject>();
+
+    /// <summary>Hidden when the pop-up opens and shown again on continue, unless <see cref="KeepsHiddenAfterContinue"/>.</summary>
+    public SceneObject[] HiddenWhileOpen { get; set; } = Array.Empty<SceneObject>();
+
+    /// <summary>Hides <see cref="HiddenWhileOpen"/> again every frame, whatever else shows them.</summary>
+    public bool HidesEveryFrame { get; set; }
+
+    public bool KeepsHiddenAfterContinue { get; set; }
+
+    /// <summary>Plays <see cref="Narration"/> on the persistent player at the first continue.</summary>
+    public bool NarratesOnContinue { get; set; }
+
+    public AudioClip? Narration { get; set; }
+
+    /// <summary>On continue, moves on to <see cref="NextScene"/> through the loading scene.</summary>
+    public bool ChangesScene { get; set; }
+
+    public int NextScene { get; set; }
+
+    /// <summary>On continue, starts the elapsed clock on <see cref="Clock"/>.</summary>
+    public bool StartsClock { get; set; }
+
+    public SceneObject? Clock { get; set; }
+
+    /// <summary>Revealed one by one while the pop-up is up, <see cref="RevealInterval"/> seconds apart.</summary>
+    public SceneObject[] RevealedInTurn { get; set; } = Array.Empty<SceneObject>();
+
+    public float RevealInterval { get; set; }
+
+    /// <summary>The narration has played (or, with sound off, been spent); it never plays twice.</summary>
+    public bool HasNarrated => _narrated;
 
     public override void Start()
     {
         World.PlayThrough.PopupOpen = true;
-        if (SpawnOnActive.Length > 0) StartSequence(ShowObj());
-        if (desactivateTitleOnStart)
+        if (RevealedInTurn.Length > 0) StartSequence(RevealInTurn());
+        if (ClearsTitlesOnStart)
         {
-            TitleBG?.SetActive(false);
-            SetText(Title1, "");
-            SetText(Title2, "");
+            TitleBackground?.SetActive(false);
+            SetText(FirstTitle, "");
+            SetText(SecondTitle, "");
         }
-        SetAll(ObjectsToHide, false);
+        SetAll(HiddenWhileOpen, false);
     }
 
-    private IEnumerator<Wait> ShowObj()
+    private IEnumerator<Wait> RevealInTurn()
     {
-        for (int i = 0; i < SpawnOnActive.Length; i++)
+        for (int i = 0; i < RevealedInTurn.Length; i++)
         {
-            yield return Wait.ForSeconds(TimeDiference);
-            SpawnOnActive[i].SetActive(true);
+            yield return Wait.ForSeconds(RevealInterval);
+            RevealedInTurn[i].SetActive(true);
         }
     }
 
     public override void Update()
     {
-        if (HideOnUpdate) SetAll(ObjectsToHide, false);
-        var button = ContinueButtom?.GetComponent<PressButton>();
-        if (button == null || !button.CanUseMe) return;
-        button.Use();
-        SetAll(ObjectsToShow, true);
-        if (!keepHidenObjectsHide) SetAll(ObjectsToHide, true);
-        if (changeTitleOnContinue)
+        if (HidesEveryFrame) SetAll(HiddenWhileOpen, false);
+        var button = ContinueButton?.GetComponent<PressButton>();
+        if (button == null || !button.HasPress) return;
+        button.TakePress();
+        SetAll(ShownOnContinue, true);
+        if (!KeepsHiddenAfterContinue) SetAll(HiddenWhileOpen, true);
+        if (SetsTitlesOnContinue)
         {
-            TitleBG?.SetActive(true);
-            SetText(Title1, World.PlayThrough.Text(TitleIndex1));
-            SetText(Title2, World.PlayThrough.Text(TitleIndex2));
+            TitleBackground?.SetActive(true);
+            SetText(FirstTitle, World.PlayThrough.Text(FirstTitleIndex));
+            SetText(SecondTitle, World.PlayThrough.Text(SecondTitleIndex));
         }
-        if (StartTimer && m_timer != null)
+        if (StartsClock && Clock != null)
         {
-            var timer = m_timer.GetComponent<ElapsedClock>();
-            if (timer != null) timer.startTimer = true;
+            Clock.GetComponent<ElapsedClock>()?.Run();
         }
-        if (playAudio && !alreadyplay)
+        if (NarratesOnContinue && !_narrated)
         {
-            alreadyplay = true;
-            PlayPersistent();
+            _narrated = true;
+            PlayNarration();
         }
-        if (ChangeScene) SceneChanger();
+        if (ChangesScene) GoToNextScene();
         Owner.SetActive(false);
         World.PlayThrough.PopupOpen = false;
     }
 
-    public void PlayPersistent() => Cue.Persistent(World, audioClip);
+    private void PlayNarration() => Cue.Persistent(World, Narration);
 
-    public void SceneChanger()
+    private void GoToNextScene()
     {
-        World.PlayThrough.NextScene = SceneIndex;
+        World.PlayThrough.NextScene = NextScene;
         LoadScene(3);
     }
 

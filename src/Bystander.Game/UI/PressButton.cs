@@ -4,64 +4,80 @@ using Bystander.Game.State;
 namespace Bystander.Game.UI;
 
 /// <summary>
-/// The game's one touch control: turns pointer events into a polled press (<see cref="CanUseMe"/>)
-/// and a hold (<see cref="Pressed"/>); the consumer acknowledges a press with <see cref="Use"/>.
+/// The game's one touch control: turns pointer events into a polled press (<see cref="HasPress"/>)
+/// and a hold (<see cref="IsHeld"/>); the consumer acknowledges a press with <see cref="TakePress"/>.
 /// </summary>
 public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
+    /// <summary>How the picture answers a press.</summary>
     public enum PressKind
     {
-        Switch = 0,
-        OnPress = 1,
+        /// <summary>Each press taken swaps between the idle and the pressed picture.</summary>
+        Toggle = 0,
+
+        /// <summary>The pressed picture shows from the press taken until the finger lifts.</summary>
+        Momentary = 1,
     }
 
+    /// <summary>Where the finger is, as the button has seen it.</summary>
     public enum PressPhase
     {
-        PressedEnter = 0,
-        Pressed = 1,
-        NotPressed = 2,
+        /// <summary>The finger went down; the next per-frame step turns it into a press.</summary>
+        JustPressed = 0,
+        Held = 1,
+        Released = 2,
     }
 
-    public AudioClip? m_audioClip;
-    private bool m_canUseMe;
-    private bool m_pressed;
-    public PressKind m_buttomType = PressKind.Switch;
-    private UiImage? m_image;
-    public bool noChangeSprite;
-    public Sprite? normalState;
-    public Sprite? pressedState;
-    private PressPhase m_actualState = PressPhase.NotPressed;
+    private bool _hasPress;
+    private bool _held;
+    private UiImage? _image;
+    private PressPhase _phase = PressPhase.Released;
 
-    public bool CanUseMe => m_canUseMe;
+    /// <summary>The click played when a press is taken; none keeps the button silent.</summary>
+    public AudioClip? ClickSound { get; set; }
 
-    public bool Pressed => m_pressed;
+    public PressKind Kind { get; set; } = PressKind.Toggle;
 
-    public PressPhase ActualState => m_actualState;
+    /// <summary>Leaves the picture alone whatever the presses; the owner draws its own look.</summary>
+    public bool KeepsSprite { get; set; }
+
+    public Sprite? IdleSprite { get; set; }
+
+    public Sprite? PressedSprite { get; set; }
+
+    /// <summary>A press arrived and no consumer has taken it yet.</summary>
+    public bool HasPress => _hasPress;
+
+    /// <summary>The finger has been down since the last per-frame step saw the press.</summary>
+    public bool IsHeld => _held;
+
+    public PressPhase Phase => _phase;
 
     public override void Start()
     {
-        m_image = GetComponent<UiImage>();
-        if (normalState != null && m_image != null) m_image.Sprite = normalState;
-        m_canUseMe = false;
-        m_actualState = PressPhase.NotPressed;
+        _image = GetComponent<UiImage>();
+        if (IdleSprite != null && _image != null) _image.Sprite = IdleSprite;
+        _hasPress = false;
+        _phase = PressPhase.Released;
     }
 
     public override void Update()
     {
-        if (m_actualState != PressPhase.PressedEnter) return;
-        m_actualState = PressPhase.Pressed;
-        m_canUseMe = true;
-        m_pressed = true;
+        if (_phase != PressPhase.JustPressed) return;
+        _phase = PressPhase.Held;
+        _hasPress = true;
+        _held = true;
     }
 
-    public void Use()
+    /// <summary>Acknowledges the press: it is gone for every other consumer, the picture answers and the click sounds.</summary>
+    public void TakePress()
     {
-        m_canUseMe = false;
-        ButtomSwitcherActivate();
-        PlaySound();
+        _hasPress = false;
+        ShowPressedLook();
+        PlayClick();
     }
 
-    public void OnPointerDown(PointerEventData data) => m_actualState = PressPhase.PressedEnter;
+    public void OnPointerDown(PointerEventData data) => _phase = PressPhase.JustPressed;
 
     public void OnPointerUp(PointerEventData data) => Release();
 
@@ -69,32 +85,32 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
 
     private void Release()
     {
-        m_actualState = PressPhase.NotPressed;
-        m_canUseMe = false;
-        m_pressed = false;
-        ButtomSwitcherDesactivate();
+        _phase = PressPhase.Released;
+        _hasPress = false;
+        _held = false;
+        ShowReleasedLook();
     }
 
-    public void ButtomSwitcherActivate()
+    private void ShowPressedLook()
     {
-        if (noChangeSprite || m_image == null) return;
-        if (m_buttomType == PressKind.OnPress)
+        if (KeepsSprite || _image == null) return;
+        if (Kind == PressKind.Momentary)
         {
-            m_image.Sprite = pressedState;
+            _image.Sprite = PressedSprite;
             return;
         }
-        if (m_image.Sprite == pressedState) m_image.Sprite = normalState;
-        else if (m_image.Sprite == normalState) m_image.Sprite = pressedState;
+        if (_image.Sprite == PressedSprite) _image.Sprite = IdleSprite;
+        else if (_image.Sprite == IdleSprite) _image.Sprite = PressedSprite;
     }
 
-    public void ButtomSwitcherDesactivate()
+    private void ShowReleasedLook()
     {
-        if (!noChangeSprite && m_buttomType == PressKind.OnPress && m_image != null) m_image.Sprite = normalState;
+        if (!KeepsSprite && Kind == PressKind.Momentary && _image != null) _image.Sprite = IdleSprite;
     }
 
-    public void PlaySound()
+    private void PlayClick()
     {
-        if (m_audioClip == null) return;
-        Cue.Effect(World, m_audioClip);
+        if (ClickSound == null) return;
+        Cue.Effect(World, ClickSound);
     }
 }

@@ -129,6 +129,6 @@ public class RescuerTests
         Assert.Null(cpr.World.Pointer.PressedObject(KeyboardPress.DefaultPointerId));
         cpr.World.Input.SetKey(Key.Space, false);
         cpr.Step();
-        Assert.All(Enumerable.Range(0, 4), i => Assert.False(cpr.Button("HandPlace" + i).CanUseMe));
+        Assert.All(Enumerable.Range(0, 4), i => Assert.False(cpr.Button("HandPlace" + i).HasPress));
     }
 }

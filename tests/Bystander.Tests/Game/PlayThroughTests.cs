@@ -9,14 +9,14 @@ namespace Bystander.Tests.Game;
 /// <summary>Whole play-throughs from the main menu to the report, through the real pointer path.</summary>
 public class PlayThroughTests
 {
-    private static string RowText(GameWorld g, ScorePanel.PointType type, bool max)
+    private static string RowText(GameWorld g, ScorePanel.ScoreKind type, bool max)
     {
         foreach (var panel in AllBehaviours<ScorePanel>(g.World))
-            if (panel.m_pointType == type && panel.ShowMax == max && panel.GetComponent<UiText>() is { } t) return t.Text;
+            if (panel.Kind == type && panel.ShowsMaximum == max && panel.GetComponent<UiText>() is { } t) return t.Text;
         return "";
     }
 
-    private static ScorePanel.PointType Category(int c) => (ScorePanel.PointType)(c + 1);
+    private static ScorePanel.ScoreKind Category(int c) => (ScorePanel.ScoreKind)(c + 1);
 
     private static IEnumerable<T> AllBehaviours<T>(World world) where T : Component
     {
@@ -57,11 +57,11 @@ public class PlayThroughTests
         }
 
         int elapsed = g.World.PlayThrough.ClockMinutes * 100 + g.World.PlayThrough.ClockSeconds;
-        var timePanel = AllBehaviours<ScorePanel>(g.World).First(p => p.m_pointType == ScorePanel.PointType.Time && !p.ShowMax);
-        int timeScore = (int)timePanel.TimePoint;
+        var timePanel = AllBehaviours<ScorePanel>(g.World).First(p => p.Kind == ScorePanel.ScoreKind.Time && !p.ShowsMaximum);
+        int timeScore = (int)timePanel.TimeScore;
         Assert.InRange(timeScore, 0, 100);
-        Assert.Equal(expected.Sum() + timeScore, int.Parse(RowText(g, ScorePanel.PointType.Total, max: false)));
-        Assert.Equal(timeScore.ToString(), RowText(g, ScorePanel.PointType.Time, max: false));
+        Assert.Equal(expected.Sum() + timeScore, int.Parse(RowText(g, ScorePanel.ScoreKind.Total, max: false)));
+        Assert.Equal(timeScore.ToString(), RowText(g, ScorePanel.ScoreKind.Time, max: false));
         Assert.True(elapsed > 0);
 
         Assert.Equal(TextTables.Portuguese[36], FeedbackOf(g, 0));
@@ -83,7 +83,7 @@ public class PlayThroughTests
     private static string FeedbackOf(GameWorld g, int category)
     {
         foreach (var line in AllBehaviours<FeedbackLine>(g.World))
-            if ((int)line.m_feedBackType == category) return line.GetComponent<UiText>()!.Text;
+            if ((int)line.Kind == category) return line.GetComponent<UiText>()!.Text;
         return "";
     }
 

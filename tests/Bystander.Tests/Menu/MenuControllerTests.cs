@@ -22,7 +22,7 @@ public class MenuControllerTests
     {
         g.Tap("ConfigButton");
         g.Seconds(0.5f);
-        Assert.Equal(MenuController.ConfigState.Enabled, Controller(g).m_configState);
+        Assert.Equal(MenuController.SettingsPhase.Open, Controller(g).Settings);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class MenuControllerTests
         Assert.Equal(0, g.World.PlayThrough.Language);
         Assert.False(g.Get("CreditCanvas").ActiveSelf);
         Assert.False(g.Get("SoundButton").ActiveSelf);
-        Assert.Equal(MenuController.ConfigState.Disabled, Controller(g).m_configState);
+        Assert.Equal(MenuController.SettingsPhase.Closed, Controller(g).Settings);
         Assert.Equal(TextTables.Portuguese[51], g.Text("PlayLabel"));
     }
 
@@ -44,19 +44,19 @@ public class MenuControllerTests
         var g = Menu();
         g.Tap("ConfigButton");
         var c = Controller(g);
-        Assert.Equal(MenuController.ConfigState.EnabledEnter, c.m_configState);
+        Assert.Equal(MenuController.SettingsPhase.Opening, c.Settings);
         Assert.True(g.Get("SoundButton").ActiveSelf);
         Assert.False(g.Get("ConfigButton").GetComponent<PressButton>()!.Enabled);
         g.Tap("ConfigButton");
-        Assert.Equal(MenuController.ConfigState.EnabledEnter, c.m_configState);
+        Assert.Equal(MenuController.SettingsPhase.Opening, c.Settings);
         g.Seconds(0.5f);
-        Assert.Equal(MenuController.ConfigState.Enabled, c.m_configState);
+        Assert.Equal(MenuController.SettingsPhase.Open, c.Settings);
         Assert.Equal(System.Numerics.Vector3.Zero.Y + (400 - 150), g.Get("SoundButton").LocalPosition.Y, 1);
 
         g.Tap("ConfigButton");
-        Assert.Equal(MenuController.ConfigState.DisabledEnter, c.m_configState);
+        Assert.Equal(MenuController.SettingsPhase.Closing, c.Settings);
         g.Seconds(0.5f);
-        Assert.Equal(MenuController.ConfigState.Disabled, c.m_configState);
+        Assert.Equal(MenuController.SettingsPhase.Closed, c.Settings);
         Assert.False(g.Get("SoundButton").ActiveSelf);
         Assert.True(g.Get("ConfigButton").GetComponent<PressButton>()!.Enabled);
     }
@@ -130,7 +130,7 @@ public class MenuControllerTests
         g.Step(3);
         Assert.False(g.World.PlayThrough.SoundOn);
         Assert.Equal(1, g.World.PlayThrough.Language);
-        Assert.False(Controller(g).audio_isActive);
+        Assert.False(Controller(g).SoundOn);
         OpenSettings(g);
         g.Tap("SoundButton");
         Assert.True(g.World.PlayThrough.SoundOn);

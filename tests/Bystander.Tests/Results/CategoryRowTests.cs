@@ -41,13 +41,13 @@ public class CategoryRowTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void A_row_shows_its_points_over_its_maximum_coloured_and_judged_by_the_same_rule(int category, int points, int max, bool needRcp, Level level, int entry, int language)
+    public void A_row_shows_its_points_over_its_maximum_coloured_and_judged_by_the_same_rule(int category, int points, int max, bool needsCompressions, Level level, int entry, int language)
     {
         var scored = new[] { 0, 0, 0, 0 };
         var maxima = (int[])ReportWorld.FullMarks.Clone();
         scored[category] = points;
         maxima[category] = max;
-        var g = ReportWorld.Open(scored, maxima, language: language, needRcp: needRcp);
+        var g = ReportWorld.Open(scored, maxima, language: language, needsCompressions: needsCompressions);
         string row = RowOf[category];
 
         var shown = ReportWorld.Text(g, row + "Points");
@@ -68,7 +68,7 @@ public class CategoryRowTests
         Assert.Equal("Be careful, keep the depth of  5 cm to 6 cm (2.0 and 2.4 inches) and the pace of 100 to 120 beats per minute", ReportWorld.Text(g, "CompressionRowFeedback").Text);
         Assert.Equal("Congratulations, you have passed all the information correctly", ReportWorld.Text(g, "AmbulanceRowFeedback").Text);
 
-        g = ReportWorld.Open(new[] { 0, 0, 0, 0 }, needRcp: false);
+        g = ReportWorld.Open(new[] { 0, 0, 0, 0 }, needsCompressions: false);
         Assert.Equal("Não foi necessário realizar o RCP", ReportWorld.Text(g, "CompressionRowFeedback").Text);
         Assert.Equal("Procure realizar mais ações na ordem correta", ReportWorld.Text(g, "OrderRowFeedback").Text);
     }

@@ -18,7 +18,7 @@ public class FeedbackLineTests
         var g = ReportWorld.Open(new[] { 0, 0, 0, 0 }, minutes: 0, seconds: 0);
         Assert.Equal(TextTables.Portuguese[48], ReportWorld.Text(g, "TimeRowFeedback").Text);
 
-        g.Get("TimeRowPoints").GetComponent<ScorePanel>()!.TimePoint = score;
+        g.Get("TimeRowPoints").GetComponent<ScorePanel>()!.TimeScore = score;
         g.Step();
         Assert.Equal(TextTables.Portuguese[entry], ReportWorld.Text(g, "TimeRowFeedback").Text);
 
@@ -37,14 +37,14 @@ public class FeedbackLineTests
         {
             var canvas = Ui.Canvas(w, "c");
             Ui.Text(canvas, "Unlinked", 0, -100, 800, 80, "as authored")
-                .Owner.Add<FeedbackLine>(f => f.m_feedBackType = FeedbackLine.FeedBackType.Time);
+                .Owner.Add<FeedbackLine>(f => f.Kind = FeedbackLine.FeedbackKind.Time);
             // Pointed at an object that is not a time panel: also left alone.
             var plain = Ui.Group(canvas, "NotAPanel");
             Ui.Text(canvas, "Mislinked", 0, 100, 800, 80, "as authored too")
                 .Owner.Add<FeedbackLine>(f =>
                 {
-                    f.m_feedBackType = FeedbackLine.FeedBackType.Time;
-                    f.TimePoint = plain;
+                    f.Kind = FeedbackLine.FeedbackKind.Time;
+                    f.TimePanel = plain;
                 });
         });
         g.Step(5);

@@ -12,7 +12,7 @@ public static class ReportWorld
     public static readonly int[] FullMarks = { 40, 70, 50, 40 };
 
     /// <summary>Sets the end of a play-through, opens the report and runs its first frame.</summary>
-    public static GameWorld Open(int[] points, int[]? max = null, int minutes = 3, int seconds = 0, int language = 0, bool needRcp = true, bool sound = true)
+    public static GameWorld Open(int[] points, int[]? max = null, int minutes = 3, int seconds = 0, int language = 0, bool needsCompressions = true, bool sound = true)
     {
         var g = GameWorld.WithSystems();
         g.World.PlayThrough.CategoryPoints = (int[])points.Clone();
@@ -22,7 +22,7 @@ public static class ReportWorld
         g.World.PlayThrough.Language = language;
         g.World.PlayThrough.SoundOn = sound;
         // Not responsive, no pulse: breathing 0 needs compressions, breathing normally does not.
-        g.World.PlayThrough.SetScenario(false, responsive: false, pulse: false, breathing: needRcp ? 0 : 2);
+        g.World.PlayThrough.SetScenario(false, responsive: false, pulse: false, breathing: needsCompressions ? 0 : 2);
         g.World.PlayThrough.FanfarePending = true;
         OpenAgain(g);
         return g;

@@ -65,7 +65,7 @@ public class ResultSoundsTests
         g.Step();
 
         Assert.Equal(new[] { "SoundEffectMaster:" + clip }, g.Heard());
-        Assert.Equal(clip, sounds.m_audioClip?.Name);
+        Assert.Equal(clip, sounds.LastClick?.Name);
         var opened = ((RecordingBrowser)g.World.Browser).Opened;
         if (scene is int target)
         {
@@ -109,9 +109,9 @@ public class ResultSoundsTests
             SceneSetup.SoundPlayers(w);
             var canvas = Ui.Canvas(w, "c");
             var button = Ui.Button(canvas, "Go", 0, 0, 300, 100, Sprites.Primary, Sprites.PrimaryPressed, click: Sounds.Positive).Owner;
-            if (sceneButtonFirst) button.Add<SceneButton>(s => s.Scene = 0);
-            sounds = w.CreateObject("ResultSounds").Add<ResultSounds>(r => r.Button = new[] { button });
-            if (!sceneButtonFirst) button.Add<SceneButton>(s => s.Scene = 0);
+            if (sceneButtonFirst) button.Add<SceneButton>(s => s.NextScene = 0);
+            sounds = w.CreateObject("ResultSounds").Add<ResultSounds>(r => r.Buttons = new[] { button });
+            if (!sceneButtonFirst) button.Add<SceneButton>(s => s.NextScene = 0);
         });
         g.World.PlayThrough.SoundOn = true;
         g.World.PlayThrough.NextScene = 42;
@@ -123,11 +123,11 @@ public class ResultSoundsTests
         Assert.Equal(3, g.World.Scenes.Current);
         Assert.Equal(0, g.World.PlayThrough.NextScene);
         Assert.Equal(new[] { "SoundEffectMaster:positive" }, g.Heard());
-        Assert.Same(Sounds.Positive, sounds!.m_audioClip);
+        Assert.Same(Sounds.Positive, sounds!.LastClick);
     }
 
     [Fact]
-    public void A_plain_result_button_is_used_by_the_report_and_one_without_a_clip_leaves_the_clip_as_it_was()
+    public void A_plain_result_button_is_taken_by_the_report_and_one_without_a_clip_leaves_the_clip_as_it_was()
     {
         var normal = new Sprite("n");
         var pressed = new Sprite("p");
@@ -138,14 +138,14 @@ public class ResultSoundsTests
         {
             SceneSetup.SoundPlayers(w);
             var canvas = Ui.Canvas(w, "c");
-            silent = Ui.Button(canvas, "Silent", -300, 0, 200, 100, normal, pressed, PressButton.PressKind.Switch);
-            silent.m_audioClip = null;
+            silent = Ui.Button(canvas, "Silent", -300, 0, 200, 100, normal, pressed, PressButton.PressKind.Toggle);
+            silent.ClickSound = null;
             var plain = Ui.Button(canvas, "Plain", 300, 0, 200, 100, normal, pressed, click: Sounds.Click);
             sounds = w.CreateObject("ResultSounds").Add<ResultSounds>(r =>
             {
-                r.Button = new[] { silent.Owner, plain.Owner };
-                r.m_audioClip = Sounds.Fanfare;
-                r.m_fanfare = Sounds.Fanfare;
+                r.Buttons = new[] { silent.Owner, plain.Owner };
+                r.LastClick = Sounds.Fanfare;
+                r.Fanfare = Sounds.Fanfare;
             });
         });
         g.World.PlayThrough.SoundOn = true;
@@ -156,17 +156,17 @@ public class ResultSoundsTests
 
         g.Tap("Silent");
         Assert.Same(pressed, silent!.Owner.GetComponent<UiImage>()!.Sprite);
-        Assert.Same(Sounds.Fanfare, sounds!.m_audioClip);
+        Assert.Same(Sounds.Fanfare, sounds!.LastClick);
         Assert.Empty(g.Heard());
 
         g.Press("Plain");
         g.Step(20);
         g.Release("Plain");
         g.Step();
-        Assert.Same(Sounds.Click, sounds.m_audioClip);
+        Assert.Same(Sounds.Click, sounds.LastClick);
         Assert.Equal(new[] { "SoundEffectMaster:click" }, g.Heard());
 
-        sounds.PlaySound();
+        sounds.ReplayLastClick();
         Assert.Equal("SoundEffectMaster:click", g.Heard().Last());
         Assert.Equal(2, g.Heard().Count());
     }

@@ -39,7 +39,7 @@ public class ScorePanelTests
         var shown = ReportWorld.Text(g, "TimeRowPoints");
         Assert.Equal(score.ToString(), shown.Text);
         Assert.Equal(colour switch { "green" => Color.Green, "gray" => Color.Gray, _ => Color.Red }, shown.Color);
-        Assert.Equal(score, g.Get("TimeRowPoints").GetComponent<ScorePanel>()!.TimePoint);
+        Assert.Equal(score, g.Get("TimeRowPoints").GetComponent<ScorePanel>()!.TimeScore);
         Assert.Equal(" /100", ReportWorld.Text(g, "TimeRowMax").Text);
         Assert.Equal(TextTables.English[entry], ReportWorld.Text(g, "TimeRowFeedback").Text);
         // With no category points the total is the time score alone.
@@ -71,8 +71,8 @@ public class ScorePanelTests
             Ui.Text(canvas, "TotalMax", 0, 0, 200, 80, "as authored", color: authored)
                 .Owner.Add<ScorePanel>(p =>
                 {
-                    p.m_pointType = ScorePanel.PointType.Total;
-                    p.ShowMax = true;
+                    p.Kind = ScorePanel.ScoreKind.Total;
+                    p.ShowsMaximum = true;
                 });
         });
         g.Step(3);

@@ -25,12 +25,12 @@ public class NavigationTests
     [Fact]
     public void A_scene_button_goes_through_the_loading_scene_which_loads_the_target_in_the_background()
     {
-        var g = WithButton(b => b.Scene = 0);
+        var g = WithButton(b => b.NextScene = 0);
         g.Press("Go");
         g.Step();
         Assert.Equal(3, g.World.Scenes.Current);
         Assert.Equal(0, g.World.PlayThrough.NextScene);
-        Assert.Equal(120, g.Get("LoadingText").GetComponent<TextLabel>()!.textIndex);
+        Assert.Equal(120, g.Get("LoadingText").GetComponent<TextLabel>()!.TextIndex);
         g.Seconds(0.6f);
         Assert.Equal(0, g.World.Scenes.Current);
     }
@@ -40,9 +40,9 @@ public class NavigationTests
     {
         var g = WithButton(b =>
         {
-            b.OpenUrl = true;
-            b.URL = "https://example.org/cpr";
-            b.Scene = 4;
+            b.OpensUrl = true;
+            b.Url = "https://example.org/cpr";
+            b.NextScene = 4;
         });
         g.World.PlayThrough.NextScene = 9;
         g.Tap("Go");
@@ -57,8 +57,8 @@ public class NavigationTests
     {
         var g = WithButton(b =>
         {
-            b.OpenUrl = true;
-            b.URL = "https://example.org/cpr";
+            b.OpensUrl = true;
+            b.Url = "https://example.org/cpr";
         });
         g.Press("Go");
         g.Step(30);
@@ -70,8 +70,8 @@ public class NavigationTests
     {
         var g = WithButton(b =>
         {
-            b.OpenUrl = true;
-            b.URL = "file:///etc/passwd";
+            b.OpensUrl = true;
+            b.Url = "file:///etc/passwd";
         });
         g.Tap("Go");
         Assert.Empty(((RecordingBrowser)g.World.Browser).Opened);
@@ -97,7 +97,7 @@ public class NavigationTests
         g.Load(w => Bystander.Game.Scenes.LoadingScreen.Build(w, loadOnStart: false));
         g.Seconds(2f);
         Assert.Equal(-101, g.World.Scenes.Current);
-        Assert.False(g.Get("LoadManager").GetComponent<SceneLoader>()!.loadScene);
+        Assert.False(g.Get("LoadManager").GetComponent<SceneLoader>()!.IsLoading);
         Assert.Equal(1f, g.Get("LoadingText").GetComponent<UiText>()!.Color.A);
     }
 }

@@ -117,7 +117,7 @@ public class ScenarioGeneratorTests
         g.World.Scenes.LoadScene(1);
         g.Step();
         Assert.Equal(1, g.World.Scenes.Current);
-        Assert.True(g.Get("LoadManager").GetComponent<SceneLoader>()!.loadScene);
+        Assert.True(g.Get("LoadManager").GetComponent<SceneLoader>()!.IsLoading);
         var streetsPt = new[] { TextTables.Portuguese[55], TextTables.Portuguese[56], TextTables.Portuguese[57] };
         Assert.Contains(g.World.PlayThrough.StreetName, streetsPt);
         g.Seconds(0.6f);

@@ -38,14 +38,14 @@ public sealed class TextLabelTests
         return new Scene { World = world, Switcher = switcher };
     }
 
-    private static (UiText text, TextLabel show) AddLabel(World world, int textIndex, bool workOnUpdate)
+    private static (UiText text, TextLabel show) AddLabel(World world, int textIndex, bool refreshesEveryFrame)
     {
         var label = world.CreateObject("Label");
         var text = label.Add<UiText>();
         var show = label.Add<TextLabel>(s =>
         {
-            s.textIndex = textIndex;
-            s.workOnUpdate = workOnUpdate;
+            s.TextIndex = textIndex;
+            s.RefreshesEveryFrame = refreshesEveryFrame;
         });
         return (text, show);
     }
@@ -58,19 +58,19 @@ public sealed class TextLabelTests
     {
         var scene = NewScene();
         scene.World.PlayThrough.Language = language;
-        var (text, show) = AddLabel(scene.World, 4, workOnUpdate: false);
+        var (text, show) = AddLabel(scene.World, 4, refreshesEveryFrame: false);
 
         scene.World.Step(Dt);
 
-        Assert.Same(text, show.m_text);
+        Assert.Same(text, show.Target);
         Assert.Equal(expected, text.Text);
     }
 
     [Fact]
-    public void Label_with_workOnUpdate_switches_language_in_the_same_frame()
+    public void A_refreshing_label_switches_language_in_the_same_frame()
     {
         var scene = NewScene();
-        var (text, _) = AddLabel(scene.World, 54, workOnUpdate: true);
+        var (text, _) = AddLabel(scene.World, 54, refreshesEveryFrame: true);
         scene.World.Step(Dt);
         Assert.Equal("Som", text.Text);
 
@@ -84,10 +84,10 @@ public sealed class TextLabelTests
     }
 
     [Fact]
-    public void Label_without_workOnUpdate_keeps_the_language_of_its_start_up()
+    public void A_label_set_once_keeps_the_language_of_its_start_up()
     {
         var scene = NewScene();
-        var (text, _) = AddLabel(scene.World, 54, workOnUpdate: false);
+        var (text, _) = AddLabel(scene.World, 54, refreshesEveryFrame: false);
         scene.World.Step(Dt);
 
         scene.Switcher.switchTo = 1;
@@ -101,7 +101,7 @@ public sealed class TextLabelTests
     public void A_language_other_than_0_and_1_reads_English_on_refresh()
     {
         var scene = NewScene();
-        var (text, _) = AddLabel(scene.World, 118, workOnUpdate: true);
+        var (text, _) = AddLabel(scene.World, 118, refreshesEveryFrame: true);
         scene.World.Step(Dt);
         Assert.Equal("RESULTADO", text.Text);
 
@@ -112,15 +112,15 @@ public sealed class TextLabelTests
     }
 
     [Fact]
-    public void ChangeText_shows_the_entry_in_the_current_language_and_keeps_textIndex()
+    public void ChangeText_shows_the_entry_in_the_current_language_and_keeps_its_text_index()
     {
         var scene = NewScene();
-        var (text, show) = AddLabel(scene.World, 6, workOnUpdate: false);
+        var (text, show) = AddLabel(scene.World, 6, refreshesEveryFrame: false);
         scene.World.Step(Dt);
 
         show.ChangeText(12);
         Assert.Equal("Está respirando com dificuldades", text.Text);
-        Assert.Equal(6, show.textIndex);
+        Assert.Equal(6, show.TextIndex);
 
         scene.World.Step(Dt);
         Assert.Equal("Está respirando com dificuldades", text.Text);
@@ -128,14 +128,14 @@ public sealed class TextLabelTests
         scene.World.PlayThrough.Language = 1;
         show.ChangeText(15);
         Assert.Equal("There Is no pulse", text.Text);
-        Assert.Equal(6, show.textIndex);
+        Assert.Equal(6, show.TextIndex);
     }
 
     [Fact]
     public void ChangeText_on_a_refreshing_label_is_undone_by_the_next_late_step()
     {
         var scene = NewScene();
-        var (text, show) = AddLabel(scene.World, 6, workOnUpdate: true);
+        var (text, show) = AddLabel(scene.World, 6, refreshesEveryFrame: true);
         scene.World.Step(Dt);
 
         show.ChangeText(11);
@@ -143,7 +143,7 @@ public sealed class TextLabelTests
 
         scene.World.Step(Dt);
         Assert.Equal("2 – Conferir respiração.", text.Text);
-        Assert.Equal(6, show.textIndex);
+        Assert.Equal(6, show.TextIndex);
     }
 
     [Theory]
@@ -156,7 +156,7 @@ public sealed class TextLabelTests
     public void Empty_or_out_of_range_entries_empty_the_label(int index)
     {
         var scene = NewScene();
-        var (text, show) = AddLabel(scene.World, 8, workOnUpdate: false);
+        var (text, show) = AddLabel(scene.World, 8, refreshesEveryFrame: false);
         scene.World.Step(Dt);
         Assert.Equal("PRÓXIMO", text.Text);
 
@@ -174,7 +174,7 @@ public sealed class TextLabelTests
     public void Label_configured_with_an_empty_entry_starts_empty()
     {
         var scene = NewScene();
-        var (text, _) = AddLabel(scene.World, 59, workOnUpdate: true);
+        var (text, _) = AddLabel(scene.World, 59, refreshesEveryFrame: true);
         text.Text = "placeholder";
 
         scene.World.Step(Dt);
@@ -186,8 +186,8 @@ public sealed class TextLabelTests
     public void Two_halves_of_a_question_are_looked_up_each_on_its_own()
     {
         var scene = NewScene();
-        var (line1, _) = AddLabel(scene.World, 17, workOnUpdate: true);
-        var (line2, _) = AddLabel(scene.World, 18, workOnUpdate: true);
+        var (line1, _) = AddLabel(scene.World, 17, refreshesEveryFrame: true);
+        var (line2, _) = AddLabel(scene.World, 18, refreshesEveryFrame: true);
         scene.World.Step(Dt);
         Assert.Equal("- O que", line1.Text);
         Assert.Equal("devemos fazer?", line2.Text);

@@ -43,9 +43,9 @@ public class StreetSceneTests
             Assert.Equal("Option" + i + "Label", label.Owner.Name);
             Assert.NotNull(label.Owner.GetComponent<PressButton>());
             // A label that re-applied its entry every frame would wipe the finding.
-            Assert.False(label.Owner.GetComponent<TextLabel>()!.workOnUpdate);
+            Assert.False(label.Owner.GetComponent<TextLabel>()!.RefreshesEveryFrame);
         }
-        Assert.Equal(new[] { 5, 6, 7, 16, 170 }, f.Dialogue.OptionLabels.Select(t => t!.Owner.GetComponent<TextLabel>()!.textIndex));
+        Assert.Equal(new[] { 5, 6, 7, 16, 170 }, f.Dialogue.OptionLabels.Select(t => t!.Owner.GetComponent<TextLabel>()!.TextIndex));
     }
 
     [Fact]

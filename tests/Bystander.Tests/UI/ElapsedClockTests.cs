@@ -25,11 +25,11 @@ public class ElapsedClockTests
             var text = Ui.Timer(canvas, "Clock", 0, 0, fromZero);
             text.Text = "--";
             timer = text.Owner.GetComponent<ElapsedClock>()!;
-            timer.changeSprite = swapAt < 99;
-            timer.secondsToReplace = swapAt;
-            timer.ImgToChange = face;
-            timer.spriteToReplace = Red;
-            timer.count = 0.5f;
+            timer.SwapsPicture = swapAt < 99;
+            timer.SwapAtSecond = swapAt;
+            timer.PictureToSwap = face;
+            timer.SwapSprite = Red;
+            timer.BlinkPeak = 0.5f;
         });
         return (g, timer!, face!);
     }
@@ -37,8 +37,8 @@ public class ElapsedClockTests
     /// <summary>Steps until the clock's next tick, returning the frames it took.</summary>
     private static int UntilTick(GameWorld g, ElapsedClock t)
     {
-        int before = t.seconds, frames = 0;
-        while (t.seconds == before && frames < 200)
+        int before = t.Seconds, frames = 0;
+        while (t.Seconds == before && frames < 200)
         {
             g.Step();
             frames++;
@@ -52,18 +52,18 @@ public class ElapsedClockTests
         var (g, t, _) = Clock(fromZero: false, 1, 58);
         g.Step();
         Assert.Equal("--", g.Text("Clock"));
-        t.startTimer = true;
+        t.Run();
         g.Step();
         Assert.Equal("01:58", g.Text("Clock"));
         // Sixty float steps of 1/60 s fall just short of a second, so a tick takes 60 or 61 frames.
         Assert.InRange(UntilTick(g, t), 59, 60);
-        Assert.Equal(59, t.seconds);
+        Assert.Equal(59, t.Seconds);
         Assert.Equal("01:58", g.Text("Clock"));
         g.Step();
         Assert.Equal("01:59", g.Text("Clock"));
         UntilTick(g, t);
         Assert.Equal((2, 0), (g.World.PlayThrough.ClockMinutes, g.World.PlayThrough.ClockSeconds));
-        Assert.Equal((2, 0), (t.minutes, t.seconds));
+        Assert.Equal((2, 0), (t.Minutes, t.Seconds));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class ElapsedClockTests
     {
         var (g, t, _) = Clock(fromZero: true, 3, 59);
         g.Step();
-        t.startTimer = true;
+        t.Run();
         UntilTick(g, t);
         g.Step();
         Assert.Equal("00:01", g.Text("Clock"));
@@ -83,11 +83,13 @@ public class ElapsedClockTests
     {
         var (g, t, _) = Clock(fromZero: true);
         g.Step();
-        t.startTimer = true;
-        t.time = 0.9f;
+        t.Run();
+        // Three short frames bring the count to 0.9 s without a tick.
+        for (int i = 0; i < 3; i++) g.World.Step(0.3f);
+        Assert.Equal(0, t.Seconds);
         g.World.Step(5f);
-        Assert.Equal(1, t.seconds);
-        Assert.Equal(0f, t.time);
+        Assert.Equal(1, t.Seconds);
+        Assert.Equal(0f, t.SinceTick);
     }
 
     [Theory]
@@ -99,7 +101,7 @@ public class ElapsedClockTests
     {
         var (g, t, _) = Clock(fromZero: false, total / 60, total % 60);
         g.Step();
-        t.startTimer = true;
+        t.Run();
         g.Step();
         Assert.Equal(shown, g.Text("Clock"));
     }
@@ -110,7 +112,7 @@ public class ElapsedClockTests
         var (g, t, face) = Clock(fromZero: false, 1, 45, swapAt: 30);
         g.Step();
         Assert.Same(Red, face.Sprite);
-        Assert.True(t.alreadyReplace);
+        Assert.True(t.HasSwapped);
         var alphas = new HashSet<float>();
         for (int i = 0; i < 30; i++)
         {

@@ -19,9 +19,9 @@ public class FlipbookTests
             var img = Ui.Image(canvas, "Flip", 0, 0, 100, 100, null);
             anim = img.Add<Flipbook>(a =>
             {
-                a.Sprites = Frames.Take(frames).ToArray();
-                a.FrameRate = 6;
-                a.desactivateOnPlay = once;
+                a.Frames = Frames.Take(frames).ToArray();
+                a.SixtiethsPerFrame = 6;
+                a.HideWhenPlayed = once;
             });
         });
         return (g, anim!, anim!.Owner.GetComponent<UiImage>()!);
@@ -60,7 +60,7 @@ public class FlipbookTests
         Assert.Same(Frames[0], img.Sprite);
         img.Owner.SetActive(true);
         g.Step();
-        Assert.Equal(0, anim.atualSprite);
+        Assert.Equal(0, anim.CurrentFrame);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class FlipbookTests
     {
         var (g, anim, img) = Flipbook(once: false);
         g.Step();
-        anim.FrameRate = 60;
+        anim.SixtiethsPerFrame = 60;
         var seen = Run(g, img, 40);
         Assert.All(seen, s => Assert.Equal("f0", s));
     }

@@ -12,7 +12,7 @@ public class PressButtonTests
     private static readonly Sprite Normal = new("n");
     private static readonly Sprite Pressed = new("p");
 
-    private static (GameWorld, PressButton) Button(PressButton.PressKind type, bool noChange = false, bool clip = true)
+    private static (GameWorld, PressButton) Button(PressButton.PressKind type, bool keepsSprite = false, bool clip = true)
     {
         var g = GameWorld.WithSystems();
         PressButton? button = null;
@@ -21,8 +21,8 @@ public class PressButtonTests
             SceneSetup.SoundPlayers(w);
             var canvas = Ui.Canvas(w, "c");
             button = Ui.Button(canvas, "Button", 0, 0, 200, 100, Normal, Pressed, type, clip ? Sounds.Click : null);
-            button.noChangeSprite = noChange;
-            if (!clip) button.m_audioClip = null;
+            button.KeepsSprite = keepsSprite;
+            if (!clip) button.ClickSound = null;
         });
         g.World.PlayThrough.SoundOn = true;
         g.Step();
@@ -32,92 +32,92 @@ public class PressButtonTests
     private static Sprite? Shown(PressButton b) => b.Owner.GetComponent<UiImage>()!.Sprite;
 
     [Fact]
-    public void A_press_is_announced_by_the_next_step_and_stays_until_used()
+    public void A_press_is_announced_by_the_next_step_and_stays_until_taken()
     {
-        var (g, b) = Button(PressButton.PressKind.OnPress);
+        var (g, b) = Button(PressButton.PressKind.Momentary);
         g.Press("Button");
         g.World.Update(GameWorld.Frame);
-        Assert.True(b.CanUseMe);
-        Assert.True(b.Pressed);
+        Assert.True(b.HasPress);
+        Assert.True(b.IsHeld);
         g.World.EndFrame();
         g.Step(5);
-        Assert.True(b.CanUseMe);
-        b.Use();
-        Assert.False(b.CanUseMe);
-        Assert.True(b.Pressed);
+        Assert.True(b.HasPress);
+        b.TakePress();
+        Assert.False(b.HasPress);
+        Assert.True(b.IsHeld);
         g.Step(3);
-        Assert.False(b.CanUseMe);
+        Assert.False(b.HasPress);
         Assert.Equal("SoundEffectMaster:click", g.Heard().Last());
     }
 
     [Fact]
     public void A_tap_between_two_steps_is_lost()
     {
-        var (g, b) = Button(PressButton.PressKind.OnPress);
+        var (g, b) = Button(PressButton.PressKind.Momentary);
         g.Press("Button");
         g.Release("Button");
         g.Step();
-        Assert.False(b.CanUseMe);
-        Assert.False(b.Pressed);
+        Assert.False(b.HasPress);
+        Assert.False(b.IsHeld);
     }
 
     [Fact]
     public void Sliding_off_cancels_and_sliding_back_does_not_re_arm()
     {
-        var (g, b) = Button(PressButton.PressKind.OnPress);
+        var (g, b) = Button(PressButton.PressKind.Momentary);
         g.Press("Button");
         g.Step();
-        b.Use();
+        b.TakePress();
         Assert.Same(Pressed, Shown(b));
         g.World.Input.PointerMove(0, new System.Numerics.Vector2(10, 10));
         g.Step();
-        Assert.False(b.Pressed);
+        Assert.False(b.IsHeld);
         Assert.Same(Normal, Shown(b));
         g.World.Input.PointerMove(0, new System.Numerics.Vector2(960, 540));
         g.Step(2);
-        Assert.False(b.CanUseMe);
-        Assert.False(b.Pressed);
+        Assert.False(b.HasPress);
+        Assert.False(b.IsHeld);
     }
 
     [Theory]
-    [InlineData(PressButton.PressKind.Switch, false, new[] { "p", "p", "n" })]
-    [InlineData(PressButton.PressKind.OnPress, false, new[] { "p", "n", "p" })]
-    [InlineData(PressButton.PressKind.Switch, true, new[] { "n", "n", "n" })]
-    public void Sprites_follow_the_type(PressButton.PressKind type, bool noChange, string[] expected)
+    [InlineData(PressButton.PressKind.Toggle, false, new[] { "p", "p", "n" })]
+    [InlineData(PressButton.PressKind.Momentary, false, new[] { "p", "n", "p" })]
+    [InlineData(PressButton.PressKind.Toggle, true, new[] { "n", "n", "n" })]
+    public void Sprites_follow_the_type(PressButton.PressKind type, bool keepsSprite, string[] expected)
     {
         // Shown after: first use, its release, second use.
-        var (g, b) = Button(type, noChange);
+        var (g, b) = Button(type, keepsSprite);
         var seen = new List<string>();
         g.Press("Button");
         g.Step();
-        b.Use();
+        b.TakePress();
         seen.Add(Shown(b)!.Name);
         g.Release("Button");
         g.Step();
         seen.Add(Shown(b)!.Name);
         g.Press("Button");
         g.Step();
-        b.Use();
+        b.TakePress();
         seen.Add(Shown(b)!.Name);
         Assert.Equal(expected, seen);
     }
 
     [Fact]
-    public void Without_a_clip_or_with_sound_off_a_use_is_silent()
+    public void Without_a_clip_or_with_sound_off_a_taken_press_is_silent()
     {
-        var (g, b) = Button(PressButton.PressKind.OnPress, clip: false);
+        var (g, b) = Button(PressButton.PressKind.Momentary, clip: false);
         g.Press("Button");
         g.Step();
-        b.Use();
+        b.TakePress();
         Assert.Empty(g.Heard());
         Assert.Same(Pressed, Shown(b));
 
-        var (g2, b2) = Button(PressButton.PressKind.OnPress);
+        var (g2, b2) = Button(PressButton.PressKind.Momentary);
         g2.World.PlayThrough.SoundOn = false;
         var player = g2.Active("SoundEffectMaster").GetComponent<AudioSource>()!;
         g2.Press("Button");
         g2.Step();
-        b2.Use();
+        b2.TakePress();
         Assert.Empty(g2.Heard());
         Assert.Null(player.Clip);
     }
@@ -125,12 +125,12 @@ public class PressButtonTests
     [Fact]
     public void A_disabled_button_receives_no_press()
     {
-        var (g, b) = Button(PressButton.PressKind.OnPress);
+        var (g, b) = Button(PressButton.PressKind.Momentary);
         b.Enabled = false;
         g.Press("Button");
         g.Step();
         b.Enabled = true;
         g.Step();
-        Assert.False(b.CanUseMe);
+        Assert.False(b.HasPress);
     }
 }

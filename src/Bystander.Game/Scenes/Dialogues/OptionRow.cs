@@ -81,5 +81,5 @@ public sealed class OptionRow : Behaviour
         : new Vector2(0f, RowY);
 
     private static bool Held(SceneObject card, UiText? label) =>
-        (card.GetComponent<PressButton>()?.Pressed ?? false) || (label?.Owner.GetComponent<PressButton>()?.Pressed ?? false);
+        (card.GetComponent<PressButton>()?.IsHeld ?? false) || (label?.Owner.GetComponent<PressButton>()?.IsHeld ?? false);
 }

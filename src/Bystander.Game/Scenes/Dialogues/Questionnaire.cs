@@ -139,14 +139,14 @@ public static class Questionnaire
         string name = "AnswerOption" + i;
         var button = Ui.Button(host, name, 0, 0, size.X, size.Y, look);
         // The runner shows right and wrong on the card itself; a sprite swap on release would wipe that.
-        button.noChangeSprite = true;
+        button.KeepsSprite = true;
         var label = Ui.Text(button.Owner, name + "Label", 0, 0, size.X - 70f, size.Y - 24f, "", single ? 44f : DialogueLook.LabelSize, Palette.Paper, bold: true);
         label.RaycastTarget = true;
         label.Owner.Add<PressButton>(b =>
         {
-            b.m_buttomType = PressButton.PressKind.OnPress;
-            b.noChangeSprite = true;
-            b.m_audioClip = Sounds.Click;
+            b.Kind = PressButton.PressKind.Momentary;
+            b.KeepsSprite = true;
+            b.ClickSound = Sounds.Click;
         });
         return button.Owner;
     }

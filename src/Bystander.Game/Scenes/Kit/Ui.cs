@@ -60,21 +60,21 @@ public static class Ui
         var text = Text(parent, name, x, y, w, h, "", size, color, bold, align);
         return text.Owner.Add<TextLabel>(s =>
         {
-            s.textIndex = textIndex;
-            s.workOnUpdate = everyFrame;
+            s.TextIndex = textIndex;
+            s.RefreshesEveryFrame = everyFrame;
         });
     }
 
     /// <summary>A touchable picture with its press button; it clicks when used.</summary>
-    public static PressButton Button(SceneObject parent, string name, float x, float y, float w, float h, Sprite normal, Sprite? pressed = null, PressButton.PressKind type = PressButton.PressKind.OnPress, AudioClip? click = null)
+    public static PressButton Button(SceneObject parent, string name, float x, float y, float w, float h, Sprite normal, Sprite? pressed = null, PressButton.PressKind type = PressButton.PressKind.Momentary, AudioClip? click = null)
     {
         var o = Image(parent, name, x, y, w, h, normal, blocksPointer: true);
         return o.Add<PressButton>(b =>
         {
-            b.normalState = normal;
-            b.pressedState = pressed ?? normal;
-            b.m_buttomType = type;
-            b.m_audioClip = click ?? Sounds.Click;
+            b.IdleSprite = normal;
+            b.PressedSprite = pressed ?? normal;
+            b.Kind = type;
+            b.ClickSound = click ?? Sounds.Click;
         });
     }
 
@@ -89,7 +89,7 @@ public static class Ui
     public static UiText Timer(SceneObject parent, string name, float x, float y, bool fromZero, float size = 56)
     {
         var text = Text(parent, name, x, y, 220, 80, "00:00", size, Palette.Ink, bold: true);
-        text.Owner.Add<ElapsedClock>(t => t.startFromZero = fromZero);
+        text.Owner.Add<ElapsedClock>(t => t.FromZero = fromZero);
         return text;
     }
 
