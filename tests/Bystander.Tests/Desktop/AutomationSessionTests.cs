@@ -45,7 +45,7 @@ public sealed class AutomationSessionTests
         var r = Ok("""{"cmd":"tap","object":"Button"}""");
         Assert.Equal(1, _scene.Button.Downs);
         Assert.Equal(1, _scene.Button.Ups);
-        Assert.True(_scene.Button.CanUseMe);
+        Assert.True(_scene.Button.HasPress);
         Assert.Equal(2, r.GetProperty("frame").GetInt64());
     }
 

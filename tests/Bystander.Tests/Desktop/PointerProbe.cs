@@ -9,7 +9,7 @@ public sealed class PointerProbe : Behaviour, IPointerDownHandler, IPointerUpHan
     public int Ups;
     public int F1Downs;
     /// <summary>Polled like PressButton: raised in the update after the pointer went down.</summary>
-    public bool CanUseMe;
+    public bool HasPress;
     private bool _pending;
 
     public void OnPointerDown(PointerEventData data)
@@ -22,7 +22,7 @@ public sealed class PointerProbe : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public override void Update()
     {
-        if (_pending) CanUseMe = true;
+        if (_pending) HasPress = true;
         _pending = false;
         if (Input.GetKeyDown(Key.F1)) F1Downs++;
     }

@@ -8,7 +8,7 @@ namespace Bystander.Game.Scenes.Dialogues;
 /// own; the box then shows them in its header. Without them the box is shorter and holds only
 /// the text. The box's top edge stays where it is.
 /// </summary>
-public sealed class InformativeHeader : Behaviour
+public sealed class ExplanationHeader : Behaviour
 {
     private const float HeaderSpace = 150f;
     private const float Padding = 40f;
