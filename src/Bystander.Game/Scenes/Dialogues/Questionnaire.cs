@@ -110,7 +110,7 @@ public static class Questionnaire
     private static (SceneObject Box, UiText Text) ExplanationBox(SceneObject host, UiText title1, UiText title2)
     {
         var box = Ui.Image(host, "InformativeBox", BoxX, BoxTop + PlainBoxHeight / 2f, BoxWidth, PlainBoxHeight, DialogueLook.Box, blocksPointer: true);
-        var header = Ui.Image(box, "ExplanationHeader", 0, 0, BoxWidth - 40f, 130f, DialogueLook.BoxHeader);
+        var header = Ui.Image(box, "InformativeHeader", 0, 0, BoxWidth - 40f, 130f, DialogueLook.BoxHeader);
         var line1 = Ui.Text(header, "InformativeTitle1", 0, -26, BoxWidth - 120f, 54, "", 42, Palette.Paper, bold: true);
         var line2 = Ui.Text(header, "InformativeTitle2", 0, 30, BoxWidth - 120f, 50, "", 36, Palette.Paper);
         var text = Ui.Text(box, "InformativeText", 0, 0, BoxWidth - 120f, PlainBoxHeight - 80f, "", 38, Palette.Ink);
