@@ -18,7 +18,7 @@ var run = new TrainerRun(seed: 1);
 run.Tutorial();
 Console.WriteLine("compression trainer (scene 4), headless, 1/60 s frames, compressions at 110/min held 0.33 s");
 Report("during the exercise", Measure(run, 3000));
-Console.WriteLine($"  exercise time at the end of it: {run.Trainer.timeScene:F2} s of {run.Trainer.timeSceneMax:F0} s");
+Console.WriteLine($"  exercise time at the end of it: {run.Trainer.ExerciseTime:F2} s of {run.Trainer.ExerciseLength:F0} s");
 Report("after the exercise, congratulation shown", Measure(run, 600));
 Console.WriteLine($"  chest compression points: {run.World.PlayThrough.CategoryPoints[2]} (maximum {run.World.PlayThrough.CategoryMaxima[2]} plus 10 for the hand place)");
 

@@ -45,7 +45,7 @@ public sealed class TrainerRun
         foreach (var card in new[] { 1, 6, 2 }) Tap("TutorialContinue" + card);
         for (int i = 0; i < 600 && _world.Find("TutorialPopUp3") == null; i++) _world.Step(Frame);
         foreach (var card in new[] { 3, 4, 5 }) Tap("TutorialContinue" + card);
-        if (!Trainer.startRPC) throw new InvalidOperationException("the tutorial did not reach the compressions");
+        if (!Trainer.CompressionsStarted) throw new InvalidOperationException("the tutorial did not reach the compressions");
     }
 
     /// <summary>One frame of the compression rhythm.</summary>

@@ -11,7 +11,7 @@ namespace Bystander.Game.Cpr;
 public sealed class ChestGive : Behaviour
 {
     /// <summary>How much of its depth the chest loses at full scale.</summary>
-    public float give = 0.25f;
+    public float Give { get; set; } = 0.25f;
 
     private CprTrainer? _trainer;
     private SceneObject? _spine;
@@ -37,7 +37,7 @@ public sealed class ChestGive : Behaviour
 
         // The torso's own depth axis is its local Z; its children only turn about that axis, so an
         // inverse scale along it undoes the flattening for them exactly.
-        float s = 1f - give * Mathf.Clamp01(_trainer.pump / CprTrainer.FullScale);
+        float s = 1f - Give * Mathf.Clamp01(_trainer.Depth / CprTrainer.FullScale);
         _spine.LocalScale = new Vector3(1f, 1f, s);
         var back = new Vector3(1f, 1f, 1f / s);
         if (_neck != null) _neck.LocalScale = back;

@@ -4,37 +4,44 @@ namespace Bystander.Game.Cpr;
 
 /// <summary>
 /// Keeps the rescuer's animator in step with the trainer: the measured depth drives "Pump" and the
-/// approach drives "Speed". Its kneeling animation calls <see cref="StartPump"/> once the hands are
-/// on the chest, and <see cref="started"/> tells the trainer when the compressions may begin.
+/// approach drives "Speed". Its kneeling animation calls <see cref="BeginCompressions"/> once the hands
+/// are on the chest, and <see cref="HandsReady"/> tells the trainer when the compressions may begin.
 /// </summary>
 public sealed class CompressionAnimator : Behaviour
 {
-    public SceneObject? managerObject;
-    public Animator? m_animator;
-    public bool started;
-    public float speed;
+    private Animator? _animator;
+
+    /// <summary>The scene's trainer object, whose depth the animator follows.</summary>
+    public SceneObject? TrainerObject { get; private set; }
+
+    /// <summary>The hands have been on the chest long enough for the compressions to begin.</summary>
+    public bool HandsReady { get; private set; }
+
+    /// <summary>Above zero walks the rescuer in; the trainer sets it when the kneeling card is passed.</summary>
+    public float Speed { get; set; }
 
     public override void Start()
     {
-        m_animator = GetComponent<Animator>();
-        managerObject = FindWithTag("SceneManagement");
-        speed = 0f;
+        _animator = GetComponent<Animator>();
+        TrainerObject = FindWithTag("SceneManagement");
+        Speed = 0f;
     }
 
     /// <summary>Late, so the animator gets the depth the trainer computed in this frame.</summary>
     public override void LateUpdate()
     {
-        if (m_animator == null) return;
-        var trainer = managerObject?.GetComponent<CprTrainer>();
-        if (trainer != null) m_animator.SetFloat("Pump", trainer.pump);
-        m_animator.SetFloat("Speed", speed);
+        if (_animator == null) return;
+        var trainer = TrainerObject?.GetComponent<CprTrainer>();
+        if (trainer != null) _animator.SetFloat("Pump", trainer.Depth);
+        _animator.SetFloat("Speed", Speed);
     }
 
-    public void StartPump() => StartSequence(RCPSTART());
+    /// <summary>Called by the kneeling clip's last event, by this name.</summary>
+    public void BeginCompressions() => StartSequence(ReadyAfterSettling());
 
-    private IEnumerator<Wait> RCPSTART()
+    private IEnumerator<Wait> ReadyAfterSettling()
     {
         yield return Wait.ForSeconds(1.5f);
-        started = true;
+        HandsReady = true;
     }
 }

@@ -15,393 +15,398 @@ namespace Bystander.Game.Cpr;
 /// </summary>
 public sealed class CprTrainer : Behaviour
 {
-    public enum PressState
+    /// <summary>Where a compression is: a hold that deepens, its release, the recoil back to zero, or waiting for the next.</summary>
+    public enum CompressionPhase
     {
-        Pressed = 0,
-        PressedExit = 1,
-        WaitForInput = 2,
-        PumpBack = 3,
+        Pressing = 0,
+        Released = 1,
+        Waiting = 2,
+        Recoiling = 3,
     }
 
     /// <summary>The depth scale's full value: 0.4 stands for 10 cm.</summary>
     public const float FullScale = 0.4f;
 
+    /// <summary>The guideline's depth band in centimetres; the depth cursor and the evaluations use it.</summary>
+    public const float BandLowCm = 5f, BandHighCm = 6f;
+
     /// <summary>Where the rescuer kneels beside the victim's chest in the trainer scene's layout.</summary>
     private static readonly Vector3 RescuerPlace = new(-0.797f, -0.01800001f, -0.851f);
 
-    public SceneObject[] RPCObjectsShow = Array.Empty<SceneObject>();
-    public SceneObject[] ToraxSelect = Array.Empty<SceneObject>();
-    public SceneObject[] Cameras = Array.Empty<SceneObject>();
-    public SceneObject? SpawnPosition;
-    public Prefab[] RandomGuyInstantiate = Array.Empty<Prefab>();
-    public SceneObject? PointsShower;
-    public SceneObject? TutorialPopUp;
-    public SceneObject? tutorialButtom;
-    public SceneObject? TutorialPopUp2;
-    public SceneObject? tutorialButtom2;
-    public SceneObject? TutorialPopUp3;
-    public SceneObject? tutorialButtom3;
-    public SceneObject? TutorialPopUp4;
-    public SceneObject? tutorialButtom4;
-    public SceneObject? TutorialPopUp5;
-    public SceneObject? tutorialButtom5;
-    public SceneObject? TutorialPopUp6;
-    public SceneObject? tutorialButtom6;
-    public SceneObject? congragulation;
-    public SceneObject? congragulationButton;
-    public SceneObject? timerObject;
-    public bool popUp3SetActive;
-    public SceneObject? socorrista;
-    public bool startRPC;
-    public bool canSelect;
-    public bool clickedOnce;
-    public bool canDoRCP;
-    public bool canEarnPoints;
-    public float timeScene;
-    public float timeSceneMax;
-    public SceneObject? m_Buttom;
-    public UiText? m_BPMText;
-    public float pump;
-    public float pumpTime;
-    public float pumpTimeMax = 0.6f;
-    public float pumpAux;
-    public float temporaryPumpMedia;
-    public float time;
-    public float timeMax;
-    public bool countingPoints;
-    public int UpdateRate = 10;
-    public int UpdateAtual;
-    public float multiplier;
-    public float clicks;
-    public bool clicked;
+    // Wiring, set by the scene builder.
+    public SceneObject[] CompressionObjects { get; set; } = Array.Empty<SceneObject>();
+    public SceneObject[] HandPlaces { get; set; } = Array.Empty<SceneObject>();
+    public SceneObject[] Cameras { get; set; } = Array.Empty<SceneObject>();
+    public SceneObject? VictimSpawn { get; set; }
+    public Prefab[] VictimTemplates { get; set; } = Array.Empty<Prefab>();
+    public SceneObject? MarkIndicator { get; set; }
+    public SceneObject? TutorialCard1 { get; set; }
+    public SceneObject? TutorialContinue1 { get; set; }
+    public SceneObject? TutorialCard2 { get; set; }
+    public SceneObject? TutorialContinue2 { get; set; }
+    public SceneObject? TutorialCard3 { get; set; }
+    public SceneObject? TutorialContinue3 { get; set; }
+    public SceneObject? TutorialCard4 { get; set; }
+    public SceneObject? TutorialContinue4 { get; set; }
+    public SceneObject? TutorialCard5 { get; set; }
+    public SceneObject? TutorialContinue5 { get; set; }
+    public SceneObject? TutorialCard6 { get; set; }
+    public SceneObject? TutorialContinue6 { get; set; }
+    public SceneObject? Congratulation { get; set; }
+    public SceneObject? CongratulationContinue { get; set; }
+    public SceneObject? ExerciseClock { get; set; }
+    public float ExerciseLength { get; set; }
+    public float WindowLength { get; set; }
+    public SceneObject? CompressButton { get; set; }
+    public UiText? RateText { get; set; }
+    public Sprite? BadCursor { get; set; }
+    public Sprite? GoodCursor { get; set; }
+    public SceneObject? DepthCursor { get; set; }
+    public SceneObject? DepthZero { get; set; }
+    public SceneObject? DepthFull { get; set; }
+    public SceneObject? RateCursor { get; set; }
+    public SceneObject? RateZero { get; set; }
+    public SceneObject? RateFull { get; set; }
+    public SceneObject? AmbulanceIcon { get; set; }
+    public SceneObject? AmbulanceBar { get; set; }
+    public SceneObject? AmbulanceStart { get; set; }
+    public SceneObject? AmbulanceEnd { get; set; }
+    public UiText? TitleLine1 { get; set; }
+    public UiText? TitleLine2 { get; set; }
+    public SceneObject? TitleBackground { get; set; }
+    public AudioClip? PositiveCue { get; set; }
+    public AudioClip? NegativeCue { get; set; }
+    public AudioClip? CompressionCue { get; set; }
+
+    // What the rest of the scene, the players and the tests read.
+    public SceneObject? Rescuer { get; private set; }
+    public bool KneelCardPending { get; private set; }
+    public bool CompressionsStarted { get; private set; }
+    public bool CanChooseHands { get; private set; }
+    public bool HandPointsOpen { get; private set; }
+    public float ExerciseTime { get; private set; }
+    /// <summary>The press depth on the 0 to <see cref="FullScale"/> scale, which the rescuer and the chest follow.</summary>
+    public float Depth { get; private set; }
+    /// <summary>The depth a compression had when it was let go, where its recoil starts.</summary>
+    public float ReleasedDepth { get; private set; }
+    public float CollapsedDepth { get; private set; }
+    public bool Measuring { get; private set; }
+    public bool InRun { get; private set; }
+    public int AverageRate { get; private set; }
+    public float AverageDepth { get; private set; }
+    public int CollapsedRate { get; private set; }
+    public int EvaluationPoints { get; private set; }
+    public CompressionPhase Phase { get; private set; } = CompressionPhase.Waiting;
+    public float DepthCentimetres { get; private set; }
+    public float RateZeroX { get; private set; }
+    public float RateFullX { get; private set; }
+
+    // Working state the tests set up directly to reach a window's close in a given condition.
+    internal float WindowTime { get; set; }
+    internal int WindowsSinceEvaluation { get; set; }
+    internal float RatePerCompression { get; set; }
+    internal float WindowCompressions { get; set; }
     // Room for a window's compressions on top of the collapsed series, so a frame never grows them.
-    public List<float> BPM = new(32);
-    public List<float> PUMPS = new(32);
-    public int mediaBPM;
-    public float mediaPUMPS;
-    public int temporaryBPM;
-    public int Points;
-    public PressState m_State = PressState.WaitForInput;
-    public Sprite? YbadPosition;
-    public Sprite? YgoodPosition;
-    public SceneObject? BarradePronfudidade;
-    public SceneObject? barposYmin;
-    public SceneObject? barPosYmax;
-    public float posYmin;
-    public float posYmax;
-    public float atualposY;
-    public float normalizedDeep;
-    public float profMin = 5f;
-    public float profMax = 6f;
-    public SceneObject? BarradeBatimentos;
-    public SceneObject? barposXmin;
-    public SceneObject? barPosXmax;
-    public float posXmin;
-    public float posXmax;
-    public float atualposX;
-    public SceneObject? IconAmbulancia;
-    public SceneObject? BarraAmbulancia;
-    public SceneObject? barraAmbPosXMin;
-    public SceneObject? barraAmbPosXMax;
-    public UiText? Title1;
-    public UiText? Title2;
-    public SceneObject? TitleBG;
-    public AudioClip? m_audioClipEnter;
-    public AudioClip? m_audioClipExit;
-    public AudioClip? m_audioClipRPC;
+    internal List<float> RateSeries { get; } = new(32);
+    internal List<float> DepthSeries { get; } = new(32);
+
+    private float _phaseTime;
+    private float _fullPressSeconds = 0.6f;
+    private int _windowsPerEvaluation = 10;
+    private float _depthCursorY;
+    private float _depthZeroY;
+    private float _depthFullY;
+    private float _rateCursorX;
 
     // The rate text is written every frame; it is rebuilt only when the average changes, so the
     // compression frames do not allocate.
-    private int _bpmShown = int.MinValue;
-    private string _bpmText = "";
+    private int _rateShown = int.MinValue;
+    private string _rateText = "";
 
     public override void Start()
     {
         PlaceVictim();
-        canEarnPoints = true;
+        HandPointsOpen = true;
 
         StartMeasuring();
 
-        SetAll(RPCObjectsShow, false);
-        socorrista = FindWithTag("Player");
-        canSelect = true;
+        SetAll(CompressionObjects, false);
+        Rescuer = FindWithTag("Player");
+        CanChooseHands = true;
     }
 
     private void PlaceVictim()
     {
         int model = World.PlayThrough.VictimModel;
         // A list shorter than the drawn model is an authoring fault: show no victim rather than fail.
-        if (SpawnPosition == null || model < 0 || model >= RandomGuyInstantiate.Length) return;
-        Instantiate(RandomGuyInstantiate[model], SpawnPosition.Position, SpawnPosition.Rotation);
+        if (VictimSpawn == null || model < 0 || model >= VictimTemplates.Length) return;
+        Instantiate(VictimTemplates[model], VictimSpawn.Position, VictimSpawn.Rotation);
     }
 
     private void StartMeasuring()
     {
-        pump = 0f;
-        pumpTime = 0f;
-        pumpTimeMax = 0.6f;
-        profMin = 5f;
-        profMax = 6f;
-        time = 0f;
-        m_State = PressState.WaitForInput;
-        UpdateRate = 10;
-        countingPoints = true;
-        multiplier = 60f / timeMax;
+        Depth = 0f;
+        _phaseTime = 0f;
+        _fullPressSeconds = 0.6f;
+        WindowTime = 0f;
+        Phase = CompressionPhase.Waiting;
+        _windowsPerEvaluation = 10;
+        Measuring = true;
+        RatePerCompression = 60f / WindowLength;
 
-        atualposY = Y(BarradePronfudidade);
-        atualposX = X(BarradeBatimentos);
-        posYmin = Y(barposYmin);
-        posYmax = Y(barPosYmax);
-        posXmin = X(barposXmin);
-        posXmax = X(barPosXmax);
+        _depthCursorY = Y(DepthCursor);
+        _rateCursorX = X(RateCursor);
+        _depthZeroY = Y(DepthZero);
+        _depthFullY = Y(DepthFull);
+        RateZeroX = X(RateZero);
+        RateFullX = X(RateFull);
 
-        World.PlayThrough.CategoryMaxima[2] = (int)(timeSceneMax / (float)UpdateRate * 10f);
+        World.PlayThrough.CategoryMaxima[2] = (int)(ExerciseLength / (float)_windowsPerEvaluation * 10f);
     }
 
     public override void Update()
     {
-        if (startRPC) CompressionFrame();
+        if (CompressionsStarted) CompressionFrame();
         else TutorialFrame();
     }
 
     private void TutorialFrame()
     {
-        for (int i = 0; i < ToraxSelect.Length; i++)
+        for (int i = 0; i < HandPlaces.Length; i++)
         {
-            var choice = Button(ToraxSelect[i]);
-            if (!canSelect || choice is not { HasPress: true }) continue;
+            var choice = Button(HandPlaces[i]);
+            if (!CanChooseHands || choice is not { HasPress: true }) continue;
             choice.TakePress();
-            canSelect = false;
-            SetAll(ToraxSelect, false);
-            StartSequence(ShowAnswer(i == 1));
+            CanChooseHands = false;
+            SetAll(HandPlaces, false);
+            StartSequence(ShowHandChoice(i == 1));
         }
 
-        if (Take(tutorialButtom))
+        if (Take(TutorialContinue1))
         {
-            TutorialPopUp?.SetActive(false);
-            TutorialPopUp6?.SetActive(true);
+            TutorialCard1?.SetActive(false);
+            TutorialCard6?.SetActive(true);
         }
-        if (Take(tutorialButtom6))
+        if (Take(TutorialContinue6))
         {
-            TutorialPopUp6?.SetActive(false);
-            TutorialPopUp2?.SetActive(true);
+            TutorialCard6?.SetActive(false);
+            TutorialCard2?.SetActive(true);
         }
-        if (Take(tutorialButtom2))
+        if (Take(TutorialContinue2))
         {
-            TutorialPopUp2?.SetActive(false);
-            popUp3SetActive = true;
-            var rescuer = Rescuer();
-            if (rescuer != null) rescuer.speed = 0.8f;
-            if (socorrista != null) socorrista.Position = RescuerPlace;
+            TutorialCard2?.SetActive(false);
+            KneelCardPending = true;
+            var rescuer = RescuerAnimator();
+            if (rescuer != null) rescuer.Speed = 0.8f;
+            if (Rescuer != null) Rescuer.Position = RescuerPlace;
         }
-        if (popUp3SetActive && Started())
+        if (KneelCardPending && HandsOnChest())
         {
-            TutorialPopUp3?.SetActive(true);
-            popUp3SetActive = false;
+            TutorialCard3?.SetActive(true);
+            KneelCardPending = false;
         }
-        if (Take(tutorialButtom3) && Started())
+        if (Take(TutorialContinue3) && HandsOnChest())
         {
-            TutorialPopUp3?.SetActive(false);
-            TutorialPopUp4?.SetActive(true);
+            TutorialCard3?.SetActive(false);
+            TutorialCard4?.SetActive(true);
         }
-        if (Take(tutorialButtom4))
+        if (Take(TutorialContinue4))
         {
-            TutorialPopUp4?.SetActive(false);
-            TutorialPopUp5?.SetActive(true);
+            TutorialCard4?.SetActive(false);
+            TutorialCard5?.SetActive(true);
         }
-        if (Take(tutorialButtom5))
+        if (Take(TutorialContinue5))
         {
-            TutorialPopUp5?.SetActive(false);
-            startRPC = true;
-            timerObject?.SetActive(true);
+            TutorialCard5?.SetActive(false);
+            CompressionsStarted = true;
+            ExerciseClock?.SetActive(true);
         }
-        if (Started())
+        if (HandsOnChest())
         {
-            SetAll(RPCObjectsShow, true);
-            SetAll(ToraxSelect, false);
+            SetAll(CompressionObjects, true);
+            SetAll(HandPlaces, false);
             if (Cameras.Length > 0) Cameras[0]?.SetActive(false);
         }
     }
 
     private void CompressionFrame()
     {
-        if (m_BPMText != null) m_BPMText.Text = BpmText();
+        if (RateText != null) RateText.Text = RateLabel();
 
-        if (Button(congragulationButton) is { HasPress: true })
+        if (Button(CongratulationContinue) is { HasPress: true })
         {
             World.PlayThrough.NextScene = 5;
             LoadScene(3);
         }
 
-        if (timeScene < timeSceneMax)
+        if (ExerciseTime < ExerciseLength)
         {
-            timeScene += Time.DeltaTime;
+            ExerciseTime += Time.DeltaTime;
         }
         else
         {
-            countingPoints = false;
-            timerObject?.SetActive(false);
-            congragulation?.SetActive(true);
-            StartSequence(ShowContinue());
+            Measuring = false;
+            ExerciseClock?.SetActive(false);
+            Congratulation?.SetActive(true);
+            StartSequence(ShowContinueLater());
         }
 
-        if (time < timeMax)
+        if (WindowTime < WindowLength)
         {
-            time += Time.DeltaTime;
+            WindowTime += Time.DeltaTime;
         }
         else
         {
-            if (clicks == 0f)
+            if (WindowCompressions == 0f)
             {
-                clicked = false;
-                PUMPS.Clear();
+                InRun = false;
+                DepthSeries.Clear();
             }
-            time = 0f;
-            CalculateMedia();
+            WindowTime = 0f;
+            CloseWindow();
         }
 
-        PressMachine();
+        PressFrame();
 
-        atualposY = LinearInterpolation(0f, FullScale, posYmin, posYmax, pump);
-        normalizedDeep = LinearInterpolation(0f, FullScale, 0f, 10f, pump);
-        atualposX = LinearInterpolation(0f, 200f, posXmin, posXmax, mediaBPM);
-        if (atualposX > posXmax) atualposX = posXmax;
+        _depthCursorY = LinearInterpolation(0f, FullScale, _depthZeroY, _depthFullY, Depth);
+        DepthCentimetres = LinearInterpolation(0f, FullScale, 0f, 10f, Depth);
+        _rateCursorX = LinearInterpolation(0f, 200f, RateZeroX, RateFullX, AverageRate);
+        if (_rateCursorX > RateFullX) _rateCursorX = RateFullX;
         AmbulanceProgress();
-        if (BarradePronfudidade != null)
+        if (DepthCursor != null)
         {
-            var p = BarradePronfudidade.LocalPosition;
-            BarradePronfudidade.LocalPosition = new Vector3(p.X, atualposY, p.Z);
+            var p = DepthCursor.LocalPosition;
+            DepthCursor.LocalPosition = new Vector3(p.X, _depthCursorY, p.Z);
         }
-        if (BarradeBatimentos != null)
+        if (RateCursor != null)
         {
-            var p = BarradeBatimentos.LocalPosition;
-            BarradeBatimentos.LocalPosition = new Vector3(atualposX, p.Y, p.Z);
+            var p = RateCursor.LocalPosition;
+            RateCursor.LocalPosition = new Vector3(_rateCursorX, p.Y, p.Z);
         }
 
-        var depthImage = BarradePronfudidade?.GetComponent<UiImage>();
-        if (depthImage != null) depthImage.Sprite = profMin <= normalizedDeep && normalizedDeep <= profMax ? YgoodPosition : YbadPosition;
-        var rateImage = BarradeBatimentos?.GetComponent<UiImage>();
-        if (rateImage != null) rateImage.Sprite = 100 <= mediaBPM && mediaBPM <= 120 ? YgoodPosition : YbadPosition;
+        var depthImage = DepthCursor?.GetComponent<UiImage>();
+        if (depthImage != null) depthImage.Sprite = BandLowCm <= DepthCentimetres && DepthCentimetres <= BandHighCm ? GoodCursor : BadCursor;
+        var rateImage = RateCursor?.GetComponent<UiImage>();
+        if (rateImage != null) rateImage.Sprite = 100 <= AverageRate && AverageRate <= 120 ? GoodCursor : BadCursor;
     }
 
-    private void PressMachine()
+    private void PressFrame()
     {
-        var button = Button(m_Buttom);
-        if (m_State == PressState.WaitForInput)
+        var button = Button(CompressButton);
+        if (Phase == CompressionPhase.Waiting)
         {
-            pump = 0f;
+            Depth = 0f;
             if (button is not { HasPress: true }) return;
             button.TakePress();
-            m_State = PressState.Pressed;
+            Phase = CompressionPhase.Pressing;
         }
-        if (m_State == PressState.Pressed)
+        if (Phase == CompressionPhase.Pressing)
         {
             if (button == null || button.HasPress || !button.IsHeld)
             {
-                m_State = PressState.PressedExit;
+                Phase = CompressionPhase.Released;
             }
             else
             {
-                if (pumpTime <= pumpTimeMax) pumpTime += Time.DeltaTime;
-                pump = LinearInterpolation(0f, pumpTimeMax, 0f, FullScale, pumpTime);
+                if (_phaseTime <= _fullPressSeconds) _phaseTime += Time.DeltaTime;
+                Depth = LinearInterpolation(0f, _fullPressSeconds, 0f, FullScale, _phaseTime);
             }
         }
-        if (m_State == PressState.PressedExit)
+        if (Phase == CompressionPhase.Released)
         {
-            if (!clicked)
+            if (!InRun)
             {
-                clicked = true;
-                BPM.Clear();
+                InRun = true;
+                RateSeries.Clear();
             }
-            PUMPS.Add(LinearInterpolation(0f, FullScale, 0f, 10f, pump));
-            pumpTime = 0f;
-            m_State = PressState.PumpBack;
-            pumpAux = pump;
-            clicks += 1f;
-            clickedOnce = true;
-            PlayRCP();
+            DepthSeries.Add(LinearInterpolation(0f, FullScale, 0f, 10f, Depth));
+            _phaseTime = 0f;
+            Phase = CompressionPhase.Recoiling;
+            ReleasedDepth = Depth;
+            WindowCompressions += 1f;
+            PlayCompression();
         }
-        if (m_State == PressState.PumpBack)
+        if (Phase == CompressionPhase.Recoiling)
         {
-            pump = LinearInterpolation(0f, 0.1f, pumpAux, 0f, pumpTime);
-            if (pumpTime <= 0.1f)
+            Depth = LinearInterpolation(0f, 0.1f, ReleasedDepth, 0f, _phaseTime);
+            if (_phaseTime <= 0.1f)
             {
-                pumpTime += Time.DeltaTime;
+                _phaseTime += Time.DeltaTime;
             }
             else
             {
-                pump = 0f;
-                pumpTime = 0f;
-                m_State = PressState.WaitForInput;
+                Depth = 0f;
+                _phaseTime = 0f;
+                Phase = CompressionPhase.Waiting;
             }
         }
     }
 
     private void AmbulanceProgress()
     {
-        var bar = BarraAmbulancia?.GetComponent<UiImage>();
-        if (bar != null) bar.FillAmount = LinearInterpolation(0f, timeSceneMax, 0f, 1f, timeScene);
-        if (IconAmbulancia == null) return;
-        var p = IconAmbulancia.LocalPosition;
-        float x = LinearInterpolation(0f, timeSceneMax, X(barraAmbPosXMin), X(barraAmbPosXMax), timeScene);
-        IconAmbulancia.LocalPosition = new Vector3(x, p.Y, p.Z);
+        var bar = AmbulanceBar?.GetComponent<UiImage>();
+        if (bar != null) bar.FillAmount = LinearInterpolation(0f, ExerciseLength, 0f, 1f, ExerciseTime);
+        if (AmbulanceIcon == null) return;
+        var p = AmbulanceIcon.LocalPosition;
+        float x = LinearInterpolation(0f, ExerciseLength, X(AmbulanceStart), X(AmbulanceEnd), ExerciseTime);
+        AmbulanceIcon.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
-    /// <summary>The value at <paramref name="X3"/> of the line through (X1, Y1) and (X2, Y2), unclamped, in this exact form.</summary>
-    public float LinearInterpolation(float X1, float X2, float Y1, float Y2, float X3) =>
-        ((X2 - X3) * Y1 + (X3 - X1) * Y2) / (X2 - X1);
+    /// <summary>The value at <paramref name="x"/> of the line through (x1, y1) and (x2, y2), unclamped, in this exact form.</summary>
+    public static float LinearInterpolation(float x1, float x2, float y1, float y2, float x) =>
+        ((x2 - x) * y1 + (x - x1) * y2) / (x2 - x1);
 
     /// <summary>Closes a sampling window: this window's rate joins the series, both averages are taken, and every tenth window is judged.</summary>
-    public void CalculateMedia()
+    internal void CloseWindow()
     {
-        mediaBPM = 0;
-        mediaPUMPS = 0f;
-        BPM.Add(clicks * multiplier);
-        clicks = 0f;
-        UpdateAtual += 1;
+        AverageRate = 0;
+        AverageDepth = 0f;
+        RateSeries.Add(WindowCompressions * RatePerCompression);
+        WindowCompressions = 0f;
+        WindowsSinceEvaluation += 1;
 
-        if (PUMPS.Count > 0)
+        if (DepthSeries.Count > 0)
         {
             float sum = 0f;
-            for (int i = 0; i < PUMPS.Count; i++) sum += PUMPS[i];
-            mediaPUMPS = sum / PUMPS.Count;
+            for (int i = 0; i < DepthSeries.Count; i++) sum += DepthSeries[i];
+            AverageDepth = sum / DepthSeries.Count;
         }
 
         int total = 0;
-        for (int i = 0; i < BPM.Count; i++) total += (int)BPM[i];
-        mediaBPM = total / BPM.Count;
+        for (int i = 0; i < RateSeries.Count; i++) total += (int)RateSeries[i];
+        AverageRate = total / RateSeries.Count;
 
-        if (BPM.Count >= UpdateRate)
+        if (RateSeries.Count >= _windowsPerEvaluation)
         {
-            temporaryBPM = mediaBPM;
-            BPM.Clear();
-            BPM.Add(temporaryBPM);
+            CollapsedRate = AverageRate;
+            RateSeries.Clear();
+            RateSeries.Add(CollapsedRate);
         }
-        if (PUMPS.Count >= UpdateRate)
+        if (DepthSeries.Count >= _windowsPerEvaluation)
         {
-            temporaryPumpMedia = mediaPUMPS;
-            PUMPS.Clear();
-            PUMPS.Add(temporaryPumpMedia);
-        }
-
-        if (UpdateAtual >= UpdateRate)
-        {
-            if (100 <= mediaBPM && mediaBPM <= 120) Points += 5;
-            if (profMin <= mediaPUMPS && mediaPUMPS <= profMax) Points += 5;
-            StartSequence(ShowAnswer(Points > 0, Points > 0 ? Points : 0));
-            UpdateAtual = 0;
+            CollapsedDepth = AverageDepth;
+            DepthSeries.Clear();
+            DepthSeries.Add(CollapsedDepth);
         }
 
-        PointsShow();
+        if (WindowsSinceEvaluation >= _windowsPerEvaluation)
+        {
+            if (100 <= AverageRate && AverageRate <= 120) EvaluationPoints += 5;
+            if (BandLowCm <= AverageDepth && AverageDepth <= BandHighCm) EvaluationPoints += 5;
+            StartSequence(ShowEvaluation(EvaluationPoints > 0, EvaluationPoints > 0 ? EvaluationPoints : 0));
+            WindowsSinceEvaluation = 0;
+        }
+
+        ClearTitle();
     }
 
     /// <summary>Books and shows one evaluation of the compressions.</summary>
-    public IEnumerator<Wait> ShowAnswer(bool Correct, int points)
+    private IEnumerator<Wait> ShowEvaluation(bool earned, int points)
     {
-        var mark = PointsShower?.GetComponentInChildren<UiText>();
-        if (Correct)
+        var mark = MarkIndicator?.GetComponentInChildren<UiText>();
+        if (earned)
         {
-            World.PlayThrough.CategoryPoints[2] += Points;
+            World.PlayThrough.CategoryPoints[2] += EvaluationPoints;
             if (mark != null)
             {
                 mark.Color = Palette.MarkGreen;
@@ -414,16 +419,16 @@ public sealed class CprTrainer : Behaviour
             mark.Text = "+0";
         }
         yield return Wait.ForSeconds(1f);
-        Points = 0;
+        EvaluationPoints = 0;
     }
 
     /// <summary>Books and shows the hand-position choice.</summary>
-    public IEnumerator<Wait> ShowAnswer(bool Correct)
+    private IEnumerator<Wait> ShowHandChoice(bool right)
     {
-        var mark = PointsShower?.GetComponentInChildren<UiText>();
-        if (Correct)
+        var mark = MarkIndicator?.GetComponentInChildren<UiText>();
+        if (right)
         {
-            if (canEarnPoints) World.PlayThrough.CategoryPoints[2] += 10;
+            if (HandPointsOpen) World.PlayThrough.CategoryPoints[2] += 10;
             if (mark != null)
             {
                 mark.Color = Palette.MarkGreen;
@@ -433,7 +438,7 @@ public sealed class CprTrainer : Behaviour
         }
         else
         {
-            PointsShower?.SetActive(true);
+            MarkIndicator?.SetActive(true);
             if (mark != null)
             {
                 mark.Color = Palette.MarkRed;
@@ -441,55 +446,55 @@ public sealed class CprTrainer : Behaviour
             }
             PlayNegative();
         }
-        canEarnPoints = false;
-        yield return Wait.ForSeconds(Correct ? 0.1f : 1.3f);
-        if (!Correct)
+        HandPointsOpen = false;
+        yield return Wait.ForSeconds(right ? 0.1f : 1.3f);
+        if (!right)
         {
-            SetAll(ToraxSelect, true);
+            SetAll(HandPlaces, true);
         }
-        else if (!startRPC)
+        else if (!CompressionsStarted)
         {
-            TutorialPopUp?.SetActive(true);
-            if (Title1 != null) Title1.Text = "";
-            if (Title2 != null) Title2.Text = "";
-            TitleBG?.SetActive(false);
+            TutorialCard1?.SetActive(true);
+            if (TitleLine1 != null) TitleLine1.Text = "";
+            if (TitleLine2 != null) TitleLine2.Text = "";
+            TitleBackground?.SetActive(false);
         }
-        canSelect = true;
-        PointsShower?.SetActive(false);
+        CanChooseHands = true;
+        MarkIndicator?.SetActive(false);
     }
 
-    public IEnumerator<Wait> ShowContinue()
+    private IEnumerator<Wait> ShowContinueLater()
     {
         yield return Wait.ForSeconds(1.5f);
-        congragulationButton?.SetActive(true);
+        CongratulationContinue?.SetActive(true);
     }
 
-    public void PointsShow()
+    private void ClearTitle()
     {
-        if (Title1 != null) Title1.Text = "";
-        if (Title2 != null) Title2.Text = "";
-        TitleBG?.SetActive(false);
+        if (TitleLine1 != null) TitleLine1.Text = "";
+        if (TitleLine2 != null) TitleLine2.Text = "";
+        TitleBackground?.SetActive(false);
     }
 
-    public void PlayRCP() => Cue.Effect(World, m_audioClipRPC);
+    private void PlayCompression() => Cue.Effect(World, CompressionCue);
 
-    public void PlayPositive() => Cue.Effect(World, m_audioClipEnter);
+    private void PlayPositive() => Cue.Effect(World, PositiveCue);
 
-    public void PlayNegative() => Cue.Effect(World, m_audioClipExit);
+    private void PlayNegative() => Cue.Effect(World, NegativeCue);
 
-    private string BpmText()
+    private string RateLabel()
     {
-        if (mediaBPM != _bpmShown)
+        if (AverageRate != _rateShown)
         {
-            _bpmShown = mediaBPM;
-            _bpmText = mediaBPM.ToString(CultureInfo.InvariantCulture) + " bpm";
+            _rateShown = AverageRate;
+            _rateText = AverageRate.ToString(CultureInfo.InvariantCulture) + " bpm";
         }
-        return _bpmText;
+        return _rateText;
     }
 
-    private CompressionAnimator? Rescuer() => socorrista?.GetComponent<CompressionAnimator>();
+    private CompressionAnimator? RescuerAnimator() => Rescuer?.GetComponent<CompressionAnimator>();
 
-    private bool Started() => Rescuer() is { started: true };
+    private bool HandsOnChest() => RescuerAnimator() is { HandsReady: true };
 
     /// <summary>Uses the press waiting on an object's button, if there is one.</summary>
     private static bool Take(SceneObject? o)

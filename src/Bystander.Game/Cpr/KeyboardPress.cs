@@ -12,25 +12,25 @@ public sealed class KeyboardPress : Behaviour
     /// <summary>Above the desktop's mouse (0) and touch points (1 to 10), so the key is a finger of its own.</summary>
     public const int DefaultPointerId = 100;
 
-    public SceneObject? target;
-    public Key key = Key.Space;
-    public int pointerId = DefaultPointerId;
+    public SceneObject? Target { get; set; }
+    public Key Key { get; set; } = Key.Space;
+    public int PointerId { get; set; } = DefaultPointerId;
 
     private bool _holding;
     private System.Numerics.Vector2 _at;
 
     public override void Update()
     {
-        if (Input.GetKeyDown(key) && !_holding && target is { ActiveInHierarchy: true })
+        if (Input.GetKeyDown(Key) && !_holding && Target is { ActiveInHierarchy: true })
         {
-            _at = UiRect.Of(target).Center;
-            Input.PointerDown(pointerId, _at);
+            _at = UiRect.Of(Target).Center;
+            Input.PointerDown(PointerId, _at);
             _holding = true;
         }
         // A key that went down and up between two frames still gives its press one frame of hold.
-        else if (_holding && !Input.GetKey(key))
+        else if (_holding && !Input.GetKey(Key))
         {
-            Input.PointerUp(pointerId, _at);
+            Input.PointerUp(PointerId, _at);
             _holding = false;
         }
     }

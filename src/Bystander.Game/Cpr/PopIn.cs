@@ -10,14 +10,15 @@ namespace Bystander.Game.Cpr;
 /// </summary>
 public sealed class PopIn : Behaviour
 {
-    public float duration = 0.28f;
-    public float fromScale = 0.9f;
-    public AudioClip? cue;
+    public float Duration { get; set; } = 0.28f;
+    public float FromScale { get; set; } = 0.9f;
+    /// <summary>Sounded each time the panel appears, if set.</summary>
+    public AudioClip? AppearCue { get; set; }
 
     private CanvasGroup? _group;
     private Vector3 _scale = Vector3.One;
     private long _lastFrame = -2;
-    private float _t;
+    private float _age;
 
     // Runs the first time the panel is shown, before it is ever drawn, so it never flashes at full size.
     public override void Awake()
@@ -33,21 +34,21 @@ public sealed class PopIn : Behaviour
         long frame = Time.FrameCount;
         if (frame != _lastFrame + 1)
         {
-            _t = 0f;
-            if (cue != null) Cue.Effect(World, cue);
+            _age = 0f;
+            if (AppearCue != null) Cue.Effect(World, AppearCue);
         }
         else
         {
-            _t += Time.DeltaTime;
+            _age += Time.DeltaTime;
         }
         _lastFrame = frame;
-        Apply(duration <= 0f ? 1f : Mathf.Clamp01(_t / duration));
+        Apply(Duration <= 0f ? 1f : Mathf.Clamp01(_age / Duration));
     }
 
     private void Apply(float u)
     {
         float eased = 1f - (1f - u) * (1f - u);
         if (_group != null) _group.Alpha = eased;
-        Owner.LocalScale = _scale * (fromScale + (1f - fromScale) * eased);
+        Owner.LocalScale = _scale * (FromScale + (1f - FromScale) * eased);
     }
 }

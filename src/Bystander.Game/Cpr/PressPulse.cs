@@ -10,9 +10,9 @@ namespace Bystander.Game.Cpr;
 /// </summary>
 public sealed class PressPulse : Behaviour
 {
-    public float amplitude = 0.06f;
-    public float period = 1.1f;
-    public float heldScale = 0.9f;
+    public float Amplitude { get; set; } = 0.06f;
+    public float Period { get; set; } = 1.1f;
+    public float HeldScale { get; set; } = 0.9f;
 
     private PressButton? _button;
     private Vector3 _scale = Vector3.One;
@@ -26,8 +26,8 @@ public sealed class PressPulse : Behaviour
     public override void Update()
     {
         float k = _button is { IsHeld: true }
-            ? heldScale
-            : 1f + amplitude * MathF.Sin(Time.TimeSinceStart * MathF.Tau / period);
+            ? HeldScale
+            : 1f + Amplitude * MathF.Sin(Time.TimeSinceStart * MathF.Tau / Period);
         Owner.LocalScale = _scale * k;
     }
 }

@@ -102,64 +102,64 @@ public static class CprTrainerScene
         var button = CompressButton(canvas, OnScreen(sideCamera, HandsOnChest));
         var ambulance = AmbulanceProgress(canvas);
         var clock = Clock(canvas);
-        // Each card is named after the trainer's pop-up it is; the player meets them as 1, 6, 2, 3, 4, 5.
-        var popUp1 = TutorialCard(canvas, 1, 1, "warning", 163, 164);
-        var popUp6 = TutorialCard(canvas, 6, 2, "hand", 172);
-        var popUp2 = TutorialCard(canvas, 2, 3, "heart", 61, 62);
-        var popUp3 = TutorialCard(canvas, 3, 4, "person", 64, 65, 66);
-        var popUp4 = TutorialCard(canvas, 4, 5, "pulse", 121, 68, 69);
-        var popUp5 = TutorialCard(canvas, 5, 6, "hand", 122, 165, 67);
+        // Each card is named after the trainer's tutorial card it is; the player meets them as 1, 6, 2, 3, 4, 5.
+        var card1 = TutorialCard(canvas, 1, 1, "warning", 163, 164);
+        var card6 = TutorialCard(canvas, 6, 2, "hand", 172);
+        var card2 = TutorialCard(canvas, 2, 3, "heart", 61, 62);
+        var card3 = TutorialCard(canvas, 3, 4, "person", 64, 65, 66);
+        var card4 = TutorialCard(canvas, 4, 5, "pulse", 121, 68, 69);
+        var card5 = TutorialCard(canvas, 5, 6, "hand", 122, 165, 67);
         var (congratulation, congratulationButton) = Congratulation(canvas);
         var (shower, echo) = MarkSpot(canvas);
 
-        world.CreateObject("SpaceBar").Add<KeyboardPress>(k => k.target = button.Owner);
+        world.CreateObject("SpaceBar").Add<KeyboardPress>(k => k.Target = button.Owner);
 
         var manager = world.CreateObject("SceneManagement");
         manager.Tag = "SceneManagement";
         var trainer = manager.Add<CprTrainer>(t =>
         {
-            t.RPCObjectsShow = new[] { depth.Meter, rate.Meter, button.Owner, ambulance.Group };
-            t.ToraxSelect = places;
+            t.CompressionObjects = new[] { depth.Meter, rate.Meter, button.Owner, ambulance.Group };
+            t.HandPlaces = places;
             t.Cameras = new[] { chestCamera, sideCamera };
-            t.SpawnPosition = spawn;
-            t.RandomGuyInstantiate = Victims.Templates();
-            t.PointsShower = shower;
-            (t.TutorialPopUp, t.tutorialButtom) = popUp1;
-            (t.TutorialPopUp2, t.tutorialButtom2) = popUp2;
-            (t.TutorialPopUp3, t.tutorialButtom3) = popUp3;
-            (t.TutorialPopUp4, t.tutorialButtom4) = popUp4;
-            (t.TutorialPopUp5, t.tutorialButtom5) = popUp5;
-            (t.TutorialPopUp6, t.tutorialButtom6) = popUp6;
-            t.congragulation = congratulation;
-            t.congragulationButton = congratulationButton;
-            t.timerObject = clock;
-            t.timeSceneMax = ExerciseSeconds;
-            t.timeMax = SamplingWindow;
-            t.m_Buttom = button.Owner;
-            t.m_BPMText = rate.Text;
-            t.YbadPosition = Bad;
-            t.YgoodPosition = Good;
-            t.BarradePronfudidade = depth.Cursor;
-            t.barposYmin = depth.Zero;
-            t.barPosYmax = depth.Full;
-            t.BarradeBatimentos = rate.Cursor;
-            t.barposXmin = rate.Zero;
-            t.barPosXmax = rate.Full;
-            t.IconAmbulancia = ambulance.Icon;
-            t.BarraAmbulancia = ambulance.Bar;
-            t.barraAmbPosXMin = ambulance.Start;
-            t.barraAmbPosXMax = ambulance.End;
-            t.Title1 = title.Line1;
-            t.Title2 = title.Line2;
-            t.TitleBG = title.Background;
-            t.m_audioClipEnter = Sounds.Positive;
-            t.m_audioClipExit = Sounds.Negative;
-            t.m_audioClipRPC = Sounds.Compression;
+            t.VictimSpawn = spawn;
+            t.VictimTemplates = Victims.Templates();
+            t.MarkIndicator = shower;
+            (t.TutorialCard1, t.TutorialContinue1) = card1;
+            (t.TutorialCard2, t.TutorialContinue2) = card2;
+            (t.TutorialCard3, t.TutorialContinue3) = card3;
+            (t.TutorialCard4, t.TutorialContinue4) = card4;
+            (t.TutorialCard5, t.TutorialContinue5) = card5;
+            (t.TutorialCard6, t.TutorialContinue6) = card6;
+            t.Congratulation = congratulation;
+            t.CongratulationContinue = congratulationButton;
+            t.ExerciseClock = clock;
+            t.ExerciseLength = ExerciseSeconds;
+            t.WindowLength = SamplingWindow;
+            t.CompressButton = button.Owner;
+            t.RateText = rate.Text;
+            t.BadCursor = Bad;
+            t.GoodCursor = Good;
+            t.DepthCursor = depth.Cursor;
+            t.DepthZero = depth.Zero;
+            t.DepthFull = depth.Full;
+            t.RateCursor = rate.Cursor;
+            t.RateZero = rate.Zero;
+            t.RateFull = rate.Full;
+            t.AmbulanceIcon = ambulance.Icon;
+            t.AmbulanceBar = ambulance.Bar;
+            t.AmbulanceStart = ambulance.Start;
+            t.AmbulanceEnd = ambulance.End;
+            t.TitleLine1 = title.Line1;
+            t.TitleLine2 = title.Line2;
+            t.TitleBackground = title.Background;
+            t.PositiveCue = Sounds.Positive;
+            t.NegativeCue = Sounds.Negative;
+            t.CompressionCue = Sounds.Compression;
         });
         echo.Add<MarkEcho>(m =>
         {
-            m.trainer = trainer;
-            m.echo = echo.FindChild("MarkEchoBadge");
+            m.Trainer = trainer;
+            m.Echo = echo.FindChild("MarkEchoBadge");
         });
     }
 
@@ -256,7 +256,7 @@ public static class CprTrainerScene
         // A drawn space bar, so the keyboard is offered without a word in either language.
         var key = Ui.Image(button.Owner, "CompressKey", 0, 238, 150, 48, KeyCap);
         Ui.Image(key, "CompressKeyBar", 0, 7, 96, 7, Tick);
-        button.Owner.Add<PressPulse>(p => p.amplitude = 0.04f);
+        button.Owner.Add<PressPulse>(p => p.Amplitude = 0.04f);
         return button;
     }
 
@@ -339,7 +339,7 @@ public static class CprTrainerScene
         var button = Ui.LabelledButton(card, "CongratulationContinue", 0, 255, 440, 112, 8, Sprites.Primary, Sprites.PrimaryPressed, 46);
         button.Owner.AddComponent<PopIn>();
         button.Owner.SetActive(false);
-        card.Add<PopIn>(p => p.cue = Sounds.Positive);
+        card.Add<PopIn>(p => p.AppearCue = Sounds.Positive);
         card.SetActive(false);
         return (card, button.Owner);
     }

@@ -30,10 +30,10 @@ public class CompressionMeterTests
         var cpr = Compressing(frame);
         cpr.Hold(frames);
         cpr.Step();
-        float recorded = Assert.Single(cpr.Trainer.PUMPS);
+        float recorded = Assert.Single(cpr.Trainer.DepthSeries);
         Assert.Equal(centimetres, recorded, 2);
         Assert.Equal(exactly, recorded);
-        Assert.Equal(CprTrainer.PressState.PumpBack, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.CompressionPhase.Recoiling, cpr.Trainer.Phase);
     }
 
     [Fact]
@@ -42,15 +42,15 @@ public class CompressionMeterTests
         var cpr = Compressing();
         cpr.Down();
         cpr.Step(35);
-        Assert.Same(cpr.Trainer.YgoodPosition, Sprite(cpr.Trainer.BarradePronfudidade!));
+        Assert.Same(cpr.Trainer.GoodCursor, Sprite(cpr.Trainer.DepthCursor!));
         cpr.Step(50);
-        Assert.Same(cpr.Trainer.YbadPosition, Sprite(cpr.Trainer.BarradePronfudidade!));
-        Assert.InRange(cpr.Trainer.normalizedDeep, 10f, 10f + 25f * 0.4f * Centi / 0.6f + 1e-4f);
+        Assert.Same(cpr.Trainer.BadCursor, Sprite(cpr.Trainer.DepthCursor!));
+        Assert.InRange(cpr.Trainer.DepthCentimetres, 10f, 10f + 25f * 0.4f * Centi / 0.6f + 1e-4f);
         cpr.Up();
         cpr.Step();
-        Assert.InRange(Assert.Single(cpr.Trainer.PUMPS), 10f, 10.17f);
+        Assert.InRange(Assert.Single(cpr.Trainer.DepthSeries), 10f, 10.17f);
         // The bar itself has no stop: it follows the depth just past its 10 cm marker.
-        Assert.True(cpr.Trainer.BarradePronfudidade!.LocalPosition.Y >= cpr.Trainer.barPosYmax!.LocalPosition.Y);
+        Assert.True(cpr.Trainer.DepthCursor!.LocalPosition.Y >= cpr.Trainer.DepthFull!.LocalPosition.Y);
     }
 
     private static Sprite? Sprite(SceneObject o) => o.GetComponent<UiImage>()!.Sprite;
@@ -62,15 +62,15 @@ public class CompressionMeterTests
         int before = cpr.Heard().Count(h => h.EndsWith(":compression"));
         cpr.Hold(33);
         cpr.Step();
-        float recorded = cpr.Trainer.pumpAux;
-        Assert.Equal(recorded, cpr.Trainer.pump, 5);
+        float recorded = cpr.Trainer.ReleasedDepth;
+        Assert.Equal(recorded, cpr.Trainer.Depth, 5);
         cpr.Step(5);
-        Assert.InRange(cpr.Trainer.pump, 0.45f * recorded, 0.55f * recorded);
+        Assert.InRange(cpr.Trainer.Depth, 0.45f * recorded, 0.55f * recorded);
         cpr.Step(8);
-        Assert.Equal(CprTrainer.PressState.WaitForInput, cpr.Trainer.m_State);
-        Assert.Equal(0f, cpr.Trainer.pump);
+        Assert.Equal(CprTrainer.CompressionPhase.Waiting, cpr.Trainer.Phase);
+        Assert.Equal(0f, cpr.Trainer.Depth);
         Assert.Equal(before + 1, cpr.Heard().Count(h => h.EndsWith(":compression")));
-        Assert.Equal(1f, cpr.Trainer.clicks);
+        Assert.Equal(1f, cpr.Trainer.WindowCompressions);
     }
 
     [Fact]
@@ -81,27 +81,27 @@ public class CompressionMeterTests
         cpr.Step(15);
         cpr.Hold(20);
         // The first window lasts until its close at frame 62 (60 steps of 1/60 s fall just short of 1 s).
-        while (cpr.Trainer.UpdateAtual == 0) cpr.Step();
-        Assert.Equal(new[] { 120f }, cpr.Trainer.BPM);
-        Assert.Equal(120, cpr.Trainer.mediaBPM);
-        Assert.Equal(2, cpr.Trainer.PUMPS.Count);
-        Assert.True(cpr.Trainer.clicked);
+        while (cpr.Trainer.WindowsSinceEvaluation == 0) cpr.Step();
+        Assert.Equal(new[] { 120f }, cpr.Trainer.RateSeries);
+        Assert.Equal(120, cpr.Trainer.AverageRate);
+        Assert.Equal(2, cpr.Trainer.DepthSeries.Count);
+        Assert.True(cpr.Trainer.InRun);
 
-        while (cpr.Trainer.UpdateAtual == 1) cpr.Step();
-        Assert.Equal(new[] { 120f, 0f }, cpr.Trainer.BPM);
-        Assert.Equal(60, cpr.Trainer.mediaBPM);
-        Assert.False(cpr.Trainer.clicked);
-        Assert.Empty(cpr.Trainer.PUMPS);
+        while (cpr.Trainer.WindowsSinceEvaluation == 1) cpr.Step();
+        Assert.Equal(new[] { 120f, 0f }, cpr.Trainer.RateSeries);
+        Assert.Equal(60, cpr.Trainer.AverageRate);
+        Assert.False(cpr.Trainer.InRun);
+        Assert.Empty(cpr.Trainer.DepthSeries);
 
         cpr.Hold(20);
         cpr.Step();
-        Assert.True(cpr.Trainer.clicked);
-        Assert.Empty(cpr.Trainer.BPM);
-        while (cpr.Trainer.UpdateAtual == 2) cpr.Step();
-        Assert.Equal(new[] { 60f }, cpr.Trainer.BPM);
-        Assert.Equal(60, cpr.Trainer.mediaBPM);
+        Assert.True(cpr.Trainer.InRun);
+        Assert.Empty(cpr.Trainer.RateSeries);
+        while (cpr.Trainer.WindowsSinceEvaluation == 2) cpr.Step();
+        Assert.Equal(new[] { 60f }, cpr.Trainer.RateSeries);
+        Assert.Equal(60, cpr.Trainer.AverageRate);
         cpr.Step();
-        Assert.Equal("60 bpm", cpr.Trainer.m_BPMText!.Text);
+        Assert.Equal("60 bpm", cpr.Trainer.RateText!.Text);
     }
 
     [Theory]
@@ -109,17 +109,17 @@ public class CompressionMeterTests
     [InlineData(new float[0], 1f, 60f / 0.9f, 66)]
     [InlineData(new[] { 111.9f, 110.5f }, 1f, 110.99f, 110)]
     [InlineData(new[] { 119.99f }, 1f, 120f, 119)]
-    public void The_rate_average_truncates_every_window_and_divides_as_integers(float[] earlier, float clicks, float multiplier, int average)
+    public void The_rate_average_truncates_every_window_and_divides_as_integers(float[] earlier, float compressions, float ratePerCompression, int average)
     {
         var cpr = CprWorld.Open();
         var t = cpr.Trainer;
-        t.BPM.AddRange(earlier);
-        t.clicks = clicks;
-        t.multiplier = multiplier;
-        t.CalculateMedia();
-        Assert.Equal(average, t.mediaBPM);
-        Assert.Equal(earlier.Length + 1, t.BPM.Count);
-        Assert.Equal(0f, t.clicks);
+        t.RateSeries.AddRange(earlier);
+        t.WindowCompressions = compressions;
+        t.RatePerCompression = ratePerCompression;
+        t.CloseWindow();
+        Assert.Equal(average, t.AverageRate);
+        Assert.Equal(earlier.Length + 1, t.RateSeries.Count);
+        Assert.Equal(0f, t.WindowCompressions);
     }
 
     [Fact]
@@ -127,16 +127,16 @@ public class CompressionMeterTests
     {
         var cpr = CprWorld.Open();
         var t = cpr.Trainer;
-        for (int i = 0; i < 9; i++) t.BPM.Add(i % 2 == 0 ? 120f : 60f);
-        for (int i = 0; i < 10; i++) t.PUMPS.Add(i < 5 ? 5f : 6f);
-        t.clicks = 2f;
-        t.multiplier = 60f;
-        t.CalculateMedia();
-        Assert.Equal(96, t.mediaBPM);
-        Assert.Equal(new[] { 96f }, t.BPM);
-        Assert.Equal(96, t.temporaryBPM);
-        Assert.Equal(new[] { 5.5f }, t.PUMPS);
-        Assert.Equal(5.5f, t.temporaryPumpMedia);
+        for (int i = 0; i < 9; i++) t.RateSeries.Add(i % 2 == 0 ? 120f : 60f);
+        for (int i = 0; i < 10; i++) t.DepthSeries.Add(i < 5 ? 5f : 6f);
+        t.WindowCompressions = 2f;
+        t.RatePerCompression = 60f;
+        t.CloseWindow();
+        Assert.Equal(96, t.AverageRate);
+        Assert.Equal(new[] { 96f }, t.RateSeries);
+        Assert.Equal(96, t.CollapsedRate);
+        Assert.Equal(new[] { 5.5f }, t.DepthSeries);
+        Assert.Equal(5.5f, t.CollapsedDepth);
     }
 
     public static TheoryData<int, float, int, string> Evaluations => new()
@@ -161,15 +161,15 @@ public class CompressionMeterTests
         var t = cpr.Trainer;
         int before = cpr.Points;
         // Nine windows closed since the last evaluation, as the tutorial frame leaves them.
-        t.UpdateAtual = 9;
+        t.WindowsSinceEvaluation = 9;
         cpr.Step();
-        t.clicks = 1f;
-        t.multiplier = rate;
-        if (depth > 0f) t.PUMPS.Add(depth);
-        t.CalculateMedia();
+        t.WindowCompressions = 1f;
+        t.RatePerCompression = rate;
+        if (depth > 0f) t.DepthSeries.Add(depth);
+        t.CloseWindow();
 
-        Assert.Equal(0, t.UpdateAtual);
-        Assert.Equal(points, t.Points);
+        Assert.Equal(0, t.WindowsSinceEvaluation);
+        Assert.Equal(points, t.EvaluationPoints);
         Assert.Equal(before + points, cpr.Points);
         Assert.Equal(mark, cpr.Mark.Text);
         Assert.Equal(points > 0 ? Palette.MarkGreen : Palette.MarkRed, cpr.Mark.Color);
@@ -179,7 +179,7 @@ public class CompressionMeterTests
         Assert.True(echo.Owner.ActiveInHierarchy);
         Assert.Equal((mark, cpr.Mark.Color), (echo.Text, echo.Color));
         cpr.Wait(1f);
-        Assert.Equal(0, t.Points);
+        Assert.Equal(0, t.EvaluationPoints);
         Assert.Equal(before + points, cpr.Points);
     }
 
@@ -191,15 +191,15 @@ public class CompressionMeterTests
         cpr.Step(32);
         cpr.Down(1);
         cpr.Step();
-        Assert.Equal(32 * Centi * 25f * 0.4f / 0.6f, Assert.Single(cpr.Trainer.PUMPS), 3);
-        Assert.Equal(CprTrainer.PressState.PumpBack, cpr.Trainer.m_State);
+        Assert.Equal(32 * Centi * 25f * 0.4f / 0.6f, Assert.Single(cpr.Trainer.DepthSeries), 3);
+        Assert.Equal(CprTrainer.CompressionPhase.Recoiling, cpr.Trainer.Phase);
         cpr.Step(14);
-        Assert.Equal(CprTrainer.PressState.Pressed, cpr.Trainer.m_State);
-        Assert.True(cpr.Trainer.pump > 0f);
+        Assert.Equal(CprTrainer.CompressionPhase.Pressing, cpr.Trainer.Phase);
+        Assert.True(cpr.Trainer.Depth > 0f);
         // Either finger lifting ends the press: the button does not tell its fingers apart.
         cpr.Up(0);
         cpr.Step();
-        Assert.Equal(2, cpr.Trainer.PUMPS.Count);
+        Assert.Equal(2, cpr.Trainer.DepthSeries.Count);
         cpr.Up(1);
     }
 
@@ -211,15 +211,15 @@ public class CompressionMeterTests
         var cpr = Compressing();
         cpr.Hold(33);
         cpr.Step(2);
-        Assert.Equal(CprTrainer.PressState.PumpBack, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.CompressionPhase.Recoiling, cpr.Trainer.Phase);
         cpr.Down();
         cpr.Step(3);
         if (!keepHolding) cpr.Up();
         cpr.Step(8);
-        Assert.Equal(keepHolding ? CprTrainer.PressState.Pressed : CprTrainer.PressState.WaitForInput, cpr.Trainer.m_State);
+        Assert.Equal(keepHolding ? CprTrainer.CompressionPhase.Pressing : CprTrainer.CompressionPhase.Waiting, cpr.Trainer.Phase);
         cpr.Up();
         cpr.Step();
-        Assert.Equal(compressions, cpr.Trainer.PUMPS.Count);
+        Assert.Equal(compressions, cpr.Trainer.DepthSeries.Count);
     }
 
     [Fact]
@@ -233,21 +233,21 @@ public class CompressionMeterTests
             cpr.Hold(2);
             cpr.Step(8);
         }
-        while (t.UpdateAtual == 0) cpr.Step();
+        while (t.WindowsSinceEvaluation == 0) cpr.Step();
         cpr.Step();
-        Assert.True(t.mediaBPM > 200);
-        Assert.Equal(t.barPosXmax!.LocalPosition.X, t.BarradeBatimentos!.LocalPosition.X);
-        Assert.Same(t.YbadPosition, Sprite(t.BarradeBatimentos));
+        Assert.True(t.AverageRate > 200);
+        Assert.Equal(t.RateFull!.LocalPosition.X, t.RateCursor!.LocalPosition.X);
+        Assert.Same(t.BadCursor, Sprite(t.RateCursor));
 
         // An empty window after a series of 110 halves the average and brings the bar back inside its track.
-        t.BPM.Clear();
-        t.BPM.Add(110f);
-        t.clicks = 0f;
-        t.multiplier = 60f;
-        t.time = t.timeMax;
+        t.RateSeries.Clear();
+        t.RateSeries.Add(110f);
+        t.WindowCompressions = 0f;
+        t.RatePerCompression = 60f;
+        t.WindowTime = t.WindowLength;
         cpr.Step();
-        Assert.Equal(55, t.mediaBPM);
-        float expected = ((200f - 55f) * t.posXmin + (55f - 0f) * t.posXmax) / 200f;
-        Assert.Equal(expected, t.BarradeBatimentos.LocalPosition.X);
+        Assert.Equal(55, t.AverageRate);
+        float expected = ((200f - 55f) * t.RateZeroX + (55f - 0f) * t.RateFullX) / 200f;
+        Assert.Equal(expected, t.RateCursor.LocalPosition.X);
     }
 }

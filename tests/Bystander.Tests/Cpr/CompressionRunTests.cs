@@ -15,7 +15,7 @@ public class CompressionRunTests
         var cpr = CprWorld.Open();
         cpr.ToCompressions();
         var evaluations = new List<(int, bool)>();
-        int last = cpr.Trainer.UpdateAtual;
+        int last = cpr.Trainer.WindowsSinceEvaluation;
         // The run is stepped here frame by frame, so each evaluation is seen with the period it fell in.
         float period = 60f / perMinute * 60f;
         int next = 0, k = 0, release = -1;
@@ -29,8 +29,8 @@ public class CompressionRunTests
             }
             if (f == release) cpr.Up();
             cpr.Step();
-            if (cpr.Trainer.UpdateAtual < last) evaluations.Add((cpr.Trainer.Points, cpr.Trainer.countingPoints));
-            last = cpr.Trainer.UpdateAtual;
+            if (cpr.Trainer.WindowsSinceEvaluation < last) evaluations.Add((cpr.Trainer.EvaluationPoints, cpr.Trainer.Measuring));
+            last = cpr.Trainer.WindowsSinceEvaluation;
         }
         return (cpr, evaluations);
     }
@@ -45,8 +45,8 @@ public class CompressionRunTests
         Assert.Equal(new[] { 10, 10, 10, 10, 10 }, evaluations.Select(e => e.Points));
         Assert.Equal(60, cpr.Points);
         Assert.Equal(cpr.World.PlayThrough.CategoryMaxima[2] + 10, cpr.Points);
-        Assert.InRange(cpr.Trainer.mediaPUMPS, 5.5f, 5.6f);
-        Assert.InRange(cpr.Trainer.mediaBPM, 100, 120);
+        Assert.InRange(cpr.Trainer.AverageDepth, 5.5f, 5.6f);
+        Assert.InRange(cpr.Trainer.AverageRate, 100, 120);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class CompressionRunTests
     {
         var (cpr, evaluations) = Run(110f);
         Assert.Equal(new[] { true, true, true, true, false }, evaluations.Select(e => e.Counting));
-        Assert.False(cpr.Trainer.countingPoints);
+        Assert.False(cpr.Trainer.Measuring);
         Assert.True(cpr.Shown("Congratulation"));
         Assert.Equal(60, cpr.Points);
     }
@@ -68,6 +68,6 @@ public class CompressionRunTests
         // which makes exactly 100.
         Assert.Equal(new[] { 5, 10, 5, 5, 5 }, evaluations.Select(e => e.Points));
         Assert.Equal(10 + 30, cpr.Points);
-        Assert.InRange(cpr.Trainer.mediaBPM, 70, 90);
+        Assert.InRange(cpr.Trainer.AverageRate, 70, 90);
     }
 }

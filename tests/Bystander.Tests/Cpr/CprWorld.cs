@@ -47,7 +47,7 @@ public sealed class CprWorld
         g.World.Scenes.LoadScene(Scene);
         g.World.EndFrame();
         var cpr = new CprWorld(g, frame);
-        if (exercise is float seconds) cpr.Trainer.timeSceneMax = seconds;
+        if (exercise is float seconds) cpr.Trainer.ExerciseLength = seconds;
         cpr.Step();
         return cpr;
     }
@@ -102,7 +102,7 @@ public sealed class CprWorld
 
     public PressButton Button(string name) => Get(name).GetComponent<PressButton>()!;
 
-    public UiText Mark => Trainer.PointsShower!.GetComponentInChildren<UiText>()!;
+    public UiText Mark => Trainer.MarkIndicator!.GetComponentInChildren<UiText>()!;
 
     public IEnumerable<string> Heard() => Game.Heard();
 }

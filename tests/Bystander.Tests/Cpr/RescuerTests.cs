@@ -49,7 +49,7 @@ public class RescuerTests
         for (int i = 0; i < 30; i++)
         {
             cpr.Step();
-            Assert.Equal(cpr.Trainer.pump, animator.GetFloat("Pump"));
+            Assert.Equal(cpr.Trainer.Depth, animator.GetFloat("Pump"));
         }
         cpr.Step();
         // The clip was posed with the previous frame's depth: the animator runs before the late steps.
@@ -59,7 +59,7 @@ public class RescuerTests
         for (int i = 0; i < 7; i++)
         {
             cpr.Step();
-            Assert.Equal(cpr.Trainer.pump, animator.GetFloat("Pump"));
+            Assert.Equal(cpr.Trainer.Depth, animator.GetFloat("Pump"));
             Assert.True(animator.GetFloat("Pump") < last);
             last = animator.GetFloat("Pump");
         }
@@ -89,16 +89,16 @@ public class RescuerTests
     }
 
     [Fact]
-    public void StartPump_called_twice_reports_started_once_1_5_s_after_the_first_call()
+    public void BeginCompressions_called_twice_reports_ready_once_1_5_s_after_the_first_call()
     {
         var cpr = CprWorld.Open();
-        cpr.Rescuer.StartPump();
+        cpr.Rescuer.BeginCompressions();
         cpr.Wait(1f);
-        cpr.Rescuer.StartPump();
+        cpr.Rescuer.BeginCompressions();
         cpr.Wait(0.45f);
-        Assert.False(cpr.Rescuer.started);
+        Assert.False(cpr.Rescuer.HandsReady);
         cpr.Wait(0.1f);
-        Assert.True(cpr.Rescuer.started);
+        Assert.True(cpr.Rescuer.HandsReady);
         Assert.Equal(1, cpr.World.RunningSequences(cpr.Rescuer));
     }
 
@@ -111,13 +111,13 @@ public class RescuerTests
         cpr.World.Input.SetKey(Key.Space, true);
         cpr.Step(2);
         Assert.Same(cpr.Get("CompressButton"), cpr.World.Pointer.PressedObject(KeyboardPress.DefaultPointerId));
-        Assert.Equal(CprTrainer.PressState.Pressed, cpr.Trainer.m_State);
+        Assert.Equal(CprTrainer.CompressionPhase.Pressing, cpr.Trainer.Phase);
         cpr.Step(18);
         cpr.World.Input.SetKey(Key.Space, false);
         cpr.Step(2);
         Assert.Null(cpr.World.Pointer.PressedObject(KeyboardPress.DefaultPointerId));
         // Down reaches the button one frame after the key, and so does up: a hold of 20 frames.
-        Assert.Equal(20 / 60f * 25f * 0.4f / 0.6f, Assert.Single(cpr.Trainer.PUMPS), 3);
+        Assert.Equal(20 / 60f * 25f * 0.4f / 0.6f, Assert.Single(cpr.Trainer.DepthSeries), 3);
     }
 
     [Fact]

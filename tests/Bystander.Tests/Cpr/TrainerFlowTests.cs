@@ -18,15 +18,15 @@ public class TrainerFlowTests
         var cpr = CprWorld.Open();
         Assert.Equal(new[] { true, true, true, true }, Enumerable.Range(0, 4).Select(i => cpr.Shown("HandPlace" + i)));
         Assert.True(cpr.Shown("TitleBG"));
-        Assert.Equal(cpr.World.PlayThrough.Text(60), cpr.Trainer.Title1!.Text);
+        Assert.Equal(cpr.World.PlayThrough.Text(60), cpr.Trainer.TitleLine1!.Text);
         Assert.Empty(CardsShown(cpr));
-        Assert.All(cpr.Trainer.RPCObjectsShow, o => Assert.False(o.ActiveInHierarchy));
+        Assert.All(cpr.Trainer.CompressionObjects, o => Assert.False(o.ActiveInHierarchy));
         Assert.False(cpr.Shown("ExerciseClock"));
         Assert.False(cpr.Shown("Congratulation"));
         Assert.False(cpr.Shown("PointsShower"));
         Assert.Same(cpr.Get("ChestCamera"), cpr.World.MainCamera!.Owner);
-        Assert.Same(cpr.Get("Rescuer"), cpr.Trainer.socorrista);
-        Assert.Same(cpr.Get("SceneManagement"), cpr.Rescuer.managerObject);
+        Assert.Same(cpr.Get("Rescuer"), cpr.Trainer.Rescuer);
+        Assert.Same(cpr.Get("SceneManagement"), cpr.Rescuer.TrainerObject);
         Assert.NotNull(cpr.World.Find("SoundEffectMaster")?.GetComponent<AudioSource>());
         Assert.NotNull(cpr.World.Find("PersistentAudio")?.GetComponent<AudioSource>());
         Assert.Equal(50, cpr.World.PlayThrough.CategoryMaxima[2]);
@@ -41,7 +41,7 @@ public class TrainerFlowTests
         Assert.Equal("+10", cpr.Mark.Text);
         Assert.Equal(Palette.MarkGreen, cpr.Mark.Color);
         Assert.Contains("SoundEffectMaster:positive", cpr.Heard());
-        Assert.All(cpr.Trainer.ToraxSelect, o => Assert.False(o.ActiveSelf));
+        Assert.All(cpr.Trainer.HandPlaces, o => Assert.False(o.ActiveSelf));
         // The trainer leaves its indicator hidden for a right answer; the echo is what the player sees.
         Assert.False(cpr.Shown("PointsShower"));
         Assert.True(cpr.Shown("MarkEchoBadge"));
@@ -50,9 +50,9 @@ public class TrainerFlowTests
         cpr.Wait(0.1f);
         Assert.Equal(new[] { "TutorialPopUp1" }, CardsShown(cpr));
         Assert.False(cpr.Shown("TitleBG"));
-        Assert.Equal("", cpr.Trainer.Title1!.Text);
-        Assert.True(cpr.Trainer.canSelect);
-        Assert.False(cpr.Trainer.canEarnPoints);
+        Assert.Equal("", cpr.Trainer.TitleLine1!.Text);
+        Assert.True(cpr.Trainer.CanChooseHands);
+        Assert.False(cpr.Trainer.HandPointsOpen);
         cpr.Wait(2f);
         Assert.False(cpr.Shown("MarkEchoBadge"));
     }
@@ -71,13 +71,13 @@ public class TrainerFlowTests
         Assert.Equal(Palette.MarkRed, cpr.Mark.Color);
         Assert.Contains("SoundEffectMaster:negative", cpr.Heard());
         Assert.False(cpr.Shown("MarkEchoBadge"));
-        Assert.False(cpr.Trainer.canSelect);
-        Assert.All(cpr.Trainer.ToraxSelect, o => Assert.False(o.ActiveSelf));
+        Assert.False(cpr.Trainer.CanChooseHands);
+        Assert.All(cpr.Trainer.HandPlaces, o => Assert.False(o.ActiveSelf));
 
         cpr.Wait(1.2f);
-        Assert.All(cpr.Trainer.ToraxSelect, o => Assert.False(o.ActiveSelf));
+        Assert.All(cpr.Trainer.HandPlaces, o => Assert.False(o.ActiveSelf));
         cpr.Wait(0.15f);
-        Assert.All(cpr.Trainer.ToraxSelect, o => Assert.True(o.ActiveSelf));
+        Assert.All(cpr.Trainer.HandPlaces, o => Assert.True(o.ActiveSelf));
         Assert.False(cpr.Shown("PointsShower"));
         Assert.Empty(CardsShown(cpr));
         Assert.True(cpr.Shown("TitleBG"));
@@ -105,14 +105,14 @@ public class TrainerFlowTests
         Assert.Equal(new[] { "TutorialPopUp2" }, CardsShown(cpr));
         cpr.Tap("TutorialContinue2");
         Assert.Empty(CardsShown(cpr));
-        Assert.True(cpr.Trainer.popUp3SetActive);
-        Assert.Equal(0.8f, cpr.Rescuer.speed);
+        Assert.True(cpr.Trainer.KneelCardPending);
+        Assert.Equal(0.8f, cpr.Rescuer.Speed);
         Assert.Equal(0.8f, animator.GetFloat("Speed"));
         Assert.Equal(new System.Numerics.Vector3(-0.797f, -0.01800001f, -0.851f), cpr.Get("Rescuer").Position);
 
-        // The rescuer walks in and kneels; its clip calls StartPump, and 1.5 s later the compressions may start.
+        // The rescuer walks in and kneels; its clip calls BeginCompressions, and 1.5 s later the compressions may start.
         int frames = 0;
-        while (!cpr.Rescuer.started && frames < 600)
+        while (!cpr.Rescuer.HandsReady && frames < 600)
         {
             Assert.Empty(CardsShown(cpr));
             Assert.Same(cpr.Get("ChestCamera"), cpr.World.MainCamera!.Owner);
@@ -124,22 +124,22 @@ public class TrainerFlowTests
         Assert.Empty(CardsShown(cpr));
         cpr.Step();
         Assert.Equal(new[] { "TutorialPopUp3" }, CardsShown(cpr));
-        Assert.False(cpr.Trainer.popUp3SetActive);
-        Assert.All(cpr.Trainer.RPCObjectsShow, o => Assert.True(o.ActiveSelf));
-        Assert.All(cpr.Trainer.ToraxSelect, o => Assert.False(o.ActiveSelf));
+        Assert.False(cpr.Trainer.KneelCardPending);
+        Assert.All(cpr.Trainer.CompressionObjects, o => Assert.True(o.ActiveSelf));
+        Assert.All(cpr.Trainer.HandPlaces, o => Assert.False(o.ActiveSelf));
         Assert.Same(cpr.Get("SideCamera"), cpr.World.MainCamera!.Owner);
 
         cpr.Tap("TutorialContinue3");
         Assert.Equal(new[] { "TutorialPopUp4" }, CardsShown(cpr));
         cpr.Tap("TutorialContinue4");
         Assert.Equal(new[] { "TutorialPopUp5" }, CardsShown(cpr));
-        Assert.False(cpr.Trainer.startRPC);
-        Assert.Equal(0f, cpr.Trainer.timeScene);
+        Assert.False(cpr.Trainer.CompressionsStarted);
+        Assert.Equal(0f, cpr.Trainer.ExerciseTime);
         cpr.Tap("TutorialContinue5");
         Assert.Empty(CardsShown(cpr));
-        Assert.True(cpr.Trainer.startRPC);
+        Assert.True(cpr.Trainer.CompressionsStarted);
         Assert.True(cpr.Shown("ExerciseClock"));
-        Assert.InRange(cpr.Trainer.timeScene, 0.01f, 0.02f);
+        Assert.InRange(cpr.Trainer.ExerciseTime, 0.01f, 0.02f);
     }
 
     [Fact]
@@ -149,10 +149,10 @@ public class TrainerFlowTests
         cpr.ToFourthCard();
         cpr.Hold(20);
         cpr.Step();
-        Assert.Empty(cpr.Trainer.PUMPS);
-        Assert.Equal(0f, cpr.Trainer.pump);
-        Assert.Equal(0f, cpr.Trainer.time);
-        Assert.Equal(CprTrainer.PressState.WaitForInput, cpr.Trainer.m_State);
+        Assert.Empty(cpr.Trainer.DepthSeries);
+        Assert.Equal(0f, cpr.Trainer.Depth);
+        Assert.Equal(0f, cpr.Trainer.WindowTime);
+        Assert.Equal(CprTrainer.CompressionPhase.Waiting, cpr.Trainer.Phase);
     }
 
     [Fact]
@@ -161,9 +161,9 @@ public class TrainerFlowTests
         var cpr = CprWorld.Open(exercise: 2f);
         cpr.ToCompressions();
         cpr.Wait(2f);
-        Assert.True(cpr.Trainer.countingPoints);
+        Assert.True(cpr.Trainer.Measuring);
         cpr.Step(2);
-        Assert.False(cpr.Trainer.countingPoints);
+        Assert.False(cpr.Trainer.Measuring);
         Assert.False(cpr.Shown("ExerciseClock"));
         Assert.True(cpr.Shown("Congratulation"));
         Assert.False(cpr.Shown("CongratulationContinue"));
@@ -174,10 +174,10 @@ public class TrainerFlowTests
         cpr.Wait(0.15f);
         Assert.True(cpr.Shown("CongratulationContinue"));
         // The ambulance has arrived: the clock stopped within a frame past the end, and so did the icon and the bar.
-        float start = cpr.Trainer.barraAmbPosXMin!.LocalPosition.X, end = cpr.Trainer.barraAmbPosXMax!.LocalPosition.X;
-        float frame = 1f / 60f / cpr.Trainer.timeSceneMax;
-        Assert.InRange(cpr.Trainer.IconAmbulancia!.LocalPosition.X, end, end + (end - start) * frame + 0.01f);
-        Assert.InRange(cpr.Trainer.BarraAmbulancia!.GetComponent<UiImage>()!.FillAmount, 1f, 1f + frame + 1e-5f);
+        float start = cpr.Trainer.AmbulanceStart!.LocalPosition.X, end = cpr.Trainer.AmbulanceEnd!.LocalPosition.X;
+        float frame = 1f / 60f / cpr.Trainer.ExerciseLength;
+        Assert.InRange(cpr.Trainer.AmbulanceIcon!.LocalPosition.X, end, end + (end - start) * frame + 0.01f);
+        Assert.InRange(cpr.Trainer.AmbulanceBar!.GetComponent<UiImage>()!.FillAmount, 1f, 1f + frame + 1e-5f);
 
         cpr.Step(2);
         int heard = cpr.World.Audio.Log.Count;
@@ -195,14 +195,14 @@ public class TrainerFlowTests
         var cpr = CprWorld.Open();
         cpr.ToCompressions();
         var t = cpr.Trainer;
-        float start = t.barraAmbPosXMin!.LocalPosition.X, end = t.barraAmbPosXMax!.LocalPosition.X;
-        Assert.Equal(start, t.IconAmbulancia!.LocalPosition.X, 0);
+        float start = t.AmbulanceStart!.LocalPosition.X, end = t.AmbulanceEnd!.LocalPosition.X;
+        Assert.Equal(start, t.AmbulanceIcon!.LocalPosition.X, 0);
         cpr.Wait(25f);
         Assert.Equal("00:24", cpr.Game.Text("ExerciseClockText"));
-        float fraction = t.timeScene / t.timeSceneMax;
+        float fraction = t.ExerciseTime / t.ExerciseLength;
         Assert.Equal(0.5f, fraction, 2);
-        Assert.Equal(fraction, t.BarraAmbulancia!.GetComponent<UiImage>()!.FillAmount, 5);
-        Assert.Equal(start + (end - start) * fraction, t.IconAmbulancia.LocalPosition.X, 2);
+        Assert.Equal(fraction, t.AmbulanceBar!.GetComponent<UiImage>()!.FillAmount, 5);
+        Assert.Equal(start + (end - start) * fraction, t.AmbulanceIcon.LocalPosition.X, 2);
     }
 
     [Theory]

@@ -108,7 +108,7 @@ public sealed class PerfectPlayer
     {
         var trainer = W.FindWithTag("SceneManagement")?.GetComponent<CprTrainer>();
         if (trainer == null) return false;
-        if (trainer.canSelect && TapIfActive("HandPlace1")) return true;
+        if (trainer.CanChooseHands && TapIfActive("HandPlace1")) return true;
         for (int i = 1; i <= 6; i++)
             if (TapIfActive("TutorialContinue" + i)) return true;
         // A player reads the congratulation for a few seconds before going on, pressing on meanwhile.
@@ -118,7 +118,7 @@ public sealed class PerfectPlayer
             if (W.Time.TimeSinceStartPrecise - _congratulatedAt >= ReadingSeconds && TapIfActive("CongratulationContinue")) return true;
         }
         var button = W.Find("CompressButton");
-        if (!trainer.startRPC || button == null) return false;
+        if (!trainer.CompressionsStarted || button == null) return false;
 
         // A steady rhythm: press on the beat, hold, release, and wait for the next beat.
         double now = W.Time.TimeSinceStartPrecise;

@@ -74,7 +74,7 @@ public sealed class ScriptedPlayer
     {
         var trainer = _w.FindWithTag("SceneManagement")?.GetComponent<CprTrainer>();
         if (trainer == null) return null;
-        if (trainer.canSelect)
+        if (trainer.CanChooseHands)
         {
             if (WrongFirst && _triedWrong.Add("hands")) return Tap("HandPlace0");
             if (Tap("HandPlace1") is string h) return h;
@@ -86,7 +86,7 @@ public sealed class ScriptedPlayer
             if (_congratulatedAt < 0) _congratulatedAt = _w.Time.TimeSinceStartPrecise;
             if (_w.Time.TimeSinceStartPrecise - _congratulatedAt >= 3.0 && Tap("CongratulationContinue") is string done) return done;
         }
-        if (!trainer.startRPC || _w.Find("CompressButton") == null) return null;
+        if (!trainer.CompressionsStarted || _w.Find("CompressButton") == null) return null;
         double now = _w.Time.TimeSinceStartPrecise;
         if (_nextCompression < 0) _nextCompression = now;
         if (_pressed && now >= _releaseAt - 1e-6)

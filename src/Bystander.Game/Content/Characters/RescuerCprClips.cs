@@ -6,7 +6,7 @@ namespace Bystander.Game.Content.Characters;
 /// <summary>
 /// The rescuer of the compression trainer, in its own frame (facing +Z, placed where its knees
 /// go down beside the victim's chest). It waits a step back; "Speed" above zero walks it in, kneels
-/// it down and sets its hands on the chest, where the clip calls StartPump; from then on "Pump"
+/// it down and sets its hands on the chest, where the clip calls BeginCompressions; from then on "Pump"
 /// (0 to 0.4, the trainer's depth scale) bends it over the hands, shoulders and arms going down
 /// together with straight elbows, and lets it come back up with the recoil.
 /// </summary>
@@ -60,7 +60,7 @@ public static class RescuerCprClips
         {
             new AnimState("Waiting", Pose.Clip("rescuer-wait", 2.6f,
                 (0f, Waiting), (1.3f, Waiting.With("Head", 6, 8).With("Spine", 2)), (2.6f, Waiting))) { Loop = true },
-            new AnimState("KneelIn", Pose.Clip("rescuer-kneel-in", KneelInLength, new[] { new AnimEvent(KneelInLength, "StartPump") },
+            new AnimState("KneelIn", Pose.Clip("rescuer-kneel-in", KneelInLength, new[] { new AnimEvent(KneelInLength, "BeginCompressions") },
                 (0f, Waiting),
                 (0.35f, Walking(-StepBack + 0.25f, leftForward: true)),
                 (0.7f, Walking(-StepBack + 0.55f, leftForward: false)),
