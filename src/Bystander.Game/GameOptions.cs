@@ -10,6 +10,9 @@ public sealed record GameOptions
 
     public int Seed { get; init; } = Environment.TickCount;
 
+    /// <summary>What every draw keeps fixed (an instructor's case); null draws everything at random.</summary>
+    public State.CaseChoice? Case { get; init; }
+
     /// <summary>Build index to open directly after drawing a scenario, for practice and testing.</summary>
     public int? StartScene { get; init; }
 }

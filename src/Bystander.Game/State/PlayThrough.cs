@@ -70,6 +70,9 @@ public sealed class PlayThrough
 
     public Scenario Scenario { get; set; } = Scenario.NotDrawn;
 
+    /// <summary>What the next draws keep fixed, as an instructor set it; random by default.</summary>
+    public CaseChoice CaseChoice { get; set; } = CaseChoice.Random;
+
     /// <summary>Which of the three victims this play-through shows.</summary>
     public int VictimModel { get; set; }
 

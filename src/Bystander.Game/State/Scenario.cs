@@ -9,6 +9,11 @@ public sealed record Scenario(bool FallSeen, bool Responsive, bool Pulse, int Br
     /// <summary>Before the first draw there is no victim, and nothing needs compressions.</summary>
     public static readonly Scenario NotDrawn = new(false, false, false, NotBreathing) { NeedsCompressions = false };
 
+    /// <summary>Which of the possible cases this victim is (a scenario set directly may be none of them, and reads as the nearest).</summary>
+    public VictimCase Case => Responsive ? VictimCase.Responsive
+        : Breathing == BreathingNormally ? VictimCase.UnresponsiveBreathingNormally
+        : VictimCase.UnresponsiveNotBreathingNormally;
+
     /// <summary>Compressions are needed without a response and a pulse, unless the victim breathes normally.</summary>
     public bool NeedsCompressions { get; private init; } = !Responsive && !Pulse && Breathing is NotBreathing or BreathingIrregularly;
 }

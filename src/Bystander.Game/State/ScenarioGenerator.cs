@@ -13,18 +13,6 @@ public sealed class ScenarioGenerator : Behaviour
 
     public string[] StreetNamesEnglish { get; set; } = Array.Empty<string>();
 
-    /// <summary>Forces the victim into cardiac arrest, for tests and practice.</summary>
-    public bool WorstCase { get; set; }
-
-    /// <summary>A forced value is used as it is and not drawn, so the draws after it move up.</summary>
-    public bool? ForcedFallSeen { get; set; }
-
-    public bool? ForcedResponsive { get; set; }
-
-    public bool? ForcedPulse { get; set; }
-
-    public int? ForcedBreathing { get; set; }
-
     private SceneObject? _loadManager;
 
     public override void Awake()
@@ -40,23 +28,22 @@ public sealed class ScenarioGenerator : Behaviour
 
     private Scenario Draw(PlayThrough play)
     {
+        var choice = play.CaseChoice;
         var streets = play.Language == PlayThrough.Portuguese ? StreetNamesPortuguese : StreetNamesEnglish;
         // An empty list is an authoring fault; draw nothing from it rather than fail the scene.
         if (streets.Length > 0) play.StreetName = streets[Random.Range(0, streets.Length)];
-        bool fallSeen = ForcedFallSeen ?? Random.Range(0, 2) == 1;
-        bool responsive = false, pulse = false;
-        int breathing = Scenario.NotBreathing;
-        if (!WorstCase)
+        bool fallSeen = choice.FallSeen ?? Random.Range(0, 2) == 1;
+        var victimCase = choice.Case ?? (VictimCase)Random.Range(0, 3);
+        var scenario = victimCase switch
         {
-            responsive = ForcedResponsive ?? RandomBool();
-            pulse = ForcedPulse ?? RandomBool();
-            breathing = ForcedBreathing ?? Random.Range(0, 3);
-        }
-        play.VictimModel = Random.Range(0, 3);
-        return new Scenario(fallSeen, responsive, pulse, breathing);
+            VictimCase.Responsive => new Scenario(fallSeen, Responsive: true, Pulse: true, Scenario.BreathingNormally),
+            VictimCase.UnresponsiveBreathingNormally => new Scenario(fallSeen, Responsive: false, Pulse: true, Scenario.BreathingNormally),
+            // Gasping is as much a sign of cardiac arrest as no breath at all; both are shown.
+            _ => new Scenario(fallSeen, Responsive: false, Pulse: false, Random.Range(0, 2) == 0 ? Scenario.NotBreathing : Scenario.BreathingIrregularly),
+        };
+        play.VictimModel = choice.Victim is int victim ? Math.Clamp(victim, 0, 2) : Random.Range(0, 3);
+        return scenario;
     }
-
-    private bool RandomBool() => Random.Range(0, 2) != 0;
 
     private static void ClearPoints(PlayThrough play)
     {

@@ -22,44 +22,45 @@ public class ScenarioGeneratorTests
     }
 
     [Theory]
-    [InlineData(true, true, 0, false)]
-    [InlineData(true, false, 2, false)]
-    [InlineData(false, true, 0, false)]
-    [InlineData(false, false, 0, true)]
-    [InlineData(false, false, 1, true)]
-    [InlineData(false, false, 2, false)]
-    public void Compressions_are_needed_only_without_response_pulse_and_normal_breathing(bool responsive, bool pulse, int breathing, bool need)
+    [InlineData(VictimCase.Responsive, true, true, false)]
+    [InlineData(VictimCase.UnresponsiveBreathingNormally, false, true, false)]
+    [InlineData(VictimCase.UnresponsiveNotBreathingNormally, false, false, true)]
+    public void Each_case_is_a_victim_that_can_exist_and_only_cardiac_arrest_needs_compressions(VictimCase victimCase, bool responsive, bool pulse, bool need)
     {
-        var g = Draw(f =>
+        var breathings = new HashSet<int>();
+        var falls = new HashSet<bool>();
+        for (int seed = 1; seed < 40; seed++)
         {
-            f.ForcedResponsive = responsive;
-            f.ForcedPulse = pulse;
-            f.ForcedBreathing = breathing;
-        });
-        Assert.Equal(need, g.World.PlayThrough.Scenario.NeedsCompressions);
-        Assert.Equal(new[] { 40, 70, need ? 50 : 0, 40 }, g.World.PlayThrough.CategoryMaxima);
-        Assert.Equal((responsive, pulse, breathing), (g.World.PlayThrough.Scenario.Responsive, g.World.PlayThrough.Scenario.Pulse, g.World.PlayThrough.Scenario.Breathing));
+            var g = GameWorld.WithSystems(seed);
+            g.World.PlayThrough.CaseChoice = new CaseChoice { Case = victimCase };
+            Draw(_ => { }, on: g);
+            var s = g.World.PlayThrough.Scenario;
+            Assert.Equal((responsive, pulse, need), (s.Responsive, s.Pulse, s.NeedsCompressions));
+            Assert.Equal(victimCase, s.Case);
+            Assert.Equal(new[] { 40, 70, need ? 50 : 0, 40 }, g.World.PlayThrough.CategoryMaxima);
+            breathings.Add(s.Breathing);
+            falls.Add(s.FallSeen);
+        }
+        // Without a response and normal breathing, the victim may not breathe at all or only gasp.
+        var expected = need ? new[] { Scenario.NotBreathing, Scenario.BreathingIrregularly } : new[] { Scenario.BreathingNormally };
+        Assert.Equal(expected, breathings.OrderBy(b => b));
+        Assert.Equal(2, falls.Count);
     }
 
     [Fact]
-    public void The_worst_scenario_overrides_the_force_switches_but_still_draws_the_person_status()
+    public void An_instructors_choice_fixes_the_fall_and_the_victim_and_leaves_the_rest_random()
     {
-        var statuses = new HashSet<int>();
-        for (int seed = 1; seed < 30; seed++)
+        var cases = new HashSet<VictimCase>();
+        for (int seed = 1; seed < 40; seed++)
         {
-            var g = Draw(f =>
-            {
-                f.WorstCase = true;
-                f.ForcedResponsive = f.ForcedPulse = true;
-                f.ForcedBreathing = 2;
-            }, seed);
-            Assert.False(g.World.PlayThrough.Scenario.Responsive);
-            Assert.False(g.World.PlayThrough.Scenario.Pulse);
-            Assert.Equal(0, g.World.PlayThrough.Scenario.Breathing);
-            Assert.True(g.World.PlayThrough.Scenario.NeedsCompressions);
-            statuses.Add((g.World.PlayThrough.Scenario.FallSeen ? 1 : 0));
+            var g = GameWorld.WithSystems(seed);
+            g.World.PlayThrough.CaseChoice = new CaseChoice { FallSeen = true, Victim = 2 };
+            Draw(_ => { }, on: g);
+            Assert.True(g.World.PlayThrough.Scenario.FallSeen);
+            Assert.Equal(2, g.World.PlayThrough.VictimModel);
+            cases.Add(g.World.PlayThrough.Scenario.Case);
         }
-        Assert.Equal(new[] { 0, 1 }, statuses.OrderBy(x => x));
+        Assert.Equal(3, cases.Count);
     }
 
     [Fact]
@@ -95,19 +96,24 @@ public class ScenarioGeneratorTests
     }
 
     [Fact]
-    public void Every_combination_is_drawn_and_one_in_six_needs_compressions()
+    public void Only_victims_that_can_exist_are_drawn_and_one_in_three_needs_compressions()
     {
-        var combos = new HashSet<(int, bool, bool, int)>();
+        var combos = new HashSet<(bool, bool, bool, int)>();
         int need = 0;
         const int draws = 600;
         for (int seed = 0; seed < draws; seed++)
         {
             var g = Draw(_ => { }, seed);
-            combos.Add(((g.World.PlayThrough.Scenario.FallSeen ? 1 : 0), g.World.PlayThrough.Scenario.Responsive, g.World.PlayThrough.Scenario.Pulse, g.World.PlayThrough.Scenario.Breathing));
-            if (g.World.PlayThrough.Scenario.NeedsCompressions) need++;
+            var s = g.World.PlayThrough.Scenario;
+            combos.Add((s.FallSeen, s.Responsive, s.Pulse, s.Breathing));
+            if (s.Responsive) Assert.Equal((true, Scenario.BreathingNormally), (s.Pulse, s.Breathing));
+            if (s.Breathing == Scenario.BreathingNormally) Assert.True(s.Pulse);
+            else Assert.False(s.Pulse);
+            if (s.NeedsCompressions) need++;
         }
-        Assert.Equal(24, combos.Count);
-        Assert.InRange(need, draws / 6 - 40, draws / 6 + 40);
+        // Seen or not, times: responsive; unresponsive breathing normally; not breathing; gasping.
+        Assert.Equal(8, combos.Count);
+        Assert.InRange(need, draws / 3 - 50, draws / 3 + 50);
     }
 
     [Fact]
