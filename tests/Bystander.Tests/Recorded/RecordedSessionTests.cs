@@ -1,6 +1,7 @@
 using Bystander.Desktop.Automation;
 using Bystander.Desktop.Hosting;
 using Bystander.Game;
+using Bystander.Game.State;
 
 namespace Bystander.Tests.Recorded;
 
@@ -13,12 +14,14 @@ public sealed class RecordedSessionTests
 {
     public sealed record Recording(string Name, GameOptions Options, bool WrongFirst = false, float Rate = 110f, float Hold = 0.33f, int MaxSeconds = 400);
 
+    private static readonly CaseChoice Arrest = new() { Case = VictimCase.UnresponsiveNotBreathingNormally };
+
     public static readonly Recording[] Recordings =
     {
-        new("cpr-perfect-pt", new GameOptions { Seed = 12 }),
-        new("no-cpr-perfect-en", new GameOptions { Seed = 1, Language = 1 }),
-        new("wrong-first-en", new GameOptions { Seed = 18, Language = 1 }, WrongFirst: true, Rate: 90f, Hold: 0.8f),
-        new("wrong-first-pt-mute", new GameOptions { Seed = 5, Mute = true }, WrongFirst: true),
+        new("cpr-perfect-pt", new GameOptions { Seed = 12, Case = Arrest }),
+        new("no-cpr-perfect-en", new GameOptions { Seed = 1, Language = 1, Case = new CaseChoice { Case = VictimCase.Responsive } }),
+        new("wrong-first-en", new GameOptions { Seed = 18, Language = 1, Case = Arrest }, WrongFirst: true, Rate: 90f, Hold: 0.8f),
+        new("wrong-first-pt-mute", new GameOptions { Seed = 5, Mute = true, Case = new CaseChoice { Case = VictimCase.UnresponsiveBreathingNormally, FallSeen = true } }, WrongFirst: true),
         new("street-en", new GameOptions { Seed = 22, Language = 1, StartScene = 2 }, WrongFirst: true),
         new("trainer-en", new GameOptions { Seed = 7, Language = 1, StartScene = 4 }, Rate: 120f, Hold: 0.45f),
         new("ambulance-pt", new GameOptions { Seed = 9, StartScene = 5 }, WrongFirst: true),
