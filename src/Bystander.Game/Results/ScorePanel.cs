@@ -100,7 +100,7 @@ public sealed class ScorePanel : Behaviour
                 int p = World.PlayThrough.CategoryPoints[type];
                 int m = World.PlayThrough.CategoryMaxima[type];
                 if (m * 0.5f > p) m_text.Color = Color.Red;
-                else if (p == m) m_text.Color = Color.Green;
+                else if (p >= m) m_text.Color = Color.Green;
                 else m_text.Color = Color.Gray;
                 return;
         }
