@@ -307,10 +307,10 @@ public static class CprTrainerScene
         return (panel, text);
     }
 
-    /// <summary>The metronome's switch, beside the clock: a tap turns the beat's sound and pulse on or off.</summary>
+    /// <summary>The metronome's switch, right of the clock and clear of the depth meter: a tap turns the beat's sound and pulse on or off.</summary>
     private static (SceneObject Button, UiText Text) MetronomeSwitch(SceneObject canvas, int language)
     {
-        var button = Ui.Button(canvas, "MetronomeToggle", -700, -340, 300, 84, Pill, KeyCap);
+        var button = Ui.Button(canvas, "MetronomeToggle", -370, -462, 300, 84, Pill, KeyCap);
         Ui.Image(button.Owner, "MetronomeIcon", -105, 0, 50, 50, Sprites.Icon("pulse", Palette.Sun));
         var text = Ui.Text(button.Owner, "MetronomeText", 30, 0, 220, 70, TrainerTexts.MetronomeLabel(language), 34, Palette.Paper, bold: true);
         return (button.Owner, text);
@@ -410,7 +410,7 @@ public static class CprTrainerScene
         var badge = Ui.Image(echo, "MarkEchoBadge", 0, 0, 170, 170, Badge);
         Ui.Text(badge, "MarkEchoText", 0, 0, 160, 120, "", 72, Palette.MarkGreen, bold: true);
         // Which half of the evaluation was met, under the badge: the points alone do not say it.
-        var halvesPill = Ui.Image(echo, "MarkEchoHalves", 0, 125, 420, 60, Pill);
+        var halvesPill = Ui.Image(badge, "MarkEchoHalves", 0, 125, 420, 60, Pill);
         var halves = Ui.Text(halvesPill, "MarkEchoHalvesText", 0, 0, 400, 50, "", 28, Palette.Paper, bold: true);
         return (shower, echo, halves);
     }
