@@ -105,6 +105,43 @@ public sealed class SceneReport
         w.WriteNumber("GlobalMinutes", play.ClockMinutes);
         w.WriteNumber("GlobalSeconds", play.ClockSeconds);
         w.WriteBoolean("activePopUp", play.PopupOpen);
+        w.WriteBoolean("Metronome", play.MetronomeOn);
+        if (play.Compressions is { } c) WriteCompressions(w, c);
+    }
+
+    /// <summary>The last compression exercise as its debrief reads it, so scripts can check the figures against their input.</summary>
+    private static void WriteCompressions(Utf8JsonWriter w, Bystander.Game.Cpr.CompressionSession c)
+    {
+        w.WriteStartObject("Compressions");
+        w.WriteNumber("elapsed", Math.Round(c.Elapsed, 3));
+        w.WriteBoolean("ended", c.Ended);
+        w.WriteNumber("points", c.Points);
+        w.WriteNumber("maximum", c.MaximumPoints);
+        w.WriteString("coaching", c.Coaching.ToString());
+        w.WriteString("result", c.Result.ToString());
+        w.WriteNumber("count", c.Count);
+        w.WriteNumber("rollingRate", c.RollingRate);
+        w.WriteNumber("meanDepth", Math.Round(c.MeanDepthCm, 2));
+        w.WriteNumber("meanRate", Math.Round(c.MeanRate, 1));
+        w.WriteNumber("depthInBand", Math.Round(c.ShareDepthInBand, 3));
+        w.WriteNumber("rateInBand", Math.Round(c.ShareRateInBand, 3));
+        w.WriteNumber("fullRecoil", Math.Round(c.ShareFullRecoil, 3));
+        w.WriteNumber("fraction", Math.Round(c.CompressionFraction, 3));
+        w.WriteNumber("longestPause", Math.Round(c.LongestPause, 2));
+        w.WriteStartArray("evaluations");
+        for (int i = 0; i < c.EvaluationsDone; i++)
+        {
+            var e = c.Evaluation(i);
+            w.WriteStartObject();
+            w.WriteNumber("rate", e.RatePerMinute);
+            w.WriteNumber("depth", Math.Round(e.DepthCm, 2));
+            w.WriteBoolean("rateMet", e.RateMet);
+            w.WriteBoolean("depthMet", e.DepthMet);
+            w.WriteNumber("points", e.Points);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private static void WriteInts(Utf8JsonWriter w, string name, int[]? values)

@@ -8,6 +8,10 @@ public static class Sounds
     private static readonly Lazy<AudioClip> _click = new(() => Clip("click",
         new Synth(0.08f).Tone(0, 0.06f, 1800f, 0.5f, 60f, 0.1f).Noise(0, 0.03f, 0.4f, 120f, 0.5f, 1)));
 
+    // The metronome's tick: short, high and dry, so it cuts through the compression thump without masking it.
+    private static readonly Lazy<AudioClip> _beat = new(() => Clip("beat",
+        new Synth(0.05f).Tone(0, 0.035f, 2400f, 0.45f, 90f, 0.05f).Noise(0, 0.012f, 0.25f, 200f, 0.6f, 3)));
+
     private static readonly Lazy<AudioClip> _positive = new(() => Clip("positive",
         new Synth(0.6f).Tone(0, 0.25f, Synth.Note(3), 0.5f, 7f).Tone(0.1f, 0.45f, Synth.Note(10), 0.5f, 5f).Tone(0.1f, 0.45f, Synth.Note(15), 0.25f, 5f)));
 
@@ -59,6 +63,7 @@ public static class Sounds
     });
 
     public static AudioClip Click => _click.Value;
+    public static AudioClip Beat => _beat.Value;
     public static AudioClip Positive => _positive.Value;
     public static AudioClip Negative => _negative.Value;
     public static AudioClip Compression => _compression.Value;

@@ -8,30 +8,22 @@ using Bystander.Game.UI;
 namespace Bystander.Game.Cpr;
 
 /// <summary>
-/// Runs the chest-compression trainer. In the tutorial phase it takes the hand-position choice and
-/// walks the player through the tutorial pop-ups while the rescuer kneels down; in the compression
-/// phase it turns holds of the compression button into depths and rates, shows them on the two
-/// bars, judges them every ten sampling windows and counts the exercise time down to the end.
+/// The chest-compression trainer's view. In the tutorial phase it takes the hand-position choice and
+/// walks the player through the cards while the rescuer kneels down; in the compression phase it
+/// feeds the frame time and the button to its <see cref="CompressionSession"/>, which holds every
+/// rule, and shows what the session measured: the two bars, the coaching line, the marks of the
+/// evaluations, the metronome's beat, the clock and the ambulance, and the end card once.
 /// </summary>
 public sealed class CprTrainer : Behaviour
 {
-    /// <summary>Where a compression is: a hold that deepens, its release, the recoil back to zero, or waiting for the next.</summary>
-    public enum CompressionPhase
-    {
-        Pressing = 0,
-        Released = 1,
-        Waiting = 2,
-        Recoiling = 3,
-    }
-
-    /// <summary>The depth scale's full value: 0.4 stands for 10 cm.</summary>
+    /// <summary>The depth scale's full value, which the rescuer's clip and the chest follow: 0.4 stands for 10 cm.</summary>
     public const float FullScale = 0.4f;
-
-    /// <summary>The guideline's depth band in centimetres; the depth cursor and the evaluations use it.</summary>
-    public const float BandLowCm = 5f, BandHighCm = 6f;
 
     /// <summary>Where the rescuer kneels beside the victim's chest in the trainer scene's layout.</summary>
     private static readonly Vector3 RescuerPlace = new(-0.797f, -0.01800001f, -0.851f);
+
+    /// <summary>How long the hands' ring takes to fade after a beat.</summary>
+    private const float BeatPulseSeconds = 0.25f;
 
     // Wiring, set by the scene builder.
     public SceneObject[] CompressionObjects { get; set; } = Array.Empty<SceneObject>();
@@ -40,6 +32,7 @@ public sealed class CprTrainer : Behaviour
     public SceneObject? VictimSpawn { get; set; }
     public Prefab[] VictimTemplates { get; set; } = Array.Empty<Prefab>();
     public SceneObject? MarkIndicator { get; set; }
+    public UiText? MarkHalves { get; set; }
     public SceneObject? TutorialCard1 { get; set; }
     public SceneObject? TutorialContinue1 { get; set; }
     public SceneObject? TutorialCard2 { get; set; }
@@ -54,11 +47,19 @@ public sealed class CprTrainer : Behaviour
     public SceneObject? TutorialContinue6 { get; set; }
     public SceneObject? Congratulation { get; set; }
     public SceneObject? CongratulationContinue { get; set; }
+    public UiText? CongratulationTitle { get; set; }
+    public UiText? CongratulationLine1 { get; set; }
+    public UiText? CongratulationLine2 { get; set; }
     public SceneObject? ExerciseClock { get; set; }
-    public float ExerciseLength { get; set; }
-    public float WindowLength { get; set; }
+    public UiText? ClockText { get; set; }
+    public float ExerciseLength { get; set; } = CompressionSession.DefaultExerciseSeconds;
     public SceneObject? CompressButton { get; set; }
     public UiText? RateText { get; set; }
+    public UiText? CoachingText { get; set; }
+    public SceneObject? Coaching { get; set; }
+    public SceneObject? MetronomeToggle { get; set; }
+    public UiText? MetronomeText { get; set; }
+    public SceneObject? BeatRing { get; set; }
     public Sprite? BadCursor { get; set; }
     public Sprite? GoodCursor { get; set; }
     public SceneObject? DepthCursor { get; set; }
@@ -77,58 +78,44 @@ public sealed class CprTrainer : Behaviour
     public AudioClip? PositiveCue { get; set; }
     public AudioClip? NegativeCue { get; set; }
     public AudioClip? CompressionCue { get; set; }
+    public AudioClip? BeatCue { get; set; }
 
     // What the rest of the scene, the players and the tests read.
+    public CompressionSession Session { get; private set; } = new();
     public SceneObject? Rescuer { get; private set; }
     public bool KneelCardPending { get; private set; }
     public bool CompressionsStarted { get; private set; }
     public bool CanChooseHands { get; private set; }
-    public bool HandPointsOpen { get; private set; }
-    public float ExerciseTime { get; private set; }
+    public bool HandPointsOpen => !Session.HandChosen;
+    public float ExerciseTime => Session.Elapsed;
     /// <summary>The press depth on the 0 to <see cref="FullScale"/> scale, which the rescuer and the chest follow.</summary>
-    public float Depth { get; private set; }
-    /// <summary>The depth a compression had when it was let go, where its recoil starts.</summary>
-    public float ReleasedDepth { get; private set; }
-    public float CollapsedDepth { get; private set; }
-    public bool Measuring { get; private set; }
-    public bool InRun { get; private set; }
-    public int AverageRate { get; private set; }
-    public float AverageDepth { get; private set; }
-    public int CollapsedRate { get; private set; }
-    public int EvaluationPoints { get; private set; }
-    public CompressionPhase Phase { get; private set; } = CompressionPhase.Waiting;
-    public float DepthCentimetres { get; private set; }
+    public float Depth => Session.DepthCm / CompressionSession.FullScaleCm * FullScale;
+    public bool Measuring => !Session.Ended;
+    /// <summary>Counts the marks written, so their echo knows a new one came even when two read alike.</summary>
+    public int MarksWritten { get; private set; }
+    public bool EndShown { get; private set; }
     public float RateZeroX { get; private set; }
     public float RateFullX { get; private set; }
 
-    // Working state the tests set up directly to reach a window's close in a given condition.
-    internal float WindowTime { get; set; }
-    internal int WindowsSinceEvaluation { get; set; }
-    internal float RatePerCompression { get; set; }
-    internal float WindowCompressions { get; set; }
-    // Room for a window's compressions on top of the collapsed series, so a frame never grows them.
-    internal List<float> RateSeries { get; } = new(32);
-    internal List<float> DepthSeries { get; } = new(32);
-
-    private float _phaseTime;
-    private float _fullPressSeconds = 0.6f;
-    private int _windowsPerEvaluation = 10;
-    private float _depthCursorY;
     private float _depthZeroY;
     private float _depthFullY;
-    private float _rateCursorX;
-
-    // The rate text is written every frame; it is rebuilt only when the average changes, so the
-    // compression frames do not allocate.
-    private int _rateShown = int.MinValue;
-    private string _rateText = "";
+    private int _released;
+    private float _sinceBeat = float.PositiveInfinity;
+    private Vector3 _ringScale = Vector3.One;
 
     public override void Start()
     {
+        Session = new CompressionSession(ExerciseLength);
+        World.PlayThrough.Compressions = Session;
         PlaceVictim();
-        HandPointsOpen = true;
 
-        StartMeasuring();
+        _depthZeroY = Y(DepthZero);
+        _depthFullY = Y(DepthFull);
+        RateZeroX = X(RateZero);
+        RateFullX = X(RateFull);
+        if (BeatRing != null) _ringScale = BeatRing.LocalScale;
+        World.PlayThrough.CategoryMaxima[2] = Session.MaximumPoints;
+        ShowMetronomeSetting();
 
         SetAll(CompressionObjects, false);
         Rescuer = FindWithTag("Player");
@@ -141,27 +128,6 @@ public sealed class CprTrainer : Behaviour
         // A list shorter than the drawn model is an authoring fault: show no victim rather than fail.
         if (VictimSpawn == null || model < 0 || model >= VictimTemplates.Length) return;
         Instantiate(VictimTemplates[model], VictimSpawn.Position, VictimSpawn.Rotation);
-    }
-
-    private void StartMeasuring()
-    {
-        Depth = 0f;
-        _phaseTime = 0f;
-        _fullPressSeconds = 0.6f;
-        WindowTime = 0f;
-        Phase = CompressionPhase.Waiting;
-        _windowsPerEvaluation = 10;
-        Measuring = true;
-        RatePerCompression = 60f / WindowLength;
-
-        _depthCursorY = Y(DepthCursor);
-        _rateCursorX = X(RateCursor);
-        _depthZeroY = Y(DepthZero);
-        _depthFullY = Y(DepthFull);
-        RateZeroX = X(RateZero);
-        RateFullX = X(RateFull);
-
-        World.PlayThrough.CategoryMaxima[2] = (int)(ExerciseLength / (float)_windowsPerEvaluation * 10f);
     }
 
     public override void Update()
@@ -219,6 +185,7 @@ public sealed class CprTrainer : Behaviour
         {
             TutorialCard5?.SetActive(false);
             CompressionsStarted = true;
+            Session.Begin();
             ExerciseClock?.SetActive(true);
         }
         if (HandsOnChest())
@@ -231,222 +198,152 @@ public sealed class CprTrainer : Behaviour
 
     private void CompressionFrame()
     {
-        if (RateText != null) RateText.Text = RateLabel();
-
         if (Button(CongratulationContinue) is { HasPress: true })
         {
             World.PlayThrough.NextScene = 5;
             LoadScene(3);
         }
-
-        if (ExerciseTime < ExerciseLength)
+        if (Take(MetronomeToggle))
         {
-            ExerciseTime += Time.DeltaTime;
-        }
-        else
-        {
-            Measuring = false;
-            ExerciseClock?.SetActive(false);
-            Congratulation?.SetActive(true);
-            StartSequence(ShowContinueLater());
+            World.PlayThrough.MetronomeOn = !World.PlayThrough.MetronomeOn;
+            ShowMetronomeSetting();
         }
 
-        if (WindowTime < WindowLength)
+        float before = Session.Elapsed;
+        var button = Button(CompressButton);
+        bool pressStarted = false;
+        if (button is { HasPress: true })
         {
-            WindowTime += Time.DeltaTime;
+            button.TakePress();
+            pressStarted = true;
         }
-        else
+        int judged = Session.Step(Time.DeltaTime, pressStarted, button is { IsHeld: true });
+        if (Session.Released != _released)
         {
-            if (WindowCompressions == 0f)
-            {
-                InRun = false;
-                DepthSeries.Clear();
-            }
-            WindowTime = 0f;
-            CloseWindow();
+            _released = Session.Released;
+            Cue.Effect(World, CompressionCue);
         }
+        for (int i = Session.EvaluationsDone - judged; i < Session.EvaluationsDone; i++) BookEvaluation(Session.Evaluation(i));
+        Beat(before);
 
-        PressFrame();
+        if (ClockText != null) ClockText.Text = TrainerTexts.Clock(Session.Elapsed);
+        int rate = Session.RollingRate;
+        if (RateText != null) RateText.Text = TrainerTexts.PerMinute(rate);
+        if (CoachingText != null) CoachingText.Text = Session.Ended ? "" : TrainerTexts.Coach(Session.Coaching, World.PlayThrough.Language);
 
-        _depthCursorY = LinearInterpolation(0f, FullScale, _depthZeroY, _depthFullY, Depth);
-        DepthCentimetres = LinearInterpolation(0f, FullScale, 0f, 10f, Depth);
-        _rateCursorX = LinearInterpolation(0f, 200f, RateZeroX, RateFullX, AverageRate);
-        if (_rateCursorX > RateFullX) _rateCursorX = RateFullX;
-        AmbulanceProgress();
+        float depthCm = Session.DepthCm;
         if (DepthCursor != null)
         {
             var p = DepthCursor.LocalPosition;
-            DepthCursor.LocalPosition = new Vector3(p.X, _depthCursorY, p.Z);
+            DepthCursor.LocalPosition = new Vector3(p.X, LinearInterpolation(0f, CompressionSession.FullScaleCm, _depthZeroY, _depthFullY, depthCm), p.Z);
+            if (DepthCursor.GetComponent<UiImage>() is { } image) image.Sprite = CompressionSession.DepthGood(depthCm) ? GoodCursor : BadCursor;
         }
         if (RateCursor != null)
         {
             var p = RateCursor.LocalPosition;
-            RateCursor.LocalPosition = new Vector3(_rateCursorX, p.Y, p.Z);
+            float x = MathF.Min(LinearInterpolation(0f, 200f, RateZeroX, RateFullX, rate), RateFullX);
+            RateCursor.LocalPosition = new Vector3(x, p.Y, p.Z);
+            if (RateCursor.GetComponent<UiImage>() is { } image) image.Sprite = CompressionSession.RateGood(rate) ? GoodCursor : BadCursor;
         }
+        AmbulanceProgress();
 
-        var depthImage = DepthCursor?.GetComponent<UiImage>();
-        if (depthImage != null) depthImage.Sprite = BandLowCm <= DepthCentimetres && DepthCentimetres <= BandHighCm ? GoodCursor : BadCursor;
-        var rateImage = RateCursor?.GetComponent<UiImage>();
-        if (rateImage != null) rateImage.Sprite = 100 <= AverageRate && AverageRate <= 120 ? GoodCursor : BadCursor;
+        if (Session.Ended && !EndShown) ShowEnd();
     }
 
-    private void PressFrame()
+    private void BookEvaluation(CompressionEvaluation e)
     {
-        var button = Button(CompressButton);
-        if (Phase == CompressionPhase.Waiting)
+        World.PlayThrough.CategoryPoints[2] += e.Points;
+        WriteMark(TrainerTexts.Points(e.Points), TrainerTexts.MarkColor(e.Points), TrainerTexts.EvaluationHalves(e.RateMet, e.DepthMet, World.PlayThrough.Language));
+        ClearTitle();
+    }
+
+    private void WriteMark(string text, Color color, string halves)
+    {
+        if (MarkIndicator?.GetComponentInChildren<UiText>() is { } mark)
         {
-            Depth = 0f;
-            if (button is not { HasPress: true }) return;
-            button.TakePress();
-            Phase = CompressionPhase.Pressing;
+            mark.Color = color;
+            mark.Text = text;
         }
-        if (Phase == CompressionPhase.Pressing)
+        if (MarkHalves != null)
         {
-            if (button == null || button.HasPress || !button.IsHeld)
-            {
-                Phase = CompressionPhase.Released;
-            }
-            else
-            {
-                if (_phaseTime <= _fullPressSeconds) _phaseTime += Time.DeltaTime;
-                Depth = LinearInterpolation(0f, _fullPressSeconds, 0f, FullScale, _phaseTime);
-            }
+            MarkHalves.Text = halves;
+            MarkHalves.Owner.Parent?.SetActive(halves.Length > 0);
         }
-        if (Phase == CompressionPhase.Released)
+        MarksWritten++;
+    }
+
+    /// <summary>The end, shown once: the clock stays at the exercise's length and the card tells the result.</summary>
+    private void ShowEnd()
+    {
+        EndShown = true;
+        if (CoachingText != null) CoachingText.Text = "";
+        Coaching?.SetActive(false);
+        int language = World.PlayThrough.Language;
+        var result = Session.Result;
+        if (CongratulationTitle != null) CongratulationTitle.Text = TrainerTexts.EndCardTitle(result, language);
+        if (CongratulationLine1 != null) CongratulationLine1.Text = TrainerTexts.EndCardLine(result, language);
+        if (CongratulationLine2 != null) CongratulationLine2.Text = "";
+        Congratulation?.SetActive(true);
+        StartSequence(ShowContinueLater());
+    }
+
+    private void Beat(float before)
+    {
+        if (!Session.Ended && World.PlayThrough.MetronomeOn && CompressionSession.BeatBetween(before, Session.Elapsed))
         {
-            if (!InRun)
-            {
-                InRun = true;
-                RateSeries.Clear();
-            }
-            DepthSeries.Add(LinearInterpolation(0f, FullScale, 0f, 10f, Depth));
-            _phaseTime = 0f;
-            Phase = CompressionPhase.Recoiling;
-            ReleasedDepth = Depth;
-            WindowCompressions += 1f;
-            PlayCompression();
+            _sinceBeat = 0f;
+            Cue.Effect(World, BeatCue);
         }
-        if (Phase == CompressionPhase.Recoiling)
+        else
         {
-            Depth = LinearInterpolation(0f, 0.1f, ReleasedDepth, 0f, _phaseTime);
-            if (_phaseTime <= 0.1f)
-            {
-                _phaseTime += Time.DeltaTime;
-            }
-            else
-            {
-                Depth = 0f;
-                _phaseTime = 0f;
-                Phase = CompressionPhase.Waiting;
-            }
+            _sinceBeat += Time.DeltaTime;
         }
+        if (BeatRing == null) return;
+        bool show = _sinceBeat < BeatPulseSeconds;
+        if (BeatRing.ActiveSelf != show) BeatRing.SetActive(show);
+        if (!show) return;
+        float u = _sinceBeat / BeatPulseSeconds;
+        BeatRing.LocalScale = _ringScale * (1f + 0.25f * u);
+        if (BeatRing.GetComponent<CanvasGroup>() is { } group) group.Alpha = 1f - u;
+    }
+
+    private void ShowMetronomeSetting()
+    {
+        if (MetronomeText == null) return;
+        int language = World.PlayThrough.Language;
+        MetronomeText.Text = TrainerTexts.MetronomeLabel(language) + (World.PlayThrough.MetronomeOn ? " ✓" : " ✗");
     }
 
     private void AmbulanceProgress()
     {
         var bar = AmbulanceBar?.GetComponent<UiImage>();
-        if (bar != null) bar.FillAmount = LinearInterpolation(0f, ExerciseLength, 0f, 1f, ExerciseTime);
+        if (bar != null) bar.FillAmount = LinearInterpolation(0f, Session.ExerciseSeconds, 0f, 1f, Session.Elapsed);
         if (AmbulanceIcon == null) return;
         var p = AmbulanceIcon.LocalPosition;
-        float x = LinearInterpolation(0f, ExerciseLength, X(AmbulanceStart), X(AmbulanceEnd), ExerciseTime);
+        float x = LinearInterpolation(0f, Session.ExerciseSeconds, X(AmbulanceStart), X(AmbulanceEnd), Session.Elapsed);
         AmbulanceIcon.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
-    /// <summary>The value at <paramref name="x"/> of the line through (x1, y1) and (x2, y2), unclamped, in this exact form.</summary>
+    /// <summary>The value at <paramref name="x"/> of the line through (x1, y1) and (x2, y2), unclamped.</summary>
     public static float LinearInterpolation(float x1, float x2, float y1, float y2, float x) =>
         ((x2 - x) * y1 + (x - x1) * y2) / (x2 - x1);
 
-    /// <summary>Closes a sampling window: this window's rate joins the series, both averages are taken, and every tenth window is judged.</summary>
-    internal void CloseWindow()
-    {
-        AverageRate = 0;
-        AverageDepth = 0f;
-        RateSeries.Add(WindowCompressions * RatePerCompression);
-        WindowCompressions = 0f;
-        WindowsSinceEvaluation += 1;
-
-        if (DepthSeries.Count > 0)
-        {
-            float sum = 0f;
-            for (int i = 0; i < DepthSeries.Count; i++) sum += DepthSeries[i];
-            AverageDepth = sum / DepthSeries.Count;
-        }
-
-        int total = 0;
-        for (int i = 0; i < RateSeries.Count; i++) total += (int)RateSeries[i];
-        AverageRate = total / RateSeries.Count;
-
-        if (RateSeries.Count >= _windowsPerEvaluation)
-        {
-            CollapsedRate = AverageRate;
-            RateSeries.Clear();
-            RateSeries.Add(CollapsedRate);
-        }
-        if (DepthSeries.Count >= _windowsPerEvaluation)
-        {
-            CollapsedDepth = AverageDepth;
-            DepthSeries.Clear();
-            DepthSeries.Add(CollapsedDepth);
-        }
-
-        if (WindowsSinceEvaluation >= _windowsPerEvaluation)
-        {
-            if (100 <= AverageRate && AverageRate <= 120) EvaluationPoints += 5;
-            if (BandLowCm <= AverageDepth && AverageDepth <= BandHighCm) EvaluationPoints += 5;
-            StartSequence(ShowEvaluation(EvaluationPoints > 0, EvaluationPoints > 0 ? EvaluationPoints : 0));
-            WindowsSinceEvaluation = 0;
-        }
-
-        ClearTitle();
-    }
-
-    /// <summary>Books and shows one evaluation of the compressions.</summary>
-    private IEnumerator<Wait> ShowEvaluation(bool earned, int points)
-    {
-        var mark = MarkIndicator?.GetComponentInChildren<UiText>();
-        if (earned)
-        {
-            World.PlayThrough.CategoryPoints[2] += EvaluationPoints;
-            if (mark != null)
-            {
-                mark.Color = Palette.MarkGreen;
-                mark.Text = "+" + points.ToString(CultureInfo.InvariantCulture);
-            }
-        }
-        else if (mark != null)
-        {
-            mark.Color = Palette.MarkRed;
-            mark.Text = "+0";
-        }
-        yield return Wait.ForSeconds(1f);
-        EvaluationPoints = 0;
-    }
-
-    /// <summary>Books and shows the hand-position choice.</summary>
+    /// <summary>Books and shows the hand-position choice: only a right place chosen first earns points, and only earned points show.</summary>
     private IEnumerator<Wait> ShowHandChoice(bool right)
     {
-        var mark = MarkIndicator?.GetComponentInChildren<UiText>();
+        int earned = Session.ChooseHands(right);
+        World.PlayThrough.CategoryPoints[2] += earned;
         if (right)
         {
-            if (HandPointsOpen) World.PlayThrough.CategoryPoints[2] += 10;
-            if (mark != null)
-            {
-                mark.Color = Palette.MarkGreen;
-                mark.Text = "+10";
-            }
+            WriteMark(earned > 0 ? TrainerTexts.Points(earned) : "✓", Palette.MarkGreen, "");
             PlayPositive();
         }
         else
         {
             MarkIndicator?.SetActive(true);
-            if (mark != null)
-            {
-                mark.Color = Palette.MarkRed;
-                mark.Text = "X";
-            }
+            WriteMark("X", Palette.MarkRed, "");
             PlayNegative();
         }
-        HandPointsOpen = false;
         yield return Wait.ForSeconds(right ? 0.1f : 1.3f);
         if (!right)
         {
@@ -455,9 +352,7 @@ public sealed class CprTrainer : Behaviour
         else if (!CompressionsStarted)
         {
             TutorialCard1?.SetActive(true);
-            if (TitleLine1 != null) TitleLine1.Text = "";
-            if (TitleLine2 != null) TitleLine2.Text = "";
-            TitleBackground?.SetActive(false);
+            ClearTitle();
         }
         CanChooseHands = true;
         MarkIndicator?.SetActive(false);
@@ -476,21 +371,9 @@ public sealed class CprTrainer : Behaviour
         TitleBackground?.SetActive(false);
     }
 
-    private void PlayCompression() => Cue.Effect(World, CompressionCue);
-
     private void PlayPositive() => Cue.Effect(World, PositiveCue);
 
     private void PlayNegative() => Cue.Effect(World, NegativeCue);
-
-    private string RateLabel()
-    {
-        if (AverageRate != _rateShown)
-        {
-            _rateShown = AverageRate;
-            _rateText = AverageRate.ToString(CultureInfo.InvariantCulture) + " bpm";
-        }
-        return _rateText;
-    }
 
     private CompressionAnimator? RescuerAnimator() => Rescuer?.GetComponent<CompressionAnimator>();
 

@@ -5,7 +5,7 @@ namespace Bystander.Game.Cpr;
 
 /// <summary>
 /// The Trainer writes its answer marks on the points indicator but shows that indicator only for
-/// a wrong hand position. So that every "+10", "+5" and "+0" is seen, this helper copies a mark
+/// a wrong hand position. So that every "+10", "+5", "+0" and "✓" is seen, this helper copies a mark
 /// written while the indicator is hidden onto its own text, pops it up and lets it fade.
 /// </summary>
 public sealed class MarkEcho : Behaviour
@@ -16,8 +16,7 @@ public sealed class MarkEcho : Behaviour
 
     private UiText? _text;
     private CanvasGroup? _group;
-    private bool _lastCanChoose;
-    private int _lastWindowsSinceEvaluation;
+    private int _lastMarks;
     private float _age = float.PositiveInfinity;
 
     public override void Start()
@@ -26,21 +25,18 @@ public sealed class MarkEcho : Behaviour
         if (Echo != null) _group = Echo.GetComponent<CanvasGroup>() ?? Echo.AddComponent<CanvasGroup>();
         Echo?.SetActive(false);
         if (Trainer == null) return;
-        _lastCanChoose = Trainer.CanChooseHands;
-        _lastWindowsSinceEvaluation = Trainer.WindowsSinceEvaluation;
+        _lastMarks = Trainer.MarksWritten;
     }
 
     // Late, so both a choice and an evaluation made in this frame's updates are seen in this frame.
     public override void LateUpdate()
     {
         if (Trainer == null || Echo == null) return;
-        bool chose = _lastCanChoose && !Trainer.CanChooseHands;
-        bool judged = Trainer.WindowsSinceEvaluation < _lastWindowsSinceEvaluation;
-        _lastCanChoose = Trainer.CanChooseHands;
-        _lastWindowsSinceEvaluation = Trainer.WindowsSinceEvaluation;
+        bool written = Trainer.MarksWritten != _lastMarks;
+        _lastMarks = Trainer.MarksWritten;
 
         var indicator = Trainer.MarkIndicator;
-        if ((chose || judged) && indicator is { ActiveInHierarchy: false } && indicator.GetComponentInChildren<UiText>() is { } mark && _text != null)
+        if (written && indicator is { ActiveInHierarchy: false } && indicator.GetComponentInChildren<UiText>() is { } mark && _text != null)
         {
             _text.Text = mark.Text;
             _text.Color = mark.Color;

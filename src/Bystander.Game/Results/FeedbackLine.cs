@@ -56,7 +56,7 @@ public sealed class FeedbackLine : Behaviour
         int p = World.PlayThrough.CategoryPoints[category];
         int m = World.PlayThrough.CategoryMaxima[category];
         if (m * 0.5f > p) return low;
-        return p == m ? full : middle;
+        return p >= m ? full : middle;
     }
 
     private void Show(int entry)

@@ -102,7 +102,7 @@ public sealed class ScorePanel : Behaviour
                 int p = World.PlayThrough.CategoryPoints[_category];
                 int m = World.PlayThrough.CategoryMaxima[_category];
                 if (m * 0.5f > p) _text.Color = Color.Red;
-                else if (p == m) _text.Color = Color.Green;
+                else if (p >= m) _text.Color = Color.Green;
                 else _text.Color = Color.Gray;
                 return;
         }

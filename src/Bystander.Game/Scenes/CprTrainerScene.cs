@@ -66,6 +66,7 @@ public static class CprTrainerScene
     private static readonly Sprite Pill = new("cpr-pill") { Fill = Color.Hex("#0e1a2ad0"), Radius = 40, Outline = Color.Hex("#ffffff30"), OutlineWidth = 2 };
     private static readonly Sprite AmbulanceFill = new("cpr-ambulance-fill") { Fill = Palette.Sun, Radius = 12 };
     private static readonly Sprite KeyCap = new("cpr-keycap") { Fill = Color.Hex("#ffffff26"), Radius = 12, Outline = Color.Hex("#ffffffb3"), OutlineWidth = 3 };
+    private static readonly Sprite BeatRingSprite = new("cpr-beat-ring") { Shape = SpriteShape.Ellipse, Fill = Color.Hex("#ffffff00"), Outline = Palette.Calm, OutlineWidth = 10 };
     private static readonly Sprite Chip = new("cpr-chip") { Shape = SpriteShape.Ellipse, Fill = Palette.Calm };
 
     public static void Build(World world)
@@ -99,7 +100,12 @@ public static class CprTrainerScene
         var title = Banner(canvas);
         var depth = DepthMeter(canvas);
         var rate = RateMeter(canvas);
-        var button = CompressButton(canvas, OnScreen(sideCamera, HandsOnChest));
+        int language = world.PlayThrough.Language;
+        var hands = OnScreen(sideCamera, HandsOnChest);
+        var beatRing = BeatPulse(canvas, hands);
+        var button = CompressButton(canvas, hands);
+        var coaching = CoachingLine(canvas);
+        var metronome = MetronomeSwitch(canvas, language);
         var ambulance = AmbulanceProgress(canvas);
         var clock = Clock(canvas);
         // Each card is named after the trainer's tutorial card it is; the player meets them as 1, 6, 2, 3, 4, 5.
@@ -108,9 +114,9 @@ public static class CprTrainerScene
         var card2 = TutorialCard(canvas, 2, 3, "heart", 61, 62);
         var card3 = TutorialCard(canvas, 3, 4, "person", 64, 65, 66);
         var card4 = TutorialCard(canvas, 4, 5, "pulse", 121, 68, 69);
-        var card5 = TutorialCard(canvas, 5, 6, "hand", 122, 165, 67);
-        var (congratulation, congratulationButton) = Congratulation(canvas);
-        var (shower, echo) = MarkSpot(canvas);
+        var card5 = TutorialCard(canvas, 5, 6, "hand", new[] { 122, 165, 67 }, language, 0, 1, 2);
+        var (congratulation, congratulationButton, congratulationTexts) = Congratulation(canvas);
+        var (shower, echo, halves) = MarkSpot(canvas);
 
         world.CreateObject("SpaceBar").Add<KeyboardPress>(k => k.Target = button.Owner);
 
@@ -118,7 +124,7 @@ public static class CprTrainerScene
         manager.Tag = "SceneManagement";
         var trainer = manager.Add<CprTrainer>(t =>
         {
-            t.CompressionObjects = new[] { depth.Meter, rate.Meter, button.Owner, ambulance.Group };
+            t.CompressionObjects = new[] { depth.Meter, rate.Meter, button.Owner, ambulance.Group, coaching.Panel, metronome.Button };
             t.HandPlaces = places;
             t.Cameras = new[] { chestCamera, sideCamera };
             t.VictimSpawn = spawn;
@@ -132,9 +138,16 @@ public static class CprTrainerScene
             (t.TutorialCard6, t.TutorialContinue6) = card6;
             t.Congratulation = congratulation;
             t.CongratulationContinue = congratulationButton;
-            t.ExerciseClock = clock;
+            (t.ExerciseClock, t.ClockText) = clock;
+            t.CongratulationTitle = congratulationTexts.Title;
+            t.CongratulationLine1 = congratulationTexts.Line1;
+            t.CongratulationLine2 = congratulationTexts.Line2;
+            t.MarkHalves = halves;
+            (t.Coaching, t.CoachingText) = coaching;
+            (t.MetronomeToggle, t.MetronomeText) = metronome;
+            t.BeatRing = beatRing;
+            t.BeatCue = Sounds.Beat;
             t.ExerciseLength = ExerciseSeconds;
-            t.WindowLength = SamplingWindow;
             t.CompressButton = button.Owner;
             t.RateText = rate.Text;
             t.BadCursor = Bad;
@@ -276,26 +289,54 @@ public static class CprTrainerScene
         return (group, bar, icon, start, end);
     }
 
-    private static SceneObject Clock(SceneObject canvas)
+    private static (SceneObject Clock, UiText Text) Clock(SceneObject canvas)
     {
         var clock = Ui.Image(canvas, "ExerciseClock", -700, -462, 300, 110, Pill);
         Ui.Image(clock, "ExerciseClockIcon", -90, 0, 64, 64, Sprites.Icon("clock", Palette.Sun));
-        var text = Ui.Timer(clock, "ExerciseClockText", 40, 0, fromZero: true, size: 58);
-        text.Color = Palette.Paper;
-        // Shown only for the compressions, and counting from the moment it is.
-        text.Owner.GetComponent<ElapsedClock>()!.Run();
+        // The trainer writes the exercise's own time here, so the clock ends on its length exactly.
+        var text = Ui.Text(clock, "ExerciseClockText", 40, 0, 220, 90, "00:00", 58, Palette.Paper, bold: true);
         clock.SetActive(false);
-        return clock;
+        return (clock, text);
+    }
+
+    /// <summary>The coaching line, above the rate meter and clear of both meters, so it is read without looking away from the hands.</summary>
+    private static (SceneObject Panel, UiText Text) CoachingLine(SceneObject canvas)
+    {
+        var panel = Ui.Image(canvas, "CoachingLine", 130, 325, 760, 84, Pill);
+        var text = Ui.Text(panel, "CoachingText", 0, 0, 720, 70, "", 40, Palette.Sun, bold: true);
+        return (panel, text);
+    }
+
+    /// <summary>The metronome's switch, right of the clock and clear of the depth meter: a tap turns the beat's sound and pulse on or off.</summary>
+    private static (SceneObject Button, UiText Text) MetronomeSwitch(SceneObject canvas, int language)
+    {
+        var button = Ui.Button(canvas, "MetronomeToggle", -370, -462, 300, 84, Pill, KeyCap);
+        Ui.Image(button.Owner, "MetronomeIcon", -105, 0, 50, 50, Sprites.Icon("pulse", Palette.Sun));
+        var text = Ui.Text(button.Owner, "MetronomeText", 30, 0, 220, 70, TrainerTexts.MetronomeLabel(language), 34, Palette.Paper, bold: true);
+        return (button.Owner, text);
+    }
+
+    /// <summary>The beat's pulse: a ring round the hands that flashes on every beat and widens as it fades.</summary>
+    private static SceneObject BeatPulse(SceneObject canvas, Vector2 hands)
+    {
+        var ring = Ui.Image(canvas, "BeatRing", hands.X, hands.Y, 250, 250, BeatRingSprite);
+        ring.AddComponent<CanvasGroup>();
+        ring.SetActive(false);
+        return ring;
     }
 
     /// <summary>A tutorial card at the right of the screen, so the rescuer stays in view while the player reads.</summary>
-    private static (SceneObject Panel, SceneObject Button) TutorialCard(SceneObject canvas, int id, int step, string icon, params int[] texts)
+    private static (SceneObject Panel, SceneObject Button) TutorialCard(SceneObject canvas, int id, int step, string icon, params int[] texts) =>
+        TutorialCard(canvas, id, step, icon, texts, 0);
+
+    /// <summary>A card whose table texts are followed by the trainer's own lines, in the play-through's language.</summary>
+    private static (SceneObject Panel, SceneObject Button) TutorialCard(SceneObject canvas, int id, int step, string icon, int[] texts, int language, params int[] ownLines)
     {
         const float width = 860f;
         const float textWidth = width - 110f;
         const float size = 32f;
-        var heights = texts.Select(i => TextHeight(i, textWidth, size)).ToArray();
-        float height = 150f + heights.Sum() + 24f * (texts.Length - 1) + 150f;
+        var heights = texts.Select(i => TextHeight(i, textWidth, size)).Concat(ownLines.Select(l => OwnTextHeight(l, textWidth, size))).ToArray();
+        float height = 150f + heights.Sum() + 24f * (heights.Length - 1) + 150f;
         var panel = Ui.Image(canvas, "TutorialPopUp" + id, 470, 0, width, height, Sprites.Panel, blocksPointer: true);
         float top = -height / 2f;
         Ui.Image(panel, "TutorialPopUp" + id + "Icon", -width / 2f + 90, top + 80, 96, 96, Sprites.Icon(icon, Palette.Paper, Chip));
@@ -306,6 +347,13 @@ public static class CprTrainerScene
             var line = Ui.Label(panel, "TutorialPopUp" + id + "Text" + (i + 1), 0, y + heights[i] / 2f, textWidth, heights[i], texts[i], size, Palette.Ink, align: TextAlign.Left);
             line.Owner.GetComponent<UiText>()!.MiddleVertically = false;
             y += heights[i] + 24f;
+        }
+        for (int k = 0; k < ownLines.Length; k++)
+        {
+            float h = heights[texts.Length + k];
+            var line = Ui.Text(panel, "TutorialPopUp" + id + "Text" + (texts.Length + k + 1), 0, y + h / 2f, textWidth, h, TrainerTexts.TutorialLine(ownLines[k], language), size, Palette.Ink, bold: k == 0, align: TextAlign.Left);
+            line.MiddleVertically = false;
+            y += h + 24f;
         }
         var button = Ui.LabelledButton(panel, "TutorialContinue" + id, 0, height / 2f - 85, 420, 110, 8, Sprites.Primary, Sprites.PrimaryPressed, 44);
         panel.AddComponent<PopIn>();
@@ -322,30 +370,37 @@ public static class CprTrainerScene
         return lines * size * 1.3f;
     }
 
+    private static float OwnTextHeight(int line, float width, float size)
+    {
+        int longest = Math.Max(TrainerTexts.TutorialLine(line, 0).Length, TrainerTexts.TutorialLine(line, 1).Length);
+        float perLine = width / (size * 0.5f);
+        return Math.Max(1, (int)MathF.Ceiling(longest / perLine)) * size * 1.3f;
+    }
+
     private static int Length(IReadOnlyList<string> table, int index) => index < table.Count ? table[index].Length : 0;
 
     /// <summary>
-    /// The end card, at the right like the tutorial cards and without a shade: the last evaluation
-    /// always falls a little after the exercise time (ten windows last longer than ten seconds), so
-    /// the player keeps compressing under it until the continue button is pressed.
+    /// The end card, at the right like the tutorial cards and without a shade. It comes with the last
+    /// evaluation, at the end of the exercise time, and the trainer writes its title and message from
+    /// the result: full marks, some, or none.
     /// </summary>
-    private static (SceneObject Panel, SceneObject Button) Congratulation(SceneObject canvas)
+    private static (SceneObject Panel, SceneObject Button, (UiText Title, UiText Line1, UiText Line2) Texts) Congratulation(SceneObject canvas)
     {
         var card = Ui.Image(canvas, "Congratulation", 470, -20, 860, 700, Sprites.Panel, blocksPointer: true);
         Ui.Image(card, "CongratulationHeart", 0, -240, 140, 140, Sprites.Icon("heart", Palette.Rescue));
-        Ui.Label(card, "CongratulationTitle", 0, -120, 800, 90, 159, 68, Palette.CalmDark, bold: true);
-        Ui.Label(card, "CongratulationLine1", 0, -20, 780, 90, 168, 36, Palette.Ink);
-        Ui.Label(card, "CongratulationLine2", 0, 100, 780, 130, 169, 32, Palette.InkSoft);
+        var title = Ui.Text(card, "CongratulationTitle", 0, -120, 800, 90, "", 60, Palette.CalmDark, bold: true);
+        var line1 = Ui.Text(card, "CongratulationLine1", 0, 0, 780, 160, "", 36, Palette.Ink);
+        var line2 = Ui.Text(card, "CongratulationLine2", 0, 120, 780, 80, "", 32, Palette.InkSoft);
         var button = Ui.LabelledButton(card, "CongratulationContinue", 0, 255, 440, 112, 8, Sprites.Primary, Sprites.PrimaryPressed, 46);
         button.Owner.AddComponent<PopIn>();
         button.Owner.SetActive(false);
         card.Add<PopIn>(p => p.AppearCue = Sounds.Positive);
         card.SetActive(false);
-        return (card, button.Owner);
+        return (card, button.Owner, (title, line1, line2));
     }
 
     /// <summary>The mark spot: the trainer's points indicator, and the echo that shows the marks it writes while hidden.</summary>
-    private static (SceneObject Shower, SceneObject Echo) MarkSpot(SceneObject canvas)
+    private static (SceneObject Shower, SceneObject Echo, UiText Halves) MarkSpot(SceneObject canvas)
     {
         var shower = Ui.Image(canvas, "PointsShower", MarkAt.X, MarkAt.Y, 170, 170, Badge);
         Ui.Text(shower, "PointsText", 0, 0, 160, 120, "", 80, Palette.MarkRed, bold: true);
@@ -354,6 +409,9 @@ public static class CprTrainerScene
         var echo = Ui.Group(canvas, "MarkEcho", MarkAt.X, MarkAt.Y, 170, 170);
         var badge = Ui.Image(echo, "MarkEchoBadge", 0, 0, 170, 170, Badge);
         Ui.Text(badge, "MarkEchoText", 0, 0, 160, 120, "", 72, Palette.MarkGreen, bold: true);
-        return (shower, echo);
+        // Which half of the evaluation was met, under the badge: the points alone do not say it.
+        var halvesPill = Ui.Image(badge, "MarkEchoHalves", 0, 125, 420, 60, Pill);
+        var halves = Ui.Text(halvesPill, "MarkEchoHalvesText", 0, 0, 400, 50, "", 28, Palette.Paper, bold: true);
+        return (shower, echo, halves);
     }
 }

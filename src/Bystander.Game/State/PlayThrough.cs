@@ -17,6 +17,9 @@ public sealed class PlayThrough
 
     public bool SoundOn { get; set; }
 
+    /// <summary>The compression trainer beats time at 110 a minute; on unless the player turns it off.</summary>
+    public bool MetronomeOn { get; set; } = true;
+
     /// <summary>The menu's first start has applied its defaults (or the command line did it for it).</summary>
     public bool SettingsApplied { get; set; }
 
@@ -81,6 +84,9 @@ public sealed class PlayThrough
 
     /// <summary>The report plays its result sound once per play-through.</summary>
     public bool FanfarePending { get; set; }
+
+    /// <summary>The last compression exercise of this play-through, which the report's debrief reads; null before one.</summary>
+    public Cpr.CompressionSession? Compressions { get; set; }
 
     /// <summary>The text tables' start-up step has run; until then every text reads "".</summary>
     public bool TextsReady { get; set; }

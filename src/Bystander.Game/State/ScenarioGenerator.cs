@@ -57,7 +57,7 @@ public sealed class ScenarioGenerator : Behaviour
         var maxima = play.CategoryMaxima;
         maxima[0] = 40;
         maxima[1] = 70;
-        maxima[2] = play.Scenario.NeedsCompressions ? 50 : 0;
+        maxima[2] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
         maxima[3] = 40;
     }
 

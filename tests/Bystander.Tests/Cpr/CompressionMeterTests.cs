@@ -4,6 +4,7 @@ using Bystander.Game.Cpr;
 
 namespace Bystander.Tests.Cpr;
 
+/// <summary>The trainer scene showing its session: holds through the real pointer path, the bars, the marks.</summary>
 public class CompressionMeterTests
 {
     /// <summary>A step of 1/100 s makes the holds of the guideline whole numbers of frames.</summary>
@@ -16,41 +17,59 @@ public class CompressionMeterTests
         return cpr;
     }
 
-    /// <summary>
-    /// The recorded depth is exactly what the two linear mappings give in 32-bit floats in their
-    /// written form: a shortcut such as time × 25 × 0.4 / 0.6 lands an ulp away in several of these.
-    /// </summary>
     [Theory]
-    [InlineData(Centi, 30, 5f, 4.9999995f)]
-    [InlineData(Centi, 36, 6f, 5.999999f)]
-    [InlineData(1f / 60f, 18, 5f, 5.0000005f)]
-    [InlineData(1f / 60f, 20, 5.56f, 5.555557f)]
-    public void A_hold_records_a_depth_proportional_to_its_time(float frame, int frames, float centimetres, float exactly)
+    [InlineData(Centi, 30, 5f)]
+    [InlineData(Centi, 36, 6f)]
+    [InlineData(1f / 60f, 18, 5f)]
+    [InlineData(1f / 60f, 20, 5.56f)]
+    public void A_hold_records_a_depth_proportional_to_its_time(float frame, int frames, float centimetres)
     {
         var cpr = Compressing(frame);
         cpr.Hold(frames);
         cpr.Step();
-        float recorded = Assert.Single(cpr.Trainer.DepthSeries);
-        Assert.Equal(centimetres, recorded, 2);
-        Assert.Equal(exactly, recorded);
-        Assert.Equal(CprTrainer.CompressionPhase.Recoiling, cpr.Trainer.Phase);
+        var record = cpr.Trainer.Session.Record(0);
+        Assert.Equal(1, cpr.Trainer.Session.Count);
+        Assert.Equal(centimetres, record.DepthCm, 2);
+        Assert.Equal(CompressionSession.PressPhase.Recoiling, cpr.Trainer.Session.Phase);
     }
 
-    [Fact]
-    public void A_hold_past_full_scale_stops_within_one_frame_of_10_cm_and_shows_the_bad_sprite()
+    [Theory]
+    [InlineData(45, false)]
+    [InlineData(50, true)]
+    [InlineData(60, true)]
+    [InlineData(62, false)]
+    public void The_depth_cursor_reads_good_only_inside_the_band(int tenthsOfMillimetre, bool good)
     {
+        // Held for the time that gives 4.5, 5.0, 6.0 or 6.2 cm at 100 frames a second.
         var cpr = Compressing();
         cpr.Down();
-        cpr.Step(35);
-        Assert.Same(cpr.Trainer.GoodCursor, Sprite(cpr.Trainer.DepthCursor!));
-        cpr.Step(50);
-        Assert.Same(cpr.Trainer.BadCursor, Sprite(cpr.Trainer.DepthCursor!));
-        Assert.InRange(cpr.Trainer.DepthCentimetres, 10f, 10f + 25f * 0.4f * Centi / 0.6f + 1e-4f);
+        cpr.Step((int)MathF.Round(tenthsOfMillimetre / 100f * 60f));
+        Assert.Same(good ? cpr.Trainer.GoodCursor : cpr.Trainer.BadCursor, Sprite(cpr.Trainer.DepthCursor!));
         cpr.Up();
-        cpr.Step();
-        Assert.InRange(Assert.Single(cpr.Trainer.DepthSeries), 10f, 10.17f);
-        // The bar itself has no stop: it follows the depth just past its 10 cm marker.
-        Assert.True(cpr.Trainer.DepthCursor!.LocalPosition.Y >= cpr.Trainer.DepthFull!.LocalPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(99, false)]
+    [InlineData(100, true)]
+    [InlineData(120, true)]
+    [InlineData(121, false)]
+    public void The_rate_cursor_and_text_follow_the_rolling_rate_and_read_good_only_inside_the_band(int perMinute, bool good)
+    {
+        var cpr = Compressing();
+        double period = 60.0 / perMinute, t = 0, next = 0;
+        for (int k = 0; k < 8; k++)
+        {
+            while (t < next - 1e-9) { cpr.Step(); t += Centi; }
+            cpr.Hold(20);
+            t += 0.2;
+            next += period;
+        }
+        Assert.Equal(perMinute, cpr.Trainer.Session.RollingRate);
+        Assert.Same(good ? cpr.Trainer.GoodCursor : cpr.Trainer.BadCursor, Sprite(cpr.Trainer.RateCursor!));
+        Assert.Equal(perMinute + " bpm", cpr.Trainer.RateText!.Text);
+        var t0 = cpr.Trainer;
+        float expected = ((200f - perMinute) * t0.RateZeroX + perMinute * t0.RateFullX) / 200f;
+        Assert.Equal(expected, t0.RateCursor!.LocalPosition.X, 2);
     }
 
     private static Sprite? Sprite(SceneObject o) => o.GetComponent<UiImage>()!.Sprite;
@@ -62,145 +81,14 @@ public class CompressionMeterTests
         int before = cpr.Heard().Count(h => h.EndsWith(":compression"));
         cpr.Hold(33);
         cpr.Step();
-        float recorded = cpr.Trainer.ReleasedDepth;
-        Assert.Equal(recorded, cpr.Trainer.Depth, 5);
+        float released = cpr.Trainer.Depth;
+        Assert.True(released > 0.2f);
         cpr.Step(5);
-        Assert.InRange(cpr.Trainer.Depth, 0.45f * recorded, 0.55f * recorded);
+        Assert.InRange(cpr.Trainer.Depth, 0.4f * released, 0.6f * released);
         cpr.Step(8);
-        Assert.Equal(CprTrainer.CompressionPhase.Waiting, cpr.Trainer.Phase);
+        Assert.Equal(CompressionSession.PressPhase.Waiting, cpr.Trainer.Session.Phase);
         Assert.Equal(0f, cpr.Trainer.Depth);
         Assert.Equal(before + 1, cpr.Heard().Count(h => h.EndsWith(":compression")));
-        Assert.Equal(1f, cpr.Trainer.WindowCompressions);
-    }
-
-    [Fact]
-    public void Two_compressions_in_a_window_give_120_and_an_empty_window_restarts_the_series()
-    {
-        var cpr = Compressing(1f / 60f);
-        cpr.Hold(20);
-        cpr.Step(15);
-        cpr.Hold(20);
-        // The first window lasts until its close at frame 62 (60 steps of 1/60 s fall just short of 1 s).
-        while (cpr.Trainer.WindowsSinceEvaluation == 0) cpr.Step();
-        Assert.Equal(new[] { 120f }, cpr.Trainer.RateSeries);
-        Assert.Equal(120, cpr.Trainer.AverageRate);
-        Assert.Equal(2, cpr.Trainer.DepthSeries.Count);
-        Assert.True(cpr.Trainer.InRun);
-
-        while (cpr.Trainer.WindowsSinceEvaluation == 1) cpr.Step();
-        Assert.Equal(new[] { 120f, 0f }, cpr.Trainer.RateSeries);
-        Assert.Equal(60, cpr.Trainer.AverageRate);
-        Assert.False(cpr.Trainer.InRun);
-        Assert.Empty(cpr.Trainer.DepthSeries);
-
-        cpr.Hold(20);
-        cpr.Step();
-        Assert.True(cpr.Trainer.InRun);
-        Assert.Empty(cpr.Trainer.RateSeries);
-        while (cpr.Trainer.WindowsSinceEvaluation == 2) cpr.Step();
-        Assert.Equal(new[] { 60f }, cpr.Trainer.RateSeries);
-        Assert.Equal(60, cpr.Trainer.AverageRate);
-        cpr.Step();
-        Assert.Equal("60 bpm", cpr.Trainer.RateText!.Text);
-    }
-
-    [Theory]
-    [InlineData(new[] { 60f, 120f }, 2.5f, 60f, 110)]
-    [InlineData(new float[0], 1f, 60f / 0.9f, 66)]
-    [InlineData(new[] { 111.9f, 110.5f }, 1f, 110.99f, 110)]
-    [InlineData(new[] { 119.99f }, 1f, 120f, 119)]
-    public void The_rate_average_truncates_every_window_and_divides_as_integers(float[] earlier, float compressions, float ratePerCompression, int average)
-    {
-        var cpr = CprWorld.Open();
-        var t = cpr.Trainer;
-        t.RateSeries.AddRange(earlier);
-        t.WindowCompressions = compressions;
-        t.RatePerCompression = ratePerCompression;
-        t.CloseWindow();
-        Assert.Equal(average, t.AverageRate);
-        Assert.Equal(earlier.Length + 1, t.RateSeries.Count);
-        Assert.Equal(0f, t.WindowCompressions);
-    }
-
-    [Fact]
-    public void Both_series_collapse_into_their_average_at_ten_entries()
-    {
-        var cpr = CprWorld.Open();
-        var t = cpr.Trainer;
-        for (int i = 0; i < 9; i++) t.RateSeries.Add(i % 2 == 0 ? 120f : 60f);
-        for (int i = 0; i < 10; i++) t.DepthSeries.Add(i < 5 ? 5f : 6f);
-        t.WindowCompressions = 2f;
-        t.RatePerCompression = 60f;
-        t.CloseWindow();
-        Assert.Equal(96, t.AverageRate);
-        Assert.Equal(new[] { 96f }, t.RateSeries);
-        Assert.Equal(96, t.CollapsedRate);
-        Assert.Equal(new[] { 5.5f }, t.DepthSeries);
-        Assert.Equal(5.5f, t.CollapsedDepth);
-    }
-
-    public static TheoryData<int, float, int, string> Evaluations => new()
-    {
-        { 99, 5.5f, 5, "+5" },
-        { 100, 5.5f, 10, "+10" },
-        { 120, 5.5f, 10, "+10" },
-        { 121, 5.5f, 5, "+5" },
-        { 110, 5.0f, 10, "+10" },
-        { 110, 6.0f, 10, "+10" },
-        { 110, 4.99f, 5, "+5" },
-        { 110, 6.01f, 5, "+5" },
-        { 121, 4.0f, 0, "+0" },
-        { 0, 0f, 0, "+0" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Evaluations))]
-    public void Every_tenth_window_is_judged_on_rate_and_depth(int rate, float depth, int points, string mark)
-    {
-        var cpr = CprWorld.Open();
-        var t = cpr.Trainer;
-        int before = cpr.Points;
-        // Nine windows closed since the last evaluation, as the tutorial frame leaves them.
-        t.WindowsSinceEvaluation = 9;
-        cpr.Step();
-        t.WindowCompressions = 1f;
-        t.RatePerCompression = rate;
-        if (depth > 0f) t.DepthSeries.Add(depth);
-        t.CloseWindow();
-
-        Assert.Equal(0, t.WindowsSinceEvaluation);
-        Assert.Equal(points, t.EvaluationPoints);
-        Assert.Equal(before + points, cpr.Points);
-        Assert.Equal(mark, cpr.Mark.Text);
-        Assert.Equal(points > 0 ? Palette.MarkGreen : Palette.MarkRed, cpr.Mark.Color);
-        // The indicator stays hidden, so the mark is shown by its echo.
-        cpr.Step();
-        var echo = cpr.Get("MarkEchoText").GetComponent<UiText>()!;
-        Assert.True(echo.Owner.ActiveInHierarchy);
-        Assert.Equal((mark, cpr.Mark.Color), (echo.Text, echo.Color));
-        cpr.Wait(1f);
-        Assert.Equal(0, t.EvaluationPoints);
-        Assert.Equal(before + points, cpr.Points);
-    }
-
-    [Fact]
-    public void A_second_finger_during_a_hold_records_the_held_compression_and_is_taken_after_the_recoil()
-    {
-        var cpr = Compressing();
-        cpr.Down(0);
-        cpr.Step(32);
-        cpr.Down(1);
-        cpr.Step();
-        Assert.Equal(32 * Centi * 25f * 0.4f / 0.6f, Assert.Single(cpr.Trainer.DepthSeries), 3);
-        Assert.Equal(CprTrainer.CompressionPhase.Recoiling, cpr.Trainer.Phase);
-        cpr.Step(14);
-        Assert.Equal(CprTrainer.CompressionPhase.Pressing, cpr.Trainer.Phase);
-        Assert.True(cpr.Trainer.Depth > 0f);
-        // Either finger lifting ends the press: the button does not tell its fingers apart.
-        cpr.Up(0);
-        cpr.Step();
-        Assert.Equal(2, cpr.Trainer.DepthSeries.Count);
-        cpr.Up(1);
     }
 
     [Theory]
@@ -211,43 +99,39 @@ public class CompressionMeterTests
         var cpr = Compressing();
         cpr.Hold(33);
         cpr.Step(2);
-        Assert.Equal(CprTrainer.CompressionPhase.Recoiling, cpr.Trainer.Phase);
+        Assert.Equal(CompressionSession.PressPhase.Recoiling, cpr.Trainer.Session.Phase);
         cpr.Down();
         cpr.Step(3);
         if (!keepHolding) cpr.Up();
         cpr.Step(8);
-        Assert.Equal(keepHolding ? CprTrainer.CompressionPhase.Pressing : CprTrainer.CompressionPhase.Waiting, cpr.Trainer.Phase);
+        Assert.Equal(keepHolding ? CompressionSession.PressPhase.Pressing : CompressionSession.PressPhase.Waiting, cpr.Trainer.Session.Phase);
         cpr.Up();
         cpr.Step();
-        Assert.Equal(compressions, cpr.Trainer.DepthSeries.Count);
+        Assert.Equal(compressions, cpr.Trainer.Session.Count);
+        Assert.False(cpr.Trainer.Session.Record(0).FullRecoil);
     }
 
     [Fact]
-    public void The_rate_bar_follows_the_average_and_stops_at_its_200_marker()
+    public void An_evaluation_books_its_points_and_its_mark_says_which_half_was_met()
     {
-        var cpr = Compressing(1f / 60f);
-        var t = cpr.Trainer;
-        // Taps of two frames every ten frames: six compressions a window, 360 per minute.
-        for (int f = 0; f < 70; f += 10)
+        var cpr = CprWorld.Open(exercise: 10f, frame: 1f / 60f);
+        cpr.ToCompressions();
+        int before = cpr.Points;
+        // Fast and deep enough: 150 a minute held 0.33 s for the ten seconds.
+        for (int f = 0; f < 600 && cpr.Trainer.Session.EvaluationsDone == 0; f++)
         {
-            cpr.Hold(2);
-            cpr.Step(8);
+            if (f % 24 == 0) cpr.Down();
+            if (f % 24 == 20) cpr.Up();
+            cpr.Step();
         }
-        while (t.WindowsSinceEvaluation == 0) cpr.Step();
-        cpr.Step();
-        Assert.True(t.AverageRate > 200);
-        Assert.Equal(t.RateFull!.LocalPosition.X, t.RateCursor!.LocalPosition.X);
-        Assert.Same(t.BadCursor, Sprite(t.RateCursor));
-
-        // An empty window after a series of 110 halves the average and brings the bar back inside its track.
-        t.RateSeries.Clear();
-        t.RateSeries.Add(110f);
-        t.WindowCompressions = 0f;
-        t.RatePerCompression = 60f;
-        t.WindowTime = t.WindowLength;
-        cpr.Step();
-        Assert.Equal(55, t.AverageRate);
-        float expected = ((200f - 55f) * t.RateZeroX + (55f - 0f) * t.RateFullX) / 200f;
-        Assert.Equal(expected, t.RateCursor.LocalPosition.X);
+        var e = cpr.Trainer.Session.Evaluation(0);
+        Assert.False(e.RateMet);
+        Assert.True(e.DepthMet);
+        Assert.Equal(before + 5, cpr.Points);
+        Assert.Equal("+5", cpr.Mark.Text);
+        Assert.Equal(Palette.MarkGreen, cpr.Mark.Color);
+        Assert.True(cpr.Shown("MarkEchoBadge"));
+        Assert.Equal("+5", cpr.Game.Text("MarkEchoText"));
+        Assert.Equal("Rate ✗  Depth ✓", cpr.Game.Text("MarkEchoHalvesText"));
     }
 }

@@ -1,73 +1,77 @@
 using Bystander.Game.State;
+using Bystander.Game.Cpr;
 
 namespace Bystander.Tests.Cpr;
 
+/// <summary>Whole exercises in the trainer scene, pressed through the pointer path frame by frame.</summary>
 public class CompressionRunTests
 {
-    /// <summary>A hold of 20 frames at 1/60 s: a third of a second, 5.56 cm.</summary>
-    private const int Hold = 20;
-
-    /// <summary>Past the fifth evaluation, which falls after the 50 s of the exercise (62-frame windows).</summary>
-    private const int Frames = 3200;
-
-    private static (CprWorld Cpr, List<(int Points, bool Counting)> Evaluations) Run(float perMinute)
+    private static CprWorld Run(float perMinute, int holdFrames, int frames = 3200)
     {
         var cpr = CprWorld.Open();
         cpr.ToCompressions();
-        var evaluations = new List<(int, bool)>();
-        int last = cpr.Trainer.WindowsSinceEvaluation;
-        // The run is stepped here frame by frame, so each evaluation is seen with the period it fell in.
         float period = 60f / perMinute * 60f;
         int next = 0, k = 0, release = -1;
-        for (int f = 0; f < Frames; f++)
+        for (int f = 0; f < frames; f++)
         {
-            if (f == next)
+            if (perMinute > 0 && f == next)
             {
                 cpr.Down();
-                release = f + Hold;
+                release = f + holdFrames;
                 next = (int)MathF.Round(++k * period);
             }
             if (f == release) cpr.Up();
             cpr.Step();
-            if (cpr.Trainer.WindowsSinceEvaluation < last) evaluations.Add((cpr.Trainer.EvaluationPoints, cpr.Trainer.Measuring));
-            last = cpr.Trainer.WindowsSinceEvaluation;
         }
-        return (cpr, evaluations);
+        return cpr;
     }
 
     [Fact]
-    public void Compressing_at_110_per_minute_a_third_of_a_second_each_earns_the_whole_category_and_the_hand_choice()
+    public void Compressing_at_110_per_minute_a_third_of_a_second_each_reads_60_of_60_and_ends_with_the_last_evaluation()
     {
-        // The rhythm starts on the first frame of the compressions. An evaluation just after a collapse
-        // averages only a few windows, so a run that starts at another moment can lose the rate points
-        // once, when one of those windows holds a single compression (the 80 per minute run shows why).
-        var (cpr, evaluations) = Run(110f);
-        Assert.Equal(new[] { 10, 10, 10, 10, 10 }, evaluations.Select(e => e.Points));
+        var cpr = Run(110f, 20);
+        var s = cpr.Trainer.Session;
+        Assert.Equal(new[] { 10, 10, 10, 10, 10 }, Enumerable.Range(0, 5).Select(i => s.Evaluation(i).Points));
         Assert.Equal(60, cpr.Points);
-        Assert.Equal(cpr.World.PlayThrough.CategoryMaxima[2] + 10, cpr.Points);
-        Assert.InRange(cpr.Trainer.AverageDepth, 5.5f, 5.6f);
-        Assert.InRange(cpr.Trainer.AverageRate, 100, 120);
-    }
-
-    [Fact]
-    public void The_evaluation_after_the_end_still_counts()
-    {
-        var (cpr, evaluations) = Run(110f);
-        Assert.Equal(new[] { true, true, true, true, false }, evaluations.Select(e => e.Counting));
-        Assert.False(cpr.Trainer.Measuring);
+        Assert.Equal(60, cpr.World.PlayThrough.CategoryMaxima[2]);
         Assert.True(cpr.Shown("Congratulation"));
-        Assert.Equal(60, cpr.Points);
+        Assert.Equal(TrainerTexts.EndCardTitle(CompressionResult.Full, 1), cpr.Game.Text("CongratulationTitle"));
+        Assert.Equal("00:50", cpr.Game.Text("ExerciseClockText"));
+        Assert.Same(s, cpr.World.PlayThrough.Compressions);
     }
 
     [Fact]
-    public void Compressing_at_80_per_minute_earns_the_depth_points_and_the_rate_points_only_where_the_short_series_allows()
+    public void The_end_card_comes_in_the_frame_of_the_last_evaluation_and_nothing_is_added_after_it()
     {
-        var (cpr, evaluations) = Run(80f);
-        // After the series collapses at its tenth entry the next evaluation averages two entries: the
-        // older windows as one (80) and the last window; here that window held two compressions (120),
-        // which makes exactly 100.
-        Assert.Equal(new[] { 5, 10, 5, 5, 5 }, evaluations.Select(e => e.Points));
-        Assert.Equal(10 + 30, cpr.Points);
-        Assert.InRange(cpr.Trainer.AverageRate, 70, 90);
+        var cpr = CprWorld.Open();
+        cpr.ToCompressions();
+        int f = 0;
+        while (cpr.Trainer.Session.EvaluationsDone < 5 && f++ < 4000)
+        {
+            if (f % 33 == 0) cpr.Down();
+            if (f % 33 == 20) cpr.Up();
+            Assert.False(cpr.Shown("Congratulation"));
+            cpr.Step();
+        }
+        Assert.True(cpr.Shown("Congratulation"));
+        int points = cpr.Points;
+        for (int i = 0; i < 300; i++)
+        {
+            if (i % 30 == 0) cpr.Down();
+            if (i % 30 == 20) cpr.Up();
+            cpr.Step();
+        }
+        Assert.Equal(points, cpr.Points);
+        Assert.Equal(5, cpr.Trainer.Session.EvaluationsDone);
+        Assert.Equal(1, cpr.World.RunningSequences(cpr.Trainer) + (cpr.Shown("CongratulationContinue") ? 1 : 0));
+    }
+
+    [Fact]
+    public void No_compressions_score_the_hand_choice_only_and_the_end_card_says_so()
+    {
+        var cpr = Run(0f, 0);
+        Assert.Equal(10, cpr.Points);
+        Assert.Equal(TrainerTexts.EndCardTitle(CompressionResult.None, 1), cpr.Game.Text("CongratulationTitle"));
+        Assert.Equal(TrainerTexts.EndCardLine(CompressionResult.None, 1), cpr.Game.Text("CongratulationLine1"));
     }
 }

@@ -36,7 +36,7 @@ public sealed class CprWorld
     public int Points => World.PlayThrough.CategoryPoints[2];
 
     /// <summary>Opens the trainer and runs its first frame; <paramref name="exercise"/> replaces the scene's exercise length before it starts.</summary>
-    public static CprWorld Open(int model = 0, float frame = GameWorld.Frame, float? exercise = null, bool sound = true)
+    public static CprWorld Open(int model = 0, float frame = GameWorld.Frame, float? exercise = null, bool sound = true, int language = 1)
     {
         var g = GameWorld.WithSystems();
         g.World.PlayThrough.SetScenario(false, responsive: false, pulse: false, breathing: 0);
@@ -44,9 +44,11 @@ public sealed class CprWorld
         g.World.PlayThrough.CategoryMaxima = new[] { 40, 70, 50, 40 };
         g.World.PlayThrough.VictimModel = model;
         g.World.PlayThrough.SoundOn = sound;
+        g.World.PlayThrough.Language = language;
         g.World.Scenes.LoadScene(Scene);
         g.World.EndFrame();
         var cpr = new CprWorld(g, frame);
+        // Before the trainer's start-up, which makes its session of this length.
         if (exercise is float seconds) cpr.Trainer.ExerciseLength = seconds;
         cpr.Step();
         return cpr;

@@ -111,13 +111,14 @@ public class RescuerTests
         cpr.World.Input.SetKey(Key.Space, true);
         cpr.Step(2);
         Assert.Same(cpr.Get("CompressButton"), cpr.World.Pointer.PressedObject(KeyboardPress.DefaultPointerId));
-        Assert.Equal(CprTrainer.CompressionPhase.Pressing, cpr.Trainer.Phase);
+        Assert.Equal(CompressionSession.PressPhase.Pressing, cpr.Trainer.Session.Phase);
         cpr.Step(18);
         cpr.World.Input.SetKey(Key.Space, false);
         cpr.Step(2);
         Assert.Null(cpr.World.Pointer.PressedObject(KeyboardPress.DefaultPointerId));
         // Down reaches the button one frame after the key, and so does up: a hold of 20 frames.
-        Assert.Equal(20 / 60f * 25f * 0.4f / 0.6f, Assert.Single(cpr.Trainer.DepthSeries), 3);
+        Assert.Equal(1, cpr.Trainer.Session.Count);
+        Assert.Equal(20 / 60f / 0.6f * 10f, cpr.Trainer.Session.Record(0).DepthCm, 3);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class TrainerFlowTests
         Assert.Same(cpr.Get("SceneManagement"), cpr.Rescuer.TrainerObject);
         Assert.NotNull(cpr.World.Find("SoundEffectMaster")?.GetComponent<AudioSource>());
         Assert.NotNull(cpr.World.Find("PersistentAudio")?.GetComponent<AudioSource>());
-        Assert.Equal(50, cpr.World.PlayThrough.CategoryMaxima[2]);
+        Assert.Equal(60, cpr.World.PlayThrough.CategoryMaxima[2]);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class TrainerFlowTests
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_wrong_place_shows_a_red_X_for_1_3_s_and_the_right_one_after_it_earns_nothing(int wrong)
+    public void A_wrong_place_shows_a_red_X_for_1_3_s_and_the_right_one_after_it_earns_nothing_and_shows_no_points(int wrong)
     {
         var cpr = CprWorld.Open();
         cpr.Tap("HandPlace" + wrong);
@@ -85,7 +85,8 @@ public class TrainerFlowTests
         cpr.Tap("HandPlace1");
         cpr.Wait(0.1f);
         Assert.Equal(0, cpr.Points);
-        Assert.Equal("+10", cpr.Mark.Text);
+        Assert.Equal("✓", cpr.Mark.Text);
+        Assert.Equal(Palette.MarkGreen, cpr.Mark.Color);
         Assert.Equal(new[] { "TutorialPopUp1" }, CardsShown(cpr));
     }
 
@@ -149,10 +150,10 @@ public class TrainerFlowTests
         cpr.ToFourthCard();
         cpr.Hold(20);
         cpr.Step();
-        Assert.Empty(cpr.Trainer.DepthSeries);
+        Assert.Equal(0, cpr.Trainer.Session.Count);
         Assert.Equal(0f, cpr.Trainer.Depth);
-        Assert.Equal(0f, cpr.Trainer.WindowTime);
-        Assert.Equal(CprTrainer.CompressionPhase.Waiting, cpr.Trainer.Phase);
+        Assert.Equal(0f, cpr.Trainer.Session.Elapsed);
+        Assert.Equal(CompressionSession.PressPhase.Waiting, cpr.Trainer.Session.Phase);
     }
 
     [Fact]
@@ -160,24 +161,26 @@ public class TrainerFlowTests
     {
         var cpr = CprWorld.Open(exercise: 2f);
         cpr.ToCompressions();
-        cpr.Wait(2f);
-        Assert.True(cpr.Trainer.Measuring);
-        cpr.Step(2);
-        Assert.False(cpr.Trainer.Measuring);
-        Assert.False(cpr.Shown("ExerciseClock"));
+        while (cpr.Trainer.Measuring)
+        {
+            Assert.False(cpr.Shown("Congratulation"));
+            cpr.Step();
+        }
+        Assert.Equal(2f, cpr.Trainer.ExerciseTime);
+        Assert.Equal("00:02", cpr.Game.Text("ExerciseClockText"));
         Assert.True(cpr.Shown("Congratulation"));
         Assert.False(cpr.Shown("CongratulationContinue"));
 
         cpr.Wait(1.4f);
-        Assert.Equal(cpr.World.PlayThrough.Text(159), cpr.Game.Text("CongratulationTitle"));
+        // Two seconds hold no evaluation: only the hand choice counted, and the card says so.
+        Assert.Equal(TrainerTexts.EndCardTitle(CompressionResult.None, 1), cpr.Game.Text("CongratulationTitle"));
         Assert.False(cpr.Shown("CongratulationContinue"));
         cpr.Wait(0.15f);
         Assert.True(cpr.Shown("CongratulationContinue"));
-        // The ambulance has arrived: the clock stopped within a frame past the end, and so did the icon and the bar.
-        float start = cpr.Trainer.AmbulanceStart!.LocalPosition.X, end = cpr.Trainer.AmbulanceEnd!.LocalPosition.X;
-        float frame = 1f / 60f / cpr.Trainer.ExerciseLength;
-        Assert.InRange(cpr.Trainer.AmbulanceIcon!.LocalPosition.X, end, end + (end - start) * frame + 0.01f);
-        Assert.InRange(cpr.Trainer.AmbulanceBar!.GetComponent<UiImage>()!.FillAmount, 1f, 1f + frame + 1e-5f);
+        // The ambulance has arrived: the clock stopped on the end, and so did the icon and the bar.
+        float end = cpr.Trainer.AmbulanceEnd!.LocalPosition.X;
+        Assert.Equal(end, cpr.Trainer.AmbulanceIcon!.LocalPosition.X, 3);
+        Assert.Equal(1f, cpr.Trainer.AmbulanceBar!.GetComponent<UiImage>()!.FillAmount, 5);
 
         cpr.Step(2);
         int heard = cpr.World.Audio.Log.Count;
@@ -198,7 +201,7 @@ public class TrainerFlowTests
         float start = t.AmbulanceStart!.LocalPosition.X, end = t.AmbulanceEnd!.LocalPosition.X;
         Assert.Equal(start, t.AmbulanceIcon!.LocalPosition.X, 0);
         cpr.Wait(25f);
-        Assert.Equal("00:24", cpr.Game.Text("ExerciseClockText"));
+        Assert.Equal("00:25", cpr.Game.Text("ExerciseClockText"));
         float fraction = t.ExerciseTime / t.ExerciseLength;
         Assert.Equal(0.5f, fraction, 2);
         Assert.Equal(fraction, t.AmbulanceBar!.GetComponent<UiImage>()!.FillAmount, 5);
@@ -206,12 +209,12 @@ public class TrainerFlowTests
     }
 
     [Theory]
-    [InlineData(50f, 50)]
-    [InlineData(45.9f, 45)]
-    [InlineData(9.99f, 9)]
-    [InlineData(0.7f, 0)]
-    [InlineData(59.999996f, 59)]
-    public void The_category_maximum_is_the_exercise_seconds_truncated(float exercise, int maximum)
+    [InlineData(50f, 60)]
+    [InlineData(45.9f, 50)]
+    [InlineData(9.99f, 10)]
+    [InlineData(0.7f, 10)]
+    [InlineData(59.999996f, 70)]
+    public void The_category_maximum_holds_the_hand_choice_and_every_whole_evaluation(float exercise, int maximum)
     {
         var cpr = CprWorld.Open(exercise: exercise);
         Assert.Equal(maximum, cpr.World.PlayThrough.CategoryMaxima[2]);

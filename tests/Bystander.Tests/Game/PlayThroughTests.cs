@@ -45,9 +45,9 @@ public class PlayThroughTests
         Assert.Equal(expectedScenes, player.Scenes);
         Assert.Equal(needCompressions, g.World.PlayThrough.Scenario.NeedsCompressions);
 
-        // The trainer's first right hand choice adds 10 on top of its 50 for compressions.
+        // The trainer's maximum holds its first right hand choice (10) and its 50 for compressions.
         int[] expected = { 40, 70, needCompressions ? 60 : 0, 40 };
-        int[] max = { 40, 70, needCompressions ? 50 : 0, 40 };
+        int[] max = { 40, 70, needCompressions ? 60 : 0, 40 };
         Assert.Equal(expected, g.World.PlayThrough.CategoryPoints);
         Assert.Equal(max, g.World.PlayThrough.CategoryMaxima);
         for (int c = 0; c < 4; c++)
@@ -66,9 +66,8 @@ public class PlayThroughTests
 
         Assert.Equal(TextTables.Portuguese[36], FeedbackOf(g, 0));
         Assert.Equal(TextTables.Portuguese[39], FeedbackOf(g, 1));
-        // With the hand choice's 10 on top, a perfect trainer run is above the maximum, which the
-        // report judges as the middle sentence rather than full marks.
-        Assert.Equal(TextTables.Portuguese[needCompressions ? 43 : 45], FeedbackOf(g, 2));
+        // A perfect trainer run holds its maximum, hand choice included, and reads the full-marks sentence.
+        Assert.Equal(TextTables.Portuguese[needCompressions ? 42 : 45], FeedbackOf(g, 2));
         Assert.Equal(TextTables.Portuguese[39], FeedbackOf(g, 3));
         Assert.Contains(g.Heard(), h => h == "SoundEffectMaster:fanfare");
 

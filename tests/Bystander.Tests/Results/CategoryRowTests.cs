@@ -29,13 +29,13 @@ public class CategoryRowTests
             data.Add(3, 30, 40, true, Level.Middle, 46, language);
             data.Add(3, 10, 40, true, Level.Low, 47, language);
         }
-        // More than the maximum is not full marks.
-        data.Add(0, 50, 40, true, Level.Middle, 37, 1);
-        data.Add(3, 41, 40, true, Level.Middle, 46, 0);
+        // At or above the maximum is full marks: a row never reads worse for holding more than it can earn.
+        data.Add(0, 50, 40, true, Level.Full, 36, 1);
+        data.Add(3, 41, 40, true, Level.Full, 39, 0);
         // Without needed compressions the row has nothing to earn: full, and one fixed sentence whatever the points.
         data.Add(2, 0, 0, false, Level.Full, 45, 0);
         data.Add(2, 0, 0, false, Level.Full, 45, 1);
-        data.Add(2, 10, 0, false, Level.Middle, 45, 0);
+        data.Add(2, 10, 0, false, Level.Full, 45, 0);
         return data;
     }
 

@@ -37,7 +37,7 @@ public class ScenarioGeneratorTests
             var s = g.World.PlayThrough.Scenario;
             Assert.Equal((responsive, pulse, need), (s.Responsive, s.Pulse, s.NeedsCompressions));
             Assert.Equal(victimCase, s.Case);
-            Assert.Equal(new[] { 40, 70, need ? 50 : 0, 40 }, g.World.PlayThrough.CategoryMaxima);
+            Assert.Equal(new[] { 40, 70, need ? 60 : 0, 40 }, g.World.PlayThrough.CategoryMaxima);
             breathings.Add(s.Breathing);
             falls.Add(s.FallSeen);
         }

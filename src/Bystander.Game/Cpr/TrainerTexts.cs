@@ -1,0 +1,104 @@
+using Bystander.Engine;
+
+namespace Bystander.Game.Cpr;
+
+/// <summary>
+/// The trainer's own lines in both languages, read through the play-through's language. Kept apart
+/// from the shared text tables so the trainer's wording can grow without renumbering them; every
+/// string is built once, so showing one never allocates.
+/// </summary>
+public static class TrainerTexts
+{
+    private static readonly string[][] Coaching =
+    {
+        new[] { "", "" },
+        new[] { "Comece: empurre no ritmo", "Start: push on the beat" },
+        new[] { "Empurre mais fundo", "Push deeper" },
+        new[] { "Não tão fundo", "Not so deep" },
+        new[] { "Mais rápido", "Faster" },
+        new[] { "Mais devagar", "Slower" },
+        new[] { "Solte: deixe o peito voltar", "Let the chest come back up" },
+        new[] { "Bom: continue assim", "Good: keep going" },
+    };
+
+    public static readonly string[] Tutorial =
+    {
+        "Segure para empurrar: quanto mais tempo, mais fundo. Cerca de um terço de segundo dá 5–6 cm.",
+        "Hold to push: the longer you hold, the deeper. About a third of a second gives 5–6 cm.",
+        "Solte por completo após cada compressão, para o peito voltar. A barra de espaço também funciona.",
+        "Let go fully after each push so the chest comes back up. The space bar works too.",
+        "Siga o compasso: 110 por minuto.",
+        "Follow the beat: 110 a minute.",
+    };
+
+    private static readonly string[][] EndTitle =
+    {
+        new[] { "Sem compressões medidas", "No compressions measured" },
+        new[] { "Exercício concluído", "Exercise complete" },
+        new[] { "Excelente!", "Excellent!" },
+    };
+
+    private static readonly string[][] EndLine =
+    {
+        new[] { "Só a posição das mãos contou. Numa parada cardíaca, comprima sem parar até a ambulância chegar.",
+                "Only the hand place counted. In a cardiac arrest, keep compressing until the ambulance arrives." },
+        new[] { "Parte das avaliações foi cumprida. Veja no relatório o que faltou: ritmo ou profundidade.",
+                "Some evaluations were met. The report shows what was missing: rate or depth." },
+        new[] { "Ritmo e profundidade certos em todas as avaliações. A ambulância chegou.",
+                "Rate and depth right at every evaluation. The ambulance has arrived." },
+    };
+
+    // Rate first, then depth: met or missed, in the mark under each evaluation.
+    private static readonly string[][] Halves =
+    {
+        new[] { "Ritmo ✗  Profundidade ✗", "Rate ✗  Depth ✗" },
+        new[] { "Ritmo ✗  Profundidade ✓", "Rate ✗  Depth ✓" },
+        new[] { "Ritmo ✓  Profundidade ✗", "Rate ✓  Depth ✗" },
+        new[] { "Ritmo ✓  Profundidade ✓", "Rate ✓  Depth ✓" },
+    };
+
+    private static readonly string[] Metronome = { "Compasso", "Beat" };
+
+    public static readonly string[] DebriefTitle = { "Compressões", "Compressions" };
+    public static readonly string[] DebriefDepth = { "Profundidade (cm)", "Depth (cm)" };
+    public static readonly string[] DebriefRate = { "Ritmo (por minuto)", "Rate (per minute)" };
+    public static readonly string[] DebriefInDepth = { "na profundidade", "at depth" };
+    public static readonly string[] DebriefInRate = { "no ritmo", "at rate" };
+    public static readonly string[] DebriefRecoil = { "retorno total", "full recoil" };
+    public static readonly string[] DebriefFraction = { "tempo comprimindo", "time compressing" };
+    public static readonly string[] DebriefPause = { "maior pausa", "longest pause" };
+    public static readonly string[] DebriefNone = { "Nenhuma compressão registrada.", "No compressions recorded." };
+
+    public static string Coach(CoachingPrompt prompt, int language) => Coaching[(int)prompt][Index(language)];
+
+    public static string TutorialLine(int line, int language) => Tutorial[line * 2 + Index(language)];
+
+    public static string EndCardTitle(CompressionResult result, int language) => EndTitle[(int)result][Index(language)];
+
+    public static string EndCardLine(CompressionResult result, int language) => EndLine[(int)result][Index(language)];
+
+    public static string EvaluationHalves(bool rate, bool depth, int language) => Halves[(rate ? 2 : 0) + (depth ? 1 : 0)][Index(language)];
+
+    public static string MetronomeLabel(int language) => Metronome[Index(language)];
+
+    public static string Pick(string[] pair, int language) => pair[Index(language)];
+
+    private static int Index(int language) => language == 1 ? 1 : 0;
+
+    /// <summary>Marks, rates and clock readings as strings made once, so the trainer's frames stay free of garbage.</summary>
+    public static string Points(int points) => points is >= 0 and < 100 ? PlusTable[points] : "+" + points;
+
+    public static string PerMinute(int rate) => rate is >= 0 and < 400 ? RateTable[rate] : rate + " bpm";
+
+    public static string Clock(float seconds)
+    {
+        int s = Math.Clamp((int)seconds, 0, ClockTable.Length - 1);
+        return ClockTable[s];
+    }
+
+    private static readonly string[] PlusTable = Enumerable.Range(0, 100).Select(i => "+" + i).ToArray();
+    private static readonly string[] RateTable = Enumerable.Range(0, 400).Select(i => i + " bpm").ToArray();
+    private static readonly string[] ClockTable = Enumerable.Range(0, 600).Select(i => (i / 60).ToString("00") + ":" + (i % 60).ToString("00")).ToArray();
+
+    public static Color MarkColor(int points) => points > 0 ? Content.Palette.MarkGreen : Content.Palette.MarkRed;
+}
