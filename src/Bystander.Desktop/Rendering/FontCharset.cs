@@ -2,11 +2,12 @@ namespace Bystander.Desktop.Rendering;
 
 /// <summary>
 /// Every code point the game writes: ASCII, Latin-1 and Latin Extended-A cover the Portuguese
-/// accents; the rest is the typography of the text tables (dashes, curly quotes, bullets, ellipsis).
+/// accents; the rest is the typography of the text tables (dashes, curly quotes, bullets, ellipsis) and the
+/// right and wrong marks (✓ ✗).
 /// </summary>
 public static class FontCharset
 {
-    private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00B4 };
+    private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00B4, 0x2713, 0x2717 };
 
     public static int[] Codepoints { get; } = Build();
 
