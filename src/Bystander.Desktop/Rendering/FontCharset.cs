@@ -2,7 +2,8 @@ namespace Bystander.Desktop.Rendering;
 
 /// <summary>
 /// Every code point the game writes: ASCII, Latin-1 and Latin Extended-A cover the Portuguese
-/// accents; the rest is the typography of the text tables (dashes, curly quotes, bullets, ellipsis).
+/// accents; the rest is the typography of the text tables (dashes, curly quotes, bullets, ellipsis) and the
+/// right and wrong marks (✓ ✗).
 /// </summary>
 public static class FontCharset
 {

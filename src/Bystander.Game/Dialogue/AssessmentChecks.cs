@@ -9,9 +9,12 @@ namespace Bystander.Game.Dialogue;
 
 /// <summary>
 /// The assessment panel of the street: the checks must come in order (consciousness, breathing,
-/// pulse, then the call). Each choice is revealed right or wrong for a second with a mark and a
-/// cue; a right check shows its finding and lets the director play it; a right call stages the
-/// emergency call and opens the dispatcher conversation.
+/// pulse, then the call). Each choice is revealed right (✓) or wrong (✗) for a moment with a mark,
+/// a colour and a cue; a wrong one also says why and what to do instead, and is noted for the
+/// report's review list. A right check shows its finding in words, which stays on its card until
+/// the call, and lets the director play it; a right call stages the emergency call and opens the
+/// dispatcher conversation. One press makes one choice: a finger held on, or presses made during
+/// a reveal, choose nothing more.
 /// </summary>
 public sealed class AssessmentChecks : Behaviour
 {
@@ -44,7 +47,7 @@ public sealed class AssessmentChecks : Behaviour
     /// <summary>The option cards: consciousness, breathing, pulse, the call, compressions.</summary>
     public SceneObject[] Options { get; set; } = Array.Empty<SceneObject>();
 
-    /// <summary>The "+10" / "+0" badge written at each reveal.</summary>
+    /// <summary>The mark written at each reveal: "✓ +10" for points earned, "✓" for a right choice that earns none, "✗" for a wrong one.</summary>
     public SceneObject? PointsMark { get; set; }
     public SceneObject? Camera { get; set; }
     public AudioClip? PositiveSound { get; set; }
@@ -57,6 +60,10 @@ public sealed class AssessmentChecks : Behaviour
     public Sprite? RightSprite { get; set; }
     public Sprite? WrongSprite { get; set; }
     public Sprite? WrongUrgentSprite { get; set; }
+    /// <summary>The card that says why a wrong choice was wrong, and its text; shown until the next choice.</summary>
+    public SceneObject? WhyCard { get; set; }
+    public UiText? WhyText { get; set; }
+
     public SceneObject? TenSecondsPopup { get; set; }
     public SceneObject? BreathingPopup { get; set; }
 
@@ -88,7 +95,7 @@ public sealed class AssessmentChecks : Behaviour
     /// <summary>Per check: whether doing it now still scores (only a check done right at the first try does).</summary>
     public IReadOnlyList<bool> CanScore => _canScore;
 
-    /// <summary>The three checks are done and only the call is left on the panel.</summary>
+    /// <summary>The three checks are done: their findings stay on their cards, and the call (or, wrongly, compressions) is left to choose.</summary>
     public bool OnlyCallLeft { get; private set; }
 
     public bool BreathingAdviceDue { get; private set; }
@@ -118,6 +125,7 @@ public sealed class AssessmentChecks : Behaviour
         _checked = new bool[n];
         _labelColor = Color.White;
         PointsMark?.SetActive(false);
+        WhyCard?.SetActive(false);
         NextCheck = 0;
         CurrentStage = Stage.Choosing;
         for (int i = 0; i < n; i++)
@@ -149,6 +157,7 @@ public sealed class AssessmentChecks : Behaviour
         switch (CurrentStage)
         {
             case Stage.Choosing: TakeChoice(); break;
+            case Stage.Revealing: DropPresses(); break;
             case Stage.CallDue: EnterCall(); break;
             case Stage.Dialling: WaitForCallToConnect(); break;
         }
@@ -162,7 +171,10 @@ public sealed class AssessmentChecks : Behaviour
         for (int i = 0; i < Options.Length; i++)
         {
             if (!_selectable[i] || !(CanUse(Options[i]) || CanUse(_labels[i]?.Owner))) continue;
+            // The press is spent here, right or wrong: a finger left on a wrong card must not choose it again.
+            TakePresses(i);
             SelectedOption = i;
+            WhyCard?.SetActive(false);
             if (i != NextCheck)
             {
                 CurrentStage = Stage.Revealing;
@@ -177,7 +189,6 @@ public sealed class AssessmentChecks : Behaviour
             else
             {
                 _checked[i] = true;
-                Options[i].GetComponent<PressButton>()?.TakePress();
                 CurrentStage = Stage.Revealing;
                 StartSequence(RevealChoice());
             }
@@ -185,12 +196,34 @@ public sealed class AssessmentChecks : Behaviour
         }
     }
 
+    /// <summary>Presses made while a choice is revealed are lost rather than kept for later.</summary>
+    private void DropPresses()
+    {
+        for (int i = 0; i < Options.Length; i++)
+            if (CanUse(Options[i]) || CanUse(_labels[i]?.Owner)) TakePresses(i);
+    }
+
+    private void TakePresses(int i)
+    {
+        foreach (var o in new[] { Options[i], _labels[i]?.Owner })
+        {
+            var button = o?.GetComponent<PressButton>();
+            if (button is { HasPress: true }) button.TakePress();
+        }
+    }
+
     private IEnumerator<Wait> RevealChoice()
     {
+        bool right = SelectedOption == NextCheck;
         Reveal(callAlwaysScores: false);
-        yield return Wait.ForSeconds(1f);
+        // A wrong choice holds a second to be read; a right one moves straight on to the check,
+        // whose few seconds count on the assessment clock.
+        yield return Wait.ForSeconds(right ? RightRevealSeconds : 1f);
         EndReveal();
     }
+
+    /// <summary>How long a right check shows its mark before its animation plays.</summary>
+    public const float RightRevealSeconds = 0.4f;
 
     private IEnumerator<Wait> RevealCall()
     {
@@ -199,18 +232,20 @@ public sealed class AssessmentChecks : Behaviour
         SetLabelColor(_labelColor);
     }
 
-    /// <summary>The moment of the answer: its picture, its points, its mark and its cue.</summary>
+    /// <summary>The moment of the answer: its picture, its points, its mark and its cue; for a wrong one, why.</summary>
     private void Reveal(bool callAlwaysScores)
     {
         var mark = MarkText();
         if (SelectedOption == NextCheck)
         {
             SetSprite(RightSprite);
-            if (callAlwaysScores || _canScore[NextCheck]) Director?.AddPoints(0, 10);
+            bool earns = callAlwaysScores || _canScore[NextCheck];
+            if (earns) Director?.AddPoints(0, 10);
             if (mark != null)
             {
                 mark.Color = Palette.MarkGreen;
-                mark.Text = "+10";
+                // Points show only where they were added: a right choice after a wrong one is only right.
+                mark.Text = earns ? "✓ +10" : "✓";
             }
             PlayPositive();
         }
@@ -220,11 +255,23 @@ public sealed class AssessmentChecks : Behaviour
             if (mark != null)
             {
                 mark.Color = Palette.MarkRed;
-                mark.Text = "+0";
+                mark.Text = "✗";
             }
             SetLabelColor(Color.Black);
+            ExplainMistake();
             PlayNegative();
         }
+    }
+
+    /// <summary>Says why the choice was wrong and notes the step for the review list (once per step).</summary>
+    private void ExplainMistake()
+    {
+        var play = World.PlayThrough;
+        var why = TeachingTexts.StreetWhy(SelectedOption, NextCheck, play.Scenario).In(play.Language);
+        if (WhyText != null) WhyText.Text = why;
+        WhyCard?.SetActive(true);
+        string right = NextCheck < _labels.Length ? _labels[NextCheck]?.Text ?? "" : "";
+        play.NoteMistake(new ReviewItem(0, "check" + NextCheck, TeachingTexts.StreetStep(NextCheck, play.Language), right, why));
     }
 
     /// <summary>A second after a check or a wrong choice: the phase has had its chance, and the panel moves on.</summary>
@@ -236,11 +283,8 @@ public sealed class AssessmentChecks : Behaviour
         Settle();
         if (!OnlyCallLeft && _checked[0] && _checked[1] && _checked[2])
         {
-            for (int i = 0; i < Options.Length; i++)
-            {
-                if (i == CallOption) TenSecondsAdviceDue = true;
-                else Options[i].SetActive(false);
-            }
+            // The findings stay in view until the call: the dispatcher asks about every one of them.
+            TenSecondsAdviceDue = true;
             OnlyCallLeft = true;
         }
         CurrentStage = Stage.Choosing;

@@ -79,6 +79,9 @@ public sealed class QuestionScreen : Behaviour
 
     public QuestionKind Kind { get; set; }
 
+    /// <summary>The id of the dialogue row this screen was built from: what its mistakes are explained and listed by.</summary>
+    public string Id { get; set; } = "";
+
     /// <summary>A right answer still credits points: only until the first mark on this screen has faded.</summary>
     public bool CanEarnPoints { get; private set; }
 
@@ -90,7 +93,8 @@ public sealed class QuestionScreen : Behaviour
         RightOption = Kind switch
         {
             QuestionKind.Responsive => World.PlayThrough.Scenario.Responsive ? 0 : 1,
-            QuestionKind.AwakeWhenFound => World.PlayThrough.Scenario.FallSeen ? 0 : 1,
+            // Someone who answers the check was awake; someone seen to fall was awake until the fall.
+            QuestionKind.AwakeWhenFound => World.PlayThrough.Scenario.Responsive || World.PlayThrough.Scenario.FallSeen ? 0 : 1,
             QuestionKind.WhatWasSeen => World.PlayThrough.Scenario.FallSeen ? 0 : 1,
             QuestionKind.Address => AddressOption(),
             QuestionKind.Breathing => World.PlayThrough.Scenario.Breathing == 2 ? 0 : 1,

@@ -8,7 +8,9 @@ namespace Bystander.Game.Questionnaire;
 /// <summary>
 /// Runs one multiple-choice dialogue over a graph of question nodes: shows the current node,
 /// polls the option buttons, marks and scores the answer to a scored question, waits, and moves
-/// on. A wrong answer keeps the question on screen until it is answered right.
+/// on. A wrong answer keeps the question on screen until it is answered right, says why it was
+/// wrong and what is right, and is noted for the report's review list; a right answer shows
+/// "✓ +10" only when the points were added, else just "✓".
 /// </summary>
 public sealed class QuestionnaireRunner : Behaviour
 {
@@ -48,8 +50,13 @@ public sealed class QuestionnaireRunner : Behaviour
 
     public UiText? ExplanationText { get; set; }
 
-    /// <summary>The object whose text shows the "+10" or "+0" of an answer.</summary>
+    /// <summary>The object whose text shows the mark of an answer: "✓ +10", "✓" or "✗".</summary>
     public SceneObject? Mark { get; set; }
+
+    /// <summary>The panel that says why an answer was wrong, and its text; shown until the next answer or question.</summary>
+    public SceneObject? WhyPanel { get; set; }
+
+    public UiText? WhyText { get; set; }
 
     /// <summary>The answer cards: 0 to 3 the choices, the last the single option.</summary>
     public SceneObject[] Options { get; set; } = Array.Empty<SceneObject>();
@@ -105,6 +112,8 @@ public sealed class QuestionnaireRunner : Behaviour
             RereadPending = false;
             ShowPointedNode();
         }
+        // Presses made while an answer is shown are lost: a touch chooses only what is on screen to choose.
+        if (Phase != RunPhase.AwaitingAnswer) DropPresses();
         if (Phase == RunPhase.AwaitingAnswer && TakeOptions())
         {
             Phase = RunPhase.ShowingAnswer;
@@ -129,6 +138,7 @@ public sealed class QuestionnaireRunner : Behaviour
         if (ShownScreen == null) return;
         var node = ShownScreen;
         int count = node.OptionTexts.Length;
+        WhyPanel?.SetActive(false);
         ShowCards(count);
         SetText(Title1, node.Title1);
         SetText(Title2, node.Title2);
@@ -168,16 +178,19 @@ public sealed class QuestionnaireRunner : Behaviour
     {
         if (right)
         {
-            if (ShownScreen is { CanEarnPoints: true }) World.PlayThrough.CategoryPoints[Category] += 10;
+            bool earns = ShownScreen is { CanEarnPoints: true };
+            if (earns) World.PlayThrough.CategoryPoints[Category] += 10;
             SetSprite(SelectedOption, RightCard);
-            SetMark(Palette.MarkGreen, "+10");
+            // Points show only where they were added: a right answer after a wrong one is only right.
+            SetMark(Palette.MarkGreen, earns ? "✓ +10" : "✓");
             Cue.Effect(World, RightSound);
         }
         else
         {
             SetColor(Label(SelectedOption), Color.Black);
             SetSprite(SelectedOption, WrongCard);
-            SetMark(Palette.MarkRed, "+0");
+            SetMark(Palette.MarkRed, "✗");
+            ExplainMistake();
             Cue.Effect(World, WrongSound);
         }
         yield return Wait.ForSeconds(MarkSeconds);
@@ -185,6 +198,31 @@ public sealed class QuestionnaireRunner : Behaviour
         ShownScreen?.StopEarning();
         SetColor(Label(SelectedOption), Color.White);
         SetSprite(SelectedOption, IdleCard);
+    }
+
+    /// <summary>Says why the answer on screen was wrong and notes the question for the review list (once per question).</summary>
+    private void ExplainMistake()
+    {
+        var node = ShownScreen;
+        if (node == null) return;
+        var play = World.PlayThrough;
+        string why = TeachingTexts.AnswerWhy(node.Id, play.Scenario).In(play.Language);
+        if (WhyText != null) WhyText.Text = why;
+        WhyPanel?.SetActive(true);
+        string question = (node.Title1 + " " + node.Title2).Trim();
+        string right = node.RightOption >= 0 && node.RightOption < node.OptionTexts.Length ? node.OptionTexts[node.RightOption] : "";
+        play.NoteMistake(new ReviewItem(Category, node.Id, question, right, why));
+    }
+
+    private void DropPresses()
+    {
+        for (int i = 0; i < Options.Length; i++)
+        {
+            var button = Options[i].GetComponent<PressButton>();
+            var label = _labels[i]?.Owner.GetComponent<PressButton>();
+            if (button?.HasPress ?? false) button.TakePress();
+            if (label?.HasPress ?? false) label.TakePress();
+        }
     }
 
     private IEnumerator<Wait> WaitThenMoveOn(float seconds)
@@ -208,6 +246,7 @@ public sealed class QuestionnaireRunner : Behaviour
             if (!(button?.HasPress ?? false) && !(label?.HasPress ?? false)) continue;
             button?.TakePress();
             label?.TakePress();
+            WhyPanel?.SetActive(false);
             if (count >= 2)
             {
                 SelectedOption = i;

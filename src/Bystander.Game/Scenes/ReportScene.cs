@@ -104,6 +104,9 @@ public static class ReportScene
             r.Buttons = new[] { again.Owner, home.Owner, learn.Owner };
         });
 
+        // Built last, so the list's panel lies over everything else on the report.
+        ReviewList.Build(canvas, header);
+
         var intro = world.CreateObject("ReportIntro").AddComponent<TimelinePlayer>();
         intro.Timeline = new Timeline("report-intro", totalAt + 0.45f, tracks.ToArray());
         // The rows come in one after another as soon as the report is on screen.

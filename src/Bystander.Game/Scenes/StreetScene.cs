@@ -84,6 +84,7 @@ public static class StreetScene
     private static readonly Sprite HintPill = new("hint-pill") { Fill = Color.Hex("#0e1420bf"), Radius = 60, Shadow = true };
     private static readonly Sprite MarkBadge = new("street-mark") { Fill = Palette.Paper, Radius = 50, Shadow = true, Outline = Palette.Slate, OutlineWidth = 3 };
     private static readonly Sprite Black = new("fade-black") { Fill = Color.Black, Radius = 0 };
+    private static readonly Sprite WhyBackdrop = new("street-why") { Fill = Color.Hex("#fff4f4f2"), Radius = 24, Shadow = true, Outline = Palette.MarkRed, OutlineWidth = 4 };
 
     public static void Build(World world)
     {
@@ -137,7 +138,14 @@ public static class StreetScene
         };
 
         var mark = Ui.Image(canvas, "PointsShower", 0, 0, 200, 110, MarkBadge);
-        Ui.Text(mark, "PointsShowerText", 0, 0, 200, 110, "", 66, bold: true);
+        Ui.Text(mark, "PointsShowerText", 0, 0, 200, 110, "", 56, bold: true);
+
+        // Left of the panel and clear of the mark beside the cards, where the street stays in view above it.
+        var whyCard = Ui.Image(canvas, "WhyCard", -520, 210, 760, 230, WhyBackdrop);
+        Ui.Image(whyCard, "WhyCardIcon", -320, -62, 72, 72, Sprites.Icon("cross", Palette.Paper, new Sprite("why-icon-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.MarkRed }));
+        var whyText = Ui.Text(whyCard, "WhyCardText", 40, 0, 620, 210, "", 30, Palette.Ink, bold: true, align: TextAlign.Left);
+        whyCard.Add<Appear>(a => { a.FromOffset = new Vector2(-50, 0); a.Seconds = 0.25f; });
+        whyCard.SetActive(false);
 
         var speech = Ui.Image(canvas, "SpeechBubble", -430, -250, 700, 190, Bubble);
         Ui.Label(speech, "SpeechBubbleText", 0, 0, 640, 170, 145, 32, Palette.Ink, bold: true);
@@ -186,6 +194,8 @@ public static class StreetScene
             p.SetsTitlesOnContinue = true;
             p.ContinueButton = intro2.FindChild("IntroContinue2");
             p.ShownOnContinue = new[] { checkControl, mark };
+            p.StartsClock = true;
+            p.Clock = clock.FindChild("ClockText");
         });
         breathingPopup.Add<PopupSequencer>(p => p.ContinueButton = breathingPopup.FindChild("BreathingPopupContinue"));
         tenSecondsPopup.Add<PopupSequencer>(p => p.ContinueButton = tenSecondsPopup.FindChild("TenSecondsPopupContinue"));
@@ -240,6 +250,8 @@ public static class StreetScene
             c.RightSprite = OptionRight;
             c.WrongSprite = OptionWrong;
             c.WrongUrgentSprite = OptionWrongUrgent;
+            c.WhyCard = whyCard;
+            c.WhyText = whyText;
             c.TenSecondsPopup = tenSecondsPopup;
             c.BreathingPopup = breathingPopup;
             c.Caller = player;
@@ -344,16 +356,18 @@ public static class StreetScene
         return button.Owner;
     }
 
-    /// <summary>The assessment clock: it turns red and blinks once ten seconds have gone.</summary>
+    /// <summary>The assessment clock: it turns red and blinks once ten seconds of assessment have gone.</summary>
     private static SceneObject Clock(SceneObject canvas)
     {
         var clock = Ui.Group(canvas, "Clock", -790, -470, 280, 96);
         var pill = Ui.Image(clock, "ClockBG", 0, 0, 280, 96, ClockPill);
         Ui.Image(clock, "ClockIcon", -92, 0, 62, 62, Sprites.Icon("clock", Palette.Paper));
         var text = Ui.Text(clock, "ClockText", 34, 0, 190, 84, "00:00", 54, Palette.Paper, bold: true);
+        // The clock runs from the first choice offered (the assessment's intro starts it) and
+        // stands still while a pop-up teaches: only the time spent on the victim counts.
         text.Owner.Add<ElapsedClock>(t =>
         {
-            t.Run();
+            t.StandsStillWhilePopupOpen = true;
             t.SwapsPicture = true;
             t.PictureToSwap = pill.GetComponent<UiImage>();
             t.SwapSprite = ClockPillLate;
@@ -469,31 +483,42 @@ public static class StreetScene
             (1.5f, KneelAt + new Vector3(0.3f, 0, 0.15f), new Vector3(0, 246, 0)),
             (1.9f, KneelAt, new Vector3(0, 180, 0))),
         Act(rescuer, 1.55f, RescuerClips.Kneeling),
+        // Once the rescuer kneels beside the victim, the victim is rolled onto the back in view, for the checks.
+        new SignalTrack(1.9f, () => rescuer.World.FindWithTag("Victim")?.GetComponent<VictimFall>()?.TurnOntoBack()),
         Glide(camera, 0f, 2.5f, Assessment));
 
-    private static Timeline ConsciousnessCheck(SceneObject camera, SceneObject rescuer, SceneObject speech) => new("street-check-consciousness", 3.1f,
-        Glide(camera, 0f, 0.6f, ShoulderShake),
-        Act(rescuer, 0.25f, RescuerClips.ShakingShoulders),
-        new ActivationTrack(speech, 0.45f, 2.5f),
-        Act(rescuer, 2.4f, RescuerClips.Kneeling),
-        Glide(camera, 2.5f, 3.1f, Assessment));
+    private static Timeline ConsciousnessCheck(SceneObject camera, SceneObject rescuer, SceneObject speech) => new("street-check-consciousness", 2.4f,
+        Glide(camera, 0f, 0.5f, ShoulderShake),
+        Act(rescuer, 0.15f, RescuerClips.ShakingShoulders),
+        new ActivationTrack(speech, 0.35f, 1.95f),
+        Act(rescuer, 1.85f, RescuerClips.Kneeling),
+        Glide(camera, 1.9f, 2.4f, Assessment));
 
     /// <summary>Ear over the mouth, eyes along the chest, which rises as this scenario breathes.</summary>
-    private static Timeline BreathingCheck(World world, SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-breathing", 3.5f,
-        Glide(camera, 0f, 0.6f, AlongTheChest),
-        Act(rescuer, 0.2f, RescuerClips.EarOverMouth),
-        new ActivationTrack(hint, 0.7f, 2.8f),
-        new CurveTrack(0.7f, 2.8f, u => Chest(world, Breath(world.PlayThrough.Scenario.Breathing, u))) { Smooth = false },
-        Act(rescuer, 2.75f, RescuerClips.Kneeling),
-        Glide(camera, 2.9f, 3.5f, Assessment));
-
-    private static Timeline PulseCheck(World world, SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-pulse", 3.1f,
-        Glide(camera, 0f, 0.6f, AtTheNeck),
-        Act(rescuer, 0.2f, RescuerClips.FingersOnNeck),
-        new ActivationTrack(hint, 0.6f, 2.5f),
-        new CurveTrack(0.6f, 2.5f, u => Beat(hint, world.PlayThrough.Scenario.Pulse ? u : 0f)) { Smooth = false },
+    private static Timeline BreathingCheck(World world, SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-breathing", 3.0f,
+        Glide(camera, 0f, 0.5f, AlongTheChest),
+        Act(rescuer, 0.1f, RescuerClips.EarOverMouth),
+        new ActivationTrack(hint, 0.55f, 2.45f),
+        new CurveTrack(BreathFrom, BreathTo, u => Chest(world, Breath(world.PlayThrough.Scenario.Breathing, u))) { Smooth = false },
+        // The airway is opened, head tilted back and chin lifted, for as long as the rescuer looks, listens and feels.
+        new SignalTrack(0.15f, () => Airway(world, true)),
+        new SignalTrack(2.4f, () => Airway(world, false)),
         Act(rescuer, 2.4f, RescuerClips.Kneeling),
-        Glide(camera, 2.5f, 3.1f, Assessment));
+        Glide(camera, 2.5f, 3.0f, Assessment));
+
+    /// <summary>The seconds of the breathing check during which the chest shows how this victim breathes.</summary>
+    public const float BreathFrom = 0.55f, BreathTo = 2.45f;
+
+    /// <summary>The seconds of the pulse check during which the pulse cue beats, if there is a pulse.</summary>
+    public const float BeatFrom = 0.5f, BeatTo = 2.0f;
+
+    private static Timeline PulseCheck(World world, SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-pulse", 2.4f,
+        Glide(camera, 0f, 0.5f, AtTheNeck),
+        Act(rescuer, 0.1f, RescuerClips.FingersOnNeck),
+        new ActivationTrack(hint, BeatFrom, BeatTo),
+        new CurveTrack(BeatFrom, BeatTo, u => Beat(hint, world.PlayThrough.Scenario.Pulse ? u : 0f)) { Smooth = false },
+        Act(rescuer, 1.9f, RescuerClips.Kneeling),
+        Glide(camera, 1.9f, 2.4f, Assessment));
 
     /// <summary>How far the chest is raised through the look (0 to 1): two calm breaths, one weak uneven one, or none.</summary>
     private static float Breath(int breathing, float u) => breathing switch
@@ -509,6 +534,9 @@ public static class StreetScene
         float d = MathF.Abs(u - at) / halfWidth;
         return d >= 1f ? 0f : height * 0.5f * (1f + MathF.Cos(MathF.PI * d));
     }
+
+    private static void Airway(World world, bool open) =>
+        world.FindWithTag("Victim")?.GetComponent<Animator>()?.SetBool(Victims.Airway, open);
 
     private static void Chest(World world, float rise)
     {

@@ -79,6 +79,18 @@ public sealed class PlayThrough
     /// <summary>Which of the three victims this play-through shows.</summary>
     public int VictimModel { get; set; }
 
+    /// <summary>The victim of this play-through is a woman: the call and the questions say "she" and "Ma'am".</summary>
+    public bool VictimIsWoman => Content.Characters.Victims.IsWoman(VictimModel);
+
+    /// <summary>The checks and questions answered wrong at the first try, in the order they were met; the report lists them.</summary>
+    public List<ReviewItem> Review { get; } = new();
+
+    /// <summary>Notes a first mistake at the step <paramref name="item"/> names; a step already noted stays as it was first noted.</summary>
+    public void NoteMistake(ReviewItem item)
+    {
+        if (!Review.Exists(r => r.Category == item.Category && r.Key == item.Key)) Review.Add(item);
+    }
+
     /// <summary>The street named in the call, in the language of the draw.</summary>
     public string StreetName { get; set; } = "";
 
@@ -101,6 +113,6 @@ public sealed class PlayThrough
         if (!TextsReady) return "";
         var table = Language != Portuguese ? TextTables.English : TextTables.Portuguese;
         if (index < 0 || index >= table.Count) return "";
-        return table[index] ?? "";
+        return TeachingTexts.ForVictim(index, Language, VictimIsWoman) ?? table[index] ?? "";
     }
 }

@@ -21,6 +21,7 @@ public sealed class ScenarioGenerator : Behaviour
         var play = World.PlayThrough;
         play.FanfarePending = true;
         play.Scenario = Draw(play);
+        play.Review.Clear();
         ClearPoints(play);
         SetMaxPoints(play);
         StartLevel(play);

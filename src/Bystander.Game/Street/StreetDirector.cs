@@ -147,7 +147,6 @@ public sealed class StreetDirector : Behaviour
             SetAll(FallTexts, false);
             ContinueButton?.SetActive(false);
             CurrentStage = Stage.ApproachDue;
-            Victim?.GetComponent<VictimFall>()?.TurnOntoBack();
         }
         if (CurrentStage == Stage.ApproachDue)
         {

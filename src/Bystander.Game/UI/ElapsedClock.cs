@@ -40,6 +40,12 @@ public sealed class ElapsedClock : Behaviour
     /// <summary>The blink's highest opacity, which is also the seconds it takes to fade in and again to fade out.</summary>
     public float BlinkPeak { get; set; }
 
+    /// <summary>
+    /// Counts no time while a teaching or safety pop-up is open: reading what the game teaches is
+    /// not time lost on the victim.
+    /// </summary>
+    public bool StandsStillWhilePopupOpen { get; set; }
+
     public bool IsRunning => _running;
 
     /// <summary>The picture has been swapped; it never swaps back.</summary>
@@ -52,7 +58,7 @@ public sealed class ElapsedClock : Behaviour
     /// <summary>Seconds counted towards the next tick.</summary>
     public float SinceTick => _sinceTick;
 
-    /// <summary>Starts counting (and showing) the time; the clock never stops again.</summary>
+    /// <summary>Starts counting (and showing) the time; the clock never stops again, though it may stand still for a pop-up.</summary>
     public void Run() => _running = true;
 
     public override void Start()
@@ -87,7 +93,7 @@ public sealed class ElapsedClock : Behaviour
 
         if (_running)
         {
-            _sinceTick += Time.DeltaTime;
+            if (!(StandsStillWhilePopupOpen && World.PlayThrough.PopupOpen)) _sinceTick += Time.DeltaTime;
             if (_sinceTick >= TickSeconds)
             {
                 _sinceTick = 0f;

@@ -23,6 +23,18 @@ public sealed class FontCharsetTests
     }
 
     [Fact]
+    public void EveryCharacterOfTheTeachingTextsAndTheMarksIsLoaded()
+    {
+        var missing = TeachingTexts.All().SelectMany(p => p.Pt + p.En)
+            .Concat("✓ +10✗")
+            .Where(c => c != '\n' && !FontCharset.Contains(c))
+            .Distinct()
+            .Select(c => $"U+{(int)c:X4}")
+            .ToArray();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void TheTypographyOfTheTablesIsInTheSet()
     {
         foreach (char c in "açãéêíóõúÇÃ–—‘’“”•…´·")

@@ -60,20 +60,28 @@ public class AssessmentChecksTests
     }
 
     [Theory]
-    [InlineData(1, "street-option-wrong", "street-option")]
-    [InlineData(4, "street-option-wrong-urgent", "street-option-urgent")]
-    public void A_wrong_choice_shows_for_a_second_and_while_held_is_taken_again(int option, string wrong, string idle)
+    [InlineData(1, "street-option-wrong", "street-option", 1)]
+    [InlineData(4, "street-option-wrong-urgent", "street-option-urgent", 1)]
+    [InlineData(3, "street-option-wrong", "street-option", 0)]
+    public void A_wrong_choice_is_marked_explained_and_noted_once_and_a_finger_left_on_it_chooses_nothing_more(int option, string wrong, string idle, int language)
     {
-        var f = AtPanel();
+        var f = AtPanel(language: language);
+        var play = f.World.PlayThrough;
         f.World.PressObject(f.Get("Option" + option));
         f.Step();
         Assert.Equal(Panel.Revealing, f.Dialogue.CurrentStage);
         Assert.Equal(wrong, f.CardSprite(option)!.Name);
-        Assert.Equal("+0", f.Mark.Text);
+        Assert.Equal("✗", f.Mark.Text);
         Assert.Equal(Palette.MarkRed, f.Mark.Color);
         Assert.Equal(Color.Black, f.Label(option).Color);
         Assert.Equal(1, f.Heard("negative"));
-        Assert.Equal(0, f.Heard("click"));
+        Assert.Equal(1, f.Heard("click"));
+        string why = TeachingTexts.StreetWhy(option, 0, play.Scenario).In(language);
+        Assert.True(f.Shown("WhyCard"));
+        Assert.Equal(why, f.Get("WhyCardText").GetComponent<UiText>()!.Text);
+        var noted = Assert.Single(play.Review);
+        Assert.Equal((0, "check0", why), (noted.Category, noted.Key, noted.Why));
+        Assert.Equal(play.Text(5), noted.RightAnswer);
 
         f.Step(59);
         Assert.Equal(wrong, f.CardSprite(option)!.Name);
@@ -83,18 +91,44 @@ public class AssessmentChecksTests
         Assert.Equal(Panel.Choosing, f.Dialogue.CurrentStage);
         Assert.False(f.Dialogue.CanScore[0]);
 
-        // The press was never used, so the finger still holding it makes the same choice again.
-        f.Step();
-        Assert.Equal(Panel.Revealing, f.Dialogue.CurrentStage);
-        Assert.Equal(wrong, f.CardSprite(option)!.Name);
-        Assert.Equal(2, f.Heard("negative"));
+        // The finger still on the card has made its one choice: holding it makes no other.
+        f.Seconds(3f);
+        Assert.Equal(Panel.Choosing, f.Dialogue.CurrentStage);
+        Assert.Equal(1, f.Heard("negative"));
+        Assert.True(f.Shown("WhyCard"));
 
+        // Tapping it again is a new choice: marked again, but the step is listed only once.
         f.World.ReleasePointer(f.Get("Option" + option));
-        f.Seconds(2f);
+        f.Step();
+        f.Tap("Option" + option);
         Assert.Equal(2, f.Heard("negative"));
+        Assert.Single(play.Review);
+        f.Seconds(2f);
         Assert.Equal(idle, f.CardSprite(option)!.Name);
         Assert.Equal(0, f.Dialogue.NextCheck);
         Assert.Equal(0, f.Points);
+
+        // The right check after it is shown right, claims no points and clears the explanation.
+        f.World.PressObject(f.Get("Option0"));
+        f.Step();
+        Assert.Equal("✓", f.Mark.Text);
+        Assert.Equal(Palette.MarkGreen, f.Mark.Color);
+        Assert.Equal(0, f.Points);
+        Assert.False(f.Shown("WhyCard"));
+    }
+
+    [Fact]
+    public void Presses_made_while_a_choice_is_revealed_are_lost()
+    {
+        var f = AtPanel();
+        f.Tap("Option1");
+        Assert.Equal(Panel.Revealing, f.Dialogue.CurrentStage);
+        f.Tap("Option0");
+        f.Seconds(2f);
+        Assert.Equal(0, f.Dialogue.NextCheck);
+        Assert.Equal(Panel.Choosing, f.Dialogue.CurrentStage);
+        Assert.Equal(1, f.Heard("negative"));
+        Assert.Equal(0, f.Heard("positive"));
     }
 
     [Fact]
@@ -104,7 +138,7 @@ public class AssessmentChecksTests
         f.World.PressObject(f.Get("Option0"));
         f.Step();
         Assert.Equal("street-option-right", f.CardSprite(0)!.Name);
-        Assert.Equal("+10", f.Mark.Text);
+        Assert.Equal("✓ +10", f.Mark.Text);
         Assert.Equal(Palette.MarkGreen, f.Mark.Color);
         Assert.Equal(10, f.Points);
         Assert.Equal(1, f.Heard("positive"));
@@ -112,7 +146,8 @@ public class AssessmentChecksTests
         Assert.True(f.Dialogue.Checked[0]);
         f.World.ReleasePointer(f.Get("Option0"));
 
-        f.Step(60);
+        // A right check moves on quickly: its seconds are the check's own, on the assessment clock.
+        f.Step((int)(AssessmentChecks.RightRevealSeconds * 60f));
         Assert.Equal(1, f.Dialogue.NextCheck);
         Assert.False(f.Dialogue.Selectable[0]);
         Assert.Equal("street-option-finding", f.CardSprite(0)!.Name);
@@ -132,11 +167,12 @@ public class AssessmentChecksTests
     public static TheoryData<int, bool, int, bool, string[]> Findings => new()
     {
         // language, responsive, breathing, pulse, the three findings as the player reads them
-        { 1, true, 1, false, new[] { "Is responsive", "Is breathing irregularly", "There Is no pulse" } },
-        { 1, false, 0, true, new[] { "Is not responsive", "Is not breathing", "There Is pulse" } },
-        { 1, false, 2, false, new[] { "Is not responsive", "Is breathing normally", "There Is no pulse" } },
+        { 1, true, 2, true, new[] { "Is responsive", "Is breathing normally", "Has a pulse" } },
+        { 1, false, 2, true, new[] { "Is not responsive", "Is breathing normally", "Has a pulse" } },
+        { 1, false, 1, false, new[] { "Is not responsive", "Is gasping: not breathing normally", "Has no pulse" } },
+        { 1, false, 0, false, new[] { "Is not responsive", "Is not breathing", "Has no pulse" } },
         { 0, true, 2, true, new[] { "Está consciente", "Está respirando normalmente", "Tem pulso" } },
-        { 0, false, 1, false, new[] { "Não está consciente", "Está respirando com dificuldades", "Não tem pulso" } },
+        { 0, false, 1, false, new[] { "Não está consciente", "Respira de forma irregular (não é normal)", "Não tem pulso" } },
     };
 
     [Theory]
@@ -145,13 +181,22 @@ public class AssessmentChecksTests
     {
         var f = AtPanel(responsive: responsive, pulse: pulse, breathing: breathing, language: language);
         Play(f, new[] { 0, 1, 2 });
+        // Every finding, the pulse's too, is on screen in words until the player acts.
+        f.Until(() => f.Shown("CheckControl") && f.Stage == StreetDirector.Stage.AwaitingCheck, what: "the panel after the pulse check");
+        f.ClosePopups();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(f.Shown("Option" + i));
+            Assert.Equal(findings[i], f.Label(i).Text);
+        }
+        f.Seconds(5f);
         for (int i = 0; i < 3; i++) Assert.Equal(findings[i], f.Label(i).Text);
         // The call keeps its own label.
         Assert.Equal(f.World.PlayThrough.Text(16), f.Label(3).Text);
     }
 
     [Fact]
-    public void After_the_third_check_only_the_call_is_left_and_the_ten_second_advice_is_asked_for()
+    public void After_the_third_check_the_findings_stay_only_the_call_and_compressions_can_be_chosen_and_the_ten_second_advice_is_asked_for()
     {
         var f = AtPanel();
         Play(f, new[] { 0, 1 });
@@ -159,7 +204,8 @@ public class AssessmentChecksTests
         f.Tap("Option2");
         f.Until(() => f.Dialogue.OnlyCallLeft, seconds: 2f);
         Assert.True(f.Dialogue.TenSecondsAdviceDue);
-        Assert.Equal(new[] { false, false, false, true, false }, Enumerable.Range(0, 5).Select(i => f.Get("Option" + i).ActiveSelf).ToArray());
+        Assert.All(new[] { 0, 1, 2, 3, 4 }, i => Assert.True(f.Get("Option" + i).ActiveSelf));
+        Assert.Equal(new[] { false, false, false, true, true }, f.Dialogue.Selectable.ToArray());
         Assert.Equal(3, f.Dialogue.NextCheck);
     }
 
@@ -260,10 +306,10 @@ public class AssessmentChecksTests
         f.World.PressObject(f.Get("Option3"));
         f.Step();
         Assert.Equal(Panel.CallDue, f.Dialogue.CurrentStage);
-        Assert.Equal("+10", f.Mark.Text);
+        Assert.Equal("✓ +10", f.Mark.Text);
         Assert.Equal(points + 10, f.Points);
         Assert.Equal(1, f.Heard("positive"));
-        Assert.Equal(0, f.Heard("click"));
+        Assert.Equal(1, f.Heard("click"));
         Assert.True(f.Shown("CheckControl"));
         f.World.ReleasePointer(f.Get("Option3"));
 

@@ -51,6 +51,19 @@ public sealed class PerfectPlayer
 
     public bool CollectTexts { get; init; }
 
+    /// <summary>Street steps (0 to 3) at which the player first makes the step's typical mistake: a check out of order, or compressions before the call.</summary>
+    public HashSet<int> WrongFirstInStreet { get; init; } = new();
+
+    /// <summary>Question ids the player first answers wrong.</summary>
+    public HashSet<string> WrongFirstQuestions { get; init; } = new();
+
+    /// <summary>The clock's seconds when the three checks were done, and whether it had turned red by then.</summary>
+    public int ChecksDoneAtSecond { get; private set; } = -1;
+
+    public bool ClockRedAtChecksDone { get; private set; }
+
+    private readonly HashSet<string> _triedWrong = new();
+
     private World W => _g.World;
 
     /// <summary>Plays until the given scene is on screen (or the time runs out), returning whether it got there.</summary>
@@ -89,7 +102,18 @@ public sealed class PerfectPlayer
         var panel = FindBehaviour<AssessmentChecks>();
         if (panel != null && panel.CurrentStage == AssessmentChecks.Stage.Choosing
             && director.CurrentStage == StreetDirector.Stage.AwaitingCheck && !W.PlayThrough.PopupOpen)
-            return TapIfActive("Option" + panel.NextCheck);
+        {
+            int right = panel.NextCheck;
+            if (right == 3 && ChecksDoneAtSecond < 0)
+            {
+                var clock = W.Find("ClockText")?.GetComponent<Bystander.Game.UI.ElapsedClock>();
+                ChecksDoneAtSecond = clock?.Seconds ?? -1;
+                ClockRedAtChecksDone = clock?.HasSwapped ?? false;
+            }
+            if (WrongFirstInStreet.Contains(right) && !_triedWrong.Contains("street" + right))
+                return TapIfActive("Option" + (right == 3 ? 4 : right + 1)) && _triedWrong.Add("street" + right);
+            return TapIfActive("Option" + right);
+        }
         return Questions();
     }
 
@@ -101,7 +125,11 @@ public sealed class PerfectPlayer
         int count = node.OptionTexts.Length;
         if (count == 0) return false;
         int choice = count == 1 ? 4 : node.Scored ? node.RightOption : 0;
-        return TapIfActive("AnswerOption" + choice);
+        bool wrong = count >= 2 && node.Scored && WrongFirstQuestions.Contains(node.Id) && !_triedWrong.Contains(node.Id);
+        if (wrong) choice = (choice + 1) % count;
+        bool tapped = TapIfActive("AnswerOption" + choice);
+        if (tapped && wrong) _triedWrong.Add(node.Id);
+        return tapped;
     }
 
     private bool Trainer()

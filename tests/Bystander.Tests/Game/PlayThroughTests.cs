@@ -79,6 +79,87 @@ public class PlayThroughTests
         Assert.True(g.World.PlayThrough.FanfarePending);
     }
 
+    public static TheoryData<VictimCase, bool, int> Cases => new()
+    {
+        // the case, whether the fall is seen, the victim model
+        { VictimCase.Responsive, true, 0 },
+        { VictimCase.Responsive, false, 1 },
+        { VictimCase.UnresponsiveBreathingNormally, false, 2 },
+        { VictimCase.UnresponsiveBreathingNormally, true, 1 },
+        { VictimCase.UnresponsiveNotBreathingNormally, false, 0 },
+        { VictimCase.UnresponsiveNotBreathingNormally, true, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_case_plays_perfectly_to_full_marks_on_its_branch_with_a_clock_still_calm_after_the_checks(VictimCase victimCase, bool fallSeen, int victim)
+    {
+        var choice = new CaseChoice { Case = victimCase, FallSeen = fallSeen, Victim = victim };
+        var g = GameWorld.FromMenu(7, new GameOptions { Case = choice, Language = 1 });
+        var player = new PerfectPlayer(g);
+        Assert.True(player.PlayUntil(6), "the run did not reach the report; scenes: " + string.Join(",", player.Scenes));
+        g.Step(60);
+
+        bool cpr = victimCase == VictimCase.UnresponsiveNotBreathingNormally;
+        Assert.Equal(cpr, g.World.PlayThrough.Scenario.NeedsCompressions);
+        Assert.Equal(cpr ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 }, player.Scenes);
+        Assert.Equal(new[] { 40, 70, cpr ? 60 : 0, 40 }, g.World.PlayThrough.CategoryPoints);
+        Assert.Empty(g.World.PlayThrough.Review);
+        Assert.True(g.World.Find("ReviewNothing") != null, "the report should say there is nothing to review");
+        Assert.Null(g.World.Find("ReviewButton"));
+
+        // The clock runs from the first choice offered and stands still for the pop-ups, so the
+        // three checks done without a slip fit in the ten seconds the game asks for.
+        Assert.InRange(player.ChecksDoneAtSecond, 1, 9);
+        Assert.False(player.ClockRedAtChecksDone);
+    }
+
+    [Theory]
+    [InlineData(VictimCase.UnresponsiveNotBreathingNormally, 1)]
+    [InlineData(VictimCase.UnresponsiveBreathingNormally, 0)]
+    public void Mistakes_made_first_cost_their_points_and_are_listed_on_the_report_with_the_right_answer(VictimCase victimCase, int language)
+    {
+        var choice = new CaseChoice { Case = victimCase, FallSeen = false, Victim = 1 };
+        var g = GameWorld.FromMenu(11, new GameOptions { Case = choice, Language = language });
+        var player = new PerfectPlayer(g)
+        {
+            WrongFirstInStreet = new() { 0, 3 },
+            WrongFirstQuestions = new() { "D4", "M3" },
+        };
+        Assert.True(player.PlayUntil(6), "the run did not reach the report; scenes: " + string.Join(",", player.Scenes));
+        g.Step(60);
+
+        var play = g.World.PlayThrough;
+        // The street's first phase lost its ten (the call always earns); one question each lost ten.
+        Assert.Equal(30, play.CategoryPoints[0]);
+        Assert.Equal(60, play.CategoryPoints[1]);
+        Assert.Equal(30, play.CategoryPoints[3]);
+        Assert.Equal(new[] { "check0", "check3", "D4", "M3" }, play.Review.Select(r => r.Key).ToArray());
+        Assert.Equal(new[] { 0, 0, 1, 3 }, play.Review.Select(r => r.Category).ToArray());
+        Assert.Equal(play.Text(5), play.Review[0].RightAnswer);
+        Assert.Equal(play.Text(16), play.Review[1].RightAnswer);
+        // Not breathing normally is "No" to the dispatcher; breathing normally is "Yes".
+        Assert.Equal(play.Text(victimCase == VictimCase.UnresponsiveBreathingNormally ? 30 : 31), play.Review[2].RightAnswer);
+        Assert.Equal(TeachingTexts.AnswerWhy("M3", play.Scenario).In(language), play.Review[3].Why);
+
+        g.Tap("ReviewButton");
+        Assert.True(g.Get("ReviewPanel").ActiveSelf);
+        Assert.Contains(TeachingTexts.Heading(language, 4), g.Text("ReviewTitle"));
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Contains(play.Review[i].Question, g.Text("ReviewItem" + i + "Question"));
+            Assert.Contains(play.Review[i].RightAnswer.TrimStart('-', ' '), g.Text("ReviewItem" + i + "Answer"));
+        }
+        Assert.Null(g.World.Find("ReviewItem4"));
+        g.Tap("ReviewClose");
+        Assert.False(g.Get("ReviewPanel").ActiveSelf);
+
+        // A new play-through starts with nothing to review.
+        g.Tap("PlayAgainButton");
+        Assert.True(new PerfectPlayer(g).PlayUntil(2, 5f));
+        Assert.Empty(play.Review);
+    }
+
     private static string FeedbackOf(GameWorld g, int category)
     {
         foreach (var line in AllBehaviours<FeedbackLine>(g.World))

@@ -50,7 +50,7 @@ public class AmbulanceSceneTests
         Assert.True(g.Get("AmbulanceTalk").ActiveSelf);
         Assert.False(g.Get("AmbulanceIntro").ActiveSelf);
         Assert.Equal("What is your relationship", g.Text("Title1"));
-        Assert.Equal("I know him, he´s my relative", g.Text("AnswerOption0Label"));
+        Assert.Equal("I know him, he’s my relative", g.Text("AnswerOption0Label"));
         Assert.True(g.Get("ParamedicPortrait").ActiveSelf);
     }
 

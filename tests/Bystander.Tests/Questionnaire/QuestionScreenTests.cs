@@ -20,8 +20,11 @@ public class QuestionScreenTests
         // kind,                   person, responsive, pulse, breathing, right option
         { Kind.Responsive,         0, true,  false, 0, 0 },
         { Kind.Responsive,         1, false, true,  2, 1 },
+        // Seen to fall, or answering when checked: awake; found lying and unresponsive: not.
         { Kind.AwakeWhenFound,     1, false, false, 0, 0 },
-        { Kind.AwakeWhenFound,     0, true,  true,  2, 1 },
+        { Kind.AwakeWhenFound,     0, true,  true,  2, 0 },
+        { Kind.AwakeWhenFound,     0, false, true,  2, 1 },
+        { Kind.AwakeWhenFound,     0, false, false, 1, 1 },
         { Kind.WhatWasSeen,        1, true,  true,  2, 0 },
         { Kind.WhatWasSeen,        0, false, false, 0, 1 },
         { Kind.Breathing,          0, false, false, 2, 0 },

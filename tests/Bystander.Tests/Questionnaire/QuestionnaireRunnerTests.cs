@@ -30,7 +30,7 @@ public class QuestionnaireRunnerTests
 
         rig.Tap(1);
         Assert.Equal(10, rig.Points(1));
-        Assert.Equal("+10", rig.Mark.Text);
+        Assert.Equal("✓ +10", rig.Mark.Text);
         Assert.Equal(Palette.MarkGreen, rig.Mark.Color);
         Assert.Same(DialogueLook.CardRight, rig.CardSprite(1));
         Assert.Equal(1, rig.Heard("positive"));
@@ -53,11 +53,18 @@ public class QuestionnaireRunnerTests
         rig.Game.Step();
         rig.Tap(2);
         Assert.Equal(0, rig.Points(1));
-        Assert.Equal("+0", rig.Mark.Text);
+        Assert.Equal("✗", rig.Mark.Text);
         Assert.Equal(Palette.MarkRed, rig.Mark.Color);
         Assert.Equal(Color.Black, rig.Label(2).Color);
         Assert.Same(DialogueLook.CardWrong, rig.CardSprite(2));
         Assert.Equal(1, rig.Heard("negative"));
+        // It says why, and the question goes on the report's review list with its right answer.
+        var play = rig.Game.World.PlayThrough;
+        string why = TeachingTexts.AnswerWhy("Q1", play.Scenario).In(play.Language);
+        Assert.True(rig.Game.Get("AnswerWhy").ActiveSelf);
+        Assert.Equal(why, rig.Game.Get("AnswerWhyText").GetComponent<UiText>()!.Text);
+        var noted = Assert.Single(play.Review);
+        Assert.Equal((1, "Q1", play.Text(31), why), (noted.Category, noted.Key, noted.RightAnswer, noted.Why));
 
         // While the mark shows, taps are lost.
         rig.Tap(1);
@@ -71,10 +78,17 @@ public class QuestionnaireRunnerTests
         Assert.True(rig.Option(0).ActiveSelf && rig.Option(1).ActiveSelf && rig.Option(2).ActiveSelf);
         Assert.False(rig.Node("Q1").CanEarnPoints);
 
-        rig.Answer(1);
+        Assert.True(rig.Game.Get("AnswerWhy").ActiveSelf);
+        rig.Tap(1);
+        // Right, but the points went with the first try: the mark claims none.
+        Assert.Equal("✓", rig.Mark.Text);
+        Assert.Equal(Palette.MarkGreen, rig.Mark.Color);
+        Assert.False(rig.Game.Get("AnswerWhy").ActiveSelf);
+        rig.Game.Seconds(2.1f);
         Assert.Equal(1, rig.Heard("positive"));
         Assert.Equal("Q2", rig.Shown);
         Assert.Equal(0, rig.Points(1));
+        Assert.Single(play.Review);
 
         rig.Answer(0);
         Assert.Equal(10, rig.Points(1));
@@ -143,7 +157,7 @@ public class QuestionnaireRunnerTests
         rig.Game.Step();
 
         rig.Tap(right ? 0 : 1);
-        Assert.Equal(right ? "+10" : "+0", rig.Mark.Text);
+        Assert.Equal(right ? "✓ +10" : "✗", rig.Mark.Text);
         Assert.Equal(right ? 10 : 0, rig.Points(3));
         rig.Game.Seconds(0.1f);
         Assert.Equal(right ? "Why" : "Q", rig.Shown);
@@ -163,7 +177,7 @@ public class QuestionnaireRunnerTests
         Assert.Equal(1, rig.Runner.SelectedOption);
         Assert.Same(DialogueLook.CardWrong, rig.CardSprite(0));
         Assert.Same(DialogueLook.CardRight, rig.CardSprite(1));
-        Assert.Equal(("+10", 10), (rig.Mark.Text, rig.Points(1)));
+        Assert.Equal(("✓ +10", 10), (rig.Mark.Text, rig.Points(1)));
         Assert.Equal(1, rig.Heard("negative"));
         Assert.Equal(1, rig.Heard("positive"));
         rig.Game.World.ReleasePointer(rig.Option(0), 0);

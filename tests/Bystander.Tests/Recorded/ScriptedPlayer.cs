@@ -52,7 +52,8 @@ public sealed class ScriptedPlayer
             || director.CurrentStage != StreetDirector.Stage.AwaitingCheck || _w.PlayThrough.PopupOpen)
             return Questions();
         int right = panel.NextCheck;
-        if (WrongFirst && _triedWrong.Add("street" + right)) return Tap("Option" + (right + 1) % 3);
+        // Wrong first: a check out of order, and compressions before the call.
+        if (WrongFirst && _triedWrong.Add("street" + right)) return Tap("Option" + (right == 3 ? 4 : (right + 1) % 3));
         return Tap("Option" + right);
     }
 

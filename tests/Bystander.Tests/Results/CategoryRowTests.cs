@@ -65,8 +65,8 @@ public class CategoryRowTests
         var g = ReportWorld.Open(new[] { 40, 35, 20, 40 }, language: 1);
         Assert.Equal("Congratulations, you performed all actions in the correct order", ReportWorld.Text(g, "OrderRowFeedback").Text);
         Assert.Equal("You did well, but try to answer all the questions correctly", ReportWorld.Text(g, "DispatcherRowFeedback").Text);
-        Assert.Equal("Be careful, keep the depth of  5 cm to 6 cm (2.0 and 2.4 inches) and the pace of 100 to 120 beats per minute", ReportWorld.Text(g, "CompressionRowFeedback").Text);
-        Assert.Equal("Congratulations, you have passed all the information correctly", ReportWorld.Text(g, "AmbulanceRowFeedback").Text);
+        Assert.Equal("Be careful: keep a depth of 5 to 6 cm (2 to 2.4 inches) and a rate of 100 to 120 compressions per minute", ReportWorld.Text(g, "CompressionRowFeedback").Text);
+        Assert.Equal("Congratulations, you gave all the information correctly", ReportWorld.Text(g, "AmbulanceRowFeedback").Text);
 
         g = ReportWorld.Open(new[] { 0, 0, 0, 0 }, needsCompressions: false);
         Assert.Equal("Não foi necessário realizar o RCP", ReportWorld.Text(g, "CompressionRowFeedback").Text);

@@ -52,8 +52,8 @@ public sealed class TextLabelTests
 
     [Theory]
     [InlineData(0, "Toque aqui para continuar")]
-    [InlineData(1, "Touch to Continue ")]
-    [InlineData(2, "Touch to Continue ")]
+    [InlineData(1, "Tap to continue")]
+    [InlineData(2, "Tap to continue")]
     public void Start_up_finds_its_own_text_and_shows_the_entry_in_the_current_language(int language, string expected)
     {
         var scene = NewScene();
@@ -119,15 +119,15 @@ public sealed class TextLabelTests
         scene.World.Step(Dt);
 
         show.ChangeText(12);
-        Assert.Equal("Está respirando com dificuldades", text.Text);
+        Assert.Equal("Respira de forma irregular (não é normal)", text.Text);
         Assert.Equal(6, show.TextIndex);
 
         scene.World.Step(Dt);
-        Assert.Equal("Está respirando com dificuldades", text.Text);
+        Assert.Equal("Respira de forma irregular (não é normal)", text.Text);
 
         scene.World.PlayThrough.Language = 1;
         show.ChangeText(15);
-        Assert.Equal("There Is no pulse", text.Text);
+        Assert.Equal("Has no pulse", text.Text);
         Assert.Equal(6, show.TextIndex);
     }
 
@@ -142,7 +142,7 @@ public sealed class TextLabelTests
         Assert.Equal("Está respirando normalmente", text.Text);
 
         scene.World.Step(Dt);
-        Assert.Equal("2 – Conferir respiração.", text.Text);
+        Assert.Equal("Conferir respiração.", text.Text);
         Assert.Equal(6, show.TextIndex);
     }
 

@@ -19,29 +19,29 @@ public sealed class TextTablesTests
         { 9, "Está consciente", "Is responsive" },
         { 10, "Não está consciente", "Is not responsive" },
         { 11, "Está respirando normalmente", "Is breathing normally" },
-        { 12, "Está respirando com dificuldades", "Is breathing irregularly" },
+        { 12, "Respira de forma irregular (não é normal)", "Is gasping: not breathing normally" },
         { 13, "Não está respirando", "Is not breathing" },
-        { 14, "Tem pulso", "There Is pulse" },
-        { 15, "Não tem pulso", "There Is no pulse" },
+        { 14, "Tem pulso", "Has a pulse" },
+        { 15, "Não tem pulso", "Has no pulse" },
         { 36, "Parabéns, você realizou todas as ações na ordem correta", "Congratulations, you performed all actions in the correct order" },
         { 37, "Você foi bem, porém procure realizar todas as ações na ordem correta", "You did well, but try to do all the actions in the right order" },
         { 38, "Procure realizar mais ações na ordem correta", "Try to perform more actions in the correct order" },
-        { 39, "Parabéns, você passou as informações corretamente", "Congratulations, you have passed all the information correctly" },
+        { 39, "Parabéns, você passou as informações corretamente", "Congratulations, you gave all the information correctly" },
         { 40, "Você foi bem, porém procure responder todas as perguntas corretamente", "You did well, but try to answer all the questions correctly" },
         { 41, "Procure responder mais perguntas corretamente", "Try to answer more questions correctly" },
-        { 42, "Parabéns, você realizou a compressão torácica corretamente", "Congratulations, you performed the chest compression correctly." },
-        { 43, "Você foi bem, porém procure manter a profundidade de 5 a 6 cm e o ritmo de 100 a 120 compressões por minuto", "You did well, but try to keep the depth of 5 cm to 6 cm (2.0 and 2.4 inches) and the pace of 100 to 120 beats per minute" },
-        { 44, "Cuidado, procure manter a profundidade de 5 a 6 cm e o ritmo de 100 a 120 compressões por minuto", "Be careful, keep the depth of  5 cm to 6 cm (2.0 and 2.4 inches) and the pace of 100 to 120 beats per minute" },
+        { 42, "Parabéns, você realizou a compressão torácica corretamente", "Congratulations, you gave chest compressions correctly" },
+        { 43, "Você foi bem, porém procure manter a profundidade de 5 a 6 cm e o ritmo de 100 a 120 compressões por minuto", "You did well, but try to keep a depth of 5 to 6 cm (2 to 2.4 inches) and a rate of 100 to 120 compressions per minute" },
+        { 44, "Cuidado, procure manter a profundidade de 5 a 6 cm e o ritmo de 100 a 120 compressões por minuto", "Be careful: keep a depth of 5 to 6 cm (2 to 2.4 inches) and a rate of 100 to 120 compressions per minute" },
         { 46, "Você foi bem, porém procure responder todas as perguntas corretamente", "You did well, but try to answer all the questions correctly" },
         { 47, "Procure responder mais perguntas corretamente", "Try to answer more questions correctly" },
-        { 48, "Parabéns, você atendeu a vítima em um tempo rápido", "Congratulations, you served the victim in a quick time" },
-        { 49, "Você foi bem, porém procure atender a vítima o mais rápido possível", "You did well, but try to meet the victim as soon as possible" },
-        { 50, "Procure atender a vítima o mais rápido possível", "Try to get to the victim as soon as possible" },
+        { 48, "Parabéns, você atendeu a vítima em um tempo rápido", "Congratulations, you helped the victim quickly" },
+        { 49, "Você foi bem, porém procure atender a vítima o mais rápido possível", "You did well, but try to help the victim even sooner" },
+        { 50, "Procure atender a vítima o mais rápido possível", "Try to help the victim as soon as possible" },
         { 113, "Ordem das ações", "Order of actions" },
-        { 114, "Respondendo a telefonista", "Answering the phone operator" },
-        { 115, "Compressão Torácica", "Chest Compression" },
-        { 116, "Profissional da ambulância", "Ambulance professional" },
-        { 117, "Atendimento à vítima", "Time of victim care" },
+        { 114, "Respondendo a telefonista", "Answering the dispatcher" },
+        { 115, "Compressão Torácica", "Chest compressions" },
+        { 116, "Profissional da ambulância", "Answering the ambulance team" },
+        { 117, "Atendimento à vítima", "Time to help the victim" },
         { 118, "RESULTADO", "RESULT" },
         { 119, "PONTOS", "POINTS" },
         { 120, "Carregando...", "Loading..." },
@@ -50,22 +50,22 @@ public sealed class TextTablesTests
     /// <summary>Other quoted entries with odd spacing, dashes, quotes or a line break.</summary>
     public static TheoryData<int, string, string> TrickyQuotedEntries => new()
     {
-        { 0, "- Imagine que você está andando na rua.", "- You are walking on the street." },
+        { 0, "- Imagine que você está andando na rua.", "- You are walking down the street." },
         { 1, "- Você vê um monte de gente se juntando em volta de uma pessoa que caiu e ficou no chão.", "- You see a lot of people gathering around a person who has suddenly collapsed." },
         { 2, "- Você pensa se pode ajudar em alguma coisa, mas fica na dúvida . . .", "- You consider helping, but you hesitate . . ." },
-        { 4, "Toque aqui para continuar", "Touch to Continue " },
+        { 4, "Toque aqui para continuar", "Tap to continue" },
         { 17, "- O que", "What should" },
         { 18, "devemos fazer?", "you do?" },
         { 21, "- SAMU 192", "9-1-1" },
-        { 28, "Eu vou continuar na linha. Poderia fazer ressuscitação (RCP) nesta vítima? Nós vamos te ajudar. Não tenha medo!", "I’ll stay on the phone. Could you realize a resuscitation (CPR) on the victim? Don’t be afraid." },
+        { 28, "Eu vou continuar na linha. Poderia fazer ressuscitação (RCP) nesta vítima? Nós vamos te ajudar. Não tenha medo!", "I’ll stay on the line. Could you give the victim cardiopulmonary resuscitation (CPR)? We will help you. Don’t be afraid!" },
         { 55, "Rua Crianças Salvadoras", "Savior Children Street" },
         { 56, "Rua Sagrado Coração", "Holy Heart Street" },
         { 57, "Rua Dr. Otávio Brandão", "Dr. Otávio Brandão Street" },
-        { 86, "Conheço, é parente meu", "I know him, he´s my relative" },
-        { 99, "Sim, o paciente retomou ", "Yes, the patient is conscious" },
-        { 145, "Senhor! Senhor! O senhor está me ouvindo?! \n FALE ALTO COM A VÍTIMA!", "Sir! sir! Can you hear me?! \n TALK LOUD WITH THE PATIENT!" },
-        { 158, "É importante tentar fazer esses 3 procedimentos – conferir consciência, respiração e pulso – em NO MÁXIMO 10 segundos.", "It is important to try these 3 procedures – check for level of consciousness, breathing and pulse – within 10 SECONDS AT MOST." },
-        { 167, "- Para chamar por socorro, ligue (ou peça alguém para ligar) para 192.", "Call 911 or send someone to call 911. " },
+        { 86, "Conheço, é parente meu", "I know him, he’s my relative" },
+        { 99, "Sim, o paciente retomou a consciência", "Yes, he came round" },
+        { 145, "Senhor! Senhor! O senhor está me ouvindo?! \n FALE ALTO COM A VÍTIMA!", "Sir! Sir! Can you hear me?!\nTAP THE SHOULDERS AND SPEAK LOUDLY!" },
+        { 158, "É importante tentar fazer esses 3 procedimentos – conferir consciência, respiração e pulso – em NO MÁXIMO 10 segundos.", "Try to do these 3 checks – response, breathing and pulse – within 10 SECONDS AT MOST." },
+        { 167, "- Para chamar por socorro, ligue (ou peça alguém para ligar) para 192.", "- To call for help, call 911 (or send someone to call 911)." },
     };
 
     /// <summary>Paragraphs the game words for itself: never empty.</summary>
@@ -143,6 +143,46 @@ public sealed class TextTablesTests
     }
 
     [Fact]
+    public void The_english_entries_carry_no_stray_accents_doubled_spaces_loose_ends_or_numbered_options()
+    {
+        BuildTables();
+        for (int i = 0; i < TextTables.Size; i++)
+        {
+            string en = TextTables.English[i];
+            // 144 is the tail of a sentence and starts with its space on purpose.
+            if (i != 144) Assert.False(en.StartsWith(' '), $"en[{i}] starts with a space");
+            Assert.False(en.EndsWith(' '), $"en[{i}] ends with a space");
+            Assert.DoesNotContain("´", en);
+            Assert.DoesNotContain("  ", en);
+            Assert.DoesNotContain("There Is", en);
+        }
+        // The assessment's options must not give their order away, in either language.
+        foreach (int option in new[] { 5, 6, 7, 16, 170 })
+            foreach (var table in new[] { TextTables.Portuguese, TextTables.English })
+                Assert.Matches(@"^[^0-9]*$", table[option]);
+    }
+
+    [Theory]
+    [InlineData(0, 145, false, "Senhor!")]
+    [InlineData(0, 145, true, "Senhora!")]
+    [InlineData(1, 145, false, "Sir!")]
+    [InlineData(1, 145, true, "Ma’am!")]
+    [InlineData(1, 77, false, "him")]
+    [InlineData(1, 77, true, "her")]
+    [InlineData(0, 90, true, "acordada")]
+    [InlineData(1, 100, true, "she")]
+    public void The_texts_about_the_victim_follow_the_victims_gender(int language, int index, bool woman, string expected)
+    {
+        var world = BuildTables();
+        world.PlayThrough.Language = language;
+        // Victim model 1 is the woman; 0 and 2 are men.
+        world.PlayThrough.VictimModel = woman ? 1 : 0;
+        Assert.Contains(expected, world.PlayThrough.Text(index));
+        world.PlayThrough.VictimModel = woman ? 0 : 1;
+        Assert.DoesNotContain(expected, world.PlayThrough.Text(index));
+    }
+
+    [Fact]
     public void Cells_without_a_given_translation_carry_our_wording()
     {
         BuildTables();
@@ -156,10 +196,10 @@ public sealed class TextTablesTests
         Assert.Equal("reveze as compressões no tórax de 2 em 2 minutos", TextTables.Portuguese[143]);
         Assert.Equal("take turns at chest compressions every 2 minutes", TextTables.English[143]);
         Assert.Equal(" que ocorre em 5 a 10 minutos.", TextTables.Portuguese[144]);
-        Assert.Equal(" which occurs within 5-10 minutes.", TextTables.English[144]);
+        Assert.Equal(" which begins within 5 to 10 minutes.", TextTables.English[144]);
 
         // Entry 164 is quoted in English and described in Portuguese.
-        Assert.Equal("Give compression exactly between the patient’s nipples. In women, give chest compression in the center of the chest.",
+        Assert.Equal("- Press in the center of the chest, on the lower half of the breastbone (between the nipples).",
             TextTables.English[164]);
         Assert.False(string.IsNullOrWhiteSpace(TextTables.Portuguese[164]));
     }

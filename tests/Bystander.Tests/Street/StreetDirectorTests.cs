@@ -70,7 +70,10 @@ public class StreetDirectorTests
         Assert.True(f.Get("CheckControl").ActiveSelf);
 
         Assert.False(f.Timeline(5).IsPlaying);
-        Assert.False(f.Director.Victim!.GetComponent<Animator>()!.GetBool(Victims.TurnOver));
+        // Found lying half on the side, the victim is turned onto the back once the rescuer kneels, for the checks.
+        Assert.True(f.Director.Victim!.GetComponent<Animator>()!.GetBool(Victims.TurnOver));
+        f.Seconds(1f);
+        Assert.Equal("OnBack", f.Director.Victim!.GetComponent<Animator>()!.CurrentState);
     }
 
     public static TheoryData<int, bool> FallOpenings => new()
@@ -81,7 +84,7 @@ public class StreetDirectorTests
 
     [Theory]
     [MemberData(nameof(FallOpenings))]
-    public void Seen_fall_the_second_series_waits_for_the_victim_to_land_and_continue_rolls_the_victim_over(int person, bool waitsForFall)
+    public void Seen_fall_the_second_series_waits_for_the_victim_to_land_and_the_kneeling_rescuer_rolls_the_victim_over(int person, bool waitsForFall)
     {
         var f = StreetFixture.Open(person: person);
         f.Step(2);
@@ -108,8 +111,15 @@ public class StreetDirectorTests
         f.Tap("ContinueButton");
         Assert.Equal(Stage.AwaitingCheck, f.Stage);
         Assert.False(f.Shown("FallText1"));
-        Assert.True(f.Director.Victim!.GetComponent<Animator>()!.GetBool(Victims.TurnOver));
         Assert.True(f.Timeline(1).IsPlaying);
+        // Not before the rescuer is there: the roll is the rescuer's, seen as a motion over more than a second.
+        var animator = f.Director.Victim!.GetComponent<Animator>()!;
+        Assert.False(animator.GetBool(Victims.TurnOver));
+        f.Seconds(2f);
+        Assert.True(animator.GetBool(Victims.TurnOver));
+        Assert.Equal("RollOver", animator.CurrentState);
+        f.Seconds(1.7f);
+        Assert.Equal("OnBack", animator.CurrentState);
     }
 
     [Fact]

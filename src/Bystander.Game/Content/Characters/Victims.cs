@@ -23,6 +23,9 @@ public static class Victims
     /// <summary>Animator bool: the person is turned onto the back for the checks.</summary>
     public const string TurnOver = "TurnOver";
 
+    /// <summary>Animator bool: on the back with the head tilted back and the chin lifted, as the breathing check opens the airway.</summary>
+    public const string Airway = "Airway";
+
     public static readonly CharacterLook[] Looks =
     {
         new(Palette.Skin1, Color.Hex("#3d5a80"), Color.Hex("#2b2d42"), Color.Hex("#9a9a9a"), Color.Hex("#3b2f2f")) { Girth = 1.12f },
@@ -31,6 +34,9 @@ public static class Victims
     };
 
     public static readonly string[] Names = { "VictimOlderMan", "VictimWoman", "VictimYoungMan" };
+
+    /// <summary>Whether victim <paramref name="model"/> is a woman, so the texts address her as one.</summary>
+    public static bool IsWoman(int model) => model == 1;
 
     public static Prefab[] Templates() => new[] { Template(0), Template(1), Template(2) };
 
@@ -61,8 +67,14 @@ public static class Victims
                 (1.5f, Down))),
             new AnimState("Fallen", Pose.Clip("victim-fallen", 1f, (0f, Down))),
             new AnimState("LyingFound", Pose.Clip("victim-found", 1f, (0f, Found))),
-            new AnimState("RollOver", Pose.Clip("victim-roll", 1.2f, (0f, Down), (0.6f, Down.With("Hips", 0, 100, 0).With("ShoulderL", -60, 0, 40)), (1.2f, Poses.LyingOnBack))),
+            // Rolled towards the rescuer: the hips turn through the side, the near arm comes over, then the person lies flat.
+            new AnimState("RollOver", Pose.Clip("victim-roll", 1.6f,
+                (0f, Down),
+                (0.5f, Down.With("Hips", 0, 80, 0).With("ShoulderL", -90, 0, 30).With("Head", 0, 20, 0)),
+                (1.0f, Poses.LyingOnBack.With("Hips", 0, 130, 0).With("ShoulderL", -30, 0, 30).With("Head", 0, 10, 0)),
+                (1.6f, Poses.LyingOnBack))),
             new AnimState("OnBack", Pose.Clip("victim-on-back", 1f, (0f, Poses.LyingOnBack))),
+            new AnimState("AirwayOpen", Pose.Clip("victim-airway", 1f, (0f, Poses.LyingOnBack.With("Neck", -22).With("Head", -18)))),
         },
         new[]
         {
@@ -70,7 +82,9 @@ public static class Victims
             new AnimTransition("Standing", "LyingFound", AnimCondition.False(FallSeen)) { Duration = 0f },
             new AnimTransition("Falling", "Fallen") { AtEnd = true, Duration = 0f },
             new AnimTransition("Fallen", "RollOver", AnimCondition.True(TurnOver)) { Duration = 0.1f },
-            new AnimTransition("LyingFound", "OnBack", AnimCondition.True(TurnOver)) { Duration = 0.6f },
+            new AnimTransition("LyingFound", "OnBack", AnimCondition.True(TurnOver)) { Duration = 0.8f },
             new AnimTransition("RollOver", "OnBack") { AtEnd = true, Duration = 0f },
+            new AnimTransition("OnBack", "AirwayOpen", AnimCondition.True(Airway)) { Duration = 0.3f },
+            new AnimTransition("AirwayOpen", "OnBack", AnimCondition.False(Airway)) { Duration = 0.3f },
         });
 }

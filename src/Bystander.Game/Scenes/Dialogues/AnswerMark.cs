@@ -6,8 +6,9 @@ using Bystander.Game.Questionnaire;
 namespace Bystander.Game.Scenes.Dialogues;
 
 /// <summary>
-/// Makes the runner's answer mark seen: when the runner writes a mark, it pops up on the corner of
-/// the chosen card, where the player is looking, floats a little and fades; then it clears the mark
+/// Makes the runner's answer mark seen: when the runner writes a mark, it pops up just above the
+/// top left corner of the chosen card, where the player is looking but clear of the answer's
+/// text, floats a little and fades; then it clears the mark
 /// so the next one, even the same "+10" again, reads as new. It fades through the canvas group on its object.
 /// </summary>
 public sealed class AnswerMark : Behaviour
@@ -45,12 +46,12 @@ public sealed class AnswerMark : Behaviour
         return cards != null && i >= 0 && i < cards.Length ? cards[i] : null;
     }
 
-    /// <summary>The top right corner of the chosen card, or inside that of the explanation that replaced it, in the mark's own parent space.</summary>
+    /// <summary>Over the top left corner of the chosen card, or inside the top right one of the explanation that replaced it, in the mark's own parent space.</summary>
     private Vector2 Anchor()
     {
         if (_card is not { ActiveSelf: true } && Explanation is { ActiveSelf: true } box)
             return new Vector2(box.LocalPosition.X + box.Size.X / 2f - 130f, box.LocalPosition.Y - box.Size.Y / 2f + 70f);
         if (_card == null) return Vector2.Zero;
-        return new Vector2(_card.LocalPosition.X + _card.Size.X / 2f - 60f, _card.LocalPosition.Y - _card.Size.Y / 2f - 6f);
+        return new Vector2(_card.LocalPosition.X - _card.Size.X / 2f + 110f, _card.LocalPosition.Y - _card.Size.Y / 2f - 40f);
     }
 }

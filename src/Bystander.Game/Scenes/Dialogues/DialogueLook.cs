@@ -17,6 +17,9 @@ public static class DialogueLook
     public static readonly Sprite BoxHeader = new("explanation-header") { Fill = Palette.CalmDark, FillBottom = Palette.Calm, Radius = 26 };
     public static readonly Sprite Badge = new("mark-badge") { Fill = Palette.Paper, Radius = 50, Shadow = true, Outline = Palette.Slate, OutlineWidth = 3 };
 
+    public static readonly Sprite WhyBox = new("answer-why") { Fill = Color.Hex("#fff4f4f2"), Radius = 28, Shadow = true, Outline = Palette.MarkRed, OutlineWidth = 4 };
+    public static readonly Sprite WhyIconDisc = new("answer-why-icon") { Shape = SpriteShape.Ellipse, Fill = Palette.MarkRed };
+
     /// <summary>Glyph size of an option's label.</summary>
     public const float LabelSize = 38f;
 }

@@ -27,6 +27,7 @@ public static class QuestionGraph
                 q.Scored = row.Scored;
                 q.RightOption = row.Right;
                 q.Kind = row.Kind;
+                q.Id = row.Id;
                 q.EndScene = row.EndScene;
                 q.ClosesDialogue = row.ClosesDialogue;
             });

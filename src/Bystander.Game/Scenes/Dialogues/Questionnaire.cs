@@ -45,9 +45,16 @@ public static class Questionnaire
             options[i].Add<CanvasGroup>(g => g.Alpha = 0f);
         }
 
-        var mark = Ui.Image(host, "AnswerMark", 0, 0, 210, 116, DialogueLook.Badge);
+        // Between the banner and the cards, where neither the question nor the answers are covered.
+        var why = Ui.Image(host, "AnswerWhy", BoxX, 60f, BoxWidth, 170f, DialogueLook.WhyBox);
+        Ui.Image(why, "AnswerWhyIcon", -BoxWidth / 2f + 70f, 0, 80, 80, Sprites.Icon("cross", Palette.Paper, DialogueLook.WhyIconDisc));
+        var whyText = Ui.Text(why, "AnswerWhyText", 50f, 0, BoxWidth - 200f, 150f, "", 34, Palette.Ink, bold: true, align: TextAlign.Left);
+        why.Add<Appear>(a => { a.FromScale = 0.92f; a.Seconds = 0.2f; });
+        why.SetActive(false);
+
+        var mark = Ui.Image(host, "AnswerMark", 0, 0, 190, 96, DialogueLook.Badge);
         mark.Add<CanvasGroup>(g => g.Alpha = 0f);
-        Ui.Text(mark, "AnswerMarkText", 0, 0, 210, 116, "", 70, bold: true);
+        Ui.Text(mark, "AnswerMarkText", 0, 0, 190, 96, "", 50, bold: true);
 
         var runner = host.Add<QuestionnaireRunner>(q =>
         {
@@ -61,6 +68,8 @@ public static class Questionnaire
             q.ExplanationBox = box;
             q.ExplanationText = boxText;
             q.Mark = mark;
+            q.WhyPanel = why;
+            q.WhyText = whyText;
             q.Options = options;
             q.IdleCard = DialogueLook.Card;
             q.RightCard = DialogueLook.CardRight;

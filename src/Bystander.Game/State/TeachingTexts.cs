@@ -1,0 +1,179 @@
+namespace Bystander.Game.State;
+
+/// <summary>
+/// The texts that teach from a mistake, and the table texts that depend on whether the victim is
+/// a man or a woman. Each is a Portuguese/English pair, read in the play-through's language. Every
+/// "why" is one sentence: what was wrong and what to do instead.
+/// </summary>
+public static class TeachingTexts
+{
+    public readonly record struct Pair(string Pt, string En)
+    {
+        public string In(int language) => language == PlayThrough.Portuguese ? Pt : En;
+    }
+
+    /// <summary>A text in both languages, the man's and the woman's wording.</summary>
+    private readonly record struct Gendered(Pair Man, Pair Woman);
+
+    private static readonly Dictionary<int, Gendered> ByVictim = new()
+    {
+        [76] = new(new("Ele estava acordado", "Was he awake"), new("Ela estava acordada", "Was she awake")),
+        [77] = new(new("quando você o encontrou?", "when you found him?"), new("quando você a encontrou?", "when you found her?")),
+        [84] = new(new("O paciente retomou", "Did the patient"), new("A paciente retomou", "Did the patient")),
+        [86] = new(new("Conheço, é parente meu", "I know him, he’s my relative"), new("Conheço, é minha parente", "I know her, she’s my relative")),
+        [87] = new(new("Apenas vi que precisava de ajuda", "I just saw that he needed help"), new("Apenas vi que precisava de ajuda", "I just saw that she needed help")),
+        [90] = new(new("Sim, estava acordado", "Yes, he was awake"), new("Sim, estava acordada", "Yes, she was awake")),
+        [91] = new(new("Não, não estava", "No, he wasn’t awake"), new("Não, não estava", "No, she wasn’t awake")),
+        [93] = new(new("- Eu estava passando e vi uma pessoa que já estava caída no chão, inconsciente.", "- The person was already lying on the ground when I saw him."),
+                   new("- Eu estava passando e vi uma pessoa que já estava caída no chão, inconsciente.", "- The person was already lying on the ground when I saw her.")),
+        [99] = new(new("Sim, o paciente retomou a consciência", "Yes, he came round"), new("Sim, a paciente retomou a consciência", "Yes, she came round")),
+        [100] = new(new("Não, mas confio que ele irá retomar", "No, but I trust he will come round"), new("Não, mas confio que ela irá retomar", "No, but I trust she will come round")),
+        [145] = new(new("Senhor! Senhor! O senhor está me ouvindo?!\nTOQUE NOS OMBROS E FALE ALTO!", "Sir! Sir! Can you hear me?!\nTAP THE SHOULDERS AND SPEAK LOUDLY!"),
+                    new("Senhora! Senhora! A senhora está me ouvindo?!\nTOQUE NOS OMBROS E FALE ALTO!", "Ma’am! Ma’am! Can you hear me?!\nTAP THE SHOULDERS AND SPEAK LOUDLY!")),
+    };
+
+    /// <summary>The table entry <paramref name="index"/> worded for this victim, or null where the table's own wording fits every victim.</summary>
+    public static string? ForVictim(int index, int language, bool woman) =>
+        ByVictim.TryGetValue(index, out var g) ? (woman ? g.Woman : g.Man).In(language) : null;
+
+    /// <summary>Every text this file can show, for the font and the language checks.</summary>
+    public static IEnumerable<Pair> All()
+    {
+        foreach (var g in ByVictim.Values)
+        {
+            yield return g.Man;
+            yield return g.Woman;
+        }
+        foreach (var p in StreetPairs) yield return p;
+        foreach (var p in AnswerPairs) yield return p;
+        foreach (var p in ReviewPairs) yield return p;
+    }
+
+    // ---- The street's checks ----
+
+    private static readonly Pair CompressionsTooSoon = new(
+        "Ainda não: primeiro descubra do que a pessoa precisa – veja se ela responde e se respira normalmente.",
+        "Not yet: first find out what the person needs – check whether they respond and breathe normally.");
+    private static readonly Pair CallBeforeCompressions = new(
+        "Primeiro chame socorro (ou peça para alguém ligar): a central manda a ambulância e orienta as suas compressões.",
+        "Call for help first (or have someone call): the dispatcher sends the ambulance and guides your compressions.");
+    private static readonly Pair NoCompressionsResponsive = new(
+        "A pessoa responde e respira normalmente: compressões não são necessárias e podem machucar – chame socorro.",
+        "This person responds and breathes normally: compressions are not needed and could hurt – call for help.");
+    private static readonly Pair NoCompressionsBreathing = new(
+        "A pessoa respira normalmente e tem pulso: compressões não são necessárias – chame socorro e observe a respiração.",
+        "This person breathes normally and has a pulse: compressions are not needed – call for help and keep watching the breathing.");
+    private static readonly Pair CallTooSoon = new(
+        "Confira antes: a central vai perguntar se a pessoa responde, respira e tem pulso.",
+        "Check first: the dispatcher will ask whether the person responds, breathes and has a pulse.");
+    private static readonly Pair ResponseFirst = new(
+        "Primeiro veja se a pessoa responde: toque nos ombros e fale alto com ela.",
+        "First see whether the person responds: tap the shoulders and speak loudly.");
+    private static readonly Pair BreathingBeforePulse = new(
+        "Confira a respiração antes do pulso: incline a cabeça para trás, levante o queixo, olhe o peito e escute na boca.",
+        "Check breathing before the pulse: tilt the head back, lift the chin, watch the chest and listen at the mouth.");
+
+    private static readonly Pair[] StreetPairs =
+    {
+        CompressionsTooSoon, CallBeforeCompressions, NoCompressionsResponsive, NoCompressionsBreathing, CallTooSoon, ResponseFirst, BreathingBeforePulse,
+    };
+
+    /// <summary>
+    /// Why option <paramref name="chosen"/> (0 consciousness, 1 breathing, 2 pulse, 3 the call,
+    /// 4 compressions) is wrong while check <paramref name="due"/> is the right one.
+    /// </summary>
+    public static Pair StreetWhy(int chosen, int due, Scenario scenario)
+    {
+        if (chosen == 4)
+        {
+            if (due < 3) return CompressionsTooSoon;
+            if (scenario.NeedsCompressions) return CallBeforeCompressions;
+            return scenario.Responsive ? NoCompressionsResponsive : NoCompressionsBreathing;
+        }
+        if (chosen == 3) return CallTooSoon;
+        return due == 0 ? ResponseFirst : BreathingBeforePulse;
+    }
+
+    /// <summary>How the review list names step <paramref name="check"/> of the street (0 to 3).</summary>
+    public static string StreetStep(int check, int language) => language == PlayThrough.Portuguese
+        ? $"Rua, etapa {check + 1} de 4: o que fazer agora?"
+        : $"Street, step {check + 1} of 4: what should you do now?";
+
+    // ---- The questionnaires ----
+
+    private static readonly Pair SawFall = new("Você viu a pessoa cair: conte exatamente o que viu.", "You saw the person collapse: say exactly what you saw.");
+    private static readonly Pair FoundLying = new("Você não viu a queda – a pessoa já estava no chão: conte só o que viu.", "You did not see the fall – the person was already on the ground: say only what you saw.");
+    private static readonly Pair Address = new("Olhe a placa da rua no canto da tela: a ambulância precisa do endereço exato.", "Look at the street sign in the corner: the ambulance needs the exact address.");
+    private static readonly Pair Responded = new("Você conferiu: a pessoa respondeu quando você tocou nos ombros e falou alto.", "You checked it: the person responded when you tapped the shoulders and spoke loudly.");
+    private static readonly Pair NoResponse = new("Você conferiu: a pessoa não respondeu quando você tocou nos ombros e falou alto.", "You checked it: the person did not respond when you tapped the shoulders and spoke loudly.");
+    private static readonly Pair BreathesNormally = new("Você viu o peito subir e descer com regularidade: a pessoa respira normalmente.", "You saw the chest rise and fall regularly: the person is breathing normally.");
+    private static readonly Pair Gasping = new("Respiração irregular (gasping) não é respiração normal: responda Não – é sinal de parada cardíaca.", "Gasping is not normal breathing: answer No – it is a sign of cardiac arrest.");
+    private static readonly Pair NotBreathing = new("O peito não se mexeu e você não sentiu ar: a pessoa não está respirando.", "The chest did not move and you felt no breath: the person is not breathing.");
+    private static readonly Pair PulseFelt = new("Você sentiu o pulso na lateral do pescoço: responda Sim.", "You felt a pulse at the side of the neck: answer Yes.");
+    private static readonly Pair NoPulseFelt = new("Você não sentiu pulso na lateral do pescoço: responda Não.", "You felt no pulse at the side of the neck: answer No.");
+    private static readonly Pair NotOnlyAmbulance = new("Não: o que você faz antes da ambulância chegar – chamar socorro e fazer compressões – pode salvar a vida.", "No: what you do before the ambulance comes – calling for help and compressions – can save the life.");
+    private static readonly Pair YouCanHelp = new("Sim: a central orienta você, e só com as suas mãos você já pode ajudar.", "Yes: the dispatcher guides you, and with your hands alone you can help.");
+    private static readonly Pair AwakeBeforeFall = new("Você viu a pessoa acordada antes de cair: responda Sim.", "You saw the person awake before the fall: answer Yes.");
+    private static readonly Pair AwakeWhenChecked = new("A pessoa respondeu quando você conferiu: ela estava acordada.", "The person responded when you checked: they were awake.");
+    private static readonly Pair NotAwakeWhenFound = new("A pessoa já estava caída e não respondia quando você chegou: responda Não.", "The person was already down and did not respond when you came: answer No.");
+    private static readonly Pair GaveCompressions = new("Você fez as compressões: conte à equipe, isso muda o que ela faz a seguir.", "You gave compressions: tell the team, it changes what they do next.");
+    private static readonly Pair NoCprResponsive = new("Não: a pessoa respondia e respirava normalmente, então compressões não eram necessárias.", "No: the person responded and breathed normally, so compressions were not needed.");
+    private static readonly Pair NoCprBreathing = new("Não: a pessoa respirava normalmente e tinha pulso, então compressões não eram necessárias.", "No: the person breathed normally and had a pulse, so compressions were not needed.");
+    private static readonly Pair CprNeeded = new("Sim: sem resposta e sem respiração normal, a pessoa precisa de compressões já.", "Yes: with no response and no normal breathing, the person needs compressions at once.");
+    private static readonly Pair RightAnswerIs = new("Releia a pergunta: a resposta certa está marcada em verde.", "Read the question again: the right answer is shown in green.");
+
+    private static readonly Pair[] AnswerPairs =
+    {
+        SawFall, FoundLying, Address, Responded, NoResponse, BreathesNormally, Gasping, NotBreathing, PulseFelt, NoPulseFelt,
+        NotOnlyAmbulance, YouCanHelp, AwakeBeforeFall, AwakeWhenChecked, NotAwakeWhenFound, GaveCompressions, NoCprResponsive,
+        NoCprBreathing, CprNeeded, RightAnswerIs,
+    };
+
+    /// <summary>Why a wrong answer to the question of node <paramref name="node"/> is wrong in this scenario, and what is right.</summary>
+    public static Pair AnswerWhy(string node, Scenario s) => node switch
+    {
+        "D1" or "M4" => s.FallSeen ? SawFall : FoundLying,
+        "D2" => Address,
+        "D3" or "M2" => s.Responsive ? Responded : NoResponse,
+        "D4" => s.Breathing switch
+        {
+            Scenario.BreathingNormally => BreathesNormally,
+            Scenario.BreathingIrregularly => Gasping,
+            _ => NotBreathing,
+        },
+        "D5" => s.Pulse ? PulseFelt : NoPulseFelt,
+        "D6" => NotOnlyAmbulance,
+        "D7" => YouCanHelp,
+        "M3" => s.Responsive ? AwakeWhenChecked : s.FallSeen ? AwakeBeforeFall : NotAwakeWhenFound,
+        "M5" => GaveCompressions,
+        "M5b" => s.NeedsCompressions ? CprNeeded : s.Responsive ? NoCprResponsive : NoCprBreathing,
+        _ => RightAnswerIs,
+    };
+
+    // ---- The report's review list ----
+
+    private static readonly Pair ReviewHeading = new("Para revisar", "To review");
+    private static readonly Pair NothingToReview = new("Nada para revisar: tudo certo de primeira!", "Nothing to review: all right at the first try!");
+    private static readonly Pair RightAnswerLabel = new("Resposta certa: ", "Right answer: ");
+    private static readonly Pair CloseLabel = new("Fechar", "Close");
+    private static readonly Pair StreetSource = new("Na rua", "In the street");
+    private static readonly Pair DispatcherSource = new("Telefonista", "Dispatcher");
+    private static readonly Pair AmbulanceSource = new("Equipe da ambulância", "Ambulance team");
+    private static readonly Pair[] ReviewPairs = { ReviewHeading, NothingToReview, RightAnswerLabel, CloseLabel, StreetSource, DispatcherSource, AmbulanceSource };
+
+    public static string Heading(int language, int count) => ReviewHeading.In(language) + (count > 0 ? $" ({count})" : "");
+
+    public static string Nothing(int language) => NothingToReview.In(language);
+
+    public static string RightAnswer(int language) => RightAnswerLabel.In(language);
+
+    public static string Close(int language) => CloseLabel.In(language);
+
+    /// <summary>Where a mistake was made, by score category (0 the street, 1 the dispatcher, 3 the ambulance team).</summary>
+    public static string Source(int category, int language) => (category switch
+    {
+        1 => DispatcherSource,
+        3 => AmbulanceSource,
+        _ => StreetSource,
+    }).In(language);
+}
