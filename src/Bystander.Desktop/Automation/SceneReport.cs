@@ -85,7 +85,7 @@ public sealed class SceneReport
 
     public void WriteState(Utf8JsonWriter w)
     {
-        w.WriteNumber("scene", _world.Scenes.Current);
+        w.WriteNumber("scene", AutomationSession.SceneShownOrLoading(_world));
         w.WriteNumber("frame", _world.Time.FrameCount);
         w.WriteNumber("Language", GlobalScript.Language);
         w.WriteBoolean("AudioActive", GlobalScript.AudioActive);

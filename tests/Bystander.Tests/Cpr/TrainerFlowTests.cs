@@ -180,11 +180,11 @@ public class TrainerFlowTests
         Assert.InRange(cpr.Trainer.BarraAmbulancia!.GetComponent<UiImage>()!.FillAmount, 1f, 1f + frame + 1e-5f);
 
         cpr.Step(2);
-        int heard = cpr.World.Audio.Log.Count;
+        long heard = cpr.World.Audio.Log.Recorded;
         cpr.Game.Press("CongratulationContinue");
         cpr.World.Update(1f / 60f);
         Assert.Equal(5, GlobalScript.NextScene);
-        Assert.DoesNotContain(cpr.World.Audio.Log.Skip(heard), e => e.Clip == "click");
+        Assert.DoesNotContain(cpr.World.Audio.Log.Since(heard), e => e.Clip == "click");
         cpr.World.EndFrame();
         Assert.Equal(3, cpr.World.Scenes.Current);
     }
