@@ -71,23 +71,38 @@ public static class SoakBench
 
     private static void Print(string label, Sample s, Sample? settled, World world)
     {
-        string change = settled is Sample b ? $"  (since 50: RSS {Percent(s.Resident, b.Resident)}, heap {Percent(s.Heap, b.Heap)})" : "";
-        Console.WriteLine($"  {label,-10} RSS {s.Resident / 1048576.0,7:F1} MiB  managed heap {s.Heap / 1048576.0,6:F2} MiB  " +
-                          $"audio record {world.Audio.Log.Count,4} kept{change}");
+        string change = settled is Sample b
+            ? $"  (since 50: RSS {Percent(s.Resident, b.Resident)}, {Percent(s.Returned, b.Returned)} returned; heap {Percent(s.Heap, b.Heap)})"
+            : "";
+        Console.WriteLine($"  {label,-10} RSS {Mib(s.Resident),5} MiB, {Mib(s.Returned),5} MiB with the GC's spare memory returned; " +
+                          $"managed heap {s.Heap / 1048576.0:F2} MiB; audio record {world.Audio.Log.Count} kept{change}");
     }
+
+    private static string Mib(long bytes) => (bytes / 1048576.0).ToString("F1");
 
     private static string Percent(long now, long then) => $"{(now - then) * 100.0 / then:+0.0;-0.0;0.0} %";
 
-    private readonly record struct Sample(long Resident, long Heap)
+    /// <summary>
+    /// Memory after a full collection, as a long session would hold it; and after the collector has
+    /// also given its spare committed memory back, which leaves what the game itself keeps.
+    /// </summary>
+    private readonly record struct Sample(long Resident, long Returned, long Heap)
     {
         public static Sample Take()
         {
-            // A full, compacting collection first: what remains is what the game keeps.
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            long heap = GC.GetTotalMemory(forceFullCollection: false);
+            long resident = ResidentNow();
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return new Sample(resident, ResidentNow(), heap);
+        }
+
+        private static long ResidentNow()
+        {
             using var self = Process.GetCurrentProcess();
-            return new Sample(self.WorkingSet64, GC.GetTotalMemory(forceFullCollection: false));
+            return self.WorkingSet64;
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class HeadlessSideEffectTests : IDisposable
         var commands = new[]
         {
             """{"cmd":"state"}""",
-            """{"cmd":"wait","seconds":3}""",
+            """{"cmd":"wait","seconds":1}""",
             """{"cmd":"tap","object":"LearnMoreButton"}""",
             """{"cmd":"frames","n":30}""",
             """{"cmd":"links"}""",
