@@ -42,6 +42,7 @@ public sealed class WindowHost : IGameHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibLog.Hushed = RaylibLog.OpeningWindow = false;
+        DisplayCheck.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             error = NoDisplay;

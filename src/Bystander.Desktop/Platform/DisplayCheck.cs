@@ -15,6 +15,7 @@ public static unsafe class DisplayCheck
     public const string Hint = "run it under a virtual display, e.g. xvfb-run -a bystander";
 
     private static string _display = "";
+    private static IntPtr _probe;
 
     private static bool UsesX11 => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
@@ -37,7 +38,9 @@ public static unsafe class DisplayCheck
             // Xlib prints the server's refusal (an authorisation, say) on the terminal: keep it for our line.
             string said = NativeStderr.Captured(() => connection = X11.XOpenDisplay(IntPtr.Zero));
             if (connection == IntPtr.Zero) return $"the display {display} cannot be reached ({Reason(said)}); " + Hint;
-            X11.XCloseDisplay(connection);
+            // Held until the window has its own: an X server resets when its last client leaves,
+            // and the window's connection would then meet a server that is not listening yet.
+            _probe = connection;
         }
         catch (DllNotFoundException)
         {
@@ -45,6 +48,14 @@ public static unsafe class DisplayCheck
         }
         _display = display;
         return null;
+    }
+
+    /// <summary>Lets the connection of the check go, once the window has opened its own.</summary>
+    public static void WindowOpened()
+    {
+        if (_probe == IntPtr.Zero) return;
+        X11.XCloseDisplay(_probe);
+        _probe = IntPtr.Zero;
     }
 
     /// <summary>From now on a broken X connection or an X error ends the game in one line.</summary>
@@ -97,7 +108,10 @@ public static unsafe class DisplayCheck
         var text = stackalloc byte[256];
         X11.XGetErrorText(display, error->ErrorCode, text, 256);
         string what = Marshal.PtrToStringUTF8((IntPtr)text) is { Length: > 0 } s ? s : $"error {error->ErrorCode}";
-        FatalExit.Now($"the window was lost (X error {what}, request {error->RequestCode}.{error->MinorCode}); the game has ended");
+        string request = $"X error {what}, request {error->RequestCode}.{error->MinorCode}";
+        FatalExit.Now(RaylibLog.OpeningWindow
+            ? $"the window could not be opened ({request})"
+            : $"the window was lost ({request}); the game has ended");
         return 0;
     }
 }

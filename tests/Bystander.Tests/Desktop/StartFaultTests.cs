@@ -88,7 +88,11 @@ public sealed class StartFaultTests
             game.StandardInput.Flush();
             var reply = game.StandardOutput.ReadLineAsync();
             Assert.True(reply.Wait(BystanderProcess.Patience), "the game did not answer in its window");
-            Assert.Contains("\"ok\":true", reply.Result);
+            if (reply.Result?.Contains("\"ok\":true") != true)
+            {
+                game.WaitForExit(BystanderProcess.Patience);
+                Assert.Fail($"the game did not run in its window: {reply.Result}\n{stderr.Result}");
+            }
 
             breakIt();
             game.StandardInput.WriteLine("""{"cmd":"wait","seconds":10}""");
@@ -181,12 +185,19 @@ public sealed class Xvfb : IDisposable
         return new Xvfb(server, display);
     }
 
+    /// <summary>Stops the server as a shutdown does (SIGTERM), so it removes its socket and lock files.</summary>
     public void Kill()
     {
         if (_server.HasExited) return;
-        _server.Kill();
+        Terminate(_server.Id, SigTerm);
+        if (!_server.WaitForExit(BystanderProcess.Patience)) _server.Kill();
         _server.WaitForExit();
     }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Terminate(int pid, int signal);
 
     public void Dispose()
     {
