@@ -1,12 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Bystander.Desktop.Platform;
 
 /// <summary>
-/// Where the window opens through X11 (Linux, the BSDs), asks before it opens whether the display
-/// can be reached: the window library carries on past a display it could not open and crashes.
+/// On Linux and the BSDs the window opens through X11. Whether its display can be reached is asked
+/// here first, because the window library carries on past a display it could not open and crashes.
 /// Once the window is up, a lost display or window ends the game with one line and status 1
 /// instead of Xlib's multi-line report.
 /// </summary>
