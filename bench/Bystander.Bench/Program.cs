@@ -2,6 +2,28 @@ using System.Diagnostics;
 using Bystander.Bench;
 using Bystander.Game.State;
 
+int soak = Array.IndexOf(args, "--soak");
+if (soak >= 0)
+{
+    int count = soak + 1 < args.Length && int.TryParse(args[soak + 1], out int n) && n > 0 ? n : SoakBench.DefaultCount;
+    int branch = Array.IndexOf(args, "--branch");
+    string which = branch >= 0 && branch + 1 < args.Length ? args[branch + 1] : "both";
+    bool[]? branches = which switch
+    {
+        "both" => new[] { true, false },
+        "cpr" => new[] { true },
+        "no-cpr" => new[] { false },
+        _ => null,
+    };
+    if (branches == null)
+    {
+        Console.Error.WriteLine($"bench: --branch {which}: expected cpr, no-cpr or both");
+        Environment.Exit(2);
+    }
+    SoakBench.Run(count, branches);
+    return;
+}
+
 if (args.Contains("--playthrough"))
 {
     PlayThroughBench.Run();

@@ -4,6 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Bystander.Desktop.Hosting;
 using Bystander.Engine;
+using Bystander.Game.Scenes;
 
 namespace Bystander.Desktop.Automation;
 
@@ -14,11 +15,19 @@ namespace Bystander.Desktop.Automation;
 /// </summary>
 public sealed class AutomationSession
 {
+    /// <summary>
+    /// The most a single frames or wait command may run: ten minutes of game time. A driver wanting
+    /// longer sends several, and a typo (a wait of 1e12 s) cannot hold the session for hours.
+    /// </summary>
+    public const int MaxFrames = 36_000;
+
+    public const double MaxSeconds = MaxFrames / 60.0;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly IGameHost _host;
     private readonly SceneReport _report;
-    private int _audioSeen;
+    private long _audioHeard;
     private Vector2? _pressedAt;
 
     public AutomationSession(IGameHost host)
@@ -71,7 +80,7 @@ public sealed class AutomationSession
         switch (cmd)
         {
             case "frames":
-                RunFrames(WholeNumber(args, "n"));
+                RunFrames(FrameCount(args));
                 return Ok(Position);
             case "wait":
                 Wait(Seconds(args));
@@ -120,6 +129,7 @@ public sealed class AutomationSession
             case "tree": return Ok(_report.WriteTree);
             case "state": return Ok(_report.WriteState);
             case "audio": return Ok(WriteAudio);
+            case "links": return Ok(WriteLinks);
             case "screenshot":
             {
                 string path = Text(args, "path");
@@ -179,11 +189,9 @@ public sealed class AutomationSession
     private void WriteAudio(Utf8JsonWriter w)
     {
         var log = World.Audio.Log;
-        if (_audioSeen > log.Count) _audioSeen = 0;
         w.WriteStartArray("plays");
-        for (; _audioSeen < log.Count; _audioSeen++)
+        foreach (var e in log.Since(_audioHeard))
         {
-            var e = log[_audioSeen];
             if (e.Kind != AudioEventKind.Play) continue;
             w.WriteStartObject();
             w.WriteString("clip", e.Clip);
@@ -191,6 +199,19 @@ public sealed class AutomationSession
             w.WriteNumber("frame", e.Frame);
             w.WriteEndObject();
         }
+        w.WriteEndArray();
+        // The record keeps only the latest plays and stops: say so when some went by unread.
+        long lost = log.LostSince(_audioHeard);
+        if (lost > 0) w.WriteNumber("missed", lost);
+        _audioHeard = log.Recorded;
+    }
+
+    /// <summary>The latest web addresses the game asked to open (headless, none of them was opened).</summary>
+    private void WriteLinks(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("links");
+        if (World.Browser is RecordingBrowser browser)
+            foreach (var address in browser.Opened) w.WriteStringValue(address.AbsoluteUri);
         w.WriteEndArray();
     }
 
@@ -204,7 +225,18 @@ public sealed class AutomationSession
     private void Position(Utf8JsonWriter w)
     {
         w.WriteNumber("frame", World.Time.FrameCount);
-        w.WriteNumber("scene", World.Scenes.Current);
+        w.WriteNumber("scene", SceneShownOrLoading(World));
+    }
+
+    /// <summary>
+    /// The scene on screen; while a practice start is still starting the systems (it shows nothing
+    /// and has build index -1, which reads as "no scene"), the scene it is opening.
+    /// </summary>
+    internal static int SceneShownOrLoading(World world)
+    {
+        var scenes = world.Scenes;
+        if (scenes.Current != PracticeStart.BuildIndex || scenes.LoadCount == 0) return scenes.Current;
+        return world.FindAny("Systems")?.GetComponent<PracticeStart>()?.Target ?? scenes.Current;
     }
 
     private static string Name(JsonElement args) => Text(args, "object");
@@ -216,18 +248,30 @@ public sealed class AutomationSession
         return s;
     }
 
-    private static int WholeNumber(JsonElement args, string field)
+    private static int FrameCount(JsonElement args)
     {
-        if (!args.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < 0)
-            throw new CommandError($"needs \"{field}\" (a whole number of at least 0)");
-        return n;
+        if (Number(args, "n") is not double n || n < 0 || n != Math.Floor(n))
+            throw new CommandError("needs \"n\" (a whole number of at least 0)");
+        if (n > MaxFrames)
+            throw new CommandError($"\"n\" is above the limit of {MaxFrames} frames (ten minutes of game time): send several frames commands");
+        return (int)n;
     }
 
     private static double Seconds(JsonElement args)
     {
-        if (!args.TryGetProperty("seconds", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double s) || s < 0 || double.IsInfinity(s))
+        if (Number(args, "seconds") is not double s || s < 0)
             throw new CommandError("needs \"seconds\" (a number of at least 0)");
+        if (s > MaxSeconds)
+            throw new CommandError($"\"seconds\" is above the limit of {MaxSeconds:0} (ten minutes of game time): send several wait commands");
         return s;
+    }
+
+    /// <summary>A JSON number; one too large for a double (1e999) counts as infinite, so it meets the limit, not a type error.</summary>
+    private static double? Number(JsonElement args, string field)
+    {
+        if (!args.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.Number) return null;
+        if (v.TryGetDouble(out double d) && double.IsFinite(d)) return d;
+        return v.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
     }
 
     private static Key KeyOf(JsonElement args)
@@ -243,7 +287,7 @@ public sealed class AutomationSession
         body(w);
     });
 
-    private static string Error(string message) => Write(w =>
+    internal static string Error(string message) => Write(w =>
     {
         w.WriteBoolean("ok", false);
         w.WriteString("error", message);

@@ -88,7 +88,7 @@ public sealed class SceneReport
     {
         var play = _world.PlayThrough;
         var scenario = play.Scenario;
-        w.WriteNumber("scene", _world.Scenes.Current);
+        w.WriteNumber("scene", AutomationSession.SceneShownOrLoading(_world));
         w.WriteNumber("frame", _world.Time.FrameCount);
         w.WriteNumber("Language", play.Language);
         w.WriteBoolean("AudioActive", play.SoundOn);

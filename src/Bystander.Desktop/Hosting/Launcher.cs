@@ -14,8 +14,6 @@ public static class Launcher
     /// <summary>Exit codes: done, could not run (no display above all), a bad command line.</summary>
     public const int Done = 0, CannotRun = 1, BadCommandLine = ParseResult.UsageExitCode;
 
-    private const string Silent = "bystander: no audio device; running silent";
-
     public static int Run(HostOptions options)
     {
         if (UnknownScene(options) is string bad)
@@ -24,25 +22,26 @@ public static class Launcher
             return BadCommandLine;
         }
         var errors = new ErrorLog(Console.Error);
-        World CreateWorld()
+        World CreateWorld(bool headless)
         {
             var world = GameApp.Create(options.ToGameOptions());
             world.OnError = errors.Report;
-            world.Browser = new DesktopBrowser();
+            // Headless runs are tests, automation and benchmarks: an address is recorded, never opened.
+            world.Browser = new RecordingBrowser(headless ? null : new DesktopBrowser());
             return world;
         }
 
         if (options.RunsHeadless)
         {
-            Console.Error.WriteLine(Silent);
-            using var headless = new HeadlessHost(CreateWorld());
+            // Headless never looks for a sound card, so it has nothing to say about one.
+            using var headless = new HeadlessHost(CreateWorld(headless: true));
             if (options.Bench) return RunBench(headless, options);
             if (options.Automation) return AutomationLoop.Run(headless, Console.In, Console.Out);
             for (int i = 0; i < options.Frames; i++) headless.Step();
             return Done;
         }
 
-        using var host = WindowHost.Open(options, CreateWorld, out string? error);
+        using var host = WindowHost.Open(options, () => CreateWorld(headless: false), out string? error);
         if (host == null)
         {
             Console.Error.WriteLine("bystander: " + error);

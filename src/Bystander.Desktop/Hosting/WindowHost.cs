@@ -15,7 +15,7 @@ namespace Bystander.Desktop.Hosting;
 public sealed class WindowHost : IGameHost
 {
     public const string Title = "Bystander";
-    public const string NoDisplay = "no display could be opened; run it under a virtual display, e.g. xvfb-run -a bystander";
+    public const string NoDisplay = "no window could be opened; " + DisplayCheck.Hint;
 
     private readonly FrameRenderer _renderer;
     private readonly IAudioOutput _audio;
@@ -34,18 +34,15 @@ public sealed class WindowHost : IGameHost
     /// <summary>Opens the window, or says in one line why it could not (null).</summary>
     public static WindowHost? Open(HostOptions options, Func<World> createWorld, out string? error)
     {
-        error = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            error = NoDisplay;
-            return null;
-        }
+        error = DisplayCheck.Problem();
+        if (error != null) return null;
         RaylibLog.Install();
-        RaylibLog.Hushed = true;
+        DisplayCheck.WatchForLoss();
+        RaylibLog.Hushed = RaylibLog.OpeningWindow = true;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
-        RaylibLog.Hushed = false;
+        RaylibLog.Hushed = RaylibLog.OpeningWindow = false;
+        DisplayCheck.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             error = NoDisplay;

@@ -3,16 +3,38 @@ using System.Runtime.InteropServices;
 namespace Bystander.Desktop.Platform;
 
 /// <summary>
-/// Native libraries probing for a sound card (ALSA above all) write pages of errors straight to
-/// file descriptor 2 when there is none. While we probe, that descriptor points at /dev/null;
-/// our own one line says what came of it.
+/// Native libraries probing for a sound card (ALSA above all) or a display write their errors
+/// straight to file descriptor 2. While we probe, that descriptor points elsewhere (at /dev/null,
+/// or at a file we read back); our own one line says what came of it.
 /// </summary>
 public static partial class NativeStderr
 {
     private const int StderrFd = 2;
     private const int WriteOnly = 1;
 
-    public static void Hushed(Action action)
+    public static void Hushed(Action action) => Redirected("/dev/null", action);
+
+    /// <summary>Runs the action and returns what native code wrote to standard error meanwhile.</summary>
+    public static string Captured(Action action)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            action();
+            return "";
+        }
+        string path = Path.GetTempFileName();
+        try
+        {
+            Redirected(path, action);
+            return File.ReadAllText(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static void Redirected(string path, Action action)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -23,7 +45,7 @@ public static partial class NativeStderr
         try
         {
             saved = Dup(StderrFd);
-            sink = Open("/dev/null", WriteOnly);
+            sink = Open(path, WriteOnly);
             if (saved >= 0 && sink >= 0) Dup2(sink, StderrFd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

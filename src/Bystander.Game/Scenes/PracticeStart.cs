@@ -13,6 +13,9 @@ public sealed class PracticeStart : Behaviour
 
     private int _target;
 
+    /// <summary>The scene the practice start opens.</summary>
+    public int Target => _target;
+
     private int _step;
 
     public override void Update()

@@ -183,11 +183,11 @@ public class TrainerFlowTests
         Assert.Equal(1f, cpr.Trainer.AmbulanceBar!.GetComponent<UiImage>()!.FillAmount, 5);
 
         cpr.Step(2);
-        int heard = cpr.World.Audio.Log.Count;
+        long heard = cpr.World.Audio.Log.Recorded;
         cpr.Game.Press("CongratulationContinue");
         cpr.World.Update(1f / 60f);
         Assert.Equal(5, cpr.World.PlayThrough.NextScene);
-        Assert.DoesNotContain(cpr.World.Audio.Log.Skip(heard), e => e.Clip == "click");
+        Assert.DoesNotContain(cpr.World.Audio.Log.Since(heard), e => e.Clip == "click");
         cpr.World.EndFrame();
         Assert.Equal(3, cpr.World.Scenes.Current);
     }
