@@ -13,15 +13,16 @@ public static class AutomationLoop
     public static int Run(IGameHost host, TextReader input, TextWriter output)
     {
         var session = new AutomationSession(host);
-        return host.RealTime ? RunLive(host, session, input, output) : RunStepped(session, input, output);
+        return host.RealTime ? RunLive(host, session, input, output) : RunStepped(host, session, input, output);
     }
 
-    private static int RunStepped(AutomationSession session, TextReader input, TextWriter output)
+    private static int RunStepped(IGameHost host, AutomationSession session, TextReader input, TextWriter output)
     {
         while (input.ReadLine() is string line)
         {
             Reply(session, line, output);
-            if (session.Quit) break;
+            // The game's own quit (its button) ends the session as the window's close would.
+            if (session.Quit || host.Closing) break;
         }
         return 0;
     }
