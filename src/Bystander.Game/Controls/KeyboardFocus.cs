@@ -28,7 +28,8 @@ public sealed class KeyboardFocus : Behaviour
 
     public override void Update()
     {
-        bool shift = Input.GetKey(Key.Shift);
+        // A quick Shift+Tab can come and go within one frame; the shift then shows only as gone down.
+        bool shift = Input.GetKey(Key.Shift) || Input.GetKeyDown(Key.Shift);
         bool forward = Input.GetKeyDown(Key.Tab) && !shift || Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Right);
         bool back = Input.GetKeyDown(Key.Tab) && shift || Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Left);
         bool enter = Input.GetKeyDown(Key.Enter);
