@@ -13,6 +13,7 @@ public static class GameApp
     {
         var world = new World(options.Seed);
         GameScenes.Register(world);
+        Controls.GameControls.Install(world);
         if (options.Case != null) world.PlayThrough.CaseChoice = options.Case;
         if (options.Language != null || options.Mute || options.StartScene != null)
             ApplyFirstStart(world, options.Language ?? 0, !options.Mute);

@@ -24,15 +24,16 @@ public static class AutomationLoop
     {
         var session = new AutomationSession(host);
         var lines = new LineReader(input, MaxLineLength);
-        return host.RealTime ? RunLive(host, session, lines, output) : RunStepped(session, lines, output);
+        return host.RealTime ? RunLive(host, session, lines, output) : RunStepped(host, session, lines, output);
     }
 
-    private static int RunStepped(AutomationSession session, LineReader input, TextWriter output)
+    private static int RunStepped(IGameHost host, AutomationSession session, LineReader input, TextWriter output)
     {
         while (input.Next(out var line))
         {
             Reply(session, line, output);
-            if (session.Quit) break;
+            // The game's own quit (its button) ends the session as the window's close would.
+            if (session.Quit || host.Closing) break;
         }
         return 0;
     }

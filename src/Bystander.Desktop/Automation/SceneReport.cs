@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Bystander.Desktop.Rendering;
 using Bystander.Engine;
+using Bystander.Game.Controls;
 using Bystander.Game.State;
 
 namespace Bystander.Desktop.Automation;
@@ -105,6 +106,12 @@ public sealed class SceneReport
         w.WriteNumber("GlobalMinutes", play.ClockMinutes);
         w.WriteNumber("GlobalSeconds", play.ClockSeconds);
         w.WriteBoolean("activePopUp", play.PopupOpen);
+        w.WriteBoolean("paused", _world.Paused);
+        w.WriteBoolean("fullscreen", _world.Fullscreen);
+        w.WriteNumber("textScale", _world.TextScale);
+        var focus = _world.FindAny(GameControls.RootName)?.GetComponent<KeyboardFocus>()?.Focused;
+        if (focus != null) w.WriteString("focused", focus.Owner.Name);
+        else w.WriteNull("focused");
         w.WriteBoolean("Metronome", play.MetronomeOn);
         if (play.Compressions is { } c) WriteCompressions(w, c);
     }

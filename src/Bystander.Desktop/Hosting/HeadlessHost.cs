@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IGameHost
 
     public bool RealTime => false;
 
-    public bool Closing => false;
+    public bool Closing => World.QuitRequested;
 
     public void Step()
     {

@@ -22,6 +22,7 @@ public sealed class WindowHost : IGameHost
     private readonly DesktopInput _input = new();
     private string? _captureNext;
     private string? _captureError;
+    private bool _fullscreen;
 
     private WindowHost(World world, IAudioOutput audio)
     {
@@ -29,6 +30,7 @@ public sealed class WindowHost : IGameHost
         _audio = audio;
         _renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
         world.Audio.DrainedByHost = true;
+        _fullscreen = world.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     /// <summary>Opens the window, or says in one line why it could not (null).</summary>
@@ -73,7 +75,7 @@ public sealed class WindowHost : IGameHost
 
     public bool RealTime => true;
 
-    public bool Closing => Raylib.WindowShouldClose();
+    public bool Closing => Raylib.WindowShouldClose() || World.QuitRequested;
 
     /// <summary>The next frame drawn is also written to this PNG.</summary>
     public void CaptureNextFrame(string path) => _captureNext = path;
@@ -83,9 +85,14 @@ public sealed class WindowHost : IGameHost
 
     public void Step()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         _input.Feed(World, _renderer.Measure());
         World.Update(Raylib.GetFrameTime());
+        // The world flips its wish on every F11; the window follows it.
+        if (World.Fullscreen != _fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullscreen = World.Fullscreen;
+        }
         _audio.Sync(World);
         Raylib.BeginDrawing();
         _renderer.Draw(World);

@@ -23,9 +23,18 @@ public sealed class DesktopInput
         (Key.Space, KeyboardKey.Space),
         (Key.Enter, KeyboardKey.Enter),
         (Key.Escape, KeyboardKey.Escape),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Shift, KeyboardKey.LeftShift),
+        (Key.Shift, KeyboardKey.RightShift),
+        (Key.Enter, KeyboardKey.KpEnter),
     };
 
     private readonly bool[] _held = new bool[Keys.Length];
+    private readonly bool[] _gameHeld = new bool[Enum.GetValues<Key>().Length];
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly Vector2[] _touchAt = new Vector2[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
@@ -44,8 +53,16 @@ public sealed class DesktopInput
     public void Feed(World world, Letterbox box)
     {
         var input = world.Input;
+        // Two physical keys can stand for one game key (either shift); it is held while either is.
+        Array.Clear(_gameHeld);
         for (int i = 0; i < Keys.Length; i++)
-            input.SetKey(Keys[i].Key, _held[i] || Raylib.IsKeyDown(Keys[i].Raylib));
+            if (_held[i] || Raylib.IsKeyDown(Keys[i].Raylib)) _gameHeld[(int)Keys[i].Key] = true;
+        for (int k = 0; k < _gameHeld.Length; k++) input.SetKey((Key)k, _gameHeld[k]);
+        // A key pressed and let go between two frames is never seen held; the window's queue of
+        // presses still has it, so it counts (an F11 or Enter tapped quickly is not lost).
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            foreach (var (key, raylib) in Keys)
+                if ((int)raylib == code) input.TapKey(key);
         FeedMouse(input, box);
         FeedTouches(input, box);
     }
@@ -58,8 +75,9 @@ public sealed class DesktopInput
             input.PointerDown(MouseId, at);
             _mouseDown = true;
         }
-        else if (_mouseDown && at != _mouseAt)
+        else if (at != _mouseAt)
         {
+            // Moves without a button down tell the UI what the mouse hovers.
             input.PointerMove(MouseId, at);
         }
         if (_mouseDown && !Raylib.IsMouseButtonDown(MouseButton.Left))

@@ -28,6 +28,8 @@ public sealed class UiRenderer
     private readonly TextureCache _textures;
     private readonly TextShader _textShader;
     private readonly TextLayoutCache _layouts = new();
+    private readonly TextFit _fit = new();
+    private float _textScale = 1f;
     private Letterbox _box;
     private PixelBox _canvasClip;
 
@@ -44,6 +46,7 @@ public sealed class UiRenderer
     public void Draw(World world, Letterbox box)
     {
         _box = box;
+        _textScale = world.TextScale;
         var size = box.Size;
         _canvasClip = new PixelBox(box.Offset.X, box.Offset.Y, size.X, size.Y);
         Clip(_canvasClip);
@@ -158,9 +161,9 @@ public sealed class UiRenderer
         var font = text.Bold ? _bold : _regular;
         float scale = rect.Scale <= 0f ? 1f : rect.Scale;
         // Lines are laid out in the text's own units, so a window resize does not re-wrap them.
-        var lines = _layouts.Get(text.Text, rect.Size.X / scale, text.FontSize, text.Bold, text.Wrap, font);
+        float fontSize = _fit.Size(text.Text, rect.Size.X / scale, rect.Size.Y / scale, text.FontSize, text.Bold, text.Wrap, _textScale, _layouts, font, out var lines);
         float px = _box.Scale * scale;
-        float size = text.FontSize * px;
+        float size = fontSize * px;
         float pitch = size * LineSpacing;
         float blockHeight = lines.Length * pitch;
         float top = text.MiddleVertically ? rect.Center.Y * _box.Scale + _box.Offset.Y - blockHeight / 2f : rect.Top * _box.Scale + _box.Offset.Y;

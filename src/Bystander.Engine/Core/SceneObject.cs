@@ -52,6 +52,23 @@ public sealed class SceneObject
     /// <summary>Kept when scenes change (only meaningful on a root object).</summary>
     public bool Persistent { get; internal set; }
 
+    /// <summary>
+    /// Marks this object and everything below it as alive while the world is paused: the pause
+    /// overlay itself must still take presses and move its focus when the game stands still.
+    /// </summary>
+    public bool RunsWhilePaused { get; set; }
+
+    /// <summary>Whether this object or one of its parents runs while the world is paused.</summary>
+    public bool RunsInPause
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                if (o.RunsWhilePaused) return true;
+            return false;
+        }
+    }
+
     public Vector3 LocalPosition { get; set; }
 
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;

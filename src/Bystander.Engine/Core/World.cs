@@ -55,6 +55,38 @@ public sealed class World
     /// </summary>
     public Action<Exception>? OnError { get; set; }
 
+    /// <summary>
+    /// The game stands still: no game time passes, and only objects marked
+    /// <see cref="SceneObject.RunsWhilePaused"/> start, update, run their sequences, timelines and
+    /// animators, or receive a pointer press. Releases still arrive everywhere, so a finger held
+    /// when the pause began lets go cleanly.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The game asked to end; the host closes at the end of this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// The display the game wants: full screen or a window. F11 flips it on every press, in any
+    /// scene; the host applies it to its window.
+    /// </summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>
+    /// The player's text size as a multiple of every text's own size (1, 1.25, 1.5). The host
+    /// grows each text by it as far as the text's box allows, so a larger size never spills a
+    /// text onto its neighbour.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    private float _textScale = 1f;
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     public IReadOnlyList<SceneObject> PersistentRoots => _persistentRoots;
@@ -91,14 +123,17 @@ public sealed class World
     public void Update(float dt)
     {
         if (!Audio.DrainedByHost) Audio.Pending.Clear();
-        Time.Advance(dt);
+        bool paused = Paused;
+        Time.Advance(dt, paused);
         Input.BeginFrame();
+        if (Input.GetKeyDown(Key.F11)) Fullscreen = !Fullscreen;
 
         int n = _behaviours.Count;
         for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
             if (b.Started || !b.Awoken || !b.IsActiveAndEnabled) continue;
+            if (paused && !b.Owner.RunsInPause) continue;
             b.Started = true;
             Run(b, static x => x.Start());
         }
@@ -111,13 +146,14 @@ public sealed class World
         for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) Run(b, static x => x.Update());
+            if (b.Started && b.IsActiveAndEnabled && (!paused || b.Owner.RunsInPause)) Run(b, static x => x.Update());
         }
 
         n = _sequences.Count;
         for (int i = 0; i < n && i < _sequences.Count; i++)
         {
             var s = _sequences[i];
+            if (paused && !s.Owner.Owner.RunsInPause) continue;
             if (s.IsRunning && s.IsDue(this)) Guard(s, static x => x.Advance(x.Owner.World));
         }
         _sequences.RemoveAll(static s => !s.IsRunning);
@@ -126,20 +162,22 @@ public sealed class World
         for (int i = 0; i < n && i < _timelines.Count; i++)
         {
             var t = _timelines[i];
-            if (t.IsActiveAndEnabled) Guard(t, static x => x.Advance(x.World.Time.DeltaTime));
+            if (paused && !t.Owner.RunsInPause) continue;
+            if (t.IsActiveAndEnabled) Guard(t, static x => x.Advance(x.World.Paused ? x.World.Time.UnpausedDeltaTime : x.World.Time.DeltaTime));
         }
         n = _animators.Count;
         for (int i = 0; i < n && i < _animators.Count; i++)
         {
             var a = _animators[i];
-            if (a.IsActiveAndEnabled) Guard(a, static x => x.Advance(x.World.Time.DeltaTime));
+            if (paused && !a.Owner.RunsInPause) continue;
+            if (a.IsActiveAndEnabled) Guard(a, static x => x.Advance(x.World.Paused ? x.World.Time.UnpausedDeltaTime : x.World.Time.DeltaTime));
         }
 
         n = _behaviours.Count;
         for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) Run(b, static x => x.LateUpdate());
+            if (b.Started && b.IsActiveAndEnabled && (!paused || b.Owner.RunsInPause)) Run(b, static x => x.LateUpdate());
         }
     }
 

@@ -8,7 +8,7 @@ namespace Bystander.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = 6;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _wasHeld = new bool[KeyCount];
     private readonly bool[] _queuedDown = new bool[KeyCount];
@@ -30,6 +30,12 @@ public sealed class InputState
         if (held && !_held[(int)key]) _queuedDown[(int)key] = true;
         _held[(int)key] = held;
     }
+
+    /// <summary>
+    /// A press the host saw go down and up again before it could look (a quick tap on a key): the
+    /// next frame reports it as gone down, though it is no longer held.
+    /// </summary>
+    public void TapKey(Key key) => _queuedDown[(int)key] = true;
 
     public void PointerDown(int id, Vector2 canvasPosition) => Queue.Add((PointerAction.Down, id, canvasPosition));
 

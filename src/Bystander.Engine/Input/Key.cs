@@ -9,4 +9,12 @@ public enum Key
     Space,
     Enter,
     Escape,
+    Tab,
+    Up,
+    Down,
+    Left,
+    Right,
+
+    /// <summary>Either shift key; with Tab it moves the focus backwards.</summary>
+    Shift,
 }

@@ -14,15 +14,23 @@ public sealed class PointerSystem
     private readonly HashSet<int> _outside = new();
     private readonly List<SceneObject> _drawOrder = new();
     private readonly List<int> _ids = new();
+    private readonly Dictionary<int, Vector2> _at = new();
+    private SceneObject? _hovered;
 
     internal PointerSystem(World world) => _world = world;
 
     /// <summary>The object a pointer is holding, if any.</summary>
     public SceneObject? PressedObject(int pointerId) => _pressed.TryGetValue(pointerId, out var o) ? o : null;
 
+    /// <summary>
+    /// The handler object under the mouse (pointer 0) once this frame's pointer events are in, pressed or not; a
+    /// touch hovers nothing once it lifts. Recomputed every frame, since the UI moves under a
+    /// mouse that stands still.
+    /// </summary>
+    public SceneObject? Hovered => _hovered;
+
     internal void Deliver(InputState input)
     {
-        if (input.Queue.Count == 0) return;
         foreach (var (action, id, pos) in input.Queue)
         {
             switch (action)
@@ -33,10 +41,13 @@ public sealed class PointerSystem
             }
         }
         input.Queue.Clear();
+        _hovered = _at.TryGetValue(0, out var mouse) ? HandlerObject(HitTest(mouse)) : null;
+        if (_hovered != null && _world.Paused && !_hovered.RunsInPause) _hovered = null;
     }
 
     internal void Forget()
     {
+        if (_hovered is { Destroyed: true }) _hovered = null;
         _ids.Clear();
         foreach (var kv in _pressed)
             if (kv.Value.Destroyed) _ids.Add(kv.Key);
@@ -76,8 +87,11 @@ public sealed class PointerSystem
 
     private void Down(int id, Vector2 pos)
     {
+        _at[id] = pos;
         var target = HandlerObject(HitTest(pos));
         if (target == null) return;
+        // A paused game takes presses only on what runs in the pause (the overlay).
+        if (_world.Paused && !target.RunsInPause) return;
         _pressed[id] = target;
         _outside.Remove(id);
         var data = new PointerEventData(id, pos);
@@ -87,6 +101,7 @@ public sealed class PointerSystem
 
     private void Move(int id, Vector2 pos)
     {
+        _at[id] = pos;
         if (!_pressed.TryGetValue(id, out var held)) return;
         var under = HitTest(pos);
         for (var o = under; o != null; o = o.Parent)
@@ -104,6 +119,8 @@ public sealed class PointerSystem
 
     private void Up(int id, Vector2 pos)
     {
+        if (id == 0) _at[id] = pos;
+        else _at.Remove(id);
         _outside.Remove(id);
         if (!_pressed.Remove(id, out var held)) return;
         var data = new PointerEventData(id, pos);

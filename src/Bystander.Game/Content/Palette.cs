@@ -18,11 +18,30 @@ public static class Palette
     public static readonly Color Leaf = Color.Hex("#2a9d8f");
     public static readonly Color Slate = Color.Hex("#d9e2ec");
 
+    // Right and wrong are a bluish green and a vermilion: apart in hue for red-green and
+    // blue-yellow colour blindness alike, and apart in lightness too, so even without colour
+    // vision the two marks differ. The ✓ / ✗ beside them says it once more in shape.
+
     /// <summary>The mark colour of a positive answer ("+10", "+5").</summary>
-    public static readonly Color MarkGreen = Color.FromBytes(118, 193, 39, 255);
+    public static readonly Color MarkGreen = Color.Hex("#009e73");
 
     /// <summary>The mark colour of a negative answer ("+0", "X").</summary>
-    public static readonly Color MarkRed = new(1f, 0f, 0f, 1f);
+    public static readonly Color MarkRed = Color.Hex("#d55e00");
+
+    // The shared control looks.
+
+    /// <summary>The veil over a button under the mouse.</summary>
+    public static readonly Color HoverVeil = Color.Hex("#ffffff3d");
+
+    public static readonly Color HoverEdge = Color.Hex("#5b7da8");
+
+    /// <summary>The veil over a button held down.</summary>
+    public static readonly Color PressVeil = Color.Hex("#0e142047");
+
+    /// <summary>The keyboard focus ring: a bright inner line on a dark outer one reads on any background.</summary>
+    public static readonly Color FocusRing = Color.Hex("#ffc20a");
+
+    public static readonly Color FocusEdge = Color.Hex("#0b1f3a");
 
     // The world.
     public static readonly Color Asphalt = Color.Hex("#4b4f58");

@@ -40,6 +40,18 @@ public sealed class MenuController : Behaviour
 
     public SceneObject? ConfigButton { get; set; }
 
+    /// <summary>Steps the text size through 100, 125 and 150 %.</summary>
+    public SceneObject? TextSizeButton { get; set; }
+
+    public SceneObject? QuitButton { get; set; }
+
+    /// <summary>The sound button shows the setting itself, whatever set it (the menu, --mute).</summary>
+    public Sprite? SoundOnSprite { get; set; }
+
+    public Sprite? SoundOffSprite { get; set; }
+
+    public static readonly float[] TextScales = { 1f, 1.25f, 1.5f };
+
     /// <summary>Slides the setting buttons out of the configuration button.</summary>
     public TimelinePlayer? OpeningTimeline { get; set; }
 
@@ -75,13 +87,23 @@ public sealed class MenuController : Behaviour
 
     public override void Update()
     {
-        if (Button(PlayButton)?.HasPress == true)
+        if (TryTake(PlayButton))
         {
             LoadScene(1);
             _settings = SettingsPhase.Closed;
         }
 
+        if (TryTake(QuitButton)) World.RequestQuit();
+
+        if (TryTake(TextSizeButton))
+        {
+            int at = Array.IndexOf(TextScales, World.TextScale);
+            World.TextScale = TextScales[(at + 1) % TextScales.Length];
+            PlayPositive();
+        }
+
         if (TryTake(SoundButton)) ToggleSound();
+        ShowSoundSetting();
 
         if (TryTake(InfoButton))
         {
@@ -154,6 +176,15 @@ public sealed class MenuController : Behaviour
         }
     }
 
+    private void ShowSoundSetting()
+    {
+        var b = Button(SoundButton);
+        var image = SoundButton?.GetComponent<UiImage>();
+        if (b == null || image == null || SoundOnSprite == null || SoundOffSprite == null) return;
+        b.KeepsSprite = true;
+        image.Sprite = _soundOn ? SoundOnSprite : SoundOffSprite;
+    }
+
     private void PlayPositive() => Cue.Effect(World, PositiveSound);
 
     private void PlayNegative() => Cue.Effect(World, NegativeSound);
@@ -163,6 +194,7 @@ public sealed class MenuController : Behaviour
         SetEnabled(SoundButton, enabled);
         SetEnabled(InfoButton, enabled);
         SetEnabled(LanguageButton, enabled);
+        SetEnabled(TextSizeButton, enabled);
         SetEnabled(ConfigButton, enabled);
     }
 
@@ -177,6 +209,7 @@ public sealed class MenuController : Behaviour
         SoundButton?.SetActive(active);
         InfoButton?.SetActive(active);
         LanguageButton?.SetActive(active);
+        TextSizeButton?.SetActive(active);
     }
 
     private static PressButton? Button(SceneObject? o) => o?.GetComponent<PressButton>();

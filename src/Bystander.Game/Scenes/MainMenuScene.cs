@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bystander.Engine;
 using Bystander.Game.Content;
+using Bystander.Game.Controls;
 using Bystander.Game.Menu;
 using Bystander.Game.Scenes.Kit;
 using Bystander.Game.State;
@@ -42,7 +43,8 @@ public static class MainMenuScene
         Ui.Image(menu, "TitlePulse", -520, -150, 200, 110, Sprites.Icon("pulse", Palette.Paper));
         Ui.Text(menu, "Title", 140, -210, 1000, 170, "Bystander", 150, Palette.Paper, bold: true, align: TextAlign.Left);
         Ui.Image(menu, "TitleRule", 140, -110, 1000, 8, new Sprite("rule") { Fill = Palette.Sun, Radius = 4 });
-        Ui.Label(menu, "Tagline", 190, 0, 1100, 190, 139, 34, Palette.Slate, align: TextAlign.Left, everyFrame: true);
+        // The tagline keeps left of the setting buttons and their labels, at any text size.
+        Ui.Label(menu, "Tagline", -20, 30, 740, 250, 139, 34, Palette.Slate, align: TextAlign.Left, everyFrame: true);
 
         var play = Ui.Button(menu, "PlayButton", 0, 250, 620, 130, Sprites.Primary, Sprites.PrimaryPressed);
         Ui.Image(play.Owner, "PlayIcon", -220, 0, 70, 70, Sprites.Icon("play", Palette.Paper));
@@ -54,11 +56,19 @@ public static class MainMenuScene
         var sound = SettingButton(menu, "SoundButton", 54, SoundOn, SoundOff, PressButton.PressKind.Toggle);
         var info = SettingButton(menu, "InfoButton", 53, InfoSprite, InfoPressed, PressButton.PressKind.Momentary);
         var language = SettingButton(menu, "LanguageButton", -1, GlobeSprite, GlobePressed, PressButton.PressKind.Momentary);
-        Ui.Text(language.Owner, "LanguageCode", -260, 0, 360, 60, "PT · EN", 32, Palette.Paper, bold: true, align: TextAlign.Right);
+        var code = Ui.Text(language.Owner, "LanguageCode", -260, 0, 360, 60, "PT · EN", 32, Palette.Paper, bold: true, align: TextAlign.Right);
+        code.Owner.Add<ControlText>(t => t.Source = w => ControlTexts.In(w, ControlTexts.LanguageInUse));
+        var textSize = SettingButton(menu, "TextSizeButton", -1, RoundDark, RoundDarkPressed, PressButton.PressKind.Momentary);
+        Ui.Text(textSize.Owner, "TextSizeGlyph", 0, 0, 100, 100, "Aa", 40, Palette.Paper, bold: true);
+        Ui.Text(textSize.Owner, "TextSizeLabel", -260, 0, 360, 60, "", 32, Palette.Paper, bold: true, align: TextAlign.Right)
+            .Owner.Add<ControlText>(t => t.Source = ControlTexts.TextSizeLabel);
+        var quit = Ui.Button(menu, "QuitButton", -800, 400, 300, 100, Sprites.Secondary, Sprites.SecondaryPressed);
+        Ui.Text(quit.Owner, "QuitLabel", 0, 0, 260, 90, "", 40, Palette.Paper, bold: true)
+            .Owner.Add<ControlText>(t => t.Source = w => ControlTexts.In(w, ControlTexts.Quit));
 
         var credits = Credits(canvas);
 
-        var settings = new[] { sound.Owner, info.Owner, language.Owner };
+        var settings = new[] { sound.Owner, info.Owner, language.Owner, textSize.Owner };
         var opening = world.CreateObject("SettingsOpen").AddComponent<TimelinePlayer>();
         var closing = world.CreateObject("SettingsClose").AddComponent<TimelinePlayer>();
         opening.Timeline = SettingsTimeline("settings-open", settings, open: true);
@@ -76,6 +86,10 @@ public static class MainMenuScene
             m.BackButton = credits.Back;
             m.LanguageButton = language.Owner;
             m.ConfigButton = config.Owner;
+            m.TextSizeButton = textSize.Owner;
+            m.QuitButton = quit.Owner;
+            m.SoundOnSprite = SoundOn;
+            m.SoundOffSprite = SoundOff;
             m.OpeningTimeline = opening;
             m.ClosingTimeline = closing;
             m.PositiveSound = Sounds.Positive;
@@ -113,7 +127,8 @@ public static class MainMenuScene
     {
         "SoundButton" => 0,
         "InfoButton" => 1,
-        _ => 2,
+        "LanguageButton" => 2,
+        _ => 3,
     };
 
     private static Timeline SettingsTimeline(string name, SceneObject[] buttons, bool open)
@@ -127,7 +142,8 @@ public static class MainMenuScene
             tracks.Add(Ui.Slide(buttons[i], delay, 0.28f + delay, from, to));
             tracks.Add(Ui.Fade(buttons[i], delay, 0.28f + delay, open ? 0f : 1f, open ? 1f : 0f));
         }
-        return new Timeline(name, 0.4f, tracks.ToArray());
+        // Long enough for the last button's slide, however many there are.
+        return new Timeline(name, 0.28f + 0.06f * (buttons.Length - 1) + 0.04f, tracks.ToArray());
     }
 
     private static void Decor(SceneObject canvas)

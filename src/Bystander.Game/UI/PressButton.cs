@@ -6,6 +6,8 @@ namespace Bystander.Game.UI;
 /// <summary>
 /// The game's one touch control: turns pointer events into a polled press (<see cref="HasPress"/>)
 /// and a hold (<see cref="IsHeld"/>); the consumer acknowledges a press with <see cref="TakePress"/>.
+/// Every button shows the same hover, press and keyboard-focus looks (<see cref="ButtonLook"/>),
+/// and a keyboard player presses it with <see cref="Activate"/>.
 /// </summary>
 public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
@@ -30,7 +32,10 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
 
     private bool _hasPress;
     private bool _held;
+    private bool _tapped;
+    private bool _releaseLookDue;
     private UiImage? _image;
+    private ButtonLook? _look;
     private PressPhase _phase = PressPhase.Released;
 
     /// <summary>The click played when a press is taken; none keeps the button silent.</summary>
@@ -53,20 +58,52 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
 
     public PressPhase Phase => _phase;
 
+    /// <summary>The keyboard's focus is on this button (set by <see cref="KeyboardFocus"/>).</summary>
+    public bool HasFocus { get; set; }
+
+    /// <summary>The focus ring shows only once the player has used the keyboard, as on any desktop.</summary>
+    public bool ShowsFocus { get; set; }
+
+    /// <summary>The mouse rests over the button.</summary>
+    public bool IsHovered => World.Pointer.Hovered == Owner;
+
     public override void Start()
     {
         _image = GetComponent<UiImage>();
         if (IdleSprite != null && _image != null) _image.Sprite = IdleSprite;
         _hasPress = false;
+        _tapped = false;
         _phase = PressPhase.Released;
+        if (_image != null) _look ??= ButtonLook.Attach(this, _image);
     }
 
     public override void Update()
     {
-        if (_phase != PressPhase.JustPressed) return;
-        _phase = PressPhase.Held;
-        _hasPress = true;
-        _held = true;
+        if (_releaseLookDue)
+        {
+            _releaseLookDue = false;
+            if (!_held) ShowReleasedLook();
+        }
+        if (_tapped)
+        {
+            // Down and up arrived together (a touchpad tap, a key): one press, never a hold.
+            _tapped = false;
+            _hasPress = true;
+        }
+        else if (_phase == PressPhase.JustPressed)
+        {
+            _phase = PressPhase.Held;
+            _hasPress = true;
+            _held = true;
+        }
+    }
+
+
+    /// <summary>A keyboard press: a tap, announced by the next step like any other.</summary>
+    public void Activate()
+    {
+        if (_held) return;
+        _tapped = true;
     }
 
     /// <summary>Acknowledges the press: it is gone for every other consumer, the picture answers and the click sounds.</summary>
@@ -74,12 +111,19 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
     {
         _hasPress = false;
         ShowPressedLook();
+        // A tap has no finger to lift, so its pressed picture gives way on the next step.
+        if (!_held) _releaseLookDue = true;
         PlayClick();
     }
 
     public void OnPointerDown(PointerEventData data) => _phase = PressPhase.JustPressed;
 
-    public void OnPointerUp(PointerEventData data) => Release();
+    public void OnPointerUp(PointerEventData data)
+    {
+        // Released before any step saw the press: still the one tap the player made.
+        if (_phase == PressPhase.JustPressed) _tapped = true;
+        Release();
+    }
 
     public void OnPointerExit(PointerEventData data) => Release();
 
@@ -111,6 +155,6 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
     private void PlayClick()
     {
         if (ClickSound == null) return;
-        Cue.Effect(World, ClickSound);
+        Controls.ClickPlayer.Play(World, ClickSound);
     }
 }

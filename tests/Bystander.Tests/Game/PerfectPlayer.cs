@@ -1,4 +1,5 @@
 using Bystander.Engine;
+using Bystander.Game.Controls;
 using Bystander.Game.Cpr;
 using Bystander.Game.Dialogue;
 using Bystander.Game.Questionnaire;
@@ -19,6 +20,7 @@ public sealed class PerfectPlayer
     private double _nextCompression = -1;
     private double _releaseAt = -1;
     private double _congratulatedAt = -1;
+    private int _missedTabs;
 
     public PerfectPlayer(GameWorld g) => _g = g;
 
@@ -63,6 +65,15 @@ public sealed class PerfectPlayer
     public bool ClockRedAtChecksDone { get; private set; }
 
     private readonly HashSet<string> _triedWrong = new();
+
+    /// <summary>
+    /// Plays with the keyboard alone: Tab until the wanted button has the focus, then Enter, and
+    /// the space bar for the compressions. Fails the run if Tab cannot reach the button.
+    /// </summary>
+    public bool ByKeyboard { get; init; }
+
+    /// <summary>Keys pressed during a keyboard run.</summary>
+    public int KeysPressed { get; private set; }
 
     private World W => _g.World;
 
@@ -153,12 +164,18 @@ public sealed class PerfectPlayer
         if (_nextCompression < 0) _nextCompression = now;
         if (_releaseAt >= 0 && now >= _releaseAt - 1e-6)
         {
-            W.ReleasePointer(button, 5);
+            if (ByKeyboard) W.Input.SetKey(Key.Space, false);
+            else W.ReleasePointer(button, 5);
             _releaseAt = -1;
         }
         else if (_releaseAt < 0 && now >= _nextCompression - 1e-6)
         {
-            W.PressObject(button, 5);
+            if (ByKeyboard)
+            {
+                W.Input.SetKey(Key.Space, true);
+                KeysPressed++;
+            }
+            else W.PressObject(button, 5);
             _releaseAt = now + Hold;
             _nextCompression += 60.0 / Rate;
         }
@@ -175,8 +192,33 @@ public sealed class PerfectPlayer
         for (var p = hit; p != null; p = p.Parent)
             if (p == o) reachable = true;
         if (!reachable) return false;
+        if (ByKeyboard) return FocusAndEnter(o);
         _g.Tap(name);
         return true;
+    }
+
+    private bool FocusAndEnter(SceneObject o)
+    {
+        var focus = W.FindAny(GameControls.RootName)!.GetComponent<KeyboardFocus>()!;
+        for (int i = 0; i < 40 && focus.Focused?.Owner != o && o.ActiveInHierarchy; i++) PressKey(Key.Tab);
+        if (focus.Focused?.Owner == o)
+        {
+            PressKey(Key.Enter);
+            return true;
+        }
+        // Something came up meanwhile (a card over the buttons): look again at what is on screen.
+        if (++_missedTabs > 20)
+            throw new InvalidOperationException($"Tab never reached {o.Name}; focus on {focus.Focused?.Owner.Name ?? "nothing"}");
+        return true;
+    }
+
+    private void PressKey(Key key)
+    {
+        W.Input.SetKey(key, true);
+        _g.Step();
+        W.Input.SetKey(key, false);
+        _g.Step();
+        KeysPressed++;
     }
 
     private T? FindBehaviour<T>() where T : class

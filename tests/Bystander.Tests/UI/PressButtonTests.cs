@@ -51,14 +51,40 @@ public class PressButtonTests
     }
 
     [Fact]
-    public void A_tap_between_two_steps_is_lost()
+    public void A_tap_between_two_steps_is_one_press_without_a_hold()
     {
         var (g, b) = Button(PressButton.PressKind.Momentary);
         g.Press("Button");
         g.Release("Button");
         g.Step();
-        Assert.False(b.HasPress);
+        Assert.True(b.HasPress);
         Assert.False(b.IsHeld);
+        b.TakePress();
+        Assert.Same(Pressed, Shown(b));
+        // No finger will lift, so the pressed picture gives way by itself, and only one press came.
+        g.Step();
+        Assert.Same(Normal, Shown(b));
+        Assert.False(b.HasPress);
+        g.Step(3);
+        Assert.False(b.HasPress);
+    }
+
+    [Fact]
+    public void A_keyboard_activation_is_a_tap_and_does_not_cut_a_held_finger()
+    {
+        var (g, b) = Button(PressButton.PressKind.Momentary);
+        b.Activate();
+        g.Step();
+        Assert.True(b.HasPress);
+        Assert.False(b.IsHeld);
+        b.TakePress();
+        g.Press("Button");
+        g.Step();
+        b.TakePress();
+        b.Activate();
+        g.Step();
+        Assert.False(b.HasPress);
+        Assert.True(b.IsHeld);
     }
 
     [Fact]

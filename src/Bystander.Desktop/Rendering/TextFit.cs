@@ -1,0 +1,54 @@
+namespace Bystander.Desktop.Rendering;
+
+/// <summary>
+/// The size a text is drawn at under the player's text-size setting: its own size times the
+/// setting, brought down step by step while the wrapped block would spill out of its box, but
+/// never below its own size. Texts grow where there is room and stay inside the box they were
+/// laid out in, so a larger setting never runs one text into its neighbour. Fitted sizes are
+/// kept per text and box, as the lines are.
+/// </summary>
+public sealed class TextFit
+{
+    public const int Capacity = 512;
+
+    /// <summary>Each try is this much smaller than the last: a few tries reach any box.</summary>
+    public const float Step = 0.92f;
+
+    private readonly Dictionary<Key, float> _sizes = new();
+
+    private readonly record struct Key(string Text, float Width, float Height, float Size, bool Bold, bool Wrap, float Scale);
+
+    /// <summary>The size to draw at, in the text's own units; <paramref name="lines"/> are its lines at that size.</summary>
+    public float Size(string text, float width, float height, float size, bool bold, bool wrap, float scale, TextLayoutCache layouts, IGlyphMetrics metrics, out TextLine[] lines)
+    {
+        if (scale <= 1f)
+        {
+            lines = layouts.Get(text, width, size, bold, wrap, metrics);
+            return size;
+        }
+        var key = new Key(text, width, height, size, bold, wrap, scale);
+        if (_sizes.TryGetValue(key, out float known))
+        {
+            lines = layouts.Get(text, width, known, bold, wrap, metrics);
+            return known;
+        }
+        float tried = size * scale;
+        lines = layouts.Get(text, width, tried, bold, wrap, metrics);
+        while (tried > size && !Fits(lines, tried, width, height))
+        {
+            tried = MathF.Max(size, tried * Step);
+            lines = layouts.Get(text, width, tried, bold, wrap, metrics);
+        }
+        if (_sizes.Count >= Capacity) _sizes.Clear();
+        _sizes[key] = tried;
+        return tried;
+    }
+
+    public static bool Fits(TextLine[] lines, float size, float width, float height)
+    {
+        if (lines.Length * size * UiRenderer.LineSpacing > height + 0.5f) return false;
+        foreach (var line in lines)
+            if (line.Width > width + 0.5f) return false;
+        return true;
+    }
+}

@@ -1,0 +1,41 @@
+using Bystander.Desktop.Rendering;
+
+namespace Bystander.Tests.Desktop;
+
+public sealed class TextFitTests
+{
+    private sealed class Monospace : IGlyphMetrics
+    {
+        public float Advance(char c) => 0.5f;
+    }
+
+    private static float Fit(string text, float width, float height, float size, float scale, bool wrap = true) =>
+        new TextFit().Size(text, width, height, size, false, wrap, scale, new TextLayoutCache(), new Monospace(), out _);
+
+    [Theory]
+    // Room to spare: the text grows by the whole setting.
+    [InlineData("short", 400f, 200f, 20f, 1.5f, 30f)]
+    [InlineData("short", 400f, 200f, 20f, 1.25f, 25f)]
+    // At 100 % nothing is measured or changed, even when the text already spills.
+    [InlineData("a long line that spills its box", 50f, 10f, 20f, 1f, 20f)]
+    // No room at all: it stays at its own size, never below.
+    [InlineData("a long line that spills its box", 50f, 10f, 20f, 1.5f, 20f)]
+    public void A_text_grows_by_the_setting_as_far_as_its_box_allows(string text, float width, float height, float size, float scale, float expected) =>
+        Assert.Equal(expected, Fit(text, width, height, size, scale), 3);
+
+    [Theory]
+    [InlineData("one two three four five six", 300f, 60f, true)]
+    [InlineData("one two three four five six", 300f, 120f, true)]
+    [InlineData("a single line that will not wrap", 330f, 60f, false)]
+    public void A_grown_text_stays_inside_its_box(string text, float width, float height, bool wrap)
+    {
+        float size = Fit(text, width, height, 20f, 1.5f, wrap);
+        Assert.InRange(size, 20f, 30f);
+        var lines = TextLayout.Wrap(text, width, size, wrap, new Monospace());
+        Assert.True(TextFit.Fits(lines, size, width, height), $"at {size} the text spills its {width}x{height} box");
+        // And it is as large as the steps allow: one step bigger would spill, or be past the setting.
+        float bigger = size / TextFit.Step;
+        if (bigger <= 30f)
+            Assert.False(TextFit.Fits(TextLayout.Wrap(text, width, bigger, wrap, new Monospace()), bigger, width, height));
+    }
+}
