@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bystander.Game.State;
 
 namespace Bystander.Desktop.Cli;
 
@@ -65,6 +66,8 @@ public static class CommandLine
                 "--frames" => Int(value, 1) is int frames ? o with { Frames = frames } : null,
                 "--screenshot" => value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? o with { Screenshot = value } : null,
                 "--scene" => Int(value, 0) is int scene ? o with { Scene = scene } : null,
+                "--case" => CaseChoiceText.Parse(value) is { } choice ? o with { Case = choice } : null,
+                "--data-dir" => value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? o with { DataDir = value } : null,
                 _ => Int(value, 0) is int bench ? o with { Bench = true, BenchScene = bench } : null,
             };
             if (next == null) return ParseResult.Fail($"{name}: '{value}' is not {Expected(name)}");
@@ -94,7 +97,7 @@ public static class CommandLine
         name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window";
 
     private static bool TakesValue(string name) =>
-        name is "--lang" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene";
+        name is "--lang" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--data-dir";
 
     private static string Expected(string name) => name switch
     {
@@ -103,6 +106,8 @@ public static class CommandLine
         "--size" => "WIDTHxHEIGHT, e.g. 1280x720",
         "--frames" => "a whole number of at least 1",
         "--screenshot" => "a file name",
+        "--case" => CaseChoiceText.Values,
+        "--data-dir" => "a folder",
         _ => "a build index (a whole number of at least 0)",
     };
 

@@ -34,6 +34,12 @@ public sealed record HostOptions
     /// <summary>Build index opened after a scenario was drawn.</summary>
     public int? Scene { get; init; }
 
+    /// <summary>What every draw keeps fixed; null draws everything at random.</summary>
+    public Game.State.CaseChoice? Case { get; init; }
+
+    /// <summary>The folder of the results history instead of the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
     public bool Automation { get; init; }
 
     public bool Bench { get; init; }
@@ -54,6 +60,7 @@ public sealed record HostOptions
             Language = Language,
             Mute = Mute,
             StartScene = Bench ? BenchScene : Scene,
+            Case = Case,
         };
         return Seed is int seed ? game with { Seed = seed } : game;
     }

@@ -52,6 +52,8 @@ public sealed class CprTrainer : Behaviour
     public SceneObject? TutorialContinue5 { get; set; }
     public SceneObject? TutorialCard6 { get; set; }
     public SceneObject? TutorialContinue6 { get; set; }
+    /// <summary>Shown with the tutorial to a player who has seen it before: straight to the compressions.</summary>
+    public SceneObject? SkipTutorialButton { get; set; }
     public SceneObject? Congratulation { get; set; }
     public SceneObject? CongratulationContinue { get; set; }
     public SceneObject? ExerciseClock { get; set; }
@@ -111,6 +113,7 @@ public sealed class CprTrainer : Behaviour
     internal List<float> DepthSeries { get; } = new(32);
 
     private float _phaseTime;
+    private bool _skipping;
     private float _fullPressSeconds = 0.6f;
     private int _windowsPerEvaluation = 10;
     private float _depthCursorY;
@@ -131,6 +134,7 @@ public sealed class CprTrainer : Behaviour
         StartMeasuring();
 
         SetAll(CompressionObjects, false);
+        SkipTutorialButton?.SetActive(false);
         Rescuer = FindWithTag("Player");
         CanChooseHands = true;
     }
@@ -192,9 +196,15 @@ public sealed class CprTrainer : Behaviour
             TutorialCard6?.SetActive(false);
             TutorialCard2?.SetActive(true);
         }
-        if (Take(TutorialContinue2))
+        // A skip leaves the first cards and kneels at once, as the last of them would.
+        bool skip = Take(SkipTutorialButton);
+        _skipping |= skip;
+        if (Take(TutorialContinue2) || skip)
         {
+            TutorialCard1?.SetActive(false);
+            TutorialCard6?.SetActive(false);
             TutorialCard2?.SetActive(false);
+            SkipTutorialButton?.SetActive(false);
             KneelCardPending = true;
             var rescuer = RescuerAnimator();
             if (rescuer != null) rescuer.Speed = 0.8f;
@@ -202,7 +212,8 @@ public sealed class CprTrainer : Behaviour
         }
         if (KneelCardPending && HandsOnChest())
         {
-            TutorialCard3?.SetActive(true);
+            TutorialCard3?.SetActive(!_skipping);
+            if (_skipping) StartCompressions();
             KneelCardPending = false;
         }
         if (Take(TutorialContinue3) && HandsOnChest())
@@ -218,8 +229,7 @@ public sealed class CprTrainer : Behaviour
         if (Take(TutorialContinue5))
         {
             TutorialCard5?.SetActive(false);
-            CompressionsStarted = true;
-            ExerciseClock?.SetActive(true);
+            StartCompressions();
         }
         if (HandsOnChest())
         {
@@ -229,13 +239,21 @@ public sealed class CprTrainer : Behaviour
         }
     }
 
+    private void StartCompressions()
+    {
+        CompressionsStarted = true;
+        World.PlayThrough.TutorialSeen = true;
+        ExerciseClock?.SetActive(true);
+    }
+
     private void CompressionFrame()
     {
         if (RateText != null) RateText.Text = RateLabel();
 
         if (Button(CongratulationContinue) is { HasPress: true })
         {
-            World.PlayThrough.NextScene = 5;
+            // A practice ends with its own report; a play-through goes on to the ambulance team.
+            World.PlayThrough.NextScene = World.PlayThrough.Mode == PlayMode.Practice ? 6 : 5;
             LoadScene(3);
         }
 
@@ -455,6 +473,7 @@ public sealed class CprTrainer : Behaviour
         else if (!CompressionsStarted)
         {
             TutorialCard1?.SetActive(true);
+            SkipTutorialButton?.SetActive(World.PlayThrough.TutorialSeen);
             if (TitleLine1 != null) TitleLine1.Text = "";
             if (TitleLine2 != null) TitleLine2.Text = "";
             TitleBackground?.SetActive(false);
