@@ -36,6 +36,7 @@ public static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--automation" => o with { Automation = true },
                     "--bench-window" => o with { BenchWindow = true },
+                    "--bench-history" => o with { BenchHistory = true },
                     _ => o with { Bench = true },
                 };
                 continue;
@@ -79,6 +80,8 @@ public static class CommandLine
     /// <summary>Combinations that cannot run, named by the option that is out of place.</summary>
     private static ParseResult Check(HostOptions o)
     {
+        if (o.BenchHistory && (o.Bench || o.BenchWindow || o.Headless || o.Automation || o.Frames != null || o.Screenshot != null || o.Scene != null))
+            return ParseResult.Fail("--bench-history runs on its own (with --data-dir at most)");
         if (o.Automation && o.Bench) return ParseResult.Fail("--bench cannot run with --automation");
         if (o.BenchWindow && (o.Bench || o.Headless || o.Automation || o.Frames != null || o.Screenshot != null || o.Scene != null))
             return ParseResult.Fail("--bench-window runs on its own (it opens a window and picks its scenes)");
@@ -94,7 +97,7 @@ public static class CommandLine
     }
 
     private static bool IsFlag(string name) =>
-        name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window";
+        name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window" or "--bench-history";
 
     private static bool TakesValue(string name) =>
         name is "--lang" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--data-dir";

@@ -50,6 +50,9 @@ public sealed record HostOptions
     /// <summary>Measure the drawn frame of each scene in a real window against a bare loop.</summary>
     public bool BenchWindow { get; init; }
 
+    /// <summary>Measure what keeping a result in the history costs.</summary>
+    public bool BenchHistory { get; init; }
+
     /// <summary>Runs without a window: asked for, or implied by a benchmark.</summary>
     public bool RunsHeadless => Headless || Bench;
 

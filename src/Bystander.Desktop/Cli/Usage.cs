@@ -27,6 +27,7 @@ public static class Usage
           --bench              measure the cost of a frame of the menu, headless
           --bench-scene N      measure build index N instead of the menu
           --bench-window       in a window: time to the first menu frame, and each scene's drawn frame against a bare loop
+          --bench-history      time keeping results in a history (in --data-dir DIR, else a temporary folder)
           --help               show this text
 
         Keys: F11 fullscreen. Exit codes: 0 done, 1 could not run (no display, above all), 2 bad command line.

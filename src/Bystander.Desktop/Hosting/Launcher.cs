@@ -24,6 +24,7 @@ public static class Launcher
             Console.Error.WriteLine("bystander: " + bad);
             return BadCommandLine;
         }
+        if (options.BenchHistory) return HistoryBench.Run(options.DataDir);
         var errors = new ErrorLog(Console.Error);
         // Benchmarks measure frames, not the player's history; everything else keeps results.
         var results = options.Bench || options.BenchWindow ? null : OpenHistory(options);
