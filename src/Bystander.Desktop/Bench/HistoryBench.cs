@@ -11,7 +11,7 @@ namespace Bystander.Desktop.Bench;
 /// </summary>
 public static class HistoryBench
 {
-    public const int Results = 200;
+    public const int Results = 2000;
 
     public static int Run(string? folder, int results = Results)
     {
