@@ -15,6 +15,7 @@ public static class GameApp
         GameScenes.Register(world);
         Controls.GameControls.Install(world);
         if (options.Case != null) world.PlayThrough.CaseChoice = options.Case;
+        if (options.Results != null) UseResults(world.PlayThrough, options.Results);
         if (options.Language != null || options.Mute || options.StartScene != null)
             ApplyFirstStart(world, options.Language ?? 0, !options.Mute);
         if (options.StartScene is int practice && practice != MenuScene)
@@ -27,6 +28,13 @@ public static class GameApp
             world.Boot(MenuScene);
         }
         return world;
+    }
+
+    /// <summary>Keeps results in <paramref name="store"/>; a player who has compressed before may skip the trainer's tutorial.</summary>
+    public static void UseResults(PlayThrough play, History.IResultsStore store)
+    {
+        play.Results = store;
+        play.TutorialSeen |= store.All().Any(r => r.Maxima[2] > 0);
     }
 
     /// <summary>

@@ -13,6 +13,9 @@ public sealed record GameOptions
     /// <summary>What every draw keeps fixed (an instructor's case); null draws everything at random.</summary>
     public State.CaseChoice? Case { get; init; }
 
+    /// <summary>Where finished results are kept; null keeps none (tests, benchmarks).</summary>
+    public History.IResultsStore? Results { get; init; }
+
     /// <summary>Build index to open directly after drawing a scenario, for practice and testing.</summary>
     public int? StartScene { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bystander.Game.State;
 
 namespace Bystander.Desktop.Cli;
 
@@ -35,6 +36,7 @@ public static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--automation" => o with { Automation = true },
                     "--bench-window" => o with { BenchWindow = true },
+                    "--bench-history" => o with { BenchHistory = true },
                     _ => o with { Bench = true },
                 };
                 continue;
@@ -65,6 +67,8 @@ public static class CommandLine
                 "--frames" => Int(value, 1) is int frames ? o with { Frames = frames } : null,
                 "--screenshot" => value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? o with { Screenshot = value } : null,
                 "--scene" => Int(value, 0) is int scene ? o with { Scene = scene } : null,
+                "--case" => CaseChoiceText.Parse(value) is { } choice ? o with { Case = choice } : null,
+                "--data-dir" => value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? o with { DataDir = value } : null,
                 _ => Int(value, 0) is int bench ? o with { Bench = true, BenchScene = bench } : null,
             };
             if (next == null) return ParseResult.Fail($"{name}: '{value}' is not {Expected(name)}");
@@ -76,6 +80,8 @@ public static class CommandLine
     /// <summary>Combinations that cannot run, named by the option that is out of place.</summary>
     private static ParseResult Check(HostOptions o)
     {
+        if (o.BenchHistory && (o.Bench || o.BenchWindow || o.Headless || o.Automation || o.Frames != null || o.Screenshot != null || o.Scene != null))
+            return ParseResult.Fail("--bench-history runs on its own (with --data-dir at most)");
         if (o.Automation && o.Bench) return ParseResult.Fail("--bench cannot run with --automation");
         if (o.BenchWindow && (o.Bench || o.Headless || o.Automation || o.Frames != null || o.Screenshot != null || o.Scene != null))
             return ParseResult.Fail("--bench-window runs on its own (it opens a window and picks its scenes)");
@@ -91,10 +97,10 @@ public static class CommandLine
     }
 
     private static bool IsFlag(string name) =>
-        name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window";
+        name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window" or "--bench-history";
 
     private static bool TakesValue(string name) =>
-        name is "--lang" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene";
+        name is "--lang" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--data-dir";
 
     private static string Expected(string name) => name switch
     {
@@ -103,6 +109,8 @@ public static class CommandLine
         "--size" => "WIDTHxHEIGHT, e.g. 1280x720",
         "--frames" => "a whole number of at least 1",
         "--screenshot" => "a file name",
+        "--case" => CaseChoiceText.Values,
+        "--data-dir" => "a folder",
         _ => "a build index (a whole number of at least 0)",
     };
 

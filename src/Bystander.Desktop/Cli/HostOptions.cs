@@ -34,6 +34,12 @@ public sealed record HostOptions
     /// <summary>Build index opened after a scenario was drawn.</summary>
     public int? Scene { get; init; }
 
+    /// <summary>What every draw keeps fixed; null draws everything at random.</summary>
+    public Game.State.CaseChoice? Case { get; init; }
+
+    /// <summary>The folder of the results history instead of the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
     public bool Automation { get; init; }
 
     public bool Bench { get; init; }
@@ -43,6 +49,9 @@ public sealed record HostOptions
 
     /// <summary>Measure the drawn frame of each scene in a real window against a bare loop.</summary>
     public bool BenchWindow { get; init; }
+
+    /// <summary>Measure what keeping a result in the history costs.</summary>
+    public bool BenchHistory { get; init; }
 
     /// <summary>Runs without a window: asked for, or implied by a benchmark.</summary>
     public bool RunsHeadless => Headless || Bench;
@@ -54,6 +63,7 @@ public sealed record HostOptions
             Language = Language,
             Mute = Mute,
             StartScene = Bench ? BenchScene : Scene,
+            Case = Case,
         };
         return Seed is int seed ? game with { Seed = seed } : game;
     }

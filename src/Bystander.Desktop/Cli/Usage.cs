@@ -18,10 +18,16 @@ public static class Usage
           --frames N           run N frames, then exit 0
           --screenshot FILE    with --frames: save the last frame as a PNG
           --scene N            draw a scenario, then open build index N (practice, testing)
+          --case CASE          fix what every draw keeps: random, or a comma list of any of
+                               seen|unseen (the fall), victim1|victim2|victim3,
+                               responsive|breathing|arrest (the case), e.g. --case unseen,arrest
+          --data-dir DIR       keep the results history in DIR (default $XDG_DATA_HOME/bystander,
+                               else ~/.local/share/bystander)
           --automation         read JSON commands on standard input, one per line, reply on standard output
           --bench              measure the cost of a frame of the menu, headless
           --bench-scene N      measure build index N instead of the menu
           --bench-window       in a window: time to the first menu frame, and each scene's drawn frame against a bare loop
+          --bench-history      time keeping results in a history (in --data-dir DIR, else a temporary folder)
           --help               show this text
 
         Keys: F11 fullscreen. Exit codes: 0 done, 1 could not run (no display, above all), 2 bad command line.

@@ -5,6 +5,7 @@ using Bystander.Desktop.Platform;
 using Bystander.Engine;
 using Bystander.Game;
 using Bystander.Game.Scenes;
+using Bystander.History;
 
 namespace Bystander.Desktop.Hosting;
 
@@ -21,10 +22,13 @@ public static class Launcher
             Console.Error.WriteLine("bystander: " + bad);
             return BadCommandLine;
         }
+        if (options.BenchHistory) return HistoryBench.Run(options.DataDir);
         var errors = new ErrorLog(Console.Error);
+        // Benchmarks measure frames, not the player's history; everything else keeps results.
+        var results = options.Bench || options.BenchWindow ? null : OpenHistory(options);
         World CreateWorld(bool headless)
         {
-            var world = GameApp.Create(options.ToGameOptions());
+            var world = GameApp.Create(options.ToGameOptions() with { Results = results });
             world.OnError = errors.Report;
             // Headless runs are tests, automation and benchmarks: an address is recorded, never opened.
             world.Browser = new RecordingBrowser(headless ? null : new DesktopBrowser());
@@ -53,6 +57,10 @@ public static class Launcher
         while (!host.Closing) host.Step();
         return Done;
     }
+
+    /// <summary>The results history; a history that cannot be used says so in one line and the game plays on.</summary>
+    private static SqliteResultsStore OpenHistory(HostOptions options) =>
+        new(options.DataDir ?? SqliteResultsStore.DefaultFolder(), line => Console.Error.WriteLine("bystander: history off: " + line));
 
     private static int RunFrames(WindowHost host, int frames, string? screenshot)
     {

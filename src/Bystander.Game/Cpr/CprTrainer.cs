@@ -45,6 +45,8 @@ public sealed class CprTrainer : Behaviour
     public SceneObject? TutorialContinue5 { get; set; }
     public SceneObject? TutorialCard6 { get; set; }
     public SceneObject? TutorialContinue6 { get; set; }
+    /// <summary>Shown with the tutorial to a player who has seen it before: straight to the compressions.</summary>
+    public SceneObject? SkipTutorialButton { get; set; }
     public SceneObject? Congratulation { get; set; }
     public SceneObject? CongratulationContinue { get; set; }
     public UiText? CongratulationTitle { get; set; }
@@ -97,6 +99,7 @@ public sealed class CprTrainer : Behaviour
     public float RateZeroX { get; private set; }
     public float RateFullX { get; private set; }
 
+    private bool _skipping;
     private float _depthZeroY;
     private float _depthFullY;
     private int _released;
@@ -118,6 +121,7 @@ public sealed class CprTrainer : Behaviour
         ShowMetronomeSetting();
 
         SetAll(CompressionObjects, false);
+        SkipTutorialButton?.SetActive(false);
         Rescuer = FindWithTag("Player");
         CanChooseHands = true;
     }
@@ -158,9 +162,15 @@ public sealed class CprTrainer : Behaviour
             TutorialCard6?.SetActive(false);
             TutorialCard2?.SetActive(true);
         }
-        if (Take(TutorialContinue2))
+        // A skip leaves the first cards and kneels at once, as the last of them would.
+        bool skip = Take(SkipTutorialButton);
+        _skipping |= skip;
+        if (Take(TutorialContinue2) || skip)
         {
+            TutorialCard1?.SetActive(false);
+            TutorialCard6?.SetActive(false);
             TutorialCard2?.SetActive(false);
+            SkipTutorialButton?.SetActive(false);
             KneelCardPending = true;
             var rescuer = RescuerAnimator();
             if (rescuer != null) rescuer.Speed = 0.8f;
@@ -168,7 +178,8 @@ public sealed class CprTrainer : Behaviour
         }
         if (KneelCardPending && HandsOnChest())
         {
-            TutorialCard3?.SetActive(true);
+            TutorialCard3?.SetActive(!_skipping);
+            if (_skipping) StartCompressions();
             KneelCardPending = false;
         }
         if (Take(TutorialContinue3) && HandsOnChest())
@@ -184,9 +195,7 @@ public sealed class CprTrainer : Behaviour
         if (Take(TutorialContinue5))
         {
             TutorialCard5?.SetActive(false);
-            CompressionsStarted = true;
-            Session.Begin();
-            ExerciseClock?.SetActive(true);
+            StartCompressions();
         }
         if (HandsOnChest())
         {
@@ -196,11 +205,20 @@ public sealed class CprTrainer : Behaviour
         }
     }
 
+    private void StartCompressions()
+    {
+        CompressionsStarted = true;
+        Session.Begin();
+        World.PlayThrough.TutorialSeen = true;
+        ExerciseClock?.SetActive(true);
+    }
+
     private void CompressionFrame()
     {
         if (Button(CongratulationContinue) is { HasPress: true })
         {
-            World.PlayThrough.NextScene = 5;
+            // A practice ends with its own report; a play-through goes on to the ambulance team.
+            World.PlayThrough.NextScene = World.PlayThrough.Mode == PlayMode.Practice ? 6 : 5;
             LoadScene(3);
         }
         if (Take(MetronomeToggle))
@@ -352,6 +370,7 @@ public sealed class CprTrainer : Behaviour
         else if (!CompressionsStarted)
         {
             TutorialCard1?.SetActive(true);
+            SkipTutorialButton?.SetActive(World.PlayThrough.TutorialSeen);
             ClearTitle();
         }
         CanChooseHands = true;

@@ -44,14 +44,9 @@ public sealed class ScorePanel : Behaviour
 
     public override void Start()
     {
-        // The clock reading mm:ss taken as a number, so 3:00 is 300 and 4:59 is 459.
-        float clock = World.PlayThrough.ClockMinutes * 100 + World.PlayThrough.ClockSeconds;
-        TimeScore = ((NoMarksClock - clock) * HighestTimeScore + (clock - FullMarksClock) * LowestTimeScore) / (NoMarksClock - FullMarksClock);
-        TimeScore = MathF.Round(TimeScore, MidpointRounding.ToEven);
-        if (TimeScore < LowestTimeScore) TimeScore = LowestTimeScore;
-        else if (TimeScore > HighestTimeScore) TimeScore = HighestTimeScore;
+        // A practice is not timed: its total is the compressions alone.
+        TimeScore = World.PlayThrough.Mode == PlayMode.Practice ? 0f : TimeScoreFor(World.PlayThrough.ClockMinutes, World.PlayThrough.ClockSeconds);
         _text = GetComponent<UiText>();
-        RoundTimeScoreToTens();
         foreach (int points in World.PlayThrough.CategoryPoints) _total += points;
 
         // A panel without a text is an authoring error; like the rest of the game it reports nothing.
@@ -78,11 +73,18 @@ public sealed class ScorePanel : Behaviour
         ColourText();
     }
 
-    /// <summary>Rounds the time score to tens; a remainder of 5 goes up.</summary>
-    private void RoundTimeScoreToTens()
+    /// <summary>The time score the report gives a clock reading: a multiple of 10 from 0 to 100.</summary>
+    public static float TimeScoreFor(int minutes, int seconds)
     {
-        float r = TimeScore % 10f;
-        TimeScore = TimeScore - r + (r >= 5f ? 10f : 0f);
+        // The clock reading mm:ss taken as a number, so 3:00 is 300 and 4:59 is 459.
+        float clock = minutes * 100 + seconds;
+        float score = ((NoMarksClock - clock) * HighestTimeScore + (clock - FullMarksClock) * LowestTimeScore) / (NoMarksClock - FullMarksClock);
+        score = MathF.Round(score, MidpointRounding.ToEven);
+        if (score < LowestTimeScore) score = LowestTimeScore;
+        else if (score > HighestTimeScore) score = HighestTimeScore;
+        // Rounded to tens; a remainder of 5 goes up.
+        float r = score % 10f;
+        return score - r + (r >= 5f ? 10f : 0f);
     }
 
     /// <summary>Red below half, green at the full maximum, gray between; the total keeps its own colour.</summary>

@@ -115,6 +115,7 @@ public static class CprTrainerScene
         var card3 = TutorialCard(canvas, 3, 4, "person", 64, 65, 66);
         var card4 = TutorialCard(canvas, 4, 5, "pulse", 121, 68, 69);
         var card5 = TutorialCard(canvas, 5, 6, "hand", new[] { 122, 165, 67 }, language, 0, 1, 2);
+        var skip = Modes.ModeKit.Button(canvas, "SkipTutorialButton", 470, 470, 460, 96, Modes.ModeTexts.SkipTutorial, Modes.ModeKit.Quiet, Modes.ModeKit.QuietPressed, 34);
         var (congratulation, congratulationButton, congratulationTexts) = Congratulation(canvas);
         var (shower, echo, halves) = MarkSpot(canvas);
 
@@ -136,6 +137,7 @@ public static class CprTrainerScene
             (t.TutorialCard4, t.TutorialContinue4) = card4;
             (t.TutorialCard5, t.TutorialContinue5) = card5;
             (t.TutorialCard6, t.TutorialContinue6) = card6;
+            t.SkipTutorialButton = skip.Owner;
             t.Congratulation = congratulation;
             t.CongratulationContinue = congratulationButton;
             (t.ExerciseClock, t.ClockText) = clock;

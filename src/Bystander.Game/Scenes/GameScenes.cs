@@ -15,6 +15,8 @@ public static class GameScenes
         scenes.Register(4, CprTrainerScene.Build);
         scenes.Register(6, ReportScene.Build);
         scenes.Register(5, AmbulanceScene.Build);
+        scenes.Register(Modes.CaseChoiceScene.BuildIndex, Modes.CaseChoiceScene.Build);
+        scenes.Register(Modes.HistoryScene.BuildIndex, Modes.HistoryScene.Build);
         scenes.Fallback = MissingScene.Build;
     }
 }

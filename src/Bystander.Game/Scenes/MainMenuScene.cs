@@ -50,6 +50,8 @@ public static class MainMenuScene
         Ui.Image(play.Owner, "PlayIcon", -220, 0, 70, 70, Sprites.Icon("play", Palette.Paper));
         Ui.Label(play.Owner, "PlayLabel", 40, 0, 460, 120, 51, 54, Palette.Paper, bold: true, everyFrame: true);
 
+        Modes.MenuEntries.Build(world, menu);
+
         var config = Ui.Button(menu, "ConfigButton", GearAt.X, GearAt.Y, 130, 130, GearSprite, GearPressed);
         Ui.Label(config.Owner, "ConfigLabel", -260, 0, 360, 60, 52, 32, Palette.Paper, bold: true, align: TextAlign.Right, everyFrame: true);
 

@@ -29,6 +29,8 @@ public sealed class PracticeStart : Behaviour
         {
             // The first-load scene has drawn the scenario and asked for the street; go where asked instead.
             LoadScene(_target);
+            // A start straight into a scene skips part of the story: its result is not a play-through's.
+            World.PlayThrough.ResultPending = false;
             Owner.SetActive(false);
         }
     }

@@ -65,9 +65,13 @@ public static class ReportScene
             Ui.Slide(header, 0f, 0.35f, new Vector2(0, HeaderY - 40), new Vector2(0, HeaderY)),
         };
 
-        for (int i = 0; i < Rows.Length; i++)
+        // A practice is judged on its compressions alone.
+        bool practice = world.PlayThrough.Mode == PlayMode.Practice;
+        var rows = practice ? Rows.Where(r => r.Points == ScorePanel.ScoreKind.Compressions).ToArray() : Rows;
+        if (practice) header.FindChild("ReportTitle")!.AddComponent<Modes.SaidLabel>().Text = Modes.ModeTexts.PracticeReport;
+        for (int i = 0; i < rows.Length; i++)
         {
-            var plan = Rows[i];
+            var plan = rows[i];
             float y = FirstRowY + i * RowStep;
             var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Points, plan.Feedback);
             // The time sentence judges the score its own row shows.
@@ -77,8 +81,8 @@ public static class ReportScene
             tracks.Add(Ui.Slide(row, start, start + 0.4f, new Vector2(SlideIn, y), new Vector2(0, y)));
         }
 
-        var total = Total(canvas, FirstRowY + Rows.Length * RowStep + 10);
-        float totalAt = 0.25f + 0.14f * Rows.Length + 0.1f;
+        var total = Total(canvas, FirstRowY + rows.Length * RowStep + 10);
+        float totalAt = 0.25f + 0.14f * rows.Length + 0.1f;
         tracks.Add(Ui.Fade(total, totalAt, totalAt + 0.3f, 0f, 1f));
         tracks.Add(new CurveTrack(totalAt, totalAt + 0.45f, u => total.LocalScale = new Vector3(Pop(u))));
 
@@ -97,6 +101,7 @@ public static class ReportScene
         const float buttonsAt = 0.5f;
         tracks.Add(Ui.Fade(buttons, buttonsAt, buttonsAt + 0.35f, 0f, 1f));
 
+        world.CreateObject("ResultRecorder").AddComponent<History.ResultRecorder>();
         world.CreateObject("ResultSounds").Add<ResultSounds>(r =>
         {
             r.PlaysFanfare = true;
@@ -153,7 +158,7 @@ public static class ReportScene
     /// <summary>The categories' maxima and the full time score.</summary>
     private static int TotalMaximum(World world)
     {
-        int sum = 100;
+        int sum = world.PlayThrough.Mode == PlayMode.Practice ? 0 : 100;
         foreach (int m in world.PlayThrough.CategoryMaxima) sum += m;
         return sum;
     }

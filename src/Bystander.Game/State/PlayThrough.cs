@@ -76,6 +76,21 @@ public sealed class PlayThrough
     /// <summary>What the next draws keep fixed, as an instructor set it; random by default.</summary>
     public CaseChoice CaseChoice { get; set; } = CaseChoice.Random;
 
+    /// <summary>A whole play-through or a compression practice; the menu sets it, the draw, the trainer and the report follow it.</summary>
+    public PlayMode Mode { get; set; } = PlayMode.Play;
+
+    /// <summary>The player has been through the trainer's tutorial once (in this run or an earlier one), so it may be skipped.</summary>
+    public bool TutorialSeen { get; set; }
+
+    /// <summary>Where finished results are kept; null keeps none.</summary>
+    public History.IResultsStore? Results { get; set; }
+
+    /// <summary>A draw started this play-through and its result is not kept yet; a start straight into a scene keeps none.</summary>
+    public bool ResultPending { get; set; }
+
+    /// <summary>What the trainer measured of this play-through's compressions, for the history.</summary>
+    public History.CompressionFigures CompressionFigures { get; set; } = History.CompressionFigures.None;
+
     /// <summary>Which of the three victims this play-through shows.</summary>
     public int VictimModel { get; set; }
 

@@ -20,6 +20,8 @@ public sealed class ScenarioGenerator : Behaviour
         _loadManager = Find("LoadManager");
         var play = World.PlayThrough;
         play.FanfarePending = true;
+        play.ResultPending = true;
+        play.CompressionFigures = History.CompressionFigures.None;
         play.Scenario = Draw(play);
         play.Review.Clear();
         ClearPoints(play);
@@ -34,7 +36,8 @@ public sealed class ScenarioGenerator : Behaviour
         // An empty list is an authoring fault; draw nothing from it rather than fail the scene.
         if (streets.Length > 0) play.StreetName = streets[Random.Range(0, streets.Length)];
         bool fallSeen = choice.FallSeen ?? Random.Range(0, 2) == 1;
-        var victimCase = choice.Case ?? (VictimCase)Random.Range(0, 3);
+        // A practice is the compressions: only a victim in cardiac arrest needs them.
+        var victimCase = play.Mode == PlayMode.Practice ? VictimCase.UnresponsiveNotBreathingNormally : choice.Case ?? (VictimCase)Random.Range(0, 3);
         var scenario = victimCase switch
         {
             VictimCase.Responsive => new Scenario(fallSeen, Responsive: true, Pulse: true, Scenario.BreathingNormally),
@@ -56,17 +59,18 @@ public sealed class ScenarioGenerator : Behaviour
     private static void SetMaxPoints(PlayThrough play)
     {
         var maxima = play.CategoryMaxima;
-        maxima[0] = 40;
-        maxima[1] = 70;
+        bool whole = play.Mode != PlayMode.Practice;
+        maxima[0] = whole ? 40 : 0;
+        maxima[1] = whole ? 70 : 0;
         maxima[2] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
-        maxima[3] = 40;
+        maxima[3] = whole ? 40 : 0;
     }
 
     private void StartLevel(PlayThrough play)
     {
         play.ClockSeconds = 0;
         play.ClockMinutes = 0;
-        play.NextScene = 2;
+        play.NextScene = play.Mode == PlayMode.Practice ? 4 : 2;
         _loadManager?.GetComponent<SceneLoader>()?.LoadNextScene();
     }
 }

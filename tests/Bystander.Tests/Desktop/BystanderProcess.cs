@@ -25,6 +25,8 @@ public static class BystanderProcess
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // A test never keeps results in the real player's history: each run gets a data folder of its own.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
         if (environment != null)
             foreach (var (k, v) in environment)
                 if (v == null) start.Environment.Remove(k);

@@ -1,0 +1,125 @@
+using Bystander.Engine;
+using Bystander.Game.Content;
+using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
+using Bystander.Game.UI;
+
+namespace Bystander.Game.Scenes.Modes;
+
+/// <summary>
+/// Build index 7: an instructor fixes the fall, the victim and the case of the next play-throughs,
+/// or leaves any of them random, then starts one or goes back to the menu keeping the choice.
+/// </summary>
+public static class CaseChoiceScene
+{
+    public const int BuildIndex = 7;
+
+    private const float OptionWidth = 330, OptionStep = 350, FirstOption = -360;
+
+    public static void Build(World world)
+    {
+        SceneSetup.SoundPlayers(world);
+        var canvas = Ui.Canvas(world, "CaseCanvas");
+        Ui.Image(canvas, "CaseBackdrop", 0, 0, 1920, 1080, ModeKit.Backdrop);
+        ModeKit.Label(canvas, "CaseTitle", 0, -450, 1600, 100, ModeTexts.CaseTitle, 68, Palette.Paper, bold: true);
+        ModeKit.Label(canvas, "CaseHint", 0, -370, 1600, 60, ModeTexts.CaseHint, 30, ModeKit.Soft);
+
+        var options = new List<CaseChooser.Option>();
+        void Row(string name, float y, float h, Said title, params (string Name, Said Text, Func<CaseChoice, CaseChoice> Apply, Func<CaseChoice, bool> Shows)[] choices)
+        {
+            var card = Ui.Image(canvas, name, 0, y, 1760, h + 40, ModeKit.Card);
+            ModeKit.Label(card, name + "Title", -700, 0, 300, h, title, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+            for (int i = 0; i < choices.Length; i++)
+            {
+                var c = choices[i];
+                var b = ModeKit.Button(card, c.Name, FirstOption + i * OptionStep, 0, OptionWidth, h, c.Text, ModeKit.Option, ModeKit.Option, 28);
+                b.KeepsSprite = true;
+                options.Add(new CaseChooser.Option(b, c.Apply, c.Shows));
+            }
+        }
+
+        Row("CaseFallRow", -230, 100, ModeTexts.Fall,
+            ("CaseFallRandom", ModeTexts.Random, k => k with { FallSeen = null }, k => k.FallSeen == null),
+            ("CaseFallSeen", ModeTexts.FallSeen, k => k with { FallSeen = true }, k => k.FallSeen == true),
+            ("CaseFallUnseen", ModeTexts.FallUnseen, k => k with { FallSeen = false }, k => k.FallSeen == false));
+        Row("CaseVictimRow", -70, 100, ModeTexts.Victim,
+            ("CaseVictimRandom", ModeTexts.Random, k => k with { Victim = null }, k => k.Victim == null),
+            ("CaseVictim1", ModeTexts.Victims[0], k => k with { Victim = 0 }, k => k.Victim == 0),
+            ("CaseVictim2", ModeTexts.Victims[1], k => k with { Victim = 1 }, k => k.Victim == 1),
+            ("CaseVictim3", ModeTexts.Victims[2], k => k with { Victim = 2 }, k => k.Victim == 2));
+        Row("CaseKindRow", 110, 130, ModeTexts.Case,
+            ("CaseKindRandom", ModeTexts.Random, k => k with { Case = null }, k => k.Case == null),
+            ("CaseKindResponsive", ModeTexts.Responsive, k => k with { Case = VictimCase.Responsive }, k => k.Case == VictimCase.Responsive),
+            ("CaseKindBreathing", ModeTexts.Breathing, k => k with { Case = VictimCase.UnresponsiveBreathingNormally }, k => k.Case == VictimCase.UnresponsiveBreathingNormally),
+            ("CaseKindArrest", ModeTexts.Arrest, k => k with { Case = VictimCase.UnresponsiveNotBreathingNormally }, k => k.Case == VictimCase.UnresponsiveNotBreathingNormally));
+
+        var line = Ui.Text(canvas, "CaseCommandLine", 0, 290, 1600, 60, "", 30, ModeKit.Soft);
+        var back = ModeKit.Button(canvas, "CaseBackButton", -420, 430, 440, 110, ModeTexts.Back, ModeKit.Quiet, ModeKit.QuietPressed, 40);
+        var start = ModeKit.Button(canvas, "CaseStartButton", 280, 430, 600, 120, ModeTexts.Start, Sprites.Primary, Sprites.PrimaryPressed, 48, Sounds.Positive);
+
+        world.CreateObject("CaseDirector").Add<CaseChooser>(c =>
+        {
+            c.Options = options.ToArray();
+            c.BackButton = back;
+            c.StartButton = start;
+            c.CommandLine = line;
+        });
+    }
+}
+
+/// <summary>
+/// Keeps the case being chosen, marks the chosen option of each row, and hands the choice to the
+/// play-through when the instructor starts or goes back.
+/// </summary>
+public sealed class CaseChooser : Behaviour
+{
+    /// <summary>A button, what it does to the choice, and when it shows as chosen.</summary>
+    public sealed record Option(PressButton Button, Func<CaseChoice, CaseChoice> Apply, Func<CaseChoice, bool> Shows);
+
+    public Option[] Options { get; set; } = Array.Empty<Option>();
+
+    public PressButton? BackButton { get; set; }
+
+    public PressButton? StartButton { get; set; }
+
+    /// <summary>Shows the same choice as the command line writes it.</summary>
+    public UiText? CommandLine { get; set; }
+
+    public CaseChoice Choice { get; private set; } = CaseChoice.Random;
+
+    public override void Start()
+    {
+        Choice = World.PlayThrough.CaseChoice;
+        Show();
+    }
+
+    public override void Update()
+    {
+        foreach (var o in Options)
+            if (ModeKit.Take(o.Button)) Choice = o.Apply(Choice);
+        Show();
+        if (ModeKit.Take(BackButton))
+        {
+            World.PlayThrough.CaseChoice = Choice;
+            LoadScene(0);
+        }
+        else if (ModeKit.Take(StartButton))
+        {
+            World.PlayThrough.CaseChoice = Choice;
+            World.PlayThrough.Mode = PlayMode.Play;
+            LoadScene(1);
+        }
+    }
+
+    private void Show()
+    {
+        foreach (var o in Options)
+        {
+            var image = o.Button.GetComponent<UiImage>();
+            if (image != null) image.Sprite = o.Shows(Choice) ? ModeKit.Chosen : ModeKit.Option;
+            var label = o.Button.Owner.GetComponentInChildren<UiText>();
+            if (label != null) label.Color = o.Shows(Choice) ? Palette.Ink : Palette.Paper;
+        }
+        if (CommandLine != null) CommandLine.Text = "--case " + CaseChoiceText.Format(Choice);
+    }
+}

@@ -1,0 +1,261 @@
+using System.Diagnostics;
+using Bystander.Desktop.Bench;
+using Bystander.Game.History;
+using Bystander.Game.State;
+using Bystander.History;
+using Microsoft.Data.Sqlite;
+
+namespace Bystander.Tests.History;
+
+/// <summary>The history file: kept and read back, exported, left alone when it cannot be read, and whole after a kill.</summary>
+public sealed class SqliteResultsStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bystander-history-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _lines = new();
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    private string Folder => Path.Combine(_dir, "nested", "bystander");
+
+    private string FilePath => Path.Combine(Folder, SqliteResultsStore.FileName);
+
+    private SqliteResultsStore Store(Func<DateTimeOffset>? now = null) => new(Folder, _lines.Add, now);
+
+    private static ResultRecord Practice(int points) => new()
+    {
+        FinishedAt = new DateTimeOffset(2026, 3, 1, 10, 30, 0, TimeSpan.FromHours(1)),
+        Language = PlayThrough.English,
+        Mode = PlayMode.Practice,
+        Choice = "unseen,victim2",
+        FallSeen = false,
+        Victim = 1,
+        Case = VictimCase.UnresponsiveNotBreathingNormally,
+        Breathing = Scenario.BreathingIrregularly,
+        Points = new[] { 0, 0, points, 0 },
+        Maxima = new[] { 0, 0, 50, 0 },
+        ClockSeconds = 75,
+        Compressions = new CompressionFigures { Count = 92, MeanRate = 111.5, MeanDepthCm = 5.4, RateInBand = 0.875, DepthInBand = 0.5 },
+    };
+
+    [Fact]
+    public void Results_are_kept_in_a_folder_made_for_them_and_read_back_whole_in_order()
+    {
+        var store = Store();
+        Assert.False(Directory.Exists(Folder));
+        Assert.Empty(store.All());
+        Assert.False(Directory.Exists(Folder));
+
+        Assert.True(store.Save(Practice(35)));
+        Assert.True(store.Save(BenchSample(7)));
+        Assert.True(File.Exists(FilePath));
+
+        var again = Store().All();
+        Assert.Equal(2, again.Count);
+        var first = again[0];
+        var expected = Practice(35);
+        Assert.Equal(1, first.Id);
+        Assert.Equal(expected.FinishedAt, first.FinishedAt);
+        Assert.Equal((expected.Language, expected.Mode, expected.Choice, expected.FallSeen, expected.Victim, expected.Case, expected.Breathing),
+            (first.Language, first.Mode, first.Choice, first.FallSeen, first.Victim, first.Case, first.Breathing));
+        Assert.Equal(expected.Points, first.Points);
+        Assert.Equal(expected.Maxima, first.Maxima);
+        Assert.Equal((0, 0, 75), (first.TimePoints, first.TimeMaximum, first.ClockSeconds));
+        Assert.Equal(expected.Compressions, first.Compressions);
+        var second = again[1];
+        Assert.Equal((PlayMode.Play, 100, 100, 187), (second.Mode, second.TimePoints, second.TimeMaximum, second.ClockSeconds));
+        Assert.Null(second.Compressions.MeanRate);
+        Assert.Equal(97, second.Compressions.Count);
+        Assert.Empty(_lines);
+    }
+
+    private static ResultRecord BenchSample(int i) => HistoryBench.Sample(i);
+
+    [Fact]
+    public void The_export_is_a_spreadsheet_file_with_a_header_and_one_quoted_line_per_result()
+    {
+        var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
+        store.Save(Practice(35));
+        store.Save(BenchSample(1) with { Choice = "seen,arrest" });
+        var outcome = store.ExportCsv();
+        Assert.Null(outcome.Error);
+        Assert.Equal(Path.Combine(Folder, "bystander-results-20260302-090507.csv"), outcome.Path);
+        string text = File.ReadAllText(outcome.Path!);
+        var lines = text.Split("\r\n");
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("", lines[3]);
+        Assert.Equal(string.Join(',', ResultsCsv.Header), lines[0]);
+        Assert.Equal("1,2026-03-01T09:30:00Z,en,practice,\"unseen,victim2\",0,2,arrest,1,0,0,0,0,35,50,0,0,0,0,75,35,50,70,92,111.5,5.4,0.875,0.5", lines[1]);
+        Assert.Equal("2,1970-01-01T00:01:00Z,en,play,\"seen,arrest\",0,2,arrest,0,40,40,70,70,1,50,40,40,100,100,181,251,300,84,91,,,,", lines[2]);
+        Assert.DoesNotContain(Directory.GetFiles(Folder), f => f.EndsWith(".part"));
+    }
+
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("a,b", "\"a,b\"")]
+    [InlineData("say \"hi\"", "\"say \"\"hi\"\"\"")]
+    [InlineData("two\nlines", "\"two\nlines\"")]
+    [InlineData("cr\rhere", "\"cr\rhere\"")]
+    [InlineData("", "")]
+    public void Fields_are_quoted_as_rfc_4180_asks(string field, string written) => Assert.Equal(written, ResultsCsv.Quote(field));
+
+    public enum Bad
+    {
+        Garbage,
+        Truncated,
+        OtherProgram,
+        Newer,
+        Locked,
+    }
+
+    [Theory]
+    [InlineData(Bad.Garbage)]
+    [InlineData(Bad.Truncated)]
+    [InlineData(Bad.OtherProgram)]
+    [InlineData(Bad.Newer)]
+    [InlineData(Bad.Locked)]
+    public void A_file_that_cannot_be_read_turns_the_history_off_in_one_line_and_is_left_byte_for_byte(Bad kind)
+    {
+        Directory.CreateDirectory(Folder);
+        SqliteConnection? holder = null;
+        switch (kind)
+        {
+            case Bad.Garbage:
+                File.WriteAllBytes(FilePath, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray());
+                break;
+            case Bad.Truncated:
+                var full = Store();
+                for (int i = 0; i < 60; i++) full.Save(BenchSample(i));
+                SqliteConnection.ClearAllPools();
+                var bytes = File.ReadAllBytes(FilePath);
+                // The header promises pages the file no longer has.
+                File.WriteAllBytes(FilePath, bytes[..(bytes.Length / 2 + 100)]);
+                break;
+            case Bad.OtherProgram:
+            case Bad.Newer:
+                using (var c = new SqliteConnection($"Data Source={FilePath};Pooling=False"))
+                {
+                    c.Open();
+                    using var q = c.CreateCommand();
+                    q.CommandText = kind == Bad.OtherProgram
+                        ? "CREATE TABLE notes (id INTEGER, body TEXT); INSERT INTO notes VALUES (1, 'mine');"
+                        : "CREATE TABLE results (id INTEGER); PRAGMA user_version = 99;";
+                    q.ExecuteNonQuery();
+                }
+                break;
+            case Bad.Locked:
+                Store().Save(BenchSample(0));
+                holder = new SqliteConnection($"Data Source={FilePath};Pooling=False");
+                holder.Open();
+                using (var q = holder.CreateCommand())
+                {
+                    q.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;";
+                    q.ExecuteNonQuery();
+                }
+                break;
+        }
+        var before = File.ReadAllBytes(FilePath);
+        var filesBefore = Directory.GetFiles(Folder).Order().ToArray();
+        int wait = SqliteResultsStore.LockWaitSeconds;
+        SqliteResultsStore.LockWaitSeconds = 1;
+        try
+        {
+            var store = Store();
+            Assert.NotNull(store.Problem);
+            Assert.Equal(store.Problem, Assert.Single(_lines));
+            Assert.DoesNotContain('\n', store.Problem);
+            Assert.Contains(FilePath, store.Problem);
+            Assert.Contains("left as it is", store.Problem);
+            Assert.False(store.Save(Practice(10)));
+            Assert.Empty(store.All());
+            Assert.NotNull(store.ExportCsv().Error);
+            Assert.Single(_lines);
+        }
+        finally
+        {
+            SqliteResultsStore.LockWaitSeconds = wait;
+            holder?.Dispose();
+        }
+        SqliteConnection.ClearAllPools();
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.Equal(filesBefore, Directory.GetFiles(Folder).Order().ToArray());
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_turns_the_history_off_and_the_result_is_lost_alone()
+    {
+        Directory.CreateDirectory(_dir);
+        // A file where the folder should be.
+        File.WriteAllText(Path.Combine(_dir, "nested"), "in the way");
+        var store = Store();
+        Assert.Null(store.Problem);
+        Assert.False(store.Save(Practice(10)));
+        Assert.Contains("could not keep the result", Assert.Single(_lines));
+        Assert.Equal("in the way", File.ReadAllText(Path.Combine(_dir, "nested")));
+    }
+
+    [Fact]
+    public void A_process_killed_while_it_keeps_results_loses_at_most_the_one_it_was_writing()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { dll, "--bench-history", "--data-dir", Folder }) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        int seen = 0;
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (seen < 25 && DateTime.UtcNow < deadline && !child.HasExited)
+        {
+            Thread.Sleep(20);
+            seen = Count();
+        }
+        Assert.False(child.HasExited, "the writer finished before it could be killed");
+        child.Kill(entireProcessTree: true);
+        child.WaitForExit();
+        Assert.True(seen >= 25, $"only {seen} results were kept before the deadline");
+
+        var store = Store();
+        Assert.Null(store.Problem);
+        var rows = store.All();
+        Assert.True(rows.Count >= seen);
+        Assert.True(rows.Count < HistoryBench.Results);
+        // Every result there is whole, and there is no gap: only ever the last one can be missing.
+        for (int i = 0; i < rows.Count; i++)
+        {
+            Assert.Equal(i + 1, rows[i].Id);
+            var sample = HistoryBench.Sample(i);
+            Assert.Equal(sample.Points, rows[i].Points);
+            Assert.Equal(sample.ClockSeconds, rows[i].ClockSeconds);
+            Assert.Equal(sample.Compressions.Count, rows[i].Compressions.Count);
+        }
+        using (var c = new SqliteConnection($"Data Source={FilePath};Pooling=False"))
+        {
+            c.Open();
+            using var q = c.CreateCommand();
+            q.CommandText = "PRAGMA integrity_check";
+            Assert.Equal("ok", q.ExecuteScalar());
+        }
+        Assert.True(store.Save(Practice(20)));
+        Assert.Equal(rows.Count + 1, Store().All().Count);
+    }
+
+    /// <summary>Results kept so far, read the way a second program would while the writer goes on.</summary>
+    private int Count()
+    {
+        if (!File.Exists(FilePath)) return 0;
+        try
+        {
+            using var c = new SqliteConnection($"Data Source={FilePath};Mode=ReadOnly;Pooling=False");
+            c.Open();
+            using var q = c.CreateCommand();
+            q.CommandText = "SELECT count(*) FROM results";
+            return Convert.ToInt32(q.ExecuteScalar());
+        }
+        catch (SqliteException)
+        {
+            return 0;
+        }
+    }
+}
