@@ -44,6 +44,12 @@ public sealed record HostOptions
     /// <summary>Measure the drawn frame of each scene in a real window against a bare loop.</summary>
     public bool BenchWindow { get; init; }
 
+    /// <summary>
+    /// In a window, every frame advances the game by 1/60 s whatever the wall clock, as headless
+    /// frames do: a scripted rhythm then means the same in a window as in the tests.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Runs without a window: asked for, or implied by a benchmark.</summary>
     public bool RunsHeadless => Headless || Bench;
 

@@ -22,6 +22,7 @@ public sealed class WindowHost : IGameHost
     private readonly DesktopInput _input = new();
     private string? _captureNext;
     private string? _captureError;
+    private bool _fixedStep;
 
     private WindowHost(World world, IAudioOutput audio)
     {
@@ -59,7 +60,7 @@ public sealed class WindowHost : IGameHost
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var audio = OpenAudio(options);
-        return new WindowHost(createWorld(), audio);
+        return new WindowHost(createWorld(), audio) { _fixedStep = options.FixedStep };
     }
 
     private static IAudioOutput OpenAudio(HostOptions options)
@@ -74,7 +75,8 @@ public sealed class WindowHost : IGameHost
 
     public World World { get; }
 
-    public bool RealTime => true;
+    /// <summary>With a fixed step the game keeps its own time, so a wait counts frames as headless.</summary>
+    public bool RealTime => !_fixedStep;
 
     public bool Closing => Raylib.WindowShouldClose();
 
@@ -88,7 +90,7 @@ public sealed class WindowHost : IGameHost
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         _input.Feed(World, _renderer.Measure());
-        World.Update(Raylib.GetFrameTime());
+        World.Update(_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
         _audio.Sync(World);
         Raylib.BeginDrawing();
         _renderer.Draw(World);

@@ -40,6 +40,9 @@ public sealed class MenuController : Behaviour
 
     public SceneObject? ConfigButton { get; set; }
 
+    /// <summary>The trainer's metronome setting; it switches itself, the menu only shows and hides it with the others.</summary>
+    public SceneObject? MetronomeButton { get; set; }
+
     /// <summary>Slides the setting buttons out of the configuration button.</summary>
     public TimelinePlayer? OpeningTimeline { get; set; }
 
@@ -164,6 +167,7 @@ public sealed class MenuController : Behaviour
         SetEnabled(InfoButton, enabled);
         SetEnabled(LanguageButton, enabled);
         SetEnabled(ConfigButton, enabled);
+        SetEnabled(MetronomeButton, enabled);
     }
 
     private static void SetEnabled(SceneObject? o, bool enabled)
@@ -177,6 +181,7 @@ public sealed class MenuController : Behaviour
         SoundButton?.SetActive(active);
         InfoButton?.SetActive(active);
         LanguageButton?.SetActive(active);
+        MetronomeButton?.SetActive(active);
     }
 
     private static PressButton? Button(SceneObject? o) => o?.GetComponent<PressButton>();
