@@ -48,6 +48,26 @@ public sealed class TrainerRun
         if (!Trainer.CompressionsStarted) throw new InvalidOperationException("the tutorial did not reach the compressions");
     }
 
+    /// <summary>Empties the engine's audio record before every frame (its capacity stays).</summary>
+    public bool ClearsAudioRecord { get; set; }
+
+    /// <summary>After the exercise: straight to the report, which reads the same play-through, and its compressions panel opened.</summary>
+    public void OpenReportDebrief()
+    {
+        _world.Scenes.LoadScene(6);
+        Steps(150);
+        Tap(Bystander.Game.Results.CompressionDebriefPanel.OpenName);
+        if (_world.Find(Bystander.Game.Results.CompressionDebriefPanel.PanelName) == null) throw new InvalidOperationException("the debrief did not open");
+        Steps(60);
+    }
+
+    /// <summary>A frame with no input.</summary>
+    public void Idle()
+    {
+        if (ClearsAudioRecord) _world.Audio.ClearLog();
+        _world.Step(Frame);
+    }
+
     /// <summary>One frame of the compression rhythm.</summary>
     public void CompressionFrame()
     {
@@ -59,6 +79,7 @@ public sealed class TrainerRun
             _next = (int)MathF.Round(++_count * _period);
         }
         if (_frame == _release) _world.ReleasePointer(button);
+        if (ClearsAudioRecord) _world.Audio.ClearLog();
         _world.Step(Frame);
         _frame++;
     }

@@ -37,6 +37,7 @@ public static class CommandLine
                     "--automation" => o with { Automation = true },
                     "--bench-window" => o with { BenchWindow = true },
                     "--bench-history" => o with { BenchHistory = true },
+                    "--fixed-step" => o with { FixedStep = true },
                     _ => o with { Bench = true },
                 };
                 continue;
@@ -91,13 +92,14 @@ public static class CommandLine
         if (o.Bench && o.Scene != null) return ParseResult.Fail("--scene is not used with --bench (use --bench-scene N)");
         if (o.Screenshot != null && o.RunsHeadless) return ParseResult.Fail("--screenshot needs a window (drop --headless)");
         if (o.Screenshot != null && o.Frames == null) return ParseResult.Fail("--screenshot needs --frames N");
+        if (o.FixedStep && o.RunsHeadless) return ParseResult.Fail("--fixed-step is for a window (headless frames are always 1/60 s)");
         if (o.Headless && o.Frames == null && !o.Automation && !o.Bench)
             return ParseResult.Fail("--headless needs --frames N, --automation or --bench");
         return ParseResult.Ok(o);
     }
 
     private static bool IsFlag(string name) =>
-        name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window" or "--bench-history";
+        name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window" or "--bench-history" or "--fixed-step";
 
     private static bool TakesValue(string name) =>
         name is "--lang" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--data-dir";

@@ -53,6 +53,12 @@ public sealed record HostOptions
     /// <summary>Measure what keeping a result in the history costs.</summary>
     public bool BenchHistory { get; init; }
 
+    /// <summary>
+    /// In a window, every frame advances the game by 1/60 s whatever the wall clock, as headless
+    /// frames do: a scripted rhythm then means the same in a window as in the tests.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Runs without a window: asked for, or implied by a benchmark.</summary>
     public bool RunsHeadless => Headless || Bench;
 

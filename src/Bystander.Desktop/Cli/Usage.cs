@@ -24,6 +24,7 @@ public static class Usage
           --data-dir DIR       keep the results history in DIR (default $XDG_DATA_HOME/bystander,
                                else ~/.local/share/bystander)
           --automation         read JSON commands on standard input, one per line, reply on standard output
+          --fixed-step         in a window: every frame is 1/60 s of game time, whatever the clock (scripted runs)
           --bench              measure the cost of a frame of the menu, headless
           --bench-scene N      measure build index N instead of the menu
           --bench-window       in a window: time to the first menu frame, and each scene's drawn frame against a bare loop

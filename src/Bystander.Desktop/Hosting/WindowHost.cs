@@ -23,6 +23,7 @@ public sealed class WindowHost : IGameHost
     private string? _captureNext;
     private string? _captureError;
     private bool _fullscreen;
+    private bool _fixedStep;
 
     private WindowHost(World world, IAudioOutput audio)
     {
@@ -58,7 +59,7 @@ public sealed class WindowHost : IGameHost
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var audio = OpenAudio(options);
-        return new WindowHost(createWorld(), audio);
+        return new WindowHost(createWorld(), audio) { _fixedStep = options.FixedStep };
     }
 
     private static IAudioOutput OpenAudio(HostOptions options)
@@ -73,7 +74,8 @@ public sealed class WindowHost : IGameHost
 
     public World World { get; }
 
-    public bool RealTime => true;
+    /// <summary>With a fixed step the game keeps its own time, so a wait counts frames as headless.</summary>
+    public bool RealTime => !_fixedStep;
 
     public bool Closing => Raylib.WindowShouldClose() || World.QuitRequested;
 
@@ -86,7 +88,7 @@ public sealed class WindowHost : IGameHost
     public void Step()
     {
         _input.Feed(World, _renderer.Measure());
-        World.Update(Raylib.GetFrameTime());
+        World.Update(_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
         // The world flips its wish on every F11; the window follows it.
         if (World.Fullscreen != _fullscreen)
         {

@@ -329,7 +329,7 @@ public sealed class CprTrainer : Behaviour
     {
         if (MetronomeText == null) return;
         int language = World.PlayThrough.Language;
-        MetronomeText.Text = TrainerTexts.MetronomeLabel(language) + (World.PlayThrough.MetronomeOn ? " ✓" : " ✗");
+        MetronomeText.Text = TrainerTexts.MetronomeSetting(World.PlayThrough.MetronomeOn, language);
     }
 
     private void AmbulanceProgress()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bystander.Engine;
 
 namespace Bystander.Game.Cpr;
@@ -68,6 +69,13 @@ public static class TrainerTexts
     public static readonly string[] DebriefFraction = { "tempo comprimindo", "time compressing" };
     public static readonly string[] DebriefPause = { "maior pausa", "longest pause" };
     public static readonly string[] DebriefNone = { "Nenhuma compressão registrada.", "No compressions recorded." };
+    public static readonly string[] DebriefOpen = { "Ver detalhes", "Details" };
+    public static readonly string[] DebriefCount = { "compressões", "compressions" };
+    public static readonly string[] DebriefDepthBand = { "faixa certa: 5–6 cm", "right band: 5–6 cm" };
+    public static readonly string[] DebriefRateBand = { "faixa certa: 100–120", "right band: 100–120" };
+    public static readonly string[] DebriefMean = { "média", "mean" };
+    public static readonly string[] DebriefSeconds = { "segundos", "seconds" };
+    public static readonly string[] DebriefPauseNote = { "pausas acima de 2 s contam como tempo parado", "pauses over 2 s count as time off" };
 
     public static string Coach(CoachingPrompt prompt, int language) => Coaching[(int)prompt][Index(language)];
 
@@ -80,6 +88,11 @@ public static class TrainerTexts
     public static string EvaluationHalves(bool rate, bool depth, int language) => Halves[(rate ? 2 : 0) + (depth ? 1 : 0)][Index(language)];
 
     public static string MetronomeLabel(int language) => Metronome[Index(language)];
+
+    /// <summary>The setting with its state, as the trainer's switch and the menu's show it; built once.</summary>
+    public static string MetronomeSetting(bool on, int language) => MetronomeStates[Index(language) * 2 + (on ? 1 : 0)];
+
+    private static readonly string[] MetronomeStates = { Metronome[0] + " ✗", Metronome[0] + " ✓", Metronome[1] + " ✗", Metronome[1] + " ✓" };
 
     public static string Pick(string[] pair, int language) => pair[Index(language)];
 
@@ -99,6 +112,20 @@ public static class TrainerTexts
     private static readonly string[] PlusTable = Enumerable.Range(0, 100).Select(i => "+" + i).ToArray();
     private static readonly string[] RateTable = Enumerable.Range(0, 400).Select(i => i + " bpm").ToArray();
     private static readonly string[] ClockTable = Enumerable.Range(0, 600).Select(i => (i / 60).ToString("00") + ":" + (i % 60).ToString("00")).ToArray();
+
+    /// <summary>A share as a whole percentage, "92 %".</summary>
+    public static string Percent(float share) => ((int)MathF.Round(Math.Clamp(share, 0f, 1f) * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+
+    /// <summary>Seconds with one decimal, with the decimal comma in Portuguese.</summary>
+    public static string Seconds(float seconds, int language) =>
+        seconds.ToString("0.0", Index(language) == 1 ? NumberFormatInfo.InvariantInfo : Portuguese) + " s";
+
+    /// <summary>A figure with one decimal and its unit, as the language writes decimals.</summary>
+    public static string Decimal(float value, string unit, int language) =>
+        value.ToString("0.0", Index(language) == 1 ? NumberFormatInfo.InvariantInfo : Portuguese) + unit;
+
+    // The game runs with invariant globalization, so the Portuguese decimal comma is spelled out here.
+    private static readonly NumberFormatInfo Portuguese = new() { NumberDecimalSeparator = "," };
 
     public static Color MarkColor(int points) => points > 0 ? Content.Palette.MarkGreen : Content.Palette.MarkRed;
 }

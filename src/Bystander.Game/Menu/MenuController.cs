@@ -52,6 +52,9 @@ public sealed class MenuController : Behaviour
 
     public static readonly float[] TextScales = { 1f, 1.25f, 1.5f };
 
+    /// <summary>The trainer's metronome setting; it switches itself, the menu only shows and hides it with the others.</summary>
+    public SceneObject? MetronomeButton { get; set; }
+
     /// <summary>Slides the setting buttons out of the configuration button.</summary>
     public TimelinePlayer? OpeningTimeline { get; set; }
 
@@ -196,6 +199,7 @@ public sealed class MenuController : Behaviour
         SetEnabled(LanguageButton, enabled);
         SetEnabled(TextSizeButton, enabled);
         SetEnabled(ConfigButton, enabled);
+        SetEnabled(MetronomeButton, enabled);
     }
 
     private static void SetEnabled(SceneObject? o, bool enabled)
@@ -210,6 +214,7 @@ public sealed class MenuController : Behaviour
         InfoButton?.SetActive(active);
         LanguageButton?.SetActive(active);
         TextSizeButton?.SetActive(active);
+        MetronomeButton?.SetActive(active);
     }
 
     private static PressButton? Button(SceneObject? o) => o?.GetComponent<PressButton>();

@@ -18,7 +18,6 @@ namespace Bystander.Game.Scenes;
 /// </summary>
 public static class CprTrainerScene
 {
-    public const float SamplingWindow = 1f;
     public const float ExerciseSeconds = 50f;
 
     /// <summary>Where the kneeling rescuer's hands meet the chest; the trainer moves the rescuer so that they do.</summary>

@@ -70,7 +70,9 @@ public static class MainMenuScene
 
         var credits = Credits(canvas);
 
-        var settings = new[] { sound.Owner, info.Owner, language.Owner, textSize.Owner };
+        var metronome = MetronomeSetting(menu);
+
+        var settings = new[] { sound.Owner, info.Owner, language.Owner, textSize.Owner, metronome };
         var opening = world.CreateObject("SettingsOpen").AddComponent<TimelinePlayer>();
         var closing = world.CreateObject("SettingsClose").AddComponent<TimelinePlayer>();
         opening.Timeline = SettingsTimeline("settings-open", settings, open: true);
@@ -96,6 +98,7 @@ public static class MainMenuScene
             m.ClosingTimeline = closing;
             m.PositiveSound = Sounds.Positive;
             m.NegativeSound = Sounds.Negative;
+            m.MetronomeButton = metronome;
         });
 
         foreach (var s in settings) s.SetActive(false);
@@ -130,8 +133,27 @@ public static class MainMenuScene
         "SoundButton" => 0,
         "InfoButton" => 1,
         "LanguageButton" => 2,
+        "MetronomeButton" => 4,
         _ => 3,
     };
+
+    private static readonly Sprite BeatOn = Sprites.Icon("pulse", Palette.Paper, RoundDark);
+    private static readonly Sprite BeatOff = Sprites.Icon("pulse", Palette.Sun, RoundDark);
+
+    /// <summary>The trainer's metronome, switched here too; its label names the state in the menu's language.</summary>
+    private static SceneObject MetronomeSetting(SceneObject menu)
+    {
+        var b = SettingButton(menu, "MetronomeButton", -1, BeatOn, BeatOff, PressButton.PressKind.Momentary);
+        b.KeepsSprite = true;
+        var label = Ui.Text(b.Owner, "MetronomeButtonLabel", -260, 0, 360, 60, "", 32, Palette.Paper, bold: true, align: TextAlign.Right);
+        b.Owner.Add<Cpr.MetronomeSwitch>(s =>
+        {
+            s.OnSprite = BeatOn;
+            s.OffSprite = BeatOff;
+            s.Label = label;
+        });
+        return b.Owner;
+    }
 
     private static Timeline SettingsTimeline(string name, SceneObject[] buttons, bool open)
     {

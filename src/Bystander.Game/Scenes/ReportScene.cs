@@ -81,6 +81,9 @@ public static class ReportScene
             tracks.Add(Ui.Slide(row, start, start + 0.4f, new Vector2(SlideIn, y), new Vector2(0, y)));
         }
 
+        // The compressions row opens its debrief, a panel of its own above the report.
+        if (canvas.Children.FirstOrDefault(c => c.Name == "CompressionRow") is { } compressionRow) CompressionDebriefPanel.Build(world, compressionRow);
+
         var total = Total(canvas, FirstRowY + rows.Length * RowStep + 10);
         float totalAt = 0.25f + 0.14f * rows.Length + 0.1f;
         tracks.Add(Ui.Fade(total, totalAt, totalAt + 0.3f, 0f, 1f));

@@ -54,6 +54,8 @@ public sealed class ScenarioGenerator : Behaviour
         // The menu scene creates the arrays; a practice start that skipped it must not fault here.
         if (!play.PointsStarted) play.StartPoints();
         Array.Clear(play.CategoryPoints);
+        // A new draw is a new play-through: the report must not debrief an exercise of the one before.
+        play.Compressions = null;
     }
 
     private static void SetMaxPoints(PlayThrough play)

@@ -252,4 +252,26 @@ public class CompressionSessionTests
     {
         Assert.Equal(beat, CompressionSession.BeatBetween(from, to));
     }
+
+    /// <summary>
+    /// Hands on the chest cannot push twice without coming up: a second press (a key while the
+    /// pointer holds, or a second finger) neither ends the hold nor starts a compression; only
+    /// lifting does, and the depth is the whole hold's.
+    /// </summary>
+    [Fact]
+    public void A_second_press_during_a_hold_does_not_end_it()
+    {
+        var s = new CompressionSession();
+        s.Begin();
+        const float dt = 1f / 60f;
+        s.Step(dt, pressStarted: true, held: true);
+        for (int i = 0; i < 9; i++) s.Step(dt, pressStarted: false, held: true);
+        s.Step(dt, pressStarted: true, held: true);
+        Assert.Equal(CompressionSession.PressPhase.Pressing, s.Phase);
+        Assert.Equal(0, s.Count);
+        for (int i = 0; i < 9; i++) s.Step(dt, pressStarted: false, held: true);
+        s.Step(dt, pressStarted: false, held: false);
+        Assert.Equal(1, s.Count);
+        Assert.InRange(s.Record(0).DepthCm, 5.5f, 5.7f);
+    }
 }

@@ -21,7 +21,7 @@ public class MenuControllerTests
     private static void OpenSettings(GameWorld g)
     {
         g.Tap("ConfigButton");
-        g.Seconds(0.5f);
+        g.Seconds(0.6f);
         Assert.Equal(MenuController.SettingsPhase.Open, Controller(g).Settings);
     }
 
@@ -49,13 +49,13 @@ public class MenuControllerTests
         Assert.False(g.Get("ConfigButton").GetComponent<PressButton>()!.Enabled);
         g.Tap("ConfigButton");
         Assert.Equal(MenuController.SettingsPhase.Opening, c.Settings);
-        g.Seconds(0.5f);
+        g.Seconds(0.6f);
         Assert.Equal(MenuController.SettingsPhase.Open, c.Settings);
         Assert.Equal(System.Numerics.Vector3.Zero.Y + (400 - 150), g.Get("SoundButton").LocalPosition.Y, 1);
 
         g.Tap("ConfigButton");
         Assert.Equal(MenuController.SettingsPhase.Closing, c.Settings);
-        g.Seconds(0.5f);
+        g.Seconds(0.6f);
         Assert.Equal(MenuController.SettingsPhase.Closed, c.Settings);
         Assert.False(g.Get("SoundButton").ActiveSelf);
         Assert.True(g.Get("ConfigButton").GetComponent<PressButton>()!.Enabled);
