@@ -30,9 +30,12 @@ public static class CprTrainerScene
     private const float SternumAlongBody = 1.26f;
 
     private static readonly Vector3 RescuerWaits = new(-2.9f, Ground, HandsOnChest.Z);
-    // High above the chest with a narrow view, so the rescuer walking in under it keeps a natural size;
-    // a little towards the head, so the face shows below the title.
-    private static readonly Vector3 ChestCameraAt = new(HandsOnChest.X, 5.5f, HandsOnChest.Z + 0.12f);
+    // High over the victim's far side with a narrow view, so the rescuer walking in keeps a natural
+    // size; looking down at a slant rather than straight down, because from straight above a rescuer
+    // leaning over the chest reads as lying on the victim. A little towards the head, so the face
+    // shows below the title.
+    private static readonly Vector3 ChestCameraAt = new(HandsOnChest.X + 3.5f, 2.8f, HandsOnChest.Z + 0.12f);
+    private static readonly Vector3 ChestCameraLooksAt = new(HandsOnChest.X - 0.1f, HandsOnChest.Y, HandsOnChest.Z + 0.12f);
     private const float ChestCameraFov = 12.6f;
     // From the victim's feet on the far side: the rescuer in three-quarter view, left of centre, so the
     // depth meter sits beside the body and the cards on the right leave it in view.
@@ -87,7 +90,7 @@ public static class CprTrainerScene
         // Facing +X: the rescuer kneels at the victim's left side, facing across the chest.
         rescuer.LocalRotation = Mathf.Euler(0, 90, 0);
 
-        var chestCamera = SceneSetup.Camera(world, "ChestCamera", ChestCameraAt, new Vector3(90, 0, 0), ChestCameraFov);
+        var chestCamera = SceneSetup.CameraLookingAt(world, "ChestCamera", ChestCameraAt, ChestCameraLooksAt, ChestCameraFov);
         var sideCamera = SceneSetup.CameraLookingAt(world, "SideCamera", SideCameraAt, SideCameraLooksAt, SideCameraFov);
         var victimPose = world.CreateObject("VictimPose");
         victimPose.AddComponent<VictimOnBack>();

@@ -27,6 +27,19 @@ public static class StreetScene
     /// <summary>The rescuer kneels at the victim's shoulder on the shop side, facing the road.</summary>
     private static readonly Vector3 KneelAt = new(0.62f, 0f, 2.55f);
 
+    /// <summary>The build the check poses were set for; a taller victim's shoulders and head lie further along the street.</summary>
+    private const float PosedBuild = 0.95f;
+
+    /// <summary>Feet to shoulders, for a build of 1: how far the kneeling place moves per unit of build.</summary>
+    private const float FeetToShoulders = 1.6f;
+
+    /// <summary>The kneeling place at this victim's shoulder, so the hands land on the shoulders, the neck and the head whatever its size.</summary>
+    private static Vector3 KneelBeside(World world)
+    {
+        float build = Victims.Looks[Math.Clamp(world.PlayThrough.VictimModel, 0, Victims.Looks.Length - 1)].Build;
+        return KneelAt + new Vector3((build - PosedBuild) * FeetToShoulders, 0f, 0f);
+    }
+
     private static readonly Vector3 WalkFrom = new(3.6f, 0f, 3.9f);
 
     /// <summary>The rescuer stands up beyond the victim's head to call, facing the road.</summary>
@@ -60,7 +73,7 @@ public static class StreetScene
     private static readonly Shot Settled = new(new(-8.5f, 1.65f, -9.0f), new(2.2f, 0.8f, 0.9f), 40f);
     private static readonly Shot FallSeen = new(new(-5.2f, 1.55f, -6.6f), new(1.6f, 0.5f, 1.0f), 36f);
     private static readonly Shot Assessment = new(new(-1.3f, 2.6f, -2.8f), new(-1.1f, 0.5f, 2.7f), 48f);
-    private static readonly Shot ShoulderShake = new(new(1.55f, 1.2f, 0.55f), new(0.5f, 0.55f, 2.3f), 46f);
+    private static readonly Shot AtTheShoulders = new(new(1.55f, 1.2f, 0.55f), new(0.5f, 0.55f, 2.3f), 46f);
     private static readonly Shot AlongTheChest = new(new(-0.95f, 0.95f, 1.25f), new(0.8f, 0.35f, 2.15f), 46f);
     private static readonly Shot AtTheNeck = new(new(1.75f, 1.15f, 0.85f), new(0.6f, 0.4f, 2.2f), 46f);
     private static readonly Shot OnThePhone = new(new(1.35f, 1.45f, 0.7f), new(1.05f, 1.35f, 2.95f), 38f);
@@ -107,7 +120,7 @@ public static class StreetScene
         var rescuer = Humanoid.Build(world, "Rescuer", RescuerClips.Look);
         rescuer.Add<Animator>(a => a.Controller = RescuerClips.Rescuer);
         rescuer.Add<ReplacedBy>(r => r.By = player);
-        rescuer.LocalPosition = KneelAt;
+        rescuer.LocalPosition = KneelBeside(world);
         rescuer.LocalRotation = Mathf.Euler(0, 180, 0);
         rescuer.SetActive(false);
 
@@ -480,16 +493,16 @@ public static class StreetScene
         Act(rescuer, 0f, RescuerClips.Walking),
         TransformTrack.Keys(rescuer,
             (0f, WalkFrom, new Vector3(0, 246, 0)),
-            (1.5f, KneelAt + new Vector3(0.3f, 0, 0.15f), new Vector3(0, 246, 0)),
-            (1.9f, KneelAt, new Vector3(0, 180, 0))),
+            (1.5f, KneelBeside(rescuer.World) + new Vector3(0.3f, 0, 0.15f), new Vector3(0, 246, 0)),
+            (1.9f, KneelBeside(rescuer.World), new Vector3(0, 180, 0))),
         Act(rescuer, 1.55f, RescuerClips.Kneeling),
         // Once the rescuer kneels beside the victim, the victim is rolled onto the back in view, for the checks.
         new SignalTrack(1.9f, () => rescuer.World.FindWithTag("Victim")?.GetComponent<VictimFall>()?.TurnOntoBack()),
         Glide(camera, 0f, 2.5f, Assessment));
 
     private static Timeline ConsciousnessCheck(SceneObject camera, SceneObject rescuer, SceneObject speech) => new("street-check-consciousness", 2.4f,
-        Glide(camera, 0f, 0.5f, ShoulderShake),
-        Act(rescuer, 0.15f, RescuerClips.ShakingShoulders),
+        Glide(camera, 0f, 0.5f, AtTheShoulders),
+        Act(rescuer, 0.15f, RescuerClips.TappingShoulders),
         new ActivationTrack(speech, 0.35f, 1.95f),
         Act(rescuer, 1.85f, RescuerClips.Kneeling),
         Glide(camera, 1.9f, 2.4f, Assessment));
@@ -515,6 +528,9 @@ public static class StreetScene
     private static Timeline PulseCheck(World world, SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-pulse", 2.4f,
         Glide(camera, 0f, 0.5f, AtTheNeck),
         Act(rescuer, 0.1f, RescuerClips.FingersOnNeck),
+        // The palm on the forehead keeps the airway open while the fingers feel for the pulse.
+        new SignalTrack(0.1f, () => Airway(world, true)),
+        new SignalTrack(1.9f, () => Airway(world, false)),
         new ActivationTrack(hint, BeatFrom, BeatTo),
         new CurveTrack(BeatFrom, BeatTo, u => Beat(hint, world.PlayThrough.Scenario.Pulse ? u : 0f)) { Smooth = false },
         Act(rescuer, 1.9f, RescuerClips.Kneeling),

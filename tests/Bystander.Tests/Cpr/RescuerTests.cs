@@ -69,6 +69,53 @@ public class RescuerTests
         Assert.Equal(rest, Hands(cpr).Y, 3);
     }
 
+    /// <summary>The angle at the elbow between upper arm and forearm, in degrees (180 is straight).</summary>
+    private static float Elbow(SceneObject rescuer, string side)
+    {
+        var shoulder = rescuer.FindChild("Shoulder" + side)!.Position;
+        var elbow = rescuer.FindChild("Forearm" + side)!.Position;
+        var wrist = rescuer.FindChild("Hand" + side)!.Position;
+        float cos = Vector3.Dot(Vector3.Normalize(shoulder - elbow), Vector3.Normalize(wrist - elbow));
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) / Mathf.Deg2Rad;
+    }
+
+    [Fact]
+    public void Through_a_whole_compression_the_arms_stay_locked_the_shoulders_over_the_hands_one_hand_on_the_other()
+    {
+        var cpr = CprWorld.Open();
+        cpr.ToCompressions();
+        var rescuer = cpr.Get("Rescuer");
+        float rest = Hands(cpr).Y, deepest = rest;
+        void Check()
+        {
+            foreach (var side in new[] { "L", "R" })
+                Assert.True(Elbow(rescuer, side) > 172f, $"elbow {side} bent to {Elbow(rescuer, side):F1} at depth {cpr.Trainer.Depth}");
+            var shoulders = (rescuer.FindChild("ShoulderL")!.Position + rescuer.FindChild("ShoulderR")!.Position) / 2f;
+            Assert.True(Flat(shoulders, Hands(cpr)) < 0.06f, $"shoulders {Flat(shoulders, Hands(cpr)):F3} m off plumb over the hands");
+            Assert.True(Flat(Hands(cpr), CprTrainerScene.HandsOnChest) < 0.05f, $"hands at {Hands(cpr)}");
+            // The heel of the right hand rests on the back of the left: stacked, not side by side.
+            var left = rescuer.FindChild("HandL")!.Position;
+            var right = rescuer.FindChild("HandR")!.Position;
+            Assert.True(Flat(left, right) < 0.05f, $"hands {Flat(left, right):F3} m apart across the chest");
+            deepest = MathF.Min(deepest, Hands(cpr).Y);
+        }
+        Check();
+        cpr.Down();
+        for (int i = 0; i < 40; i++)
+        {
+            cpr.Step();
+            Check();
+        }
+        cpr.Up();
+        for (int i = 0; i < 12; i++)
+        {
+            cpr.Step();
+            Check();
+        }
+        // The press went down by hinging at the hips, the arms straight all the way.
+        Assert.True(rest - deepest > 0.05f, $"hands went down only {rest - deepest:F3} m");
+    }
+
     [Fact]
     public void The_chest_gives_under_the_hands_while_the_head_keeps_its_shape()
     {

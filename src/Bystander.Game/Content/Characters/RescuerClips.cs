@@ -17,7 +17,7 @@ public static class RescuerClips
     public const float Standing = 0f;
     public const float Walking = 1f;
     public const float Kneeling = 2f;
-    public const float ShakingShoulders = 3f;
+    public const float TappingShoulders = 3f;
     public const float EarOverMouth = 4f;
     public const float FingersOnNeck = 5f;
 
@@ -32,29 +32,47 @@ public static class RescuerClips
     /// <summary>Kneeling upright by the victim, hands resting on the thighs, looking down at the face.</summary>
     public static readonly Pose Kneel = Poses.Kneeling.With("Head", 25, -20);
 
-    /// <summary>Leaning over, both hands on the victim's shoulders, face turned to the victim's face.</summary>
-    public static readonly Pose Shake = Poses.Kneeling
-        .With("Spine", 50).With("Neck", 5).With("Head", 20, -30)
-        .With("ShoulderL", -50, 0, -14).With("ShoulderR", -50, 0, 14)
-        .With("ForearmL", -20).With("ForearmR", -20);
+    // The check poses were solved against the victim as the street lays it (on the back, the head
+    // tilted back for the airway checks) and the knees kept on the same spots, so moving from one
+    // check to the next never slides the knees across the pavement.
 
-    private static readonly Pose ShakeOut = Shake
-        .With("Spine", 48, 0, 3).With("ShoulderL", -55, 0, -14).With("ShoulderR", -45, 0, 14);
+    /// <summary>Leaning over the victim, the palms on both shoulders, the face turned to the victim's face to call out.</summary>
+    public static readonly Pose OnShoulders = new Pose()
+        .With("Spine", 70.5f, 0.5f, -10.25f).With("Neck", 8.75f).With("Head", 36, -15.5f, 34)
+        .With("ShoulderL", -48.25f, -6.25f, -14).With("ShoulderR", -76.75f, 8.25f, 14)
+        .With("ForearmL", -3, 44).With("ForearmR", -10, 1.75f)
+        .With("HandL", 41.5f, 0, -2.25f).With("HandR", -65.5f, 0, -25.75f)
+        .With("LegL", 12).With("LegR", 12).With("ShinL", 85).With("ShinR", 85).With("FootL", -10).With("FootR", -10)
+        .Moved(new Vector3(-0.011f, -0.452f, 0.149f), Vector3.Zero);
 
-    /// <summary>Bent low, the ear just over the victim's mouth and the eyes along the chest, a hand on the chest.</summary>
+    /// <summary>Between two taps: the same lean with both palms lifted a few centimetres off the shoulders.</summary>
+    private static readonly Pose HandsLifted = OnShoulders
+        .With("Spine", 67.75f, 0.5f, -10.25f)
+        .With("ShoulderL", -47.75f, -6.25f, -14).With("ShoulderR", -73.25f, 8.25f, 14)
+        .With("ForearmL", -1.25f, 41).With("ForearmR", -13.5f, -11)
+        .With("HandL", 69, 0, 4).With("HandR", -86.75f, 0, 14.75f);
+
+    /// <summary>
+    /// Bent down with the right ear a few centimetres over the victim's mouth and nose and the eyes
+    /// along the chest; the right palm on the forehead keeps the head tilted back and two fingers of
+    /// the left hand lift the chin.
+    /// </summary>
     public static readonly Pose Ear = new Pose()
-        .With("LegL", -42).With("LegR", -42).With("ShinL", 132).With("ShinR", 132).With("FootL", -40).With("FootR", -40)
-        .With("Spine", 88).With("Neck", 5).With("Head", 0, 85, 0)
-        .With("ShoulderL", -90, 0, 20).With("ShoulderR", -90, 0, 5)
-        .With("ForearmL", -100).With("ForearmR", -100)
-        .Moved(new Vector3(-0.2f, -0.6f, -0.22f), new Vector3(0, -8, 0));
+        .With("Spine", 90, -4).With("Neck", 10, -6, 16.5f).With("Head", 27, 93.75f, -9.5f)
+        .With("ShoulderL", -73.75f, -37.25f, 19.75f).With("ShoulderR", -94.5f, 14.25f, 8.5f)
+        .With("ForearmL", -120.75f, 0.25f).With("ForearmR", -85.25f)
+        .With("HandL", 27.25f, 0, -31.25f).With("HandR", -71.75f, 0, 33)
+        .With("LegL", -42.25f).With("LegR", -45).With("ShinL", 146.25f).With("ShinR", 147).With("FootL", -40).With("FootR", -40)
+        .Moved(new Vector3(-0.054f, -0.61f, -0.196f), new Vector3(0, -8, 0));
 
-    /// <summary>Leaning in, two fingers of the right hand at the side of the victim's neck.</summary>
-    public static readonly Pose Pulse = Poses.Kneeling
-        .With("Spine", 55, 0, 0).With("Head", 25, -25)
-        .With("ShoulderR", -62, 0, 22).With("ForearmR", -12).With("HandR", 0, 0, 20)
-        .With("ShoulderL", -30, 0, 6).With("ForearmL", -40)
-        .Moved(new Vector3(-0.08f, -0.5f, 0), new Vector3(0, -10, 0));
+    /// <summary>Leaning in, two fingers of the left hand in the groove at the side of the neck, beside the windpipe; the right palm keeps the head tilted.</summary>
+    public static readonly Pose Pulse = new Pose()
+        .With("Spine", 58.75f, -2.5f, -0.5f).With("Neck", 16).With("Head", 41, 1.75f, -26.75f)
+        .With("ShoulderL", -34.25f, -22.75f, 6).With("ShoulderR", -58.25f, -22.25f, 23)
+        .With("ForearmL", -31.25f, -1.75f).With("ForearmR", -3.75f, 25.5f)
+        .With("HandL", -7.25f, 0, -7.75f).With("HandR", 3.75f, 0, -4.5f)
+        .With("LegL", 12).With("LegR", 12).With("ShinL", 87.5f).With("ShinR", 87.5f).With("FootL", -10).With("FootR", -10)
+        .Moved(new Vector3(-0.037f, -0.472f, 0.148f), new Vector3(0, -10, 0));
 
     private static readonly Pose StrideL = Poses.Standing
         .With("LegL", -26).With("LegR", 20).With("ShinR", 30).With("FootR", -12)
@@ -87,16 +105,16 @@ public static class RescuerClips
             new AnimState("Walking", Pose.Clip("rescuer-walk", 0.9f,
                 (0f, StrideL), (0.225f, Passing), (0.45f, StrideR), (0.675f, Passing), (0.9f, StrideL))) { Loop = true },
             new AnimState("Kneeling", Pose.Clip("rescuer-kneel", 3f, (0f, Kneel), (1.5f, Kneel.With("Head", 22, -26).With("Spine", 3)), (3f, Kneel))) { Loop = true },
-            new AnimState("ShakingShoulders", Pose.Clip("rescuer-shake", 0.5f, (0f, Shake), (0.25f, ShakeOut), (0.5f, Shake))) { Loop = true },
-            new AnimState("EarOverMouth", Pose.Clip("rescuer-ear", 2f, (0f, Ear), (1f, Ear.With("Spine", 85)), (2f, Ear))) { Loop = true },
-            new AnimState("FingersOnNeck", Pose.Clip("rescuer-pulse", 2f, (0f, Pulse), (1f, Pulse.With("Head", 28, -22)), (2f, Pulse))) { Loop = true },
+            new AnimState("TappingShoulders", Pose.Clip("rescuer-tap", 0.5f, (0f, HandsLifted), (0.2f, OnShoulders), (0.3f, OnShoulders), (0.5f, HandsLifted))) { Loop = true },
+            new AnimState("EarOverMouth", Pose.Clip("rescuer-ear", 2f, (0f, Ear))) { Loop = true },
+            new AnimState("FingersOnNeck", Pose.Clip("rescuer-pulse", 2f, (0f, Pulse))) { Loop = true },
         },
         new[]
         {
             ActTransition("Standing", Standing, 0.4f),
             ActTransition("Walking", Walking, 0.25f),
             ActTransition("Kneeling", Kneeling, 0.5f),
-            ActTransition("ShakingShoulders", ShakingShoulders, 0.35f),
+            ActTransition("TappingShoulders", TappingShoulders, 0.35f),
             ActTransition("EarOverMouth", EarOverMouth, 0.5f),
             ActTransition("FingersOnNeck", FingersOnNeck, 0.45f),
         });

@@ -7,8 +7,8 @@ namespace Bystander.Game.Content.Characters;
 /// The rescuer of the compression trainer, in its own frame (facing +Z, placed where its knees
 /// go down beside the victim's chest). It waits a step back; "Speed" above zero walks it in, kneels
 /// it down and sets its hands on the chest, where the clip calls BeginCompressions; from then on "Pump"
-/// (0 to 0.4, the trainer's depth scale) bends it over the hands, shoulders and arms going down
-/// together with straight elbows, and lets it come back up with the recoil.
+/// (0 to 0.4, the trainer's depth scale) hinges it at the hips over the hands, shoulders and arms going
+/// down together with locked elbows, and lets it come back up with the recoil.
 /// </summary>
 public static class RescuerCprClips
 {
@@ -35,24 +35,29 @@ public static class RescuerCprClips
 
     private static readonly Pose KneelingUp = Poses.Kneeling.With("Head", 12);
 
-    /// <summary>Kneeling over the chest, shoulders straight above the hands, the heels of both hands on the sternum.</summary>
-    public static readonly Pose HandsOnChest = Lean(spine: 58f, body: -0.02f);
+    /// <summary>
+    /// Kneeling close to the chest, the shoulders straight above the hands: the heel of the left hand
+    /// on the lower half of the breastbone, the right hand on top of it, both elbows locked.
+    /// </summary>
+    public static readonly Pose HandsOnChest = new Pose()
+        .With("Spine", 62).With("Neck", -15.75f).With("Head", 7)
+        .With("ShoulderL", -61, 0, -21.25f).With("ShoulderR", -58.5f, 0, 25.5f)
+        .With("ForearmL", 0, -18).With("ForearmR", 0, -7.25f)
+        .With("HandL", -67.25f, -41, -11).With("HandR", -97, 3.75f, -1.75f)
+        .With("LegL", -16, 0, -10).With("LegR", -16, 0, 10).With("ShinL", 114.25f).With("ShinR", 114.25f).With("FootL", -8).With("FootR", -8)
+        .Moved(new Vector3(0, -0.474f, 0.022f), Vector3.Zero);
 
-    /// <summary>The same at 10 cm: the hinge at the hips takes the shoulders down and the arms stay straight.</summary>
-    public static readonly Pose FullDepth = Lean(spine: 66f, body: -0.035f);
-
-    private static Pose Lean(float spine, float body)
-    {
-        // Arms hang plumb when the shoulder cancels the lean; the roll brings both hands to the midline.
-        float arm = -spine + (spine - 58f) * 0.5f;
-        return new Pose()
-            .With("LegL", -12, 0, -10).With("LegR", -12, 0, 10).With("ShinL", 97).With("ShinR", 97).With("FootL", -8).With("FootR", -8)
-            .With("Spine", spine).With("Neck", -22).With("Head", -8)
-            .With("ShoulderL", arm, 0, -24).With("ShoulderR", arm, 0, 24)
-            .With("ForearmL", 0).With("ForearmR", 0)
-            .With("HandL", -84, 0, 10).With("HandR", -80, 0, -10)
-            .Moved(new Vector3(0, -0.45f + body, 0), Vector3.Zero);
-    }
+    /// <summary>
+    /// Pressed 10 cm down: the movement comes from the hips, which hinge the trunk further over the
+    /// hands; the forearms keep their twist and no elbow bends, so the arms stay straight and locked.
+    /// </summary>
+    public static readonly Pose FullDepth = new Pose()
+        .With("Spine", 75.75f).With("Neck", -29.5f).With("Head", 7)
+        .With("ShoulderL", -74.75f, 0, -21.25f).With("ShoulderR", -72.25f, 0, 25.5f)
+        .With("ForearmL", 0, -18).With("ForearmR", 0, -7.25f)
+        .With("HandL", -66.5f, -41, -11).With("HandR", -98.5f, 3.75f, -1.75f)
+        .With("LegL", -20.75f, 0, -10).With("LegR", -19.75f, 0, 10).With("ShinL", 114.25f).With("ShinR", 114.25f).With("FootL", -8).With("FootR", -8)
+        .Moved(new Vector3(0, -0.465f, -0.019f), Vector3.Zero);
 
     public static readonly AnimatorController Controller = new(
         "Waiting",

@@ -54,6 +54,12 @@ public static class Victims
     /// <summary>Found lying, already turned a little towards the back by someone before the player came.</summary>
     private static readonly Pose Found = Poses.LyingOnBack.With("Hips", 0, 165, 0).With("ShoulderL", 0, 0, 45).With("Head", 0, 20, 0);
 
+    /// <summary>
+    /// Head tilted back and chin lifted: the back of the head stays on the ground, so the neck arches
+    /// and the shoulders rise a little rather than the head sinking into the pavement.
+    /// </summary>
+    public static readonly Pose AirwayOpen = Poses.LyingOnBack.With("Spine", 4).With("Neck", 5).With("Head", -43);
+
     private static readonly AnimatorController Controller = new(
         "Standing",
         new[]
@@ -74,7 +80,7 @@ public static class Victims
                 (1.0f, Poses.LyingOnBack.With("Hips", 0, 130, 0).With("ShoulderL", -30, 0, 30).With("Head", 0, 10, 0)),
                 (1.6f, Poses.LyingOnBack))),
             new AnimState("OnBack", Pose.Clip("victim-on-back", 1f, (0f, Poses.LyingOnBack))),
-            new AnimState("AirwayOpen", Pose.Clip("victim-airway", 1f, (0f, Poses.LyingOnBack.With("Neck", -22).With("Head", -18)))),
+            new AnimState("AirwayOpen", Pose.Clip("victim-airway", 1f, (0f, AirwayOpen))),
         },
         new[]
         {
