@@ -17,6 +17,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         public Sound Alias;
         /// <summary>Meant to be sounding: set by a play, cleared by a stop or by a clip that ended.</summary>
         public bool Wanted;
+        /// <summary>Paused where it stood because the game is paused; resumed from there after.</summary>
+        public bool Held;
     }
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
@@ -36,11 +38,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
                 Bind(voice, clip);
                 Raylib.PlaySound(voice.Alias);
                 voice.Wanted = true;
+                voice.Held = false;
             }
             else
             {
                 if (voice.Clip != null) Raylib.StopSound(voice.Alias);
-                voice.Wanted = false;
+                voice.Wanted = voice.Held = false;
             }
         }
         pending.Clear();
@@ -63,10 +66,22 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             if (v.Wanted && !src.IsActiveAndEnabled)
             {
                 Raylib.StopSound(v.Alias);
-                v.Wanted = false;
+                v.Wanted = v.Held = false;
+            }
+            bool hold = v.Wanted && AudioPause.Holds(world, src);
+            if (hold && !v.Held)
+            {
+                Raylib.PauseSound(v.Alias);
+                v.Held = true;
+            }
+            else if (!hold && v.Held)
+            {
+                Raylib.ResumeSound(v.Alias);
+                v.Held = false;
             }
             Raylib.SetSoundVolume(v.Alias, MixerGain.Of(src, mixer));
-            if (v.Wanted && !Raylib.IsSoundPlaying(v.Alias))
+            // A held voice is not playing, yet it has not ended: it must not restart or be let go.
+            if (v.Wanted && !v.Held && !Raylib.IsSoundPlaying(v.Alias))
             {
                 if (src.Loop) Raylib.PlaySound(v.Alias);
                 else v.Wanted = false;

@@ -57,6 +57,10 @@ public sealed class WindowHost : IGameHost
         // UI shapes and icons are wound both ways; nothing we draw needs its back faces culled.
         Rlgl.DisableBackfaceCulling();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // Without it a click quicker than a frame is lost; the game still plays. Only where the
+        // queue is expected to work is its absence worth a line.
+        if (!MouseButtonQueue.Install() && OperatingSystem.IsLinux())
+            Console.Error.WriteLine("bystander: quick clicks may be missed: " + MouseButtonQueue.Problem);
 
         var audio = OpenAudio(options);
         return new WindowHost(createWorld(), audio) { _fixedStep = options.FixedStep };

@@ -38,6 +38,7 @@ public sealed class DesktopInput
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly Vector2[] _touchAt = new Vector2[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
+    private readonly List<MouseButtonQueue.Transition> _transitions = new();
     private bool _mouseDown;
     private Vector2 _mouseAt;
 
@@ -70,6 +71,15 @@ public sealed class DesktopInput
     private void FeedMouse(InputState input, Letterbox box)
     {
         var at = box.ToCanvas(Raylib.GetMousePosition());
+        if (MouseButtonQueue.Active)
+        {
+            _transitions.Clear();
+            MouseButtonQueue.Drain(_transitions);
+            _mouseDown = Deliver(input, _transitions, box, at, _mouseDown, ref _mouseAt);
+            return;
+        }
+        // Without the window's queue only the state at this frame is known: a tap quicker than a
+        // frame is missed here.
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             input.PointerDown(MouseId, at);
@@ -86,6 +96,28 @@ public sealed class DesktopInput
             _mouseDown = false;
         }
         _mouseAt = at;
+    }
+
+    /// <summary>
+    /// Hands the world every left-button press and release since the last frame, in order and
+    /// where each happened, then the pointer's move to where it is now. Returns whether the
+    /// button is held after them. A press and release within one frame arrive as both.
+    /// </summary>
+    public static bool Deliver(InputState input, IReadOnlyList<MouseButtonQueue.Transition> transitions,
+        Letterbox box, Vector2 now, bool down, ref Vector2 last)
+    {
+        foreach (var t in transitions)
+        {
+            if (t.Button != (int)MouseButton.Left || t.Pressed == down) continue;
+            var at = box.ToCanvas(t.Pixel);
+            if (t.Pressed) input.PointerDown(MouseId, at);
+            else input.PointerUp(MouseId, at);
+            down = t.Pressed;
+            last = at;
+        }
+        if (now != last) input.PointerMove(MouseId, now);
+        last = now;
+        return down;
     }
 
     private void FeedTouches(InputState input, Letterbox box)

@@ -15,6 +15,9 @@ public static class GameControls
     public const string RootName = "GameControls";
     public const string PauseButtonName = "PauseButton";
 
+    /// <summary>The street's build index (see GameScenes).</summary>
+    private const int StreetSceneIndex = 2;
+
     /// <summary>Above every scene's canvas, so a pause covers whatever the scene shows.</summary>
     public const int SortOrder = 1000;
 
@@ -46,6 +49,10 @@ public static class GameControls
         root.Add<PauseMenu>(p =>
         {
             p.PauseButton = pause.Owner;
+            // Bottom right is free everywhere but in the street, whose answer cards run down to it.
+            p.Corner = pause.Owner.LocalPosition;
+            p.OtherCorner = new System.Numerics.Vector3(890, -470, 0);
+            p.OtherCornerScenes = new[] { StreetSceneIndex };
             p.Overlay = overlay;
             p.ResumeButton = resume;
             p.MainMenuButton = menu;

@@ -35,7 +35,10 @@ public sealed class KeyboardFocus : Behaviour
         bool enter = Input.GetKeyDown(Key.Enter);
         bool space = Input.GetKeyDown(Key.Space) && !SpaceHoldsAButton();
 
-        if (_focused != null && !Reachable(_focused)) SetFocus(null);
+        // A button switched off for a moment (the gear while the settings slide) keeps the focus,
+        // so the player is not thrown back to the top of the screen; it takes no press until it
+        // is on again.
+        if (_focused != null && !Reachable(_focused) && !Resting(_focused)) SetFocus(null);
         if (!forward && !back && !enter && !space)
         {
             // A card that covered the focused button takes the focus, so Enter goes on with it.
@@ -63,7 +66,7 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
         KeyboardUsed = true;
-        _focused.Activate();
+        if (_focused.Enabled) _focused.Activate();
     }
 
     /// <summary>Moves the focus to a button, as a Tab would; null clears it.</summary>
@@ -152,6 +155,24 @@ public sealed class KeyboardFocus : Behaviour
         if (World.Paused && !o.RunsInPause) return false;
         if (UiRenderAlpha(o) <= 0.05f) return false;
         return Hits(o, UiRect.Of(o).Center);
+    }
+
+    /// <summary>
+    /// Shown but switched off, and covered by nothing but itself or other buttons switched off
+    /// with it (the settings slide out from under the gear): a card laid over it is not this.
+    /// </summary>
+    private bool Resting(PressButton b)
+    {
+        var o = b.Owner;
+        if (b.Enabled || o.Destroyed || !o.ActiveInHierarchy) return false;
+        if (World.Paused && !o.RunsInPause) return false;
+        if (UiRenderAlpha(o) <= 0.05f) return false;
+        for (var p = World.Pointer.HitTest(UiRect.Of(o).Center); p != null; p = p.Parent)
+        {
+            if (p == o) return true;
+            if (p.GetComponent<PressButton>() is PressButton over) return !over.Enabled;
+        }
+        return false;
     }
 
     private bool Hits(SceneObject o, Vector2 at)

@@ -19,6 +19,15 @@ public sealed class PauseMenu : Behaviour
 
     public SceneObject? QuitButton { get; set; }
 
+    /// <summary>Where the pause button sits: a corner no scene draws anything in.</summary>
+    public System.Numerics.Vector3 Corner { get; set; }
+
+    /// <summary>Where it sits in the scenes whose own content reaches <see cref="Corner"/>.</summary>
+    public System.Numerics.Vector3 OtherCorner { get; set; }
+
+    /// <summary>The scenes that use <see cref="OtherCorner"/>.</summary>
+    public int[] OtherCornerScenes { get; set; } = Array.Empty<int>();
+
     /// <summary>How far below the main-menu button the quit button sits when both show.</summary>
     public float QuitBelowMenu { get; set; } = 140f;
 
@@ -43,6 +52,8 @@ public sealed class PauseMenu : Behaviour
 
         // The menu has nothing running to stop and a quit button of its own.
         PauseButton?.SetActive(!World.Paused && !onMenu);
+        if (PauseButton != null)
+            PauseButton.LocalPosition = Array.IndexOf(OtherCornerScenes, World.Scenes.Current) >= 0 ? OtherCorner : Corner;
         MainMenuButton?.SetActive(!onMenu);
         // On the menu, quit moves up into the main menu's place rather than leave a gap.
         if (QuitButton != null && MainMenuButton != null)

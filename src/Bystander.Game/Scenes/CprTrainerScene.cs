@@ -257,7 +257,9 @@ public static class CprTrainerScene
         var zero = Ui.Group(meter, "RateZero", X(0), y);
         var full = Ui.Group(meter, "RateFull", X(200), y);
         var cursor = Ui.Image(meter, "RateCursor", X(0), y, 28, 84, Bad);
-        var text = Ui.Text(meter, "RateText", 548, 4, 250, 110, "0 bpm", 50, MeterText, bold: true);
+        // Right of the "200" label and inside the card: the widest reading ("399 bpm") still
+        // clears the track's end and the label at this size.
+        var text = Ui.Text(meter, "RateText", 570, 4, 190, 110, "0 bpm", 38, MeterText, bold: true);
         return (meter, cursor, zero, full, text);
     }
 

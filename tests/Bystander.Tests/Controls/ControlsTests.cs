@@ -191,6 +191,34 @@ public class ControlsTests
     }
 
     [Fact]
+    public void The_focus_stays_on_the_gear_while_the_settings_slide_open_and_shut()
+    {
+        var g = GameWorld.FromMenu(1, new GameOptions { Language = 1 });
+        g.Step(2);
+        var focus = Focus(g);
+        while (focus.Focused?.Owner.Name != "ConfigButton") Key(g, Bystander.Engine.Key.Tab);
+        foreach (bool opening in new[] { true, false })
+        {
+            Key(g, Bystander.Engine.Key.Enter);
+            var seen = new HashSet<string?>();
+            for (int i = 0; i < 90; i++)
+            {
+                g.Step();
+                seen.Add(focus.Focused?.Owner.Name);
+            }
+            Assert.Equal(new[] { "ConfigButton" }, seen);
+            Assert.True(focus.Focused!.HasFocus && focus.Focused.ShowsFocus);
+            Assert.Equal(opening, g.World.Find("SoundButton") != null);
+        }
+        // An Enter while it slides is not kept for later: the settings open once, and stay open.
+        Key(g, Bystander.Engine.Key.Enter);
+        Key(g, Bystander.Engine.Key.Enter);
+        g.Seconds(2f);
+        Assert.NotNull(g.World.Find("SoundButton"));
+        Assert.Equal("ConfigButton", focus.Focused?.Owner.Name);
+    }
+
+    [Fact]
     public void Tab_and_arrows_walk_the_menu_in_reading_order_with_the_ring_only_for_the_keyboard()
     {
         var g = GameWorld.FromMenu(1, new GameOptions { Language = 1 });
