@@ -1,4 +1,5 @@
 using Bystander.Desktop.Audio;
+using Bystander.Desktop.Bench;
 using Bystander.Desktop.Cli;
 using Bystander.Desktop.Input;
 using Bystander.Desktop.Platform;
@@ -42,8 +43,10 @@ public sealed class WindowHost : IGameHost
             return null;
         }
         RaylibLog.Install();
+        // The window benchmark's bare reference, launched the same way: a window and nothing of the game.
+        if (BareWindow.Requested) Environment.Exit(BareWindow.Run(options.Width, options.Height));
         RaylibLog.Hushed = true;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(WindowConfig.Flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibLog.Hushed = false;
         if (!Raylib.IsWindowReady())

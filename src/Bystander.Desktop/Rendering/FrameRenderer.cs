@@ -36,8 +36,13 @@ public sealed class FrameRenderer : IDisposable
     {
         var box = Measure();
         Raylib.ClearBackground(Bars);
-        if (box.Scale <= 0f) return;
+        if (box.Scale <= 0f)
+        {
+            RenderStats.NoView();
+            return;
+        }
         if (world.MainCamera is Camera camera) _world.Draw(world, camera, box, Raylib.GetRenderHeight());
+        else RenderStats.NoView();
         _ui.Draw(world, box);
     }
 

@@ -53,6 +53,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         _shader.BeginView(eye, new Vector3(camera.Horizon.R, camera.Horizon.G, camera.Horizon.B));
+        RenderStats.BeginView();
         // Index loops: these lists are interfaces, and enumerating one would allocate every frame.
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) DrawTree(roots[i], Matrix4x4.Identity);
@@ -60,6 +61,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < kept.Count; i++) DrawTree(kept[i], Matrix4x4.Identity);
 
         Raylib.EndMode3D();
+        RenderStats.EndView();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), framebufferHeight);
     }
 
@@ -77,6 +79,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             _shader.SetEmissive(r.Emissive);
             // System.Numerics matrices multiply row vectors; raylib's take column vectors.
             Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world));
+            RenderStats.Count(mesh.TriangleCount);
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i], world);
