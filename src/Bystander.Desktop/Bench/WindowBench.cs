@@ -29,6 +29,8 @@ public static class WindowBench
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         host.Step();
         double launch = BareWindow.SinceProcessStart();
+        // Every run draws the same frames of each scene, however fast the machine draws them.
+        host.FixedStep = 1f / 60f;
         if (BareWindow.Child == BareWindow.GameChild)
         {
             Console.WriteLine(BareWindow.LaunchLine(launch));
@@ -37,9 +39,10 @@ public static class WindowBench
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Console.WriteLine($"window bench: {width}x{height}, no frame cap, {WindowConfig.Describe(WindowConfig.Flags)}");
-        Console.WriteLine($"renderer: {Named(GraphicsInfo.Renderer)}{(GraphicsInfo.OnSoftware ? " (software)" : "")}");
+        Console.WriteLine($"renderer: {Named(GraphicsInfo.Renderer)}{(GraphicsInfo.OnSoftware ? " (software)" : "")}; " +
+            ViewTarget.Choose(GraphicsInfo.OnSoftware, Environment.GetEnvironmentVariable(ViewTarget.Variable)));
         Console.WriteLine($"this process: launch to first menu frame {launch:F0} ms");
-        Console.WriteLine($"each scene: {Rounds} blocks of {SceneFrames} frames, each after a block of {BareFrames} bare frames; frame times in ms");
+        Console.WriteLine($"each scene: {Rounds} blocks of {SceneFrames} frames, each after a block of {BareFrames} bare frames, the game stepped 1/60 s a frame; frame times in ms");
 
         var allBare = new List<double>();
         var world = host.World;
@@ -56,12 +59,12 @@ public static class WindowBench
             // The loading screen would hand over to the next scene after half a second; hold it.
             float handover = world.Scenes.BackgroundLoadSeconds;
             if (scene == 3) world.Scenes.BackgroundLoadSeconds = float.MaxValue;
-            var (bare, drawn, draws, triangles) = Alternate(host);
+            var (bare, drawn, draws, triangles, view, ui) = Alternate(host);
             world.Scenes.BackgroundLoadSeconds = handover;
             allBare.AddRange(bare);
             double b = Median(bare);
             Console.WriteLine($"scene {scene} ({label}): median {Median(drawn):F2}, p95 {P95(drawn):F2}; bare loop beside it {b:F2}; " +
-                $"{Median(drawn) / b:F2}x the bare loop; 3D draws {draws}, triangles {triangles}");
+                $"{Median(drawn) / b:F2}x the bare loop; 3D draws {draws}, triangles {triangles}; main thread submits the 3D in {view:F2}, the interface in {ui:F2}");
             if (host.Closing) return Launcher.Done;
         }
         Console.WriteLine($"bare loop, this window (all blocks): median {Median(allBare):F2}, p95 {P95(allBare):F2}");
@@ -70,8 +73,8 @@ public static class WindowBench
         return Launcher.Done;
     }
 
-    /// <summary>Bare and scene blocks in turns after a warm-up of both; draws and triangles are the median frame's.</summary>
-    private static (List<double> Bare, List<double> Drawn, int Draws, int Triangles) Alternate(WindowHost host)
+    /// <summary>Bare and scene blocks in turns after a warm-up of both; draws, triangles and submit times are medians over the frames.</summary>
+    private static (List<double> Bare, List<double> Drawn, int Draws, int Triangles, double ViewMs, double InterfaceMs) Alternate(WindowHost host)
     {
         for (int i = 0; i < Warmup; i++) host.Step();
         for (int i = 0; i < Warmup / 2; i++) BareWindow.Frame();
@@ -79,6 +82,8 @@ public static class WindowBench
         var drawn = new List<double>();
         var draws = new List<int>();
         var triangles = new List<int>();
+        var view = new List<double>();
+        var ui = new List<double>();
         for (int round = 0; round < Rounds && !host.Closing; round++)
         {
             for (int i = 0; i < BareFrames; i++) bare.Add(Time(BareWindow.Frame));
@@ -87,11 +92,13 @@ public static class WindowBench
                 drawn.Add(Time(host.Step));
                 draws.Add(RenderStats.Draws);
                 triangles.Add(RenderStats.Triangles);
+                view.Add(RenderStats.ViewMs);
+                ui.Add(RenderStats.InterfaceMs);
             }
         }
         draws.Sort();
         triangles.Sort();
-        return (bare, drawn, draws.Count > 0 ? draws[draws.Count / 2] : 0, triangles.Count > 0 ? triangles[triangles.Count / 2] : 0);
+        return (bare, drawn, draws.Count > 0 ? draws[draws.Count / 2] : 0, triangles.Count > 0 ? triangles[triangles.Count / 2] : 0, Median(view), Median(ui));
     }
 
     /// <summary>

@@ -81,6 +81,9 @@ public sealed class WindowHost : IGameHost
 
     public bool Closing => Raylib.WindowShouldClose();
 
+    /// <summary>Seconds each frame advances the game by instead of the measured frame time; the window benchmark draws the same frames at any speed.</summary>
+    public float? FixedStep { get; set; }
+
     /// <summary>The next frame drawn is also written to this PNG.</summary>
     public void CaptureNextFrame(string path) => _captureNext = path;
 
@@ -91,7 +94,7 @@ public sealed class WindowHost : IGameHost
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         _input.Feed(World, _renderer.Measure());
-        World.Update(Raylib.GetFrameTime());
+        World.Update(FixedStep ?? Raylib.GetFrameTime());
         _audio.Sync(World);
         Raylib.BeginDrawing();
         _renderer.Draw(World);

@@ -1,11 +1,16 @@
 namespace Bystander.Desktop.Rendering;
 
-/// <summary>What the last drawn 3D view submitted, for the window benchmark.</summary>
+/// <summary>What the last drawn frame submitted, and how long the main thread took to submit it, for the window benchmark.</summary>
 public static class RenderStats
 {
     public static int Draws { get; private set; }
 
     public static int Triangles { get; private set; }
+
+    /// <summary>Milliseconds of the main thread spent handing the 3D view and then the interface to the driver.</summary>
+    public static double ViewMs { get; internal set; }
+
+    public static double InterfaceMs { get; internal set; }
 
     private static int _draws, _triangles;
 
