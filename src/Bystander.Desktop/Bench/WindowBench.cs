@@ -39,8 +39,7 @@ public static class WindowBench
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Console.WriteLine($"window bench: {width}x{height}, no frame cap, {WindowConfig.Describe(WindowConfig.Flags)}");
-        Console.WriteLine($"renderer: {Named(GraphicsInfo.Renderer)}{(GraphicsInfo.OnSoftware ? " (software)" : "")}; " +
-            ViewTarget.Choose(GraphicsInfo.OnSoftware, Environment.GetEnvironmentVariable(ViewTarget.Variable)));
+        Console.WriteLine($"renderer: {Named(GraphicsInfo.Renderer)}{(GraphicsInfo.OnSoftware ? " (software)" : "")}; {host.Renderer.ViewMode}");
         Console.WriteLine($"this process: launch to first menu frame {launch:F0} ms");
         Console.WriteLine($"each scene: {Rounds} blocks of {SceneFrames} frames, each after a block of {BareFrames} bare frames, the game stepped 1/60 s a frame; frame times in ms");
 
@@ -59,12 +58,16 @@ public static class WindowBench
             // The loading screen would hand over to the next scene after half a second; hold it.
             float handover = world.Scenes.BackgroundLoadSeconds;
             if (scene == 3) world.Scenes.BackgroundLoadSeconds = float.MaxValue;
-            var (bare, drawn, draws, triangles, view, ui) = Alternate(host);
+            // A 3D scene is also drawn unsmoothed, in blocks of its own, to show what smoothing costs.
+            bool compare = scene is 2 or 4 or 5 && !host.Renderer.ViewMode.Direct;
+            var (bare, drawn, draws, triangles, view, ui, plain) = Alternate(host, compare);
             world.Scenes.BackgroundLoadSeconds = handover;
             allBare.AddRange(bare);
             double b = Median(bare);
             Console.WriteLine($"scene {scene} ({label}): median {Median(drawn):F2}, p95 {P95(drawn):F2}; bare loop beside it {b:F2}; " +
                 $"{Median(drawn) / b:F2}x the bare loop; 3D draws {draws}, triangles {triangles}; main thread submits the 3D in {view:F2}, the interface in {ui:F2}");
+            if (compare)
+                Console.WriteLine($"  the same unsmoothed (3D straight into the window): median {Median(plain):F2}, p95 {P95(plain):F2}; smoothing costs {Median(drawn) - Median(plain):F2} a frame");
             if (host.Closing) return Launcher.Done;
         }
         Console.WriteLine($"bare loop, this window (all blocks): median {Median(allBare):F2}, p95 {P95(allBare):F2}");
@@ -74,8 +77,10 @@ public static class WindowBench
     }
 
     /// <summary>Bare and scene blocks in turns after a warm-up of both; draws, triangles and submit times are medians over the frames.</summary>
-    private static (List<double> Bare, List<double> Drawn, int Draws, int Triangles, double ViewMs, double InterfaceMs) Alternate(WindowHost host)
+    private static (List<double> Bare, List<double> Drawn, int Draws, int Triangles, double ViewMs, double InterfaceMs, List<double> Plain) Alternate(WindowHost host, bool compare)
     {
+        var chosen = host.Renderer.ViewMode;
+        var plain = new List<double>();
         for (int i = 0; i < Warmup; i++) host.Step();
         for (int i = 0; i < Warmup / 2; i++) BareWindow.Frame();
         var bare = new List<double>();
@@ -95,10 +100,16 @@ public static class WindowBench
                 view.Add(RenderStats.ViewMs);
                 ui.Add(RenderStats.InterfaceMs);
             }
+            if (!compare) continue;
+            host.Renderer.ViewMode = new ViewTarget.Mode(1f, false);
+            host.Step();
+            for (int i = 0; i < SceneFrames; i++) plain.Add(Time(host.Step));
+            host.Renderer.ViewMode = chosen;
+            host.Step();
         }
         draws.Sort();
         triangles.Sort();
-        return (bare, drawn, draws.Count > 0 ? draws[draws.Count / 2] : 0, triangles.Count > 0 ? triangles[triangles.Count / 2] : 0, Median(view), Median(ui));
+        return (bare, drawn, draws.Count > 0 ? draws[draws.Count / 2] : 0, triangles.Count > 0 ? triangles[triangles.Count / 2] : 0, Median(view), Median(ui), plain);
     }
 
     /// <summary>

@@ -45,6 +45,8 @@ public sealed class WindowHost : IGameHost
         RaylibLog.Install();
         // The window benchmark's bare reference, launched the same way: a window and nothing of the game.
         if (BareWindow.Requested) Environment.Exit(BareWindow.Run(options.Width, options.Height));
+        // The world needs no window: build it while the window opens, which takes as long.
+        var world = Task.Run(createWorld);
         RaylibLog.Hushed = true;
         Raylib.SetConfigFlags(WindowConfig.Flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -62,7 +64,7 @@ public sealed class WindowHost : IGameHost
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var audio = OpenAudio(options);
-        return new WindowHost(createWorld(), audio);
+        return new WindowHost(world.GetAwaiter().GetResult(), audio);
     }
 
     private static IAudioOutput OpenAudio(HostOptions options)
@@ -76,6 +78,8 @@ public sealed class WindowHost : IGameHost
     }
 
     public World World { get; }
+
+    public FrameRenderer Renderer => _renderer;
 
     public bool RealTime => true;
 

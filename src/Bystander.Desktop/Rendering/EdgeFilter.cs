@@ -6,8 +6,8 @@ namespace Bystander.Desktop.Rendering;
 /// <summary>
 /// Smooths the stair-steps along the 3D view's edges as it is copied to the window: where the
 /// brightness changes sharply, the pixel is blended with its neighbours along the edge, found from
-/// the brightness of its four diagonal neighbours. One pass of nine texture reads a pixel, far less
-/// than drawing the view at four samples a pixel on a renderer without a graphics card.
+/// the brightness of its four diagonal neighbours. One pass of five texture reads a pixel, nine on an
+/// edge, far less than drawing the view at four samples a pixel on a renderer without a graphics card.
 /// </summary>
 public sealed class EdgeFilter : IDisposable
 {
@@ -22,6 +22,8 @@ public sealed class EdgeFilter : IDisposable
         const float reduceMin = 1.0 / 128.0;
         const float reduceMul = 1.0 / 8.0;
         const float spanMax = 8.0;
+        const float edgeMin = 1.0 / 24.0;
+        const float edgeShare = 1.0 / 8.0;
         void main()
         {
             vec3 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb;
@@ -32,6 +34,12 @@ public sealed class EdgeFilter : IDisposable
             float lnw = dot(nw, toLuma), lne = dot(ne, toLuma), lsw = dot(sw, toLuma), lse = dot(se, toLuma), lm = dot(m, toLuma);
             float lmin = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float lmax = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            // Most of a view is flat: leave it as it is, and skip the reads along an edge.
+            if (lmax - lmin < max(edgeMin, lmax * edgeShare))
+            {
+                finalColor = vec4(m, 1.0) * fragColor;
+                return;
+            }
             // The edge runs across the steepest change of brightness.
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.25 * reduceMul, reduceMin);

@@ -6,8 +6,25 @@ namespace Bystander.Desktop.Rendering;
 /// <summary>Where one glyph sits in an atlas and how it is placed on the line, in raster pixels.</summary>
 public readonly record struct AtlasGlyph(int Codepoint, int OffsetX, int OffsetY, int AdvanceX, float X, float Y, float Width, float Height);
 
-/// <summary>A finished atlas: its glyphs and its pixels, as raylib laid them out.</summary>
-public sealed record FontAtlas(int RasterSize, AtlasGlyph[] Glyphs, int Width, int Height, int PixelFormat, byte[] Pixels);
+/// <summary>
+/// A finished atlas: its glyphs and its pixels as raylib lays them out, every mipmap level after the
+/// full-size one, each half the size of the one before.
+/// </summary>
+public sealed record FontAtlas(int RasterSize, AtlasGlyph[] Glyphs, int Width, int Height, int PixelFormat, int Mipmaps, byte[] Pixels)
+{
+    /// <summary>Bytes of the levels of a chain of <paramref name="mipmaps"/> levels, at <paramref name="bytesPerPixel"/>.</summary>
+    public static long ChainBytes(int width, int height, int mipmaps, int bytesPerPixel)
+    {
+        long total = 0;
+        for (int level = 0; level < mipmaps; level++)
+        {
+            total += (long)width * height * bytesPerPixel;
+            width = Math.Max(width / 2, 1);
+            height = Math.Max(height / 2, 1);
+        }
+        return total;
+    }
+}
 
 /// <summary>
 /// Distance-field atlases kept on disk, so the game builds them once instead of at every start
@@ -19,11 +36,11 @@ public sealed record FontAtlas(int RasterSize, AtlasGlyph[] Glyphs, int Width, i
 public static class FontAtlasCache
 {
     /// <summary>Raised whenever how an atlas is built or stored changes, so old files miss.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     private static ReadOnlySpan<byte> Magic => "BYSDF\0\0\0"u8;
     private const int KeySize = 32;
-    private const int HeaderSize = 8 + KeySize + 5 * 4;
+    private const int HeaderSize = 8 + KeySize + 6 * 4;
     private const int GlyphSize = 8 * 4;
 
     public static byte[] Key(ReadOnlySpan<byte> font, IReadOnlyList<int> codepoints, int rasterSize)
@@ -73,10 +90,12 @@ public static class FontAtlasCache
     {
         if (data.Length < HeaderSize || !data[..8].SequenceEqual(Magic) || !data.Slice(8, KeySize).SequenceEqual(key)) return null;
         var header = data[(8 + KeySize)..];
-        int raster = Int(header, 0), count = Int(header, 1), width = Int(header, 2), height = Int(header, 3), format = Int(header, 4);
-        if (raster <= 0 || count <= 0 || width <= 0 || height <= 0 || count > 1 << 16 || width > 1 << 14 || height > 1 << 14) return null;
+        int raster = Int(header, 0), count = Int(header, 1), width = Int(header, 2), height = Int(header, 3), format = Int(header, 4), mipmaps = Int(header, 5);
+        if (raster <= 0 || count <= 0 || width <= 0 || height <= 0 || mipmaps <= 0 || mipmaps > 16 || count > 1 << 16 || width > 1 << 14 || height > 1 << 14) return null;
         long pixels = data.Length - HeaderSize - (long)count * GlyphSize;
-        if (pixels <= 0 || pixels % ((long)width * height) != 0) return null;
+        // Whole pixels of one to sixteen bytes over the whole chain, or the file is not what it says.
+        long unit = FontAtlas.ChainBytes(width, height, mipmaps, 1);
+        if (pixels <= 0 || pixels % unit != 0 || pixels / unit > 16) return null;
         var glyphs = new AtlasGlyph[count];
         var g = data.Slice(HeaderSize, count * GlyphSize);
         for (int i = 0; i < count; i++)
@@ -84,7 +103,7 @@ public static class FontAtlasCache
             var s = g.Slice(i * GlyphSize, GlyphSize);
             glyphs[i] = new AtlasGlyph(Int(s, 0), Int(s, 1), Int(s, 2), Int(s, 3), Float(s, 4), Float(s, 5), Float(s, 6), Float(s, 7));
         }
-        return new FontAtlas(raster, glyphs, width, height, format, data[(HeaderSize + count * GlyphSize)..].ToArray());
+        return new FontAtlas(raster, glyphs, width, height, format, mipmaps, data[(HeaderSize + count * GlyphSize)..].ToArray());
     }
 
     public static byte[] Encode(FontAtlas atlas, ReadOnlySpan<byte> key)
@@ -94,7 +113,7 @@ public static class FontAtlasCache
         Magic.CopyTo(span);
         key.CopyTo(span[8..]);
         var header = span[(8 + KeySize)..];
-        foreach (var (i, n) in new[] { (0, atlas.RasterSize), (1, atlas.Glyphs.Length), (2, atlas.Width), (3, atlas.Height), (4, atlas.PixelFormat) })
+        foreach (var (i, n) in new[] { (0, atlas.RasterSize), (1, atlas.Glyphs.Length), (2, atlas.Width), (3, atlas.Height), (4, atlas.PixelFormat), (5, atlas.Mipmaps) })
             BinaryPrimitives.WriteInt32LittleEndian(header[(4 * i)..], n);
         for (int i = 0; i < atlas.Glyphs.Length; i++)
         {

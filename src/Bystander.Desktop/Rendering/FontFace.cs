@@ -106,8 +106,9 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
                 placed[i] = new AtlasGlyph(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, r.X, r.Y, r.Width, r.Height);
             }
             int size = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
-            var pixels = new ReadOnlySpan<byte>(image.Data, size).ToArray();
-            return new FontAtlas(RasterSize, placed, image.Width, image.Height, (int)image.Format, pixels);
+            int bytesPerPixel = size / (image.Width * image.Height);
+            var (pixels, mipmaps) = MipChain(new ReadOnlySpan<byte>(image.Data, size), image.Width, image.Height, bytesPerPixel);
+            return new FontAtlas(RasterSize, placed, image.Width, image.Height, (int)image.Format, mipmaps, pixels);
         }
         finally
         {
@@ -117,16 +118,50 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         }
     }
 
+    /// <summary>
+    /// The atlas followed by every smaller level down to one pixel, each texel the mean of the four
+    /// below it. Small print samples the field several texels per pixel, and mipmaps keep thin
+    /// strokes whole there; made here, they are stored with the atlas instead of being made by the
+    /// driver at every start.
+    /// </summary>
+    public static (byte[] Pixels, int Levels) MipChain(ReadOnlySpan<byte> top, int width, int height, int bytesPerPixel)
+    {
+        int levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1)) levels++;
+        var chain = new byte[FontAtlas.ChainBytes(width, height, levels, bytesPerPixel)];
+        top.CopyTo(chain);
+        int from = 0, to = top.Length;
+        for (int level = 1; level < levels; level++)
+        {
+            int w = Math.Max(width / 2, 1), h = Math.Max(height / 2, 1);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                    for (int c = 0; c < bytesPerPixel; c++)
+                    {
+                        int sum = chain[from + (y0 * width + x0) * bytesPerPixel + c] + chain[from + (y0 * width + x1) * bytesPerPixel + c]
+                            + chain[from + (y1 * width + x0) * bytesPerPixel + c] + chain[from + (y1 * width + x1) * bytesPerPixel + c];
+                        chain[to + (y * w + x) * bytesPerPixel + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            from = to;
+            to += w * h * bytesPerPixel;
+            width = w;
+            height = h;
+        }
+        return (chain, levels);
+    }
+
     private static Texture2D Upload(FontAtlas atlas)
     {
         Texture2D texture;
         fixed (byte* pixels = atlas.Pixels)
         {
-            var image = new Image { Data = pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = (PixelFormat)atlas.PixelFormat };
+            var image = new Image { Data = pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Mipmaps, Format = (PixelFormat)atlas.PixelFormat };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        // Small print samples the field several texels per pixel; mipmaps keep thin strokes whole there.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -54,7 +54,11 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>How the 3D view is drawn and smoothed on this machine.</summary>
-    public ViewTarget.Mode ViewMode => _view.Chosen;
+    public ViewTarget.Mode ViewMode
+    {
+        get => _view.Chosen;
+        set => _view.Chosen = value;
+    }
 
     public void Dispose()
     {

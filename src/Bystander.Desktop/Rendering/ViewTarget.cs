@@ -20,8 +20,9 @@ public sealed class ViewTarget : IDisposable
     /// <summary>A supersampled target never grows past this many pixels, whatever the window.</summary>
     public const float MaxPixels = 3840f * 2160f;
 
-    private readonly EdgeFilter? _filter;
+    private EdgeFilter? _filter;
     private RenderTexture2D _target;
+    private Mode _chosen;
 
     /// <summary>How a view is drawn: its scale against the window, and whether the edge filter smooths it.</summary>
     public readonly record struct Mode(float Scale, bool Filtered)
@@ -34,13 +35,21 @@ public sealed class ViewTarget : IDisposable
             : $"3D at {Scale.ToString("0.##", CultureInfo.InvariantCulture)}x in its own target, filtered down";
     }
 
-    public ViewTarget(Mode mode)
-    {
-        Chosen = mode;
-        if (mode.Filtered) _filter = new EdgeFilter();
-    }
+    public ViewTarget(Mode mode) => Chosen = mode;
 
-    public Mode Chosen { get; }
+    /// <summary>The way the view is drawn; the window benchmark switches it to time what smoothing costs.</summary>
+    public Mode Chosen
+    {
+        get => _chosen;
+        set
+        {
+            _chosen = value;
+            if (value.Filtered) _filter ??= new EdgeFilter();
+            // A target of another scale, or filtered another way, is made again at the next frame.
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+    }
 
     /// <summary>The way for this renderer, unless the variable asks for another; null or junk keeps the default.</summary>
     public static Mode Choose(bool software, string? asked)
@@ -90,9 +99,9 @@ public sealed class ViewTarget : IDisposable
         // Render targets are stored bottom-up.
         var source = new Rectangle(0, 0, w, -h);
         var dest = new Rectangle(MathF.Round(box.Offset.X), MathF.Round(box.Offset.Y), MathF.Round(size.X), MathF.Round(size.Y));
-        if (_filter != null) _filter.Begin(w, h);
+        if (Chosen.Filtered) _filter!.Begin(w, h);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        if (_filter != null) Raylib.EndShaderMode();
+        if (Chosen.Filtered) Raylib.EndShaderMode();
     }
 
     public void Dispose()

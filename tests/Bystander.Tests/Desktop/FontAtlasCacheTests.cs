@@ -9,7 +9,7 @@ public sealed class FontAtlasCacheTests
 
     private static FontAtlas Atlas() => new(64,
         new[] { new AtlasGlyph(0x41, 2, -3, 40, 0f, 0f, 36f, 48f), new AtlasGlyph(0x2026, 0, 5, 64, 36f, 0f, 60f, 12.5f) },
-        4, 2, 2, Enumerable.Range(0, 16).Select(i => (byte)i).ToArray());
+        4, 2, 2, 3, Enumerable.Range(0, 16 + 4 + 2).Select(i => (byte)i).ToArray());
 
     [Fact]
     public void TheKeyChangesWithTheFontTheCharacterSetOrTheRasterSizeAndNothingElse()
@@ -35,7 +35,7 @@ public sealed class FontAtlasCacheTests
         var atlas = Atlas();
         Assert.Equal(atlas.Glyphs, back.Glyphs);
         Assert.Equal(atlas.Pixels, back.Pixels);
-        Assert.Equal((atlas.RasterSize, atlas.Width, atlas.Height, atlas.PixelFormat), (back.RasterSize, back.Width, back.Height, back.PixelFormat));
+        Assert.Equal((atlas.RasterSize, atlas.Width, atlas.Height, atlas.PixelFormat, atlas.Mipmaps), (back.RasterSize, back.Width, back.Height, back.PixelFormat, back.Mipmaps));
     }
 
     [Fact]
@@ -83,6 +83,20 @@ public sealed class FontAtlasCacheTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void EachMipmapLevelAveragesTheFourTexelsUnderIt()
+    {
+        // 4x2 texels of two bytes (grey, alpha): levels of 2x1 and 1x1 follow.
+        byte[] top = { 255, 0, 255, 100, 255, 200, 255, 40, 255, 20, 255, 60, 255, 0, 255, 0 };
+        var (chain, levels) = FontFace.MipChain(top, 4, 2, 2);
+
+        Assert.Equal(3, levels);
+        Assert.Equal(16 + 4 + 2, chain.Length);
+        Assert.Equal(top, chain[..16]);
+        Assert.Equal(new byte[] { 255, 45, 255, 60 }, chain[16..20]);
+        Assert.Equal(new byte[] { 255, 53 }, chain[20..]);
     }
 
     [Fact]
