@@ -280,10 +280,9 @@ public sealed class IconPainter
             _mitre[i] = mitre / MathF.Max(Vector2.Dot(mitre, nOut), 1f / MiterLimit);
         }
         int segments = closed ? n : n - 1;
-        Rlgl.CheckRenderBatchLimit(18 * segments + 2 * 9 * CapSegments);
-        Rlgl.Begin(DrawMode.Triangles);
         var clear = ShapePainter.Clear(color);
         float inner = half - ShapePainter.Feather, outer = half + ShapePainter.Feather;
+        ShapePainter.Begin(DrawMode.Quads, 12 * segments + 2 * 8 * CapSegments);
         for (int i = 0; i < segments; i++)
         {
             int j = (i + 1) % n;
@@ -310,9 +309,8 @@ public sealed class IconPainter
         {
             float a = k * MathF.PI / CapSegments;
             var next = side * MathF.Cos(a) + outward * MathF.Sin(a);
-            ShapePainter.Vertex(centre, color);
-            ShapePainter.Vertex(centre + prev * inner, color);
-            ShapePainter.Vertex(centre + next * inner, color);
+            // The disc's slice as a quad with its tip doubled, so caps join the stroke's run of quads.
+            ShapePainter.Quad(centre, centre + prev * inner, centre + next * inner, centre + next * inner, color, color, color, color);
             ShapePainter.Quad(centre + prev * outer, centre + next * outer, centre + next * inner, centre + prev * inner, clear, clear, color, color);
             prev = next;
         }
@@ -381,14 +379,18 @@ public sealed class IconPainter
         }
         var color = _color;
         var clear = ShapePainter.Clear(color);
-        Rlgl.CheckRenderBatchLimit(9 * n);
-        Rlgl.Begin(DrawMode.Triangles);
+        ShapePainter.Begin(DrawMode.Triangles, 3 * n);
+        for (int i = 0; i < n; i++)
+        {
+            ShapePainter.Vertex(centre, color);
+            ShapePainter.Vertex(_solid[i], color);
+            ShapePainter.Vertex(_solid[(i + 1) % n], color);
+        }
+        Rlgl.End();
+        ShapePainter.Begin(DrawMode.Quads, 4 * n);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            ShapePainter.Vertex(centre, color);
-            ShapePainter.Vertex(_solid[i], color);
-            ShapePainter.Vertex(_solid[j], color);
             ShapePainter.Quad(_soft[i], _soft[j], _solid[j], _solid[i], clear, clear, color, color);
         }
         Rlgl.End();

@@ -33,8 +33,7 @@ public sealed class ShapePainter
         Ring(_outerSoft, box.Inset(-Feather), radius + Feather, ellipse, perCorner);
         var centre = new Vector2(box.X + box.W / 2, box.Y + box.H / 2);
         var mid = ColorMath.Lerp(top, bottom, 0.5f);
-        Rlgl.CheckRenderBatchLimit(9 * n);
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(DrawMode.Triangles, 3 * n);
         for (int i = 0; i < n; i++)
         {
             var a = _inner[i];
@@ -43,6 +42,8 @@ public sealed class ShapePainter
             Vertex(a, Shade(top, bottom, box, a.Y));
             Vertex(b, Shade(top, bottom, box, b.Y));
         }
+        Rlgl.End();
+        Begin(DrawMode.Quads, 4 * n);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
@@ -91,8 +92,7 @@ public sealed class ShapePainter
     /// <summary>Quads between two rings of points that pair up.</summary>
     private static void Band(Vector2[] outerRing, Vector2[] innerRing, int n, RColor outer, RColor inner)
     {
-        Rlgl.CheckRenderBatchLimit(6 * n);
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(DrawMode.Quads, 4 * n);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
@@ -101,16 +101,29 @@ public sealed class ShapePainter
         Rlgl.End();
     }
 
-    /// <summary>Two triangles a, b, c and a, c, d, each corner in its own colour.</summary>
+    /// <summary>
+    /// Opens a run of triangles or quads with room for this many vertices. Within a run only this
+    /// painter and the icons set rlgl's colour, so a vertex in the colour of the last one need not
+    /// set it again: the interface is thousands of vertices a frame, each a call into raylib.
+    /// </summary>
+    internal static void Begin(DrawMode mode, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(mode);
+        _colorKnown = false;
+    }
+
+    /// <summary>One quad a, b, c, d of a run opened for quads, each corner in its own colour.</summary>
     internal static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor ca, RColor cb, RColor cc, RColor cd)
     {
         Vertex(a, ca);
         Vertex(b, cb);
         Vertex(c, cc);
-        Vertex(a, ca);
-        Vertex(c, cc);
         Vertex(d, cd);
     }
+
+    private static bool _colorKnown;
+    private static RColor _color;
 
     /// <summary>The colour at the outer end of a fade: itself, fully transparent, so the blend keeps its hue.</summary>
     internal static RColor Clear(RColor c) => new(c.R, c.G, c.B, (byte)0);
@@ -120,7 +133,12 @@ public sealed class ShapePainter
 
     internal static void Vertex(Vector2 p, RColor c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        if (!_colorKnown || c.R != _color.R || c.G != _color.G || c.B != _color.B || c.A != _color.A)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _color = c;
+            _colorKnown = true;
+        }
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
