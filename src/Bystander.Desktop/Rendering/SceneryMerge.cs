@@ -72,6 +72,9 @@ public static class SceneryMerge
 
     private static MergedChunk Chunk(List<Item> items)
     {
+        // Small parts first: signs, windows and doors sit in front of the walls they hang on, and
+        // the broad ground lies under everything, so drawn last most of it is hidden already.
+        items.Sort((a, b) => Extent(a).CompareTo(Extent(b)));
         bool round = false;
         float roundRadius = 0f;
         foreach (var item in items)
@@ -95,6 +98,8 @@ public static class SceneryMerge
         var centre = (min + max) / 2f;
         return new MergedChunk { Centre = centre, Radius = (max - min).Length() / 2f, RoundRadius = roundRadius, Levels = levels };
     }
+
+    private static float Extent(Item item) => (item.Renderer.Size * MaxScale(item.World)).Length();
 
     /// <summary>Radius of the tightest curve a round primitive shows, in world units: what its level of detail is chosen by.</summary>
     public static float CurveRadius(MeshRenderer r, Matrix4x4 world)

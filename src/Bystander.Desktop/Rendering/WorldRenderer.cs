@@ -21,6 +21,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly Dictionary<SceneObject, Scenery> _scenery = new();
     private readonly List<SceneObject> _gone = new();
+    private readonly List<(float Near, MergedChunk Chunk, Mesh[][] Levels)> _chunks = new();
     private Material _material;
     private Matrix4x4 _view;
     private float _tanX, _tanY, _secX, _secY, _viewHeight;
@@ -63,16 +64,24 @@ public sealed unsafe class WorldRenderer : IDisposable
         _viewHeight = h;
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        // Every 3D colour is opaque: blending would only make a software renderer read each pixel back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
 
         _shader.BeginView(eye, new Vector3(camera.Horizon.R, camera.Horizon.G, camera.Horizon.B));
         RenderStats.BeginView();
         // Index loops: these lists are interfaces, and enumerating one would allocate every frame.
+        // People and moving parts first, then the scenery from near to far: what is in front is
+        // drawn before what it hides, so the depth test turns hidden pixels away before shading.
+        _chunks.Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) DrawRoot(roots[i]);
         var kept = world.PersistentRoots;
         for (int i = 0; i < kept.Count; i++) DrawRoot(kept[i]);
+        DrawChunksNearFirst();
 
         Raylib.EndMode3D();
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         RenderStats.EndView();
@@ -90,8 +99,29 @@ public sealed unsafe class WorldRenderer : IDisposable
             _scenery[root] = scenery;
         }
         var chunks = scenery.Chunks;
-        for (int i = 0; i < chunks.Count; i++) DrawChunk(chunks[i].Chunk, chunks[i].Levels);
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var (chunk, levels) = chunks[i];
+            if (InView(chunk.Centre, chunk.Radius, out float depth)) _chunks.Add((depth - chunk.Radius, chunk, levels));
+        }
         DrawTree(root, Matrix4x4.Identity, scenery.Merged);
+    }
+
+    private void DrawChunksNearFirst()
+    {
+        // A few dozen patches at most: an insertion sort, which allocates nothing.
+        for (int i = 1; i < _chunks.Count; i++)
+        {
+            var item = _chunks[i];
+            int j = i - 1;
+            while (j >= 0 && _chunks[j].Near > item.Near)
+            {
+                _chunks[j + 1] = _chunks[j];
+                j--;
+            }
+            _chunks[j + 1] = item;
+        }
+        for (int i = 0; i < _chunks.Count; i++) DrawChunk(_chunks[i].Chunk, _chunks[i].Levels, _chunks[i].Near + _chunks[i].Chunk.Radius);
     }
 
     private void DrawTree(SceneObject o, Matrix4x4 parent, IReadOnlySet<MeshRenderer> merged)
@@ -123,9 +153,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < children.Count; i++) DrawTree(children[i], world, merged);
     }
 
-    private void DrawChunk(MergedChunk chunk, Mesh[][] levels)
+    private void DrawChunk(MergedChunk chunk, Mesh[][] levels, float depth)
     {
-        if (!InView(chunk.Centre, chunk.Radius, out float depth)) return;
         int level = chunk.RoundRadius > 0f ? MeshDetail.For(MeshDetail.PixelRadius(chunk.RoundRadius, depth - chunk.Radius, _viewHeight, _tanY)) : 0;
         var parts = levels[level];
         var white = new Raylib_cs.Color(255, 255, 255, 255);
