@@ -1,32 +1,51 @@
 using System.Diagnostics;
+using System.Globalization;
 using Bystander.Desktop.Hosting;
+using Bystander.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Bystander.Desktop.Bench;
 
 /// <summary>
-/// The drawn frame, measured in the real window with no frame cap: the time from launch to the
-/// first menu frame, then each scene's frame time against a bare loop that only clears and draws
-/// one text, on the same window and driver.
+/// The drawn frame, measured in the real window with no frame cap. Each scene is timed in blocks
+/// that alternate with blocks of a bare loop (clear and one text) on the same window, so a change
+/// of load on the machine moves both sides of a ratio alike. Launch to the first menu frame is
+/// compared with a bare Raylib-cs window started the same way, in child processes taken in turns
+/// with children that launch the game; the children also time the bare loop in a plain window and
+/// in one with 4x multisampling, for reference.
 /// </summary>
 public static class WindowBench
 {
-    private const int Warmup = 90, Frames = 400;
+    private const int Warmup = 60, Rounds = 6, BareFrames = 50, SceneFrames = 70, LaunchSamples = 3;
+
+    private static readonly (int Scene, string Label)[] Scenes =
+    {
+        (0, "menu"), (2, "street"), (4, "chest compressions"), (5, "ambulance team"), (6, "report"), (3, "loading"),
+    };
 
     public static int Run(WindowHost host)
     {
         Raylib.SetTargetFPS(0);
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         host.Step();
-        double launch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.WriteLine($"window bench: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap");
-        Console.WriteLine($"launch to first menu frame: {launch:F0} ms");
+        double launch = BareWindow.SinceProcessStart();
+        // Every run draws the same frames of each scene, however fast the machine draws them.
+        host.FixedStep = 1f / 60f;
+        if (BareWindow.Child == BareWindow.GameChild)
+        {
+            Console.WriteLine(BareWindow.LaunchLine(launch));
+            return Launcher.Done;
+        }
 
-        var bare = Time(BareFrame);
-        Console.WriteLine($"bare loop (clear + one text): median {bare.Median:F2} ms, p99 {bare.P99:F2} ms");
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Console.WriteLine($"window bench: {width}x{height}, no frame cap, {WindowConfig.Describe(WindowConfig.Flags)}");
+        Console.WriteLine($"renderer: {Named(GraphicsInfo.Renderer)}{(GraphicsInfo.OnSoftware ? " (software)" : "")}; {host.Renderer.ViewMode}");
+        Console.WriteLine($"this process: launch to first menu frame {launch:F0} ms");
+        Console.WriteLine($"each scene: {Rounds} blocks of {SceneFrames} frames, each after a block of {BareFrames} bare frames, the game stepped 1/60 s a frame; frame times in ms");
 
+        var allBare = new List<double>();
         var world = host.World;
-        foreach (var (scene, label) in new[] { (0, "menu"), (2, "street"), (4, "chest compressions"), (5, "ambulance team"), (6, "report"), (3, "loading") })
+        foreach (var (scene, label) in Scenes)
         {
             if (scene != 0)
             {
@@ -36,32 +55,110 @@ public static class WindowBench
                 world.Scenes.LoadScene(scene);
                 host.Step();
             }
-            var t = Time(host.Step);
-            Console.WriteLine($"scene {scene} ({label}): median {t.Median:F2} ms, p99 {t.P99:F2} ms, {t.Median / bare.Median:F2}x the bare loop");
-            if (host.Closing) break;
+            // The loading screen would hand over to the next scene after half a second; hold it.
+            float handover = world.Scenes.BackgroundLoadSeconds;
+            if (scene == 3) world.Scenes.BackgroundLoadSeconds = float.MaxValue;
+            // A 3D scene is also drawn unsmoothed, in blocks of its own, to show what smoothing costs.
+            bool compare = scene is 2 or 4 or 5 && !host.Renderer.ViewMode.Direct;
+            var (bare, drawn, draws, triangles, view, ui, plain) = Alternate(host, compare);
+            world.Scenes.BackgroundLoadSeconds = handover;
+            allBare.AddRange(bare);
+            double b = Median(bare);
+            Console.WriteLine($"scene {scene} ({label}): median {Median(drawn):F2}, p95 {P95(drawn):F2}; bare loop beside it {b:F2}; " +
+                $"{Median(drawn) / b:F2}x the bare loop; 3D draws {draws}, triangles {triangles}; main thread submits the 3D in {view:F2}, the interface in {ui:F2}");
+            if (compare)
+                Console.WriteLine($"  the same unsmoothed (3D straight into the window): median {Median(plain):F2}, p95 {P95(plain):F2}; smoothing costs {Median(drawn) - Median(plain):F2} a frame");
+            if (host.Closing) return Launcher.Done;
         }
+        Console.WriteLine($"bare loop, this window (all blocks): median {Median(allBare):F2}, p95 {P95(allBare):F2}");
+
+        Children(width, height, launch);
         return Launcher.Done;
     }
 
-    private static void BareFrame()
+    /// <summary>Bare and scene blocks in turns after a warm-up of both; draws, triangles and submit times are medians over the frames.</summary>
+    private static (List<double> Bare, List<double> Drawn, int Draws, int Triangles, double ViewMs, double InterfaceMs, List<double> Plain) Alternate(WindowHost host, bool compare)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.DarkBlue);
-        Raylib.DrawText("Bystander", 40, 40, 40, Color.White);
-        Raylib.EndDrawing();
+        var chosen = host.Renderer.ViewMode;
+        var plain = new List<double>();
+        for (int i = 0; i < Warmup; i++) host.Step();
+        for (int i = 0; i < Warmup / 2; i++) BareWindow.Frame();
+        var bare = new List<double>();
+        var drawn = new List<double>();
+        var draws = new List<int>();
+        var triangles = new List<int>();
+        var view = new List<double>();
+        var ui = new List<double>();
+        for (int round = 0; round < Rounds && !host.Closing; round++)
+        {
+            for (int i = 0; i < BareFrames; i++) bare.Add(Time(BareWindow.Frame));
+            for (int i = 0; i < SceneFrames; i++)
+            {
+                drawn.Add(Time(host.Step));
+                draws.Add(RenderStats.Draws);
+                triangles.Add(RenderStats.Triangles);
+                view.Add(RenderStats.ViewMs);
+                ui.Add(RenderStats.InterfaceMs);
+            }
+            if (!compare) continue;
+            host.Renderer.ViewMode = new ViewTarget.Mode(1f, false);
+            host.Step();
+            for (int i = 0; i < SceneFrames; i++) plain.Add(Time(host.Step));
+            host.Renderer.ViewMode = chosen;
+            host.Step();
+        }
+        draws.Sort();
+        triangles.Sort();
+        return (bare, drawn, draws.Count > 0 ? draws[draws.Count / 2] : 0, triangles.Count > 0 ? triangles[triangles.Count / 2] : 0, Median(view), Median(ui), plain);
     }
 
-    private static (double Median, double P99) Time(Action frame)
+    /// <summary>
+    /// Launches of the game and of the bare window in turns, then the bare loop in a plain window
+    /// and in one with 4x multisampling. Our own window stays open and idle meanwhile.
+    /// </summary>
+    private static void Children(int width, int height, double ownLaunch)
     {
-        for (int i = 0; i < Warmup; i++) frame();
-        var ms = new double[Frames];
-        for (int i = 0; i < Frames; i++)
+        var game = new List<double> { ownLaunch };
+        var bare = new List<double>();
+        for (int i = 0; i < LaunchSamples; i++)
         {
-            long start = Stopwatch.GetTimestamp();
-            frame();
-            ms[i] = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+            if (BareWindow.Spawn(BareWindow.BareChild, null, width, height) is { Launch: double b }) bare.Add(b);
+            if (i < LaunchSamples - 1 && BareWindow.Spawn(BareWindow.GameChild, null, width, height) is { Launch: double g }) game.Add(g);
         }
-        Array.Sort(ms);
-        return (ms[Frames / 2], ms[Math.Min(Frames - 1, (int)(Frames * 0.99))]);
+        if (bare.Count == 0)
+        {
+            Console.WriteLine("launch: the bare window could not be started");
+            return;
+        }
+        Console.WriteLine($"launch to first frame: game median {Median(game):F0} ms ({Join(game)}), bare Raylib-cs window median {Median(bare):F0} ms ({Join(bare)}); " +
+            $"{Median(game) / Median(bare):F2}x the bare window");
+        foreach (var (loop, label) in new[] { (BareWindow.PlainLoop, "a plain window without multisampling"), (BareWindow.MsaaLoop, "a window with 4x multisampling") })
+        {
+            if (BareWindow.Spawn(BareWindow.BareChild, loop, width, height) is { Loop: (double median, double p95) })
+                Console.WriteLine($"bare loop, {label} (child process): median {median:F2}, p95 {p95:F2}");
+        }
+    }
+
+    private static string Named(string renderer) => renderer.Length > 0 ? renderer : "unknown";
+
+    private static string Join(List<double> ms) => string.Join(", ", ms.Select(m => m.ToString("F0", CultureInfo.InvariantCulture)));
+
+    internal static double Time(Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        frame();
+        return (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    internal static double Median(List<double> ms) => Percentile(ms, 0.5);
+
+    internal static double P95(List<double> ms) => Percentile(ms, 0.95);
+
+    private static double Percentile(List<double> ms, double p)
+    {
+        if (ms.Count == 0) return double.NaN;
+        var sorted = ms.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
     }
 }

@@ -1,4 +1,5 @@
 using Bystander.Desktop.Audio;
+using Bystander.Desktop.Bench;
 using Bystander.Desktop.Cli;
 using Bystander.Desktop.Input;
 using Bystander.Desktop.Platform;
@@ -41,8 +42,12 @@ public sealed class WindowHost : IGameHost
         if (error != null) return null;
         RaylibLog.Install();
         DisplayCheck.WatchForLoss();
+        // The window benchmark's bare reference, launched the same way: a window and nothing of the game.
+        if (BareWindow.Requested) Environment.Exit(BareWindow.Run(options.Width, options.Height));
+        // The world needs no window: build it while the window opens, which takes as long.
+        var world = Task.Run(createWorld);
         RaylibLog.Hushed = RaylibLog.OpeningWindow = true;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(WindowConfig.Flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibLog.Hushed = RaylibLog.OpeningWindow = false;
         DisplayCheck.WindowOpened();
@@ -63,7 +68,7 @@ public sealed class WindowHost : IGameHost
             Console.Error.WriteLine("bystander: quick clicks may be missed: " + MouseButtonQueue.Problem);
 
         var audio = OpenAudio(options);
-        return new WindowHost(createWorld(), audio) { _fixedStep = options.FixedStep };
+        return new WindowHost(world.GetAwaiter().GetResult(), audio) { _fixedStep = options.FixedStep };
     }
 
     private static IAudioOutput OpenAudio(HostOptions options)
@@ -78,10 +83,15 @@ public sealed class WindowHost : IGameHost
 
     public World World { get; }
 
+    public FrameRenderer Renderer => _renderer;
+
     /// <summary>With a fixed step the game keeps its own time, so a wait counts frames as headless.</summary>
     public bool RealTime => !_fixedStep;
 
     public bool Closing => Raylib.WindowShouldClose() || World.QuitRequested;
+
+    /// <summary>Seconds each frame advances the game by instead of the measured frame time; the window benchmark draws the same frames at any speed.</summary>
+    public float? FixedStep { get; set; }
 
     /// <summary>The next frame drawn is also written to this PNG.</summary>
     public void CaptureNextFrame(string path) => _captureNext = path;
@@ -92,7 +102,7 @@ public sealed class WindowHost : IGameHost
     public void Step()
     {
         _input.Feed(World, _renderer.Measure());
-        World.Update(_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
+        World.Update(FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime()));
         // The world flips its wish on every F11; the window follows it.
         if (World.Fullscreen != _fullscreen)
         {

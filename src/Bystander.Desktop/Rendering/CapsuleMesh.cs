@@ -1,45 +1,37 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Bystander.Desktop.Rendering;
 
 /// <summary>
 /// A capsule filling a box: an elliptic tube along Y closed by two half-ellipsoid caps as tall
-/// as the tube is thin, so limbs and torsos look rounded rather than stretched.
+/// as the tube is thin, so limbs and torsos look rounded rather than stretched. Triangles wind
+/// counter-clockwise seen from outside, so back faces can be culled.
 /// </summary>
 public static class CapsuleMesh
 {
-    private const int Slices = 18;
-    private const int CapRings = 5;
-
-    public static Mesh Build(Vector3 size)
+    /// <summary>Positions, normals and triangle indices, before any of it reaches the GPU.</summary>
+    public static (Vector3[] Vertices, Vector3[] Normals, ushort[] Indices) Geometry(Vector3 size, int slices, int capRings)
     {
         float a = size.X / 2f, c = size.Z / 2f;
         float cap = MathF.Max(MathF.Min(MathF.Min(a, c), size.Y / 2f), 1e-4f);
         float half = size.Y / 2f - cap;
-        const int rings = 2 * (CapRings + 1);
-        int vertexCount = rings * Slices;
-        int triangleCount = (rings - 1) * Slices * 2;
-        var mesh = new Mesh(vertexCount, triangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        var v = mesh.VerticesAs<Vector3>();
-        var n = mesh.NormalsAs<Vector3>();
-        var idx = mesh.IndicesAs<ushort>();
+        int rings = 2 * (capRings + 1);
+        var v = new Vector3[rings * slices];
+        var n = new Vector3[rings * slices];
+        var idx = new List<ushort>((rings - 1) * slices * 6);
 
         int k = 0;
         for (int ring = 0; ring < rings; ring++)
         {
-            bool top = ring > CapRings;
-            int step = top ? ring - (CapRings + 1) : ring;
+            bool top = ring > capRings;
+            int step = top ? ring - (capRings + 1) : ring;
             // Bottom cap from its pole up to its rim, then the top cap from its rim to its pole.
-            float phi = top ? MathF.PI / 2 - step * (MathF.PI / 2) / CapRings : MathF.PI - step * (MathF.PI / 2) / CapRings;
+            float phi = top ? MathF.PI / 2 - step * (MathF.PI / 2) / capRings : MathF.PI - step * (MathF.PI / 2) / capRings;
             float centreY = top ? half : -half;
             float s = MathF.Sin(phi), co = MathF.Cos(phi);
-            for (int j = 0; j < Slices; j++)
+            for (int j = 0; j < slices; j++)
             {
-                float t = j * MathF.Tau / Slices;
+                float t = j * MathF.Tau / slices;
                 float ct = MathF.Cos(t), st = MathF.Sin(t);
                 v[k] = new Vector3(a * s * ct, centreY + cap * co, c * s * st);
                 n[k] = Vector3.Normalize(new Vector3(s * ct / a, co / cap, s * st / c));
@@ -47,19 +39,20 @@ public static class CapsuleMesh
             }
         }
 
-        int q = 0;
         for (int ring = 0; ring + 1 < rings; ring++)
         {
-            for (int j = 0; j < Slices; j++)
+            // A capsule as tall as it is thick has no tube between its caps.
+            if (ring == capRings && half <= 1e-6f) continue;
+            for (int j = 0; j < slices; j++)
             {
-                int j1 = (j + 1) % Slices;
-                ushort p00 = (ushort)(ring * Slices + j), p01 = (ushort)(ring * Slices + j1);
-                ushort p10 = (ushort)((ring + 1) * Slices + j), p11 = (ushort)((ring + 1) * Slices + j1);
-                idx[q++] = p00; idx[q++] = p10; idx[q++] = p11;
-                idx[q++] = p00; idx[q++] = p11; idx[q++] = p01;
+                int j1 = (j + 1) % slices;
+                ushort p00 = (ushort)(ring * slices + j), p01 = (ushort)(ring * slices + j1);
+                ushort p10 = (ushort)((ring + 1) * slices + j), p11 = (ushort)((ring + 1) * slices + j1);
+                // The first and last rings are the poles: one triangle per side there, not two.
+                if (ring + 2 < rings) idx.AddRange(new[] { p00, p10, p11 });
+                if (ring > 0) idx.AddRange(new[] { p00, p11, p01 });
             }
         }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return (v, n, idx.ToArray());
     }
 }

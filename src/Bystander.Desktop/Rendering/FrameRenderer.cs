@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bystander.Desktop.Platform;
 using Bystander.Engine;
 using Raylib_cs;
@@ -13,6 +14,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly FontFace _bold;
     private readonly TextureCache _textures;
     private readonly WorldRenderer _world = new();
+    private readonly ViewTarget _view = new(ViewTarget.Choose(GraphicsInfo.OnSoftware, Environment.GetEnvironmentVariable(ViewTarget.Variable)));
     private readonly TextShader _textShader = new();
     private readonly UiRenderer _ui;
 
@@ -36,13 +38,31 @@ public sealed class FrameRenderer : IDisposable
     {
         var box = Measure();
         Raylib.ClearBackground(Bars);
-        if (box.Scale <= 0f) return;
-        if (world.MainCamera is Camera camera) _world.Draw(world, camera, box, Raylib.GetRenderHeight());
+        if (box.Scale <= 0f)
+        {
+            RenderStats.NoView();
+            return;
+        }
+        long start = Stopwatch.GetTimestamp();
+        if (world.MainCamera is Camera camera) _view.Draw(_world, world, camera, box, Raylib.GetRenderHeight());
+        else RenderStats.NoView();
+        long viewDone = Stopwatch.GetTimestamp();
         _ui.Draw(world, box);
+        Rlgl.DrawRenderBatchActive();
+        RenderStats.ViewMs = Stopwatch.GetElapsedTime(start, viewDone).TotalMilliseconds;
+        RenderStats.InterfaceMs = Stopwatch.GetElapsedTime(viewDone).TotalMilliseconds;
+    }
+
+    /// <summary>How the 3D view is drawn and smoothed on this machine.</summary>
+    public ViewTarget.Mode ViewMode
+    {
+        get => _view.Chosen;
+        set => _view.Chosen = value;
     }
 
     public void Dispose()
     {
+        _view.Dispose();
         _world.Dispose();
         _textShader.Dispose();
         _textures.Dispose();

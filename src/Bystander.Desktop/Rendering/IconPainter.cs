@@ -7,7 +7,8 @@ namespace Bystander.Desktop.Rendering;
 /// <summary>
 /// The game's icons as vector strokes and fills in one colour, designed on a unit square (y down)
 /// and fitted to the box they are drawn in. Strokes have mitred joints and round ends, so thick
-/// lines read well at any size. An unknown name draws nothing.
+/// lines read well at any size. Every edge fades out over a pixel, as the shapes' do
+/// (<see cref="ShapePainter.Feather"/>). An unknown name draws nothing.
 /// </summary>
 public sealed class IconPainter
 {
@@ -43,8 +44,9 @@ public sealed class IconPainter
 
     private readonly ShapePainter _shapes;
     private readonly Vector2[] _path = new Vector2[MaxPath];
-    private readonly Vector2[] _left = new Vector2[MaxPath];
-    private readonly Vector2[] _right = new Vector2[MaxPath];
+    private readonly Vector2[] _mitre = new Vector2[MaxPath];
+    private readonly Vector2[] _soft = new Vector2[MaxPath];
+    private readonly Vector2[] _solid = new Vector2[MaxPath];
     private Vector2 _origin;
     private Vector2 _scale;
     private float _unit;
@@ -173,7 +175,7 @@ public sealed class IconPainter
             var c = new Vector2(0.5f, 0.5f);
             Quad(c + dir * 0.26f + side * 0.075f, c + dir * 0.44f + side * 0.055f, c + dir * 0.44f - side * 0.055f, c + dir * 0.26f - side * 0.075f);
         }
-        Raylib.DrawRing(P(0.5f, 0.5f), 0.12f * _unit, 0.33f * _unit, 0f, 360f, 48, _color);
+        _shapes.Outline(Box(0.17f, 0.17f, 0.66f, 0.66f), 0f, true, 0.21f * _unit, _color);
     }
 
     private void Hand()
@@ -209,7 +211,12 @@ public sealed class IconPainter
         return new PixelBox(o.X, o.Y, w * _scale.X, h * _scale.Y);
     }
 
-    private void Dot(float x, float y, float r) => Raylib.DrawCircleV(P(x, y), r * _unit, _color);
+    private void Dot(float x, float y, float r)
+    {
+        var c = P(x, y);
+        float radius = r * _unit;
+        _shapes.Fill(new PixelBox(c.X - radius, c.Y - radius, 2 * radius, 2 * radius), 0f, true, _color, _color);
+    }
 
     /// <summary>A thick line with round ends.</summary>
     private void Segment(float x1, float y1, float x2, float y2, float width)
@@ -244,12 +251,19 @@ public sealed class IconPainter
 
     /// <summary>
     /// The first <paramref name="n"/> points of the path as one band of triangles with mitred joins,
-    /// and half-disc caps on an open path's ends. Nothing overlaps, so a translucent stroke stays
-    /// even instead of darkening at every joint.
+    /// and half-disc caps on an open path's ends, each side fading out over a pixel. Nothing
+    /// overlaps, so a translucent stroke stays even instead of darkening at every joint.
     /// </summary>
     private void Stroke(int n, float width, bool closed)
     {
         if (n < 2) return;
+        var color = _color;
+        // A line thinner than the fade is drawn as the fade alone, as faint as it is thin.
+        if (width < 2 * ShapePainter.Feather)
+        {
+            color = ColorMath.WithAlpha(color, width / (2 * ShapePainter.Feather));
+            width = 2 * ShapePainter.Feather;
+        }
         float half = width / 2f;
         for (int i = 0; i < n; i++)
         {
@@ -263,38 +277,41 @@ public sealed class IconPainter
             var mitre = nIn + nOut;
             float len = mitre.Length();
             mitre = len < 1e-4f ? nOut : mitre / len;
-            float scale = 1f / MathF.Max(Vector2.Dot(mitre, nOut), 1f / MiterLimit);
-            _left[i] = p + mitre * half * scale;
-            _right[i] = p - mitre * half * scale;
+            _mitre[i] = mitre / MathF.Max(Vector2.Dot(mitre, nOut), 1f / MiterLimit);
         }
         int segments = closed ? n : n - 1;
-        Rlgl.CheckRenderBatchLimit(6 * segments + 2 * 3 * CapSegments);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(_color.R, _color.G, _color.B, _color.A);
+        var clear = ShapePainter.Clear(color);
+        float inner = half - ShapePainter.Feather, outer = half + ShapePainter.Feather;
+        ShapePainter.Begin(DrawMode.Quads, 12 * segments + 2 * 8 * CapSegments);
         for (int i = 0; i < segments; i++)
         {
             int j = (i + 1) % n;
-            Vertex(_left[i]); Vertex(_right[i]); Vertex(_right[j]);
-            Vertex(_left[i]); Vertex(_right[j]); Vertex(_left[j]);
+            Vector2 pi = _path[i], pj = _path[j], mi = _mitre[i], mj = _mitre[j];
+            ShapePainter.Quad(pi + mi * outer, pj + mj * outer, pj + mj * inner, pi + mi * inner, clear, clear, color, color);
+            ShapePainter.Quad(pi + mi * inner, pj + mj * inner, pj - mj * inner, pi - mi * inner, color, color, color, color);
+            ShapePainter.Quad(pi - mi * inner, pj - mj * inner, pj - mj * outer, pi - mi * outer, color, color, clear, clear);
         }
         if (!closed)
         {
-            Cap(_path[0], Direction(_path[1], _path[0]), half);
-            Cap(_path[n - 1], Direction(_path[n - 2], _path[n - 1]), half);
+            Cap(_path[0], Direction(_path[1], _path[0]), inner, outer, color);
+            Cap(_path[n - 1], Direction(_path[n - 2], _path[n - 1]), inner, outer, color);
         }
         Rlgl.End();
     }
 
-    /// <summary>A half disc on the end of a stroke, bulging along <paramref name="outward"/>.</summary>
-    private static void Cap(Vector2 centre, Vector2 outward, float radius)
+    /// <summary>A half disc on the end of a stroke, bulging along <paramref name="outward"/>, its rim fading from <paramref name="inner"/> to <paramref name="outer"/>.</summary>
+    private static void Cap(Vector2 centre, Vector2 outward, float inner, float outer, RColor color)
     {
         var side = new Vector2(-outward.Y, outward.X);
-        var prev = centre + side * radius;
+        var clear = ShapePainter.Clear(color);
+        var prev = side;
         for (int k = 1; k <= CapSegments; k++)
         {
             float a = k * MathF.PI / CapSegments;
-            var next = centre + (side * MathF.Cos(a) + outward * MathF.Sin(a)) * radius;
-            Vertex(centre); Vertex(prev); Vertex(next);
+            var next = side * MathF.Cos(a) + outward * MathF.Sin(a);
+            // The disc's slice as a quad with its tip doubled, so caps join the stroke's run of quads.
+            ShapePainter.Quad(centre, centre + prev * inner, centre + next * inner, centre + next * inner, color, color, color, color);
+            ShapePainter.Quad(centre + prev * outer, centre + next * outer, centre + next * inner, centre + prev * inner, clear, clear, color, color);
             prev = next;
         }
     }
@@ -306,46 +323,77 @@ public sealed class IconPainter
         return len < 1e-6f ? Vector2.UnitX : d / len;
     }
 
-    private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
-
     /// <summary>A polygon that every point of is visible from (cx, cy), filled as a fan around that point.</summary>
     private void Fan(float[] xy, float cx, float cy)
     {
-        int n = xy.Length / 2;
-        var c = P(cx, cy);
-        Rlgl.CheckRenderBatchLimit(3 * n);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(_color.R, _color.G, _color.B, _color.A);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            var a = P(xy[2 * i], xy[2 * i + 1]);
-            var b = P(xy[2 * j], xy[2 * j + 1]);
-            Rlgl.Vertex2f(c.X, c.Y);
-            Rlgl.Vertex2f(a.X, a.Y);
-            Rlgl.Vertex2f(b.X, b.Y);
-        }
-        Rlgl.End();
+        int n = Math.Min(xy.Length / 2, MaxPath);
+        for (int i = 0; i < n; i++) _path[i] = P(xy[2 * i], xy[2 * i + 1]);
+        Polygon(n, P(cx, cy));
     }
 
     private void Triangle(Vector2 a, Vector2 b, Vector2 c)
     {
-        var pa = P(a);
-        var pb = P(b);
-        var pc = P(c);
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(_color.R, _color.G, _color.B, _color.A);
-        Rlgl.Vertex2f(pa.X, pa.Y);
-        Rlgl.Vertex2f(pb.X, pb.Y);
-        Rlgl.Vertex2f(pc.X, pc.Y);
-        Rlgl.End();
+        _path[0] = P(a);
+        _path[1] = P(b);
+        _path[2] = P(c);
+        Polygon(3, (_path[0] + _path[1] + _path[2]) / 3f);
     }
 
     private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        Triangle(a, b, c);
-        Triangle(a, c, d);
+        _path[0] = P(a);
+        _path[1] = P(b);
+        _path[2] = P(c);
+        _path[3] = P(d);
+        Polygon(4, (_path[0] + _path[1] + _path[2] + _path[3]) / 4f);
+    }
+
+    /// <summary>
+    /// The first <paramref name="n"/> points of the path filled as a fan around <paramref name="centre"/>,
+    /// its rim fading out over a pixel: each corner moves half a pixel in and out along its mitre.
+    /// </summary>
+    private void Polygon(int n, Vector2 centre)
+    {
+        if (n < 3) return;
+        // Outward is to the left or the right of travel, by which way round the points go.
+        float area = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _path[i];
+            var b = _path[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        float side = area >= 0f ? -1f : 1f;
+        for (int i = 0; i < n; i++)
+        {
+            var dIn = Direction(_path[(i - 1 + n) % n], _path[i]);
+            var dOut = Direction(_path[i], _path[(i + 1) % n]);
+            var nIn = new Vector2(-dIn.Y, dIn.X) * side;
+            var nOut = new Vector2(-dOut.Y, dOut.X) * side;
+            var mitre = nIn + nOut;
+            float len = mitre.Length();
+            mitre = len < 1e-4f ? nOut : mitre / len;
+            var offset = mitre / MathF.Max(Vector2.Dot(mitre, nOut), 1f / MiterLimit) * ShapePainter.Feather;
+            _solid[i] = _path[i] - offset;
+            _soft[i] = _path[i] + offset;
+        }
+        var color = _color;
+        var clear = ShapePainter.Clear(color);
+        ShapePainter.Begin(DrawMode.Triangles, 3 * n);
+        for (int i = 0; i < n; i++)
+        {
+            ShapePainter.Vertex(centre, color);
+            ShapePainter.Vertex(_solid[i], color);
+            ShapePainter.Vertex(_solid[(i + 1) % n], color);
+        }
+        Rlgl.End();
+        ShapePainter.Begin(DrawMode.Quads, 4 * n);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            ShapePainter.Quad(_soft[i], _soft[j], _solid[j], _solid[i], clear, clear, color, color);
+        }
+        Rlgl.End();
     }
 
     /// <summary>The classic parametric heart, scaled into the unit square.</summary>

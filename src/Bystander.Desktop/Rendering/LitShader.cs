@@ -5,7 +5,8 @@ namespace Bystander.Desktop.Rendering;
 
 /// <summary>
 /// Our one 3D shader: a sun, a soft light from the eye and a sky/ground ambient for readable low-poly shapes,
-/// distance fog toward the horizon colour, and an emissive switch for lamps and beacons.
+/// distance fog toward the horizon colour, and an emissive switch for lamps and beacons. The colour is the
+/// material's times the vertex's, so merged scenery and lone primitives share it.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -13,13 +14,16 @@ public sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -30,6 +34,7 @@ public sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragPosition;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform float emissive;
         uniform vec3 viewPos;
@@ -44,15 +49,17 @@ public sealed unsafe class LitShader : IDisposable
         const float fogEnd = 220.0;
         void main()
         {
+            // Merged scenery carries its colours per vertex; a lone primitive's vertices are white.
+            vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y);
             // A soft light from the eye keeps faces turned to the camera readable wherever the sun is.
             float fill = max(dot(n, normalize(viewPos - fragPosition)), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambient + sunLight * sun + fillLight * fill);
-            vec3 c = mix(lit, colDiffuse.rgb, emissive);
+            vec3 lit = base.rgb * (ambient + sunLight * sun + fillLight * fill);
+            vec3 c = mix(lit, base.rgb, emissive);
             float fog = clamp((length(fragPosition - viewPos) - fogStart) / (fogEnd - fogStart), 0.0, 0.7);
-            finalColor = vec4(mix(c, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(c, fogColor, fog), base.a);
         }
         """;
 

@@ -5,57 +5,61 @@ using Raylib_cs;
 namespace Bystander.Desktop.Rendering;
 
 /// <summary>
-/// One GPU mesh per primitive, each fitted to a unit box centred on the origin so a renderer's
-/// Size and Offset place it. Capsules keep round ends whatever their proportions, so each size
-/// of capsule gets its own mesh.
+/// GPU meshes of the primitives, one per shape and level of detail, each filling the unit box
+/// centred on the origin so a renderer's Size and Offset place it. Capsules keep round ends
+/// whatever their proportions, so each size of capsule gets its own meshes.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<MeshShape, (Mesh Mesh, Matrix4x4 Fit)> _unit = new();
-    private readonly Dictionary<Vector3, Mesh> _capsules = new();
+    private readonly Mesh[,] _unit = new Mesh[5, MeshDetail.Levels];
+    private readonly Dictionary<(Vector3 Size, int Level), Mesh> _capsules = new();
 
-    public MeshCache()
-    {
-        _unit[MeshShape.Box] = Fitted(Raylib.GenMeshCube(1f, 1f, 1f));
-        _unit[MeshShape.Sphere] = Fitted(Raylib.GenMeshSphere(0.5f, 14, 20));
-        _unit[MeshShape.Cylinder] = Fitted(Raylib.GenMeshCylinder(0.5f, 1f, 20));
-        _unit[MeshShape.Cone] = Fitted(Raylib.GenMeshCone(0.5f, 1f, 20));
-    }
-
-    /// <summary>The mesh for a renderer and the local matrix (row-vector) that sizes and places it.</summary>
-    public Mesh For(MeshRenderer r, out Matrix4x4 local)
+    /// <summary>The mesh for a renderer at a level of detail, and the local matrix (row-vector) that sizes and places it.</summary>
+    public Mesh For(MeshRenderer r, int level, out Matrix4x4 local)
     {
         var size = r.Size;
         if (r.Shape == MeshShape.Capsule)
         {
-            if (!_capsules.TryGetValue(size, out var capsule))
+            if (!_capsules.TryGetValue((size, level), out var capsule))
             {
-                capsule = CapsuleMesh.Build(size);
-                _capsules[size] = capsule;
+                capsule = Upload(Primitives.Capsule(size, level));
+                _capsules[(size, level)] = capsule;
             }
             local = Matrix4x4.CreateTranslation(r.Offset);
             return capsule;
         }
-        var (mesh, fit) = _unit[r.Shape];
-        local = fit * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset);
+        // A box is a box at any distance.
+        if (r.Shape == MeshShape.Box) level = 0;
+        ref var mesh = ref _unit[(int)r.Shape, level];
+        if (mesh.VertexCount == 0) mesh = Upload(Primitives.Build(r.Shape, level));
+        local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset);
         return mesh;
     }
 
-    /// <summary>raylib's cylinder and cone stand on the origin; centre every mesh on its box instead.</summary>
-    private static (Mesh, Matrix4x4) Fitted(Mesh mesh)
+    public static Mesh Upload(Geometry g, Raylib_cs.Color[]? colors = null)
     {
-        var b = Raylib.GetMeshBoundingBox(mesh);
-        var extent = b.Max - b.Min;
-        var centre = (b.Min + b.Max) / 2f;
-        var fit = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(1f / extent.X, 1f / extent.Y, 1f / extent.Z);
-        return (mesh, fit);
+        var mesh = new Mesh(g.Vertices.Length, g.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        g.Vertices.CopyTo(mesh.VerticesAs<Vector3>());
+        g.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        g.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        if (colors != null)
+        {
+            mesh.AllocColors();
+            colors.CopyTo(mesh.ColorsAs<Raylib_cs.Color>());
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     public void Dispose()
     {
-        foreach (var (mesh, _) in _unit.Values) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in _unit)
+            if (mesh.VertexCount != 0) Raylib.UnloadMesh(mesh);
         foreach (var mesh in _capsules.Values) Raylib.UnloadMesh(mesh);
-        _unit.Clear();
+        Array.Clear(_unit);
         _capsules.Clear();
     }
 }

@@ -7,43 +7,73 @@ namespace Bystander.Desktop.Rendering;
 /// <summary>
 /// Filled and outlined rounded rectangles and ellipses in window pixels, with a vertical
 /// gradient and a soft shadow, as triangles straight into raylib's batch. The outline of a
-/// shape is a ring of points built once per call into reused buffers.
+/// shape is a ring of points built once per call into reused buffers. The window is not
+/// multisampled, so every edge fades out over one pixel, half inside and half outside the
+/// true edge, as coverage would.
 /// </summary>
 public sealed class ShapePainter
 {
+    /// <summary>Half the width, in pixels, over which an edge fades out.</summary>
+    public const float Feather = 0.5f;
+
     private const int MaxPerCorner = 25;
     private const int MaxPoints = 4 * MaxPerCorner;
     private readonly Vector2[] _outer = new Vector2[MaxPoints];
     private readonly Vector2[] _inner = new Vector2[MaxPoints];
+    private readonly Vector2[] _outerSoft = new Vector2[MaxPoints];
+    private readonly Vector2[] _innerSoft = new Vector2[MaxPoints];
 
     public void Fill(PixelBox box, float radius, bool ellipse, RColor top, RColor bottom)
     {
         if (box.W <= 0 || box.H <= 0) return;
-        int n = Ring(_outer, box, radius, ellipse, PointsPerCorner(box, radius, ellipse));
+        int perCorner = PointsPerCorner(box, radius, ellipse);
+        // A shape thinner than the fade is drawn as its faint fade alone.
+        float inset = MathF.Min(Feather, MathF.Min(box.W, box.H) / 2);
+        int n = Ring(_inner, box.Inset(inset), MathF.Max(radius - inset, 0f), ellipse, perCorner);
+        Ring(_outerSoft, box.Inset(-Feather), radius + Feather, ellipse, perCorner);
         var centre = new Vector2(box.X + box.W / 2, box.Y + box.H / 2);
         var mid = ColorMath.Lerp(top, bottom, 0.5f);
-        Rlgl.CheckRenderBatchLimit(3 * n);
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(DrawMode.Triangles, 3 * n);
         for (int i = 0; i < n; i++)
         {
-            var a = _outer[i];
-            var b = _outer[(i + 1) % n];
+            var a = _inner[i];
+            var b = _inner[(i + 1) % n];
             Vertex(centre, mid);
             Vertex(a, Shade(top, bottom, box, a.Y));
             Vertex(b, Shade(top, bottom, box, b.Y));
         }
         Rlgl.End();
+        Begin(DrawMode.Quads, 4 * n);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var ci = Shade(top, bottom, box, _inner[i].Y);
+            var cj = Shade(top, bottom, box, _inner[j].Y);
+            Quad(_outerSoft[i], _outerSoft[j], _inner[j], _inner[i], Clear(ci), Clear(cj), cj, ci);
+        }
+        Rlgl.End();
     }
 
-    /// <summary>A band of <paramref name="width"/> pixels just inside the shape's edge.</summary>
+    /// <summary>A band of <paramref name="width"/> pixels just inside the shape's edge, soft on both sides.</summary>
     public void Outline(PixelBox box, float radius, bool ellipse, float width, RColor color)
     {
         if (box.W <= 0 || box.H <= 0 || width <= 0) return;
         width = MathF.Min(width, MathF.Min(box.W, box.H) / 2);
+        // A hairline is as wide as the fade, and as faint as it is thin.
+        if (width < 2 * Feather)
+        {
+            color = ColorMath.WithAlpha(color, width / (2 * Feather));
+            width = 2 * Feather;
+        }
         int perCorner = PointsPerCorner(box, radius, ellipse);
-        int n = Ring(_outer, box, radius, ellipse, perCorner);
-        Ring(_inner, box.Inset(width), MathF.Max(radius - width, 0f), ellipse, perCorner);
-        Band(n, color, color);
+        int n = Ring(_outerSoft, box.Inset(-Feather), radius + Feather, ellipse, perCorner);
+        Ring(_outer, box.Inset(Feather), MathF.Max(radius - Feather, 0f), ellipse, perCorner);
+        Ring(_inner, box.Inset(width - Feather), MathF.Max(radius - width + Feather, 0f), ellipse, perCorner);
+        Ring(_innerSoft, box.Inset(width + Feather), MathF.Max(radius - width - Feather, 0f), ellipse, perCorner);
+        var clear = Clear(color);
+        Band(_outerSoft, _outer, n, clear, color);
+        Band(_outer, _inner, n, color, color);
+        Band(_inner, _innerSoft, n, color, clear);
     }
 
     /// <summary>A blurred dark copy of the shape, a little below it, fading out over <paramref name="blur"/> pixels.</summary>
@@ -56,33 +86,59 @@ public sealed class ShapePainter
         int perCorner = PointsPerCorner(box, radius + blur / 2, ellipse);
         int n = Ring(_inner, core, MathF.Max(radius - blur / 2, 0f), ellipse, perCorner);
         Ring(_outer, core.Inset(-blur), radius + blur / 2, ellipse, perCorner);
-        Band(n, new RColor(color.R, color.G, color.B, (byte)0), color);
+        Band(_outer, _inner, n, Clear(color), color);
     }
 
-    /// <summary>Quads between the outer and the inner ring of points.</summary>
-    private void Band(int n, RColor outer, RColor inner)
+    /// <summary>Quads between two rings of points that pair up.</summary>
+    private static void Band(Vector2[] outerRing, Vector2[] innerRing, int n, RColor outer, RColor inner)
     {
-        Rlgl.CheckRenderBatchLimit(6 * n);
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(DrawMode.Quads, 4 * n);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vertex(_outer[i], outer);
-            Vertex(_outer[j], outer);
-            Vertex(_inner[j], inner);
-            Vertex(_outer[i], outer);
-            Vertex(_inner[j], inner);
-            Vertex(_inner[i], inner);
+            Quad(outerRing[i], outerRing[j], innerRing[j], innerRing[i], outer, outer, inner, inner);
         }
         Rlgl.End();
     }
 
+    /// <summary>
+    /// Opens a run of triangles or quads with room for this many vertices. Within a run only this
+    /// painter and the icons set rlgl's colour, so a vertex in the colour of the last one need not
+    /// set it again: the interface is thousands of vertices a frame, each a call into raylib.
+    /// </summary>
+    internal static void Begin(DrawMode mode, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(mode);
+        _colorKnown = false;
+    }
+
+    /// <summary>One quad a, b, c, d of a run opened for quads, each corner in its own colour.</summary>
+    internal static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor ca, RColor cb, RColor cc, RColor cd)
+    {
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+        Vertex(d, cd);
+    }
+
+    private static bool _colorKnown;
+    private static RColor _color;
+
+    /// <summary>The colour at the outer end of a fade: itself, fully transparent, so the blend keeps its hue.</summary>
+    internal static RColor Clear(RColor c) => new(c.R, c.G, c.B, (byte)0);
+
     private static RColor Shade(RColor top, RColor bottom, PixelBox box, float y) =>
         ColorMath.Lerp(top, bottom, Math.Clamp((y - box.Y) / box.H, 0f, 1f));
 
-    private static void Vertex(Vector2 p, RColor c)
+    internal static void Vertex(Vector2 p, RColor c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        if (!_colorKnown || c.R != _color.R || c.G != _color.G || c.B != _color.B || c.A != _color.A)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _color = c;
+            _colorKnown = true;
+        }
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

@@ -15,4 +15,11 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Glows regardless of light (lamps, flashing beacons).</summary>
     public bool Emissive { get; set; }
+
+    /// <summary>
+    /// Scenery that never changes once drawn: from its first drawn frame on, its place in the
+    /// world, shape, size, colour, glow and visibility stay as they are. The host may then merge
+    /// it with its neighbours into a few meshes instead of drawing it on its own.
+    /// </summary>
+    public bool Static { get; set; }
 }

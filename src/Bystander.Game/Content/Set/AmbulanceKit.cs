@@ -45,6 +45,7 @@ public static class AmbulanceKit
         return c;
     }
 
+    /// <summary>The kit is set down and left where it is: static scenery.</summary>
     private static void Box(SceneObject on, Color color, Vector3 size, Vector3 at) =>
         on.Add<MeshRenderer>(m =>
         {
@@ -52,5 +53,6 @@ public static class AmbulanceKit
             m.Color = color;
             m.Size = size;
             m.Offset = at;
+            m.Static = true;
         });
 }

@@ -240,6 +240,7 @@ public static class StreetSet
 
     private static MeshRenderer Box(SceneObject on, Color color, Vector3 size, Vector3 centre) => Shape(on, MeshShape.Box, color, size, centre);
 
+    /// <summary>Nothing in the street moves or changes once it stands, so every part of it is static scenery.</summary>
     private static MeshRenderer Shape(SceneObject on, MeshShape shape, Color color, Vector3 size, Vector3 centre) =>
         on.Add<MeshRenderer>(m =>
         {
@@ -247,5 +248,6 @@ public static class StreetSet
             m.Color = color;
             m.Size = size;
             m.Offset = centre;
+            m.Static = true;
         });
 }

@@ -1,0 +1,109 @@
+using Bystander.Desktop.Rendering;
+
+namespace Bystander.Tests.Desktop;
+
+public sealed class FontAtlasCacheTests
+{
+    private static readonly byte[] Font = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7)).ToArray();
+    private static readonly int[] Charset = { 0x20, 0x41, 0x42, 0xE7, 0x2026 };
+
+    private static FontAtlas Atlas() => new(64,
+        new[] { new AtlasGlyph(0x41, 2, -3, 40, 0f, 0f, 36f, 48f), new AtlasGlyph(0x2026, 0, 5, 64, 36f, 0f, 60f, 12.5f) },
+        4, 2, 2, 3, Enumerable.Range(0, 16 + 4 + 2).Select(i => (byte)i).ToArray());
+
+    [Fact]
+    public void TheKeyChangesWithTheFontTheCharacterSetOrTheRasterSizeAndNothingElse()
+    {
+        var key = FontAtlasCache.Key(Font, Charset, 64);
+        Assert.Equal(key, FontAtlasCache.Key(Font.ToArray(), Charset.ToArray(), 64));
+
+        var edited = Font.ToArray();
+        edited[^1] ^= 1;
+        Assert.NotEqual(key, FontAtlasCache.Key(edited, Charset, 64));
+        Assert.NotEqual(key, FontAtlasCache.Key(Font, Charset.Append(0x2014).ToArray(), 64));
+        Assert.NotEqual(key, FontAtlasCache.Key(Font, new[] { 0x20, 0x41, 0x43, 0xE7, 0x2026 }, 64));
+        Assert.NotEqual(key, FontAtlasCache.Key(Font, Charset, 48));
+    }
+
+    [Fact]
+    public void AnAtlasComesBackAsItWasStored()
+    {
+        var key = FontAtlasCache.Key(Font, Charset, 64);
+        var back = FontAtlasCache.Decode(FontAtlasCache.Encode(Atlas(), key), key);
+
+        Assert.NotNull(back);
+        var atlas = Atlas();
+        Assert.Equal(atlas.Glyphs, back.Glyphs);
+        Assert.Equal(atlas.Pixels, back.Pixels);
+        Assert.Equal((atlas.RasterSize, atlas.Width, atlas.Height, atlas.PixelFormat, atlas.Mipmaps), (back.RasterSize, back.Width, back.Height, back.PixelFormat, back.Mipmaps));
+    }
+
+    [Fact]
+    public void AStaleDamagedOrShortFileIsAMiss()
+    {
+        var key = FontAtlasCache.Key(Font, Charset, 64);
+        var data = FontAtlasCache.Encode(Atlas(), key);
+
+        // Built for another character set.
+        Assert.Null(FontAtlasCache.Decode(data, FontAtlasCache.Key(Font, Charset.Append(0x2014).ToArray(), 64)));
+        // Cut short, in its pixels or in its header.
+        Assert.Null(FontAtlasCache.Decode(data.AsSpan(0, data.Length - 3), key));
+        Assert.Null(FontAtlasCache.Decode(data.AsSpan(0, 20), key));
+        // Not an atlas at all.
+        var junk = data.ToArray();
+        junk[0] = (byte)'X';
+        Assert.Null(FontAtlasCache.Decode(junk, key));
+        Assert.Null(FontAtlasCache.Decode(ReadOnlySpan<byte>.Empty, key));
+    }
+
+    [Fact]
+    public void WritingFallsBackToTheNextPlaceAndReplacesAStaleFile()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"bystander-atlas-{Guid.NewGuid():N}");
+        try
+        {
+            // A file where the first place's folder would have to be: that place cannot take it.
+            Directory.CreateDirectory(dir);
+            string blocked = Path.Combine(dir, "blocked");
+            File.WriteAllText(blocked, "");
+            string second = Path.Combine(dir, "cache", "DejaVuSans.atlas");
+            var stale = FontAtlasCache.Key(Font, Charset, 48);
+            Directory.CreateDirectory(Path.GetDirectoryName(second)!);
+            File.WriteAllBytes(second, FontAtlasCache.Encode(Atlas(), stale));
+
+            var key = FontAtlasCache.Key(Font, Charset, 64);
+            Assert.Null(FontAtlasCache.TryRead(second, key));
+            Assert.Equal(second, FontAtlasCache.Write(new[] { Path.Combine(blocked, "DejaVuSans.atlas"), second }, Atlas(), key));
+
+            Assert.NotNull(FontAtlasCache.TryRead(second, key));
+            Assert.Null(FontAtlasCache.TryRead(second, stale));
+            Assert.Single(Directory.GetFiles(Path.GetDirectoryName(second)!));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void EachMipmapLevelAveragesTheFourTexelsUnderIt()
+    {
+        // 4x2 texels of two bytes (grey, alpha): levels of 2x1 and 1x1 follow.
+        byte[] top = { 255, 0, 255, 100, 255, 200, 255, 40, 255, 20, 255, 60, 255, 0, 255, 0 };
+        var (chain, levels) = FontFace.MipChain(top, 4, 2, 2);
+
+        Assert.Equal(3, levels);
+        Assert.Equal(16 + 4 + 2, chain.Length);
+        Assert.Equal(top, chain[..16]);
+        Assert.Equal(new byte[] { 255, 45, 255, 60 }, chain[16..20]);
+        Assert.Equal(new byte[] { 255, 53 }, chain[20..]);
+    }
+
+    [Fact]
+    public void TheGameFindsItsCacheBesideItselfFirst()
+    {
+        var places = FontAtlasCache.Candidates("/somewhere/fonts/DejaVuSans-Bold.ttf").ToArray();
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "cache", "DejaVuSans-Bold.atlas"), places[0]);
+        Assert.All(places, p => Assert.EndsWith("DejaVuSans-Bold.atlas", p));
+    }
+}
