@@ -51,6 +51,12 @@ public static class StreetScene
         new(3.3f, 0f, 2.1f), new(2.4f, 0f, 1.0f), new(-2.6f, 0f, 1.1f),
     };
 
+    /// <summary>The onlooker who watches from the bench; the bench's sitter has a build of 1, the one the seated pose is set for.</summary>
+    private const int BenchSitter = 5;
+
+    /// <summary>On the bench's seat, a little towards the victim and back against the backrest, facing the road.</summary>
+    private static readonly Vector3 BenchSeat = StreetSet.BenchAt + new Vector3(-0.3f, 0f, 0.03f);
+
     private readonly record struct Shot(Vector3 Position, Vector3 LookAt, float Fov)
     {
         public Quaternion Rotation => Mathf.LookRotation(LookAt - Position);
@@ -75,7 +81,8 @@ public static class StreetScene
     private static readonly Shot Assessment = new(new(-1.3f, 2.6f, -2.8f), new(-1.1f, 0.5f, 2.7f), 48f);
     private static readonly Shot AtTheShoulders = new(new(1.55f, 1.2f, 0.55f), new(0.5f, 0.55f, 2.3f), 46f);
     private static readonly Shot AlongTheChest = new(new(-0.95f, 0.95f, 1.25f), new(0.8f, 0.35f, 2.15f), 46f);
-    private static readonly Shot AtTheNeck = new(new(1.75f, 1.15f, 0.85f), new(0.6f, 0.4f, 2.2f), 46f);
+    // From beyond the head and low, so the line of sight meets the fingers below the forearm rather than over it.
+    private static readonly Shot AtTheNeck = new(new(2.2f, 0.68f, 2.54f), new(0.7f, 0.18f, 2.02f), 46f);
     private static readonly Shot OnThePhone = new(new(1.35f, 1.45f, 0.7f), new(1.05f, 1.35f, 2.95f), 38f);
 
     // Option cards carry white labels that turn black on a wrong answer, so idle and right cards
@@ -111,9 +118,10 @@ public static class StreetScene
 
         for (int i = 0; i < OnlookerSpots.Length; i++)
         {
-            var onlooker = Onlookers.Build(world, i);
-            onlooker.LocalPosition = OnlookerSpots[i];
-            onlooker.LocalRotation = Facing(OnlookerSpots[i], VictimCentre);
+            bool seated = i == BenchSitter;
+            var onlooker = Onlookers.Build(world, i, seated: seated);
+            onlooker.LocalPosition = seated ? BenchSeat : OnlookerSpots[i];
+            onlooker.LocalRotation = seated ? Mathf.Euler(0, 180, 0) : Facing(OnlookerSpots[i], VictimCentre);
         }
 
         var player = Caller(world);

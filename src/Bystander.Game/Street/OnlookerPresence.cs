@@ -10,7 +10,10 @@ public sealed class OnlookerPresence : Behaviour
     /// <summary>Seconds before the onlooker stays or leaves.</summary>
     public float Delay { get; private set; }
 
-    /// <summary>A whole number from 0 to 99; below 33 the onlooker crouches.</summary>
+    /// <summary>Set when the onlooker is built on a bench: it sits there instead of standing or crouching.</summary>
+    public bool Seated { get; set; }
+
+    /// <summary>A whole number from 0 to 99; below 33 the onlooker crouches, unless seated.</summary>
     public float PoseRoll { get; private set; }
 
     public override void Start()
@@ -19,7 +22,8 @@ public sealed class OnlookerPresence : Behaviour
         PoseRoll = Random.Range(0, 100);
         Delay = Random.Range(0f, 2f);
         StartSequence(StayOrLeave());
-        if (PoseRoll < 33f) GetComponent<Animator>()?.SetBool(Onlookers.Crouch, true);
+        if (Seated) GetComponent<Animator>()?.SetBool(Onlookers.Sit, true);
+        else if (PoseRoll < 33f) GetComponent<Animator>()?.SetBool(Onlookers.Crouch, true);
     }
 
     private IEnumerator<Wait> StayOrLeave()

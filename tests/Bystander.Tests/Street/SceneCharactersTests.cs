@@ -42,9 +42,13 @@ public class SceneCharactersTests
             Assert.InRange(presences[i].Delay, 0f, 2f);
             Assert.Equal(MathF.Floor(presences[i].PoseRoll), presences[i].PoseRoll);
             Assert.InRange(presences[i].PoseRoll, 0f, 99f);
-            bool crouches = presences[i].PoseRoll < 33f;
+            // The one on the bench sits whatever it rolled; the roll is still drawn, to keep the seeded order.
+            bool seated = i == 5;
+            Assert.Equal(seated, presences[i].Seated);
+            bool crouches = !seated && presences[i].PoseRoll < 33f;
             Assert.Equal(crouches, onlookers[i].GetComponent<Animator>()!.GetBool(Onlookers.Crouch));
-            if (stay) Assert.Equal(crouches ? "Crouching" : "Standing", onlookers[i].GetComponent<Animator>()!.CurrentState);
+            Assert.Equal(seated, onlookers[i].GetComponent<Animator>()!.GetBool(Onlookers.Sit));
+            if (stay) Assert.Equal(seated ? "Sitting" : crouches ? "Crouching" : "Standing", onlookers[i].GetComponent<Animator>()!.CurrentState);
             // Each one leaves after its own delay, within a frame of it.
             else Assert.InRange(goneAt[i], presences[i].Delay, presences[i].Delay + 2.5f / 60f);
         }

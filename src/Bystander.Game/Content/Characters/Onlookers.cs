@@ -3,11 +3,14 @@ using Bystander.Game.Street;
 
 namespace Bystander.Game.Content.Characters;
 
-/// <summary>The people gathered around a person on the ground: standing, or crouched when <see cref="Crouch"/> is set.</summary>
+/// <summary>The people gathered around a person on the ground: standing, crouched when <see cref="Crouch"/> is set, or seated on a bench when <see cref="Sit"/> is.</summary>
 public static class Onlookers
 {
     /// <summary>Animator bool: the onlooker crouches by the person instead of standing.</summary>
     public const string Crouch = "Crouch";
+
+    /// <summary>Animator bool: the onlooker sits on a bench (placed on its seat by the scene).</summary>
+    public const string Sit = "Sit";
 
     public static readonly CharacterLook[] Looks =
     {
@@ -20,11 +23,12 @@ public static class Onlookers
     };
 
     /// <summary>An onlooker with its scenario check and animator.</summary>
-    public static SceneObject Build(World world, int index, SceneObject? parent = null)
+    /// <remarks>A <paramref name="seated"/> onlooker sits whatever its pose roll; its root goes on the seat's front-to-back middle, at pavement height.</remarks>
+    public static SceneObject Build(World world, int index, SceneObject? parent = null, bool seated = false)
     {
         var person = Humanoid.Build(world, "Onlooker" + (index + 1), Looks[index % Looks.Length], parent);
         person.Add<Animator>(a => a.Controller = Controller);
-        person.Add<OnlookerPresence>();
+        person.Add<OnlookerPresence>(p => p.Seated = seated);
         return person;
     }
 
@@ -35,10 +39,13 @@ public static class Onlookers
             new AnimState("Standing", Pose.Clip("onlooker-idle", 3f,
                 (0f, Poses.Standing), (1.5f, Poses.Standing.With("Head", 8, 10).With("Spine", 3)), (3f, Poses.Standing))) { Loop = true },
             new AnimState("Crouching", Pose.Clip("onlooker-crouch", 2.6f,
-                (0f, Poses.Crouching), (1.3f, Poses.Crouching.With("Head", -5, -12)), (2.6f, Poses.Crouching))) { Loop = true },
+                (0f, Poses.Crouching), (1.3f, Poses.Crouching.With("Head", -35, -12)), (2.6f, Poses.Crouching))) { Loop = true },
+            new AnimState("Sitting", Pose.Clip("onlooker-sit", 4f,
+                (0f, Poses.Seated), (2f, Poses.Seated.With("Head", 10, 25, 0).With("Spine", -2)), (4f, Poses.Seated))) { Loop = true },
         },
         new[]
         {
             new AnimTransition("Standing", "Crouching", AnimCondition.True(Crouch)) { Duration = 0f },
+            new AnimTransition("Standing", "Sitting", AnimCondition.True(Sit)) { Duration = 0f },
         });
 }

@@ -19,11 +19,11 @@ public static class Poses
         .With("ShoulderL", 0, 0, 14).With("ShoulderR", 0, 0, -14)
         .Moved(new Vector3(0, 0.13f, 0), new Vector3(90, 0, 0));
 
-    /// <summary>Collapsed face down and a little on the side, as a person lands after a fall.</summary>
+    /// <summary>Collapsed face down and a little on the side, as a person lands after a fall; the arm on the lower side lies back along the body, on the pavement rather than through it.</summary>
     public static readonly Pose Collapsed = new Pose()
         .With("Hips", 0, 35, 0)
-        .With("ShoulderL", -150, 0, 30).With("ShoulderR", -20, 0, -40)
-        .With("ForearmL", -20).With("ForearmR", -30)
+        .With("ShoulderL", -150, 0, 30).With("ShoulderR", 20, 0, -12)
+        .With("ForearmL", -20).With("ForearmR", -15)
         .With("LegL", -25).With("ShinL", 50).With("Head", 0, 40, 0)
         .Moved(new Vector3(0, 0.15f, 0), new Vector3(90, 0, 0));
 
@@ -33,12 +33,33 @@ public static class Poses
         .With("ShoulderL", -20, 0, 8).With("ShoulderR", -20, 0, -8).With("ForearmL", -30).With("ForearmR", -30)
         .Moved(new Vector3(0, -0.45f, 0), Vector3.Zero);
 
-    /// <summary>Crouched low on the heels, the way onlookers squat by someone on the ground.</summary>
+    // Thigh and shin are both 0.44 m (build 1); the hip joint sits 0.92 m above "Body". The
+    // angles below are solved so that the ankles land 0.06 m above the ground, which puts the
+    // soles on it, and the foot pitch cancels the leg's so the soles lie flat.
+
+    /// <summary>
+    /// A deep squat on flat feet, the way onlookers get down by someone on the ground: the seat
+    /// hangs just behind the heels and the chest leans forward over the knees for balance, so
+    /// nothing reads as resting on air.
+    /// </summary>
     public static readonly Pose Crouching = new Pose()
-        .With("LegL", -110, 0, -8).With("LegR", -110, 0, 8).With("ShinL", 125).With("ShinR", 125)
-        .With("FootL", -15).With("FootR", -15).With("Spine", 25).With("Head", -15)
-        .With("ShoulderL", -50, 0, 10).With("ShoulderR", -50, 0, -10).With("ForearmL", -40).With("ForearmR", -40)
+        .With("LegL", -80, 0, -6).With("LegR", -80, 0, 6).With("ShinL", 129).With("ShinR", 129)
+        .With("FootL", -49).With("FootR", -49).With("Spine", 38).With("Head", -30)
+        .With("ShoulderL", -62, 0, 6).With("ShoulderR", -62, 0, -6).With("ForearmL", -38).With("ForearmR", -38)
         .Moved(new Vector3(0, -0.5f, -0.1f), Vector3.Zero);
+
+    /// <summary>The height of the hip joint above the seat a seated person rests on (build 1): the hips' underside is 0.08 m below it.</summary>
+    public const float SeatToHips = 0.08f;
+
+    /// <summary>
+    /// Seated on a bench of the street's seat height, thighs along the seat sloping a little to
+    /// the knees, shins upright to flat feet, hands on the thighs, head turned to the left.
+    /// </summary>
+    public static readonly Pose Seated = new Pose()
+        .With("LegL", -84, 0, -4).With("LegR", -84, 0, 4).With("ShinL", 84).With("ShinR", 84)
+        .With("Spine", -4).With("Head", 6, 35, 0)
+        .With("ShoulderL", -28, 0, 8).With("ShoulderR", -28, 0, -8).With("ForearmL", -55).With("ForearmR", -55)
+        .Moved(new Vector3(0, -0.375f, 0), Vector3.Zero);
 
     /// <summary>Standing with the phone at the ear (right hand), the elbow forward as people hold a phone.</summary>
     public static readonly Pose OnPhone = Standing

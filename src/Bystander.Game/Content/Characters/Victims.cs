@@ -74,10 +74,14 @@ public static class Victims
             new AnimState("Fallen", Pose.Clip("victim-fallen", 1f, (0f, Down))),
             new AnimState("LyingFound", Pose.Clip("victim-found", 1f, (0f, Found))),
             // Rolled towards the rescuer: the hips turn through the side, the near arm comes over, then the person lies flat.
+            // On the side the trunk rests on its shoulder, so it is higher off the ground than lying flat;
+            // the lower arm lies along the back rather than under the body.
             new AnimState("RollOver", Pose.Clip("victim-roll", 1.6f,
                 (0f, Down),
-                (0.5f, Down.With("Hips", 0, 80, 0).With("ShoulderL", -90, 0, 30).With("Head", 0, 20, 0)),
-                (1.0f, Poses.LyingOnBack.With("Hips", 0, 130, 0).With("ShoulderL", -30, 0, 30).With("Head", 0, 10, 0)),
+                (0.5f, Down.With("Hips", 0, 80, 0).With("ShoulderL", -90, 0, 30).With("ShoulderR", 35, 0, -8).With("ForearmR", -5).With("Head", 0, 20, 0)
+                    .Moved(new Vector3(0, 0.3f, 0), new Vector3(90, 0, 0))),
+                (1.0f, Poses.LyingOnBack.With("Hips", 0, 130, 0).With("ShoulderL", -30, 0, 30).With("ShoulderR", 20, 0, -12).With("Head", 0, 10, 0)
+                    .Moved(new Vector3(0, 0.24f, 0), new Vector3(90, 0, 0))),
                 (1.6f, Poses.LyingOnBack))),
             new AnimState("OnBack", Pose.Clip("victim-on-back", 1f, (0f, Poses.LyingOnBack))),
             new AnimState("AirwayOpen", Pose.Clip("victim-airway", 1f, (0f, AirwayOpen))),

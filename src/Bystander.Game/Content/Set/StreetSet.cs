@@ -23,6 +23,12 @@ public static class StreetSet
     public const float RoadCentreZ = -3.8f;
     public const float ClearHalfWidth = 4.5f;
 
+    /// <summary>Where the bench by the shop fronts stands; its seat faces the road.</summary>
+    public static readonly Vector3 BenchAt = new(5.2f, 0, ShopFrontZ - 0.65f);
+
+    /// <summary>The top of the bench's seat above the pavement, where a seated person's hips rest.</summary>
+    public const float BenchSeatTop = 0.495f;
+
     private const float HalfLength = 46f;
 
     private static readonly Color Soil = Color.Hex("#5b4636");
@@ -192,8 +198,8 @@ public static class StreetSet
     private static void Furniture(SceneObject f)
     {
         var bench = f.CreateChild("Bench");
-        bench.LocalPosition = new Vector3(5.2f, 0, ShopFrontZ - 0.65f);
-        Box(bench, Wood, new Vector3(1.9f, 0.07f, 0.45f), new Vector3(0, 0.46f, 0));
+        bench.LocalPosition = BenchAt;
+        Box(bench, Wood, new Vector3(1.9f, 0.07f, 0.45f), new Vector3(0, BenchSeatTop - 0.035f, 0));
         Box(bench, Wood, new Vector3(1.9f, 0.4f, 0.06f), new Vector3(0, 0.75f, 0.22f));
         Box(bench, Iron, new Vector3(0.07f, 0.45f, 0.45f), new Vector3(-0.85f, 0.22f, 0));
         Box(bench, Iron, new Vector3(0.07f, 0.45f, 0.45f), new Vector3(0.85f, 0.22f, 0));
