@@ -14,6 +14,8 @@ public static class GameApp
         var world = new World(options.Seed);
         GameScenes.Register(world);
         Controls.GameControls.Install(world);
+        // The menu's first start leaves the text size alone, so it needs none of ApplyFirstStart.
+        if (options.TextScale is float scale) world.TextScale = scale;
         if (options.Case != null) world.PlayThrough.CaseChoice = options.Case;
         if (options.Results != null) UseResults(world.PlayThrough, options.Results);
         if (options.Language != null || options.Mute || options.StartScene != null)

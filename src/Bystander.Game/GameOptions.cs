@@ -8,6 +8,9 @@ public sealed record GameOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>The text size to start at, one of the menu's steps; null starts at 100 %.</summary>
+    public float? TextScale { get; init; }
+
     public int Seed { get; init; } = Environment.TickCount;
 
     /// <summary>What every draw keeps fixed (an instructor's case); null draws everything at random.</summary>

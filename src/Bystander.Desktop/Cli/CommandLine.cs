@@ -63,6 +63,13 @@ public static class CommandLine
                     "en" => o with { Language = 1 },
                     _ => null,
                 },
+                "--text-size" => value switch
+                {
+                    "100" => o with { TextScale = 1f },
+                    "125" => o with { TextScale = 1.25f },
+                    "150" => o with { TextScale = 1.5f },
+                    _ => null,
+                },
                 "--seed" => Int(value, int.MinValue) is int seed ? o with { Seed = seed } : null,
                 "--size" => Size(value) is var (w, h) ? o with { Width = w, Height = h } : null,
                 "--frames" => Int(value, 1) is int frames ? o with { Frames = frames } : null,
@@ -102,11 +109,12 @@ public static class CommandLine
         name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window" or "--bench-history" or "--fixed-step";
 
     private static bool TakesValue(string name) =>
-        name is "--lang" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--data-dir";
+        name is "--lang" or "--text-size" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--data-dir";
 
     private static string Expected(string name) => name switch
     {
         "--lang" => "pt or en",
+        "--text-size" => "100, 125 or 150 (per cent)",
         "--seed" => "a whole number",
         "--size" => "WIDTHxHEIGHT, e.g. 1280x720",
         "--frames" => "a whole number of at least 1",

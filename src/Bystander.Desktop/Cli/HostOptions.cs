@@ -15,6 +15,9 @@ public sealed record HostOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>The text size the menu's setting starts at (1, 1.25, 1.5); null keeps 100 %.</summary>
+    public float? TextScale { get; init; }
+
     public int? Seed { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
@@ -68,6 +71,7 @@ public sealed record HostOptions
         {
             Language = Language,
             Mute = Mute,
+            TextScale = TextScale,
             StartScene = Bench ? BenchScene : Scene,
             Case = Case,
         };

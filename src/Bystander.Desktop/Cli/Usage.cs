@@ -10,6 +10,7 @@ public static class Usage
 
         Options:
           --lang pt|en         language of the game (default: Portuguese, as the menu sets it)
+          --text-size N        text size in per cent: 100 (default), 125 or 150, as the menu's "Aa" steps it
           --mute               start with the sound switched off
           --seed N             fix every random draw (the scenario, the street)
           --size WxH           window size in pixels (default 1280x720)

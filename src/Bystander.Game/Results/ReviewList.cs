@@ -38,10 +38,11 @@ public sealed class ReviewList : Behaviour
         for (int i = 0; i < items.Count && i < Shown; i++)
         {
             var item = items[i];
-            var row = Ui.Image(card, "ReviewItem" + i, 0, -330 + i * 98, 1580, 90, ItemLook);
-            Ui.Text(row, "ReviewItem" + i + "Question", 0, -24, 1520, 38,
+            // Tall enough for an answer and its reason on two lines under the question.
+            var row = Ui.Image(card, "ReviewItem" + i, 0, -330 + i * 98, 1580, 96, ItemLook);
+            Ui.Text(row, "ReviewItem" + i + "Question", 0, -27, 1520, 38,
                 TeachingTexts.Source(item.Category, lang) + " · " + item.Question, 26, Palette.InkSoft, bold: true, align: TextAlign.Left);
-            Ui.Text(row, "ReviewItem" + i + "Answer", 0, 18, 1520, 46,
+            Ui.Text(row, "ReviewItem" + i + "Answer", 0, 20, 1520, 56,
                 "✓ " + TeachingTexts.RightAnswer(lang) + Clean(item.RightAnswer) + " – " + item.Why, 24, Palette.Ink, align: TextAlign.Left);
         }
         var close = Ui.Button(card, "ReviewClose", 0, 440, 420, 96, Sprites.Secondary, Sprites.SecondaryPressed, click: Sounds.Click);

@@ -53,7 +53,8 @@ public static class MainMenuScene
         Modes.MenuEntries.Build(world, menu);
 
         var config = Ui.Button(menu, "ConfigButton", GearAt.X, GearAt.Y, 130, 130, GearSprite, GearPressed);
-        Ui.Label(config.Owner, "ConfigLabel", -260, 0, 360, 60, 52, 32, Palette.Paper, bold: true, align: TextAlign.Right, everyFrame: true);
+        // Its box ends short of the history entry to its left, so a large text size shrinks it rather than run into it.
+        Ui.Label(config.Owner, "ConfigLabel", -190, 0, 220, 60, 52, 32, Palette.Paper, bold: true, align: TextAlign.Right, everyFrame: true);
 
         var sound = SettingButton(menu, "SoundButton", 54, SoundOn, SoundOff, PressButton.PressKind.Toggle);
         var info = SettingButton(menu, "InfoButton", 53, InfoSprite, InfoPressed, PressButton.PressKind.Momentary);

@@ -125,8 +125,9 @@ public static class ReportScene
     {
         var row = Ui.Image(canvas, name, 0, y, RowWidth, RowHeight, RowCard);
         Ui.Image(row, name + "Icon", -752, 0, 84, 84, Sprites.Icon(icon, Palette.Paper, new Sprite(name + "-icon-bg") { Shape = SpriteShape.Ellipse, Fill = tint }));
-        Ui.Label(row, name + "Label", -100, -26, 1160, 48, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
-        var sentence = Ui.Text(row, name + "Feedback", -100, 24, 1160, 60, "", 24, Sentence, align: TextAlign.Left);
+        // The label's box ends where the sentence's begins, so neither grows into the other.
+        Ui.Label(row, name + "Label", -100, -26, 1160, 44, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+        var sentence = Ui.Text(row, name + "Feedback", -100, 26, 1160, 56, "", 24, Sentence, align: TextAlign.Left);
         var line = sentence.Owner.Add<FeedbackLine>(f => f.Kind = feedbackType);
 
         Ui.Image(row, name + "ScoreWell", 650, 0, 300, 88, ScoreWell);

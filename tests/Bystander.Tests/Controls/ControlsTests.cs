@@ -190,6 +190,22 @@ public class ControlsTests
         Assert.Equal(new[] { "1.25|Texto 125 %", "1.5|Texto 150 %", "1|Texto 100 %", "1.25|Texto 125 %" }, sizes);
     }
 
+    [Theory]
+    [InlineData(1.25f, "Text 150 %")]
+    [InlineData(1.5f, "Text 100 %")]
+    public void A_text_size_from_the_start_options_is_the_menus_setting_and_steps_on_from_there(float start, string next)
+    {
+        var g = GameWorld.FromMenu(1, new GameOptions { Language = 1, TextScale = start });
+        Assert.Equal(start, g.World.TextScale);
+        g.Step();
+        g.Tap("ConfigButton");
+        g.Seconds(1f);
+        Assert.Equal($"Text {start * 100:0} %", g.Text("TextSizeLabel"));
+        g.Tap("TextSizeButton");
+        g.Step();
+        Assert.Equal(next, g.Text("TextSizeLabel"));
+    }
+
     [Fact]
     public void The_focus_stays_on_the_gear_while_the_settings_slide_open_and_shut()
     {

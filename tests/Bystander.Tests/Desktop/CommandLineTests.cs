@@ -21,6 +21,9 @@ public sealed class CommandLineTests
         { new[] { "--bench" }, new HostOptions { Bench = true } },
         { new[] { "--bench-scene", "2" }, new HostOptions { Bench = true, BenchScene = 2 } },
         { new[] { "--help" }, new HostOptions { Help = true } },
+        { new[] { "--text-size", "100" }, new HostOptions { TextScale = 1f } },
+        { new[] { "--text-size=125" }, new HostOptions { TextScale = 1.25f } },
+        { new[] { "--text-size", "150", "--lang", "en" }, new HostOptions { TextScale = 1.5f, Language = 1 } },
         { new[] { "--help", "--lang", "fr" }, new HostOptions { Help = true } },
     };
 
@@ -52,6 +55,10 @@ public sealed class CommandLineTests
     [InlineData("--frames", "--automation", "--frames", "3")]
     [InlineData("--bench", "--bench", "--automation")]
     [InlineData("--mute", "--mute=yes")]
+    [InlineData("--text-size", "--text-size", "200")]
+    [InlineData("--text-size", "--text-size", "1.5")]
+    [InlineData("--text-size", "--text-size", "150%")]
+    [InlineData("--text-size", "--text-size")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("stray", "stray")]
     public void BadCommandLinesNameTheOptionInOneLine(string named, params string[] args)
@@ -73,6 +80,15 @@ public sealed class CommandLineTests
         Assert.Equal(4, game.StartScene);
         Assert.Equal(2, new HostOptions { Bench = true, BenchScene = 2 }.ToGameOptions().StartScene);
         Assert.Null(new HostOptions().ToGameOptions().Language);
+        Assert.Equal(1.25f, new HostOptions { TextScale = 1.25f }.ToGameOptions().TextScale);
+    }
+
+    [Fact]
+    public void MainRefusesATextSizeOffTheMenusStepsWithExit2()
+    {
+        var (code, _, stderr) = Captured(() => Program.Main(new[] { "--headless", "--frames", "1", "--text-size", "175" }));
+        Assert.Equal(2, code);
+        Assert.Equal("bystander: --text-size: '175' is not 100, 125 or 150 (per cent)", stderr.TrimEnd());
     }
 
     [Fact]
@@ -99,7 +115,7 @@ public sealed class CommandLineTests
         var (code, stdout, stderr) = Captured(() => Program.Main(new[] { "--help" }));
         Assert.Equal(0, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--lang", "--mute", "--seed", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--scene", "--automation", "--bench", "--help" })
+        foreach (var option in new[] { "--lang", "--text-size", "--mute", "--seed", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--scene", "--automation", "--bench", "--help" })
             Assert.Contains(option, stdout);
     }
 

@@ -16,10 +16,15 @@ public sealed class TextFitTests
     // Room to spare: the text grows by the whole setting.
     [InlineData("short", 400f, 200f, 20f, 1.5f, 30f)]
     [InlineData("short", 400f, 200f, 20f, 1.25f, 25f)]
-    // At 100 % nothing is measured or changed, even when the text already spills.
-    [InlineData("a long line that spills its box", 50f, 10f, 20f, 1f, 20f)]
-    // No room at all: it stays at its own size, never below.
-    [InlineData("a long line that spills its box", 50f, 10f, 20f, 1.5f, 20f)]
+    // At 100 % a text that fits is left alone.
+    [InlineData("short", 400f, 200f, 20f, 1f, 20f)]
+    // Too long for its box even at its own size: it shrinks as far as the floor, at any setting.
+    [InlineData("a long line that spills its box", 50f, 10f, 20f, 1f, 12f)]
+    [InlineData("a long line that spills its box", 50f, 10f, 20f, 1.5f, 12f)]
+    // Two lines whose ink (2.15 × the size) needs 43 at 20 in a 36 box: two steps down, 20 × 0.92².
+    [InlineData("aaaa bbbb", 45f, 36f, 20f, 1f, 16.928f)]
+    // No box at all: nothing to fit, its own size.
+    [InlineData("short", 0f, 0f, 20f, 1.5f, 20f)]
     public void A_text_grows_by_the_setting_as_far_as_its_box_allows(string text, float width, float height, float size, float scale, float expected) =>
         Assert.Equal(expected, Fit(text, width, height, size, scale), 3);
 

@@ -46,11 +46,12 @@ public sealed class AnswerMark : Behaviour
         return cards != null && i >= 0 && i < cards.Length ? cards[i] : null;
     }
 
-    /// <summary>Over the top left corner of the chosen card, or inside the top right one of the explanation that replaced it, in the mark's own parent space.</summary>
+    /// <summary>Over the top left corner of the chosen card, or astride the top right one of the explanation that replaced it, in the mark's own parent space.</summary>
     private Vector2 Anchor()
     {
         if (_card is not { ActiveSelf: true } && Explanation is { ActiveSelf: true } box)
-            return new Vector2(box.LocalPosition.X + box.Size.X / 2f - 130f, box.LocalPosition.Y - box.Size.Y / 2f + 70f);
+            // Astride its top edge: lower, a grown explanation's first line would run under it.
+            return new Vector2(box.LocalPosition.X + box.Size.X / 2f - 130f, box.LocalPosition.Y - box.Size.Y / 2f - 10f);
         if (_card == null) return Vector2.Zero;
         return new Vector2(_card.LocalPosition.X - _card.Size.X / 2f + 110f, _card.LocalPosition.Y - _card.Size.Y / 2f - 40f);
     }
