@@ -62,6 +62,18 @@ public sealed record CompressionFigures
 {
     public static readonly CompressionFigures None = new();
 
+    /// <summary>The figures of an exercise as its debrief reads them; an exercise never started has none.</summary>
+    public static CompressionFigures Of(Cpr.CompressionSession? session) => session is not { Running: true }
+        ? None
+        : new CompressionFigures
+        {
+            Count = session.Count,
+            MeanRate = session.Count > 1 ? Math.Round(session.MeanRate, 1) : null,
+            MeanDepthCm = session.Count > 0 ? Math.Round(session.MeanDepthCm, 2) : null,
+            RateInBand = session.Count > 1 ? Math.Round(session.ShareRateInBand, 3) : null,
+            DepthInBand = session.Count > 0 ? Math.Round(session.ShareDepthInBand, 3) : null,
+        };
+
     public int? Count { get; init; }
 
     /// <summary>Mean rate, per minute.</summary>

@@ -88,9 +88,6 @@ public sealed class PlayThrough
     /// <summary>A draw started this play-through and its result is not kept yet; a start straight into a scene keeps none.</summary>
     public bool ResultPending { get; set; }
 
-    /// <summary>What the trainer measured of this play-through's compressions, for the history.</summary>
-    public History.CompressionFigures CompressionFigures { get; set; } = History.CompressionFigures.None;
-
     /// <summary>Which of the three victims this play-through shows.</summary>
     public int VictimModel { get; set; }
 

@@ -21,7 +21,6 @@ public sealed class ScenarioGenerator : Behaviour
         var play = World.PlayThrough;
         play.FanfarePending = true;
         play.ResultPending = true;
-        play.CompressionFigures = History.CompressionFigures.None;
         play.Scenario = Draw(play);
         play.Review.Clear();
         ClearPoints(play);

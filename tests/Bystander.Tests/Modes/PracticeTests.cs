@@ -47,6 +47,11 @@ public class PracticeTests
         Assert.Equal(new[] { 0, 0, points, 0 }, row.Points);
         Assert.Equal(new[] { 0, 0, 60, 0 }, row.Maxima);
         Assert.Equal(0, row.TimeMaximum);
+        // The row keeps the exercise's own figures: the perfect player presses at 110 per minute, 0.33 s each.
+        Assert.True(row.Compressions.Count > 80, $"only {row.Compressions.Count} compressions kept");
+        Assert.InRange(row.Compressions.MeanRate!.Value, 105, 115);
+        Assert.InRange(row.Compressions.MeanDepthCm!.Value, 5.0, 6.0);
+        Assert.Equal(1.0, row.Compressions.RateInBand!.Value, 2);
         Assert.Equal(points, row.Total);
     }
 
