@@ -84,12 +84,14 @@ public static class AmbulanceModel
             m.Shape = MeshShape.Cylinder;
             m.Color = Rubber;
             m.Size = new Vector3(0.84f, 0.3f, 0.84f);
+            m.Static = true;
         });
         wheel.Add<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Cylinder;
             m.Color = Steel;
             m.Size = new Vector3(0.42f, 0.32f, 0.42f);
+            m.Static = true;
         });
     }
 
@@ -104,6 +106,7 @@ public static class AmbulanceModel
         });
     }
 
+    /// <summary>The body's parts stay as built, unlike the flashing lamps, so they are static scenery.</summary>
     private static void Box(SceneObject on, Color color, Vector3 size, Vector3 at, bool emissive = false) =>
         on.Add<MeshRenderer>(m =>
         {
@@ -112,5 +115,6 @@ public static class AmbulanceModel
             m.Size = size;
             m.Offset = at;
             m.Emissive = emissive;
+            m.Static = true;
         });
 }
