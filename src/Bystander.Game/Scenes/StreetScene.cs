@@ -495,8 +495,16 @@ public static class StreetScene
     private static Timeline Fall(SceneObject camera) => new("street-fall", 2.2f,
         Glide(camera, 0f, 2.2f, FallSeen));
 
+    /// <summary>When, into the approach, the kneeling rescuer starts rolling a face-down victim.</summary>
+    private const float RollFrom = 1.9f;
+
     /// <summary>The camera crosses the road while the rescuer walks up and kneels at the victim's shoulder.</summary>
-    private static Timeline Approach(SceneObject camera, SceneObject rescuer) => new("street-approach", 2.5f,
+    /// <remarks>
+    /// After a seen fall the victim lies face down and is rolled once the rescuer kneels, so the
+    /// approach lasts until the roll is over: the panel and its pop-ups must not cover the turn.
+    /// </remarks>
+    private static Timeline Approach(SceneObject camera, SceneObject rescuer) => new("street-approach",
+        rescuer.World.PlayThrough.Scenario.FallSeen ? MathF.Max(2.5f, RollFrom + Victims.RollLength + 0.1f) : 2.5f,
         ShowFrom(rescuer, 0f),
         Act(rescuer, 0f, RescuerClips.Walking),
         TransformTrack.Keys(rescuer,
@@ -505,7 +513,7 @@ public static class StreetScene
             (1.9f, KneelBeside(rescuer.World), new Vector3(0, 180, 0))),
         Act(rescuer, 1.55f, RescuerClips.Kneeling),
         // Once the rescuer kneels beside the victim, the victim is rolled onto the back in view, for the checks.
-        new SignalTrack(1.9f, () => rescuer.World.FindWithTag("Victim")?.GetComponent<VictimFall>()?.TurnOntoBack()),
+        new SignalTrack(RollFrom, () => rescuer.World.FindWithTag("Victim")?.GetComponent<VictimFall>()?.TurnOntoBack()),
         Glide(camera, 0f, 2.5f, Assessment));
 
     private static Timeline ConsciousnessCheck(SceneObject camera, SceneObject rescuer, SceneObject speech) => new("street-check-consciousness", 2.4f,

@@ -14,7 +14,8 @@ public sealed class StreetAutomationTests
     {
         """{"cmd":"wait","seconds":9}""",
         """{"cmd":"tap","object":"ContinueButton"}""",
-        """{"cmd":"wait","seconds":2.8}""",
+        // Long enough for the approach after a seen fall too, which lasts until the victim is on the back.
+        """{"cmd":"wait","seconds":4.6}""",
         """{"cmd":"tap","object":"IntroContinue1"}""",
         """{"cmd":"tap","object":"IntroContinue2"}""",
         """{"cmd":"tap","object":"Option0"}""",

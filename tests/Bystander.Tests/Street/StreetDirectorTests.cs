@@ -118,8 +118,12 @@ public class StreetDirectorTests
         f.Seconds(2f);
         Assert.True(animator.GetBool(Victims.TurnOver));
         Assert.Equal("RollOver", animator.CurrentState);
-        f.Seconds(1.7f);
+        // The panel waits for the turn to end, so nothing covers it.
+        Assert.True(f.Timeline(1).IsPlaying);
+        Assert.False(f.Shown("IntroContinue1"));
+        f.Seconds(Victims.RollLength);
         Assert.Equal("OnBack", animator.CurrentState);
+        f.Until(() => f.Shown("IntroContinue1"), seconds: 1f, what: "the pop-ups after the roll");
     }
 
     [Fact]

@@ -60,6 +60,9 @@ public static class Victims
     /// </summary>
     public static readonly Pose AirwayOpen = Poses.LyingOnBack.With("Spine", 4).With("Neck", 5).With("Head", -43);
 
+    /// <summary>How long the turn from face down onto the back takes, in seconds.</summary>
+    public const float RollLength = 2.4f;
+
     private static readonly AnimatorController Controller = new(
         "Standing",
         new[]
@@ -73,16 +76,24 @@ public static class Victims
                 (1.5f, Down))),
             new AnimState("Fallen", Pose.Clip("victim-fallen", 1f, (0f, Down))),
             new AnimState("LyingFound", Pose.Clip("victim-found", 1f, (0f, Found))),
-            // Rolled towards the rescuer: the hips turn through the side, the near arm comes over, then the person lies flat.
-            // On the side the trunk rests on its shoulder, so it is higher off the ground than lying flat;
-            // the lower arm lies along the back rather than under the body.
-            new AnimState("RollOver", Pose.Clip("victim-roll", 1.6f,
+            // Rolled towards the rescuer, who kneels at the left shoulder. The near arm, already up
+            // beside the head, is laid straight along the pavement above it and the far arm along the
+            // body; the trunk is eased off the ground, then the hips turn through the near side, the
+            // body rolling over that raised arm instead of onto it; flat on the back, the arm is brought
+            // down to the side along the ground. The hips turn the short way back to face up, so the
+            // last keys say -180 where lying on the back says 180: the same rotation.
+            new AnimState("RollOver", Pose.Clip("victim-roll", RollLength,
                 (0f, Down),
-                (0.5f, Down.With("Hips", 0, 80, 0).With("ShoulderL", -90, 0, 30).With("ShoulderR", 35, 0, -8).With("ForearmR", -5).With("Head", 0, 20, 0)
-                    .Moved(new Vector3(0, 0.3f, 0), new Vector3(90, 0, 0))),
-                (1.0f, Poses.LyingOnBack.With("Hips", 0, 130, 0).With("ShoulderL", -30, 0, 30).With("ShoulderR", 20, 0, -12).With("Head", 0, 10, 0)
-                    .Moved(new Vector3(0, 0.24f, 0), new Vector3(90, 0, 0))),
-                (1.6f, Poses.LyingOnBack))),
+                (0.35f, Down.With("Hips", 0, 15, 0).With("ShoulderL", 0, 0, 180).With("ForearmL", -5).With("ShoulderR", 5, 0, -8).With("Head", 0, 30, 0)
+                    .Moved(new Vector3(0, 0.2f, 0), new Vector3(90, 0, 0))),
+                (0.65f, Down.With("Hips", 0, 5, 0).With("ShoulderL", 0, 0, 180).With("ForearmL", -5).With("ShoulderR", 0, 0, -8).With("Head", 0, 20, 0)
+                    .Moved(new Vector3(0, 0.2f, 0), new Vector3(90, 0, 0))),
+                (1.1f, Down.With("Hips", 0, -90, 0).With("ShoulderL", 0, 0, 180).With("ForearmL", -5).With("ShoulderR", 0, 0, -8).With("Head", 0, 0, 0)
+                    .With("LegL", -10).With("ShinL", 20).Moved(new Vector3(0, 0.33f, 0), new Vector3(90, 0, 0))),
+                (1.55f, Poses.LyingOnBack.With("Hips", 0, -155, 0).With("ShoulderL", 0, 0, 180).With("ForearmL", -5).With("ShoulderR", 0, 0, -14)
+                    .Moved(new Vector3(0, 0.22f, 0), new Vector3(90, 0, 0))),
+                (1.85f, Poses.LyingOnBack.With("Hips", 0, -180, 0).With("ShoulderL", 0, 0, 180).With("ForearmL", -5)),
+                (RollLength, Poses.LyingOnBack.With("Hips", 0, -180, 0)))),
             new AnimState("OnBack", Pose.Clip("victim-on-back", 1f, (0f, Poses.LyingOnBack))),
             new AnimState("AirwayOpen", Pose.Clip("victim-airway", 1f, (0f, AirwayOpen))),
         },
