@@ -394,6 +394,7 @@ public static class StreetScene
             t.SwapSprite = ClockPillLate;
             t.SwapAtSecond = 10f;
             t.BlinkPeak = 1f;
+            t.BlinkFloor = 0.45f;
         });
         clock.Add<Appear>(a =>
         {

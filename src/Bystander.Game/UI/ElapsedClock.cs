@@ -40,6 +40,9 @@ public sealed class ElapsedClock : Behaviour
     /// <summary>The blink's highest opacity, which is also the seconds it takes to fade in and again to fade out.</summary>
     public float BlinkPeak { get; set; }
 
+    /// <summary>The blink's lowest opacity: above 0 the time stays readable on the red face while it blinks.</summary>
+    public float BlinkFloor { get; set; }
+
     /// <summary>
     /// Counts no time while a teaching or safety pop-up is open: reading what the game teaches is
     /// not time lost on the victim.
@@ -83,7 +86,8 @@ public sealed class ElapsedClock : Behaviour
             if (_swapped && _text != null)
             {
                 var c = _text.Color;
-                _text.Color = new Color(c.R, c.G, c.B, Mathf.PingPong(Time.TimeSinceStart, BlinkPeak));
+                float blink = BlinkPeak > 0f ? Mathf.PingPong(Time.TimeSinceStart, BlinkPeak) / BlinkPeak : 0f;
+                _text.Color = new Color(c.R, c.G, c.B, BlinkFloor + (BlinkPeak - BlinkFloor) * blink);
             }
         }
 

@@ -122,4 +122,21 @@ public class ElapsedClockTests
         Assert.True(alphas.Count > 10);
         Assert.All(alphas, a => Assert.InRange(a, 0f, 0.5f));
     }
+
+    [Fact]
+    public void A_blink_with_a_floor_never_fades_the_time_below_it()
+    {
+        var (g, t, _) = Clock(fromZero: false, 1, 45, swapAt: 30);
+        t.BlinkPeak = 1f;
+        t.BlinkFloor = 0.45f;
+        var alphas = new List<float>();
+        for (int i = 0; i < 150; i++)
+        {
+            g.Step();
+            alphas.Add(g.Get("Clock").GetComponent<UiText>()!.Color.A);
+        }
+        Assert.All(alphas, a => Assert.InRange(a, 0.45f, 1f));
+        // It still blinks: near the floor and near full within a blink and a half.
+        Assert.True(alphas.Min() < 0.5f && alphas.Max() > 0.95f, $"alphas {alphas.Min()}..{alphas.Max()}");
+    }
 }
