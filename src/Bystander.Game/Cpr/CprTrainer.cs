@@ -25,6 +25,9 @@ public sealed class CprTrainer : Behaviour
     /// <summary>How long the hands' ring takes to fade after a beat.</summary>
     private const float BeatPulseSeconds = 0.25f;
 
+    /// <summary>How long the end card shows before its Continue button.</summary>
+    private const double ContinueDelaySeconds = 1.5;
+
     // Wiring, set by the scene builder.
     public SceneObject[] CompressionObjects { get; set; } = Array.Empty<SceneObject>();
     public SceneObject[] HandPlaces { get; set; } = Array.Empty<SceneObject>();
@@ -105,6 +108,9 @@ public sealed class CprTrainer : Behaviour
     private int _released;
     private float _sinceBeat = float.PositiveInfinity;
     private Vector3 _ringScale = Vector3.One;
+    private double _endShownAt;
+    private long _endShownFrame;
+    private bool _continueShown;
 
     public override void Start()
     {
@@ -215,6 +221,7 @@ public sealed class CprTrainer : Behaviour
 
     private void CompressionFrame()
     {
+        ShowContinueWhenDue();
         if (Button(CongratulationContinue) is { HasPress: true })
         {
             // A practice ends with its own report; a play-through goes on to the ambulance team.
@@ -302,7 +309,21 @@ public sealed class CprTrainer : Behaviour
         if (CongratulationLine1 != null) CongratulationLine1.Text = TrainerTexts.EndCardLine(result, language);
         if (CongratulationLine2 != null) CongratulationLine2.Text = "";
         Congratulation?.SetActive(true);
-        StartSequence(ShowContinueLater());
+        _endShownAt = Time.TimeSinceStartPrecise;
+        _endShownFrame = Time.FrameCount;
+    }
+
+    /// <summary>
+    /// The card's Continue comes a moment after the card, so a trainee still pressing does not leave
+    /// by accident. A plain clock rather than a timed sequence: the end then allocates nothing. Due
+    /// as a sequence's wait would be, in the first later frame with that much frame time behind it.
+    /// </summary>
+    private void ShowContinueWhenDue()
+    {
+        if (!EndShown || _continueShown || Time.FrameCount <= _endShownFrame) return;
+        if (Time.TimeSinceStartPrecise - _endShownAt < ContinueDelaySeconds - 1e-6) return;
+        _continueShown = true;
+        CongratulationContinue?.SetActive(true);
     }
 
     private void Beat(float before)
@@ -375,12 +396,6 @@ public sealed class CprTrainer : Behaviour
         }
         CanChooseHands = true;
         MarkIndicator?.SetActive(false);
-    }
-
-    private IEnumerator<Wait> ShowContinueLater()
-    {
-        yield return Wait.ForSeconds(1.5f);
-        CongratulationContinue?.SetActive(true);
     }
 
     private void ClearTitle()

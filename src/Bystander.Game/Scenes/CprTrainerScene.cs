@@ -360,7 +360,7 @@ public static class CprTrainerScene
             y += h + 24f;
         }
         var button = Ui.LabelledButton(panel, "TutorialContinue" + id, 0, height / 2f - 85, 420, 110, 8, Sprites.Primary, Sprites.PrimaryPressed, 44);
-        panel.AddComponent<PopIn>();
+        PopIn.AddTo(panel);
         panel.SetActive(false);
         return (panel, button.Owner);
     }
@@ -396,9 +396,10 @@ public static class CprTrainerScene
         var line1 = Ui.Text(card, "CongratulationLine1", 0, 0, 780, 160, "", 36, Palette.Ink);
         var line2 = Ui.Text(card, "CongratulationLine2", 0, 120, 780, 80, "", 32, Palette.InkSoft);
         var button = Ui.LabelledButton(card, "CongratulationContinue", 0, 255, 440, 112, 8, Sprites.Primary, Sprites.PrimaryPressed, 46);
-        button.Owner.AddComponent<PopIn>();
+        button.PrepareLook();
+        PopIn.AddTo(button.Owner);
         button.Owner.SetActive(false);
-        card.Add<PopIn>(p => p.AppearCue = Sounds.Positive);
+        PopIn.AddTo(card, Sounds.Positive);
         card.SetActive(false);
         return (card, button.Owner, (title, line1, line2));
     }
@@ -408,7 +409,7 @@ public static class CprTrainerScene
     {
         var shower = Ui.Image(canvas, "PointsShower", MarkAt.X, MarkAt.Y, 170, 170, Badge);
         Ui.Text(shower, "PointsText", 0, 0, 160, 120, "", 80, Palette.MarkRed, bold: true);
-        shower.AddComponent<PopIn>();
+        PopIn.AddTo(shower);
         shower.SetActive(false);
         var echo = Ui.Group(canvas, "MarkEcho", MarkAt.X, MarkAt.Y, 170, 170);
         var badge = Ui.Image(echo, "MarkEchoBadge", 0, 0, 170, 170, Badge);

@@ -67,6 +67,17 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
     /// <summary>The mouse rests over the button.</summary>
     public bool IsHovered => World.Pointer.Hovered == Owner;
 
+    /// <summary>
+    /// Builds the hover, press and focus look as the scene is built rather than at the first show,
+    /// for a button that first appears while the game measures every frame's garbage.
+    /// </summary>
+    public void PrepareLook()
+    {
+        _image = GetComponent<UiImage>();
+        if (IdleSprite != null && _image != null) _image.Sprite = IdleSprite;
+        if (_image != null) _look ??= ButtonLook.Attach(this, _image);
+    }
+
     public override void Start()
     {
         _image = GetComponent<UiImage>();
