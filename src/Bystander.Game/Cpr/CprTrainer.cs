@@ -73,6 +73,8 @@ public sealed class CprTrainer : Behaviour
     public SceneObject? RateCursor { get; set; }
     public SceneObject? RateZero { get; set; }
     public SceneObject? RateFull { get; set; }
+    /// <summary>The ambulance's bar and icon: shown when the exercise starts, since before it nothing is on its way.</summary>
+    public SceneObject? AmbulanceProgress { get; set; }
     public SceneObject? AmbulanceIcon { get; set; }
     public SceneObject? AmbulanceBar { get; set; }
     public SceneObject? AmbulanceStart { get; set; }
@@ -127,6 +129,7 @@ public sealed class CprTrainer : Behaviour
         ShowMetronomeSetting();
 
         SetAll(CompressionObjects, false);
+        AmbulanceProgress?.SetActive(false);
         SkipTutorialButton?.SetActive(false);
         Rescuer = FindWithTag("Player");
         CanChooseHands = true;
@@ -217,6 +220,7 @@ public sealed class CprTrainer : Behaviour
         Session.Begin();
         World.PlayThrough.TutorialSeen = true;
         ExerciseClock?.SetActive(true);
+        AmbulanceProgress?.SetActive(true);
     }
 
     private void CompressionFrame()
@@ -270,7 +274,7 @@ public sealed class CprTrainer : Behaviour
             RateCursor.LocalPosition = new Vector3(x, p.Y, p.Z);
             if (RateCursor.GetComponent<UiImage>() is { } image) image.Sprite = CompressionSession.RateGood(rate) ? GoodCursor : BadCursor;
         }
-        AmbulanceProgress();
+        MoveAmbulance();
 
         if (Session.Ended && !EndShown) ShowEnd();
     }
@@ -353,7 +357,7 @@ public sealed class CprTrainer : Behaviour
         MetronomeText.Text = TrainerTexts.MetronomeSetting(World.PlayThrough.MetronomeOn, language);
     }
 
-    private void AmbulanceProgress()
+    private void MoveAmbulance()
     {
         var bar = AmbulanceBar?.GetComponent<UiImage>();
         if (bar != null) bar.FillAmount = LinearInterpolation(0f, Session.ExerciseSeconds, 0f, 1f, Session.Elapsed);

@@ -127,7 +127,8 @@ public static class CprTrainerScene
         manager.Tag = "SceneManagement";
         var trainer = manager.Add<CprTrainer>(t =>
         {
-            t.CompressionObjects = new[] { depth.Meter, rate.Meter, button.Owner, ambulance.Group, coaching.Panel, metronome.Button };
+            t.CompressionObjects = new[] { depth.Meter, rate.Meter, button.Owner, coaching.Panel, metronome.Button };
+            t.AmbulanceProgress = ambulance.Group;
             t.HandPlaces = places;
             t.Cameras = new[] { chestCamera, sideCamera };
             t.VictimSpawn = spawn;
@@ -257,7 +258,8 @@ public static class CprTrainerScene
         var zero = Ui.Group(meter, "RateZero", X(0), y);
         var full = Ui.Group(meter, "RateFull", X(200), y);
         var cursor = Ui.Image(meter, "RateCursor", X(0), y, 28, 84, Bad);
-        var text = Ui.Text(meter, "RateText", 548, 4, 250, 110, "0 bpm", 50, MeterText, bold: true);
+        // Clear of the track's end, so "110 bpm" does not run into the 200 mark.
+        var text = Ui.Text(meter, "RateText", 556, 4, 210, 110, "0 bpm", 44, MeterText, bold: true);
         return (meter, cursor, zero, full, text);
     }
 
@@ -267,6 +269,8 @@ public static class CprTrainerScene
         var button = Ui.Button(canvas, "CompressButton", hands.X, hands.Y, 230, 230, Compress, CompressHeld);
         // The compression cue is the trainer's; the button itself stays silent so a press never sounds twice.
         button.ClickSound = null;
+        // The pointer rests on the hands all exercise long: a hover or press veil would dim them.
+        button.ShowsVeil = false;
         var hint = Ui.Image(button.Owner, "CompressHint", 0, 172, 400, 64, Pill);
         Ui.Image(hint, "CompressIcon", -160, 0, 48, 48, Sprites.Icon("hand", Palette.Sun));
         Ui.Label(hint, "CompressLabel", 24, 0, 330, 60, 67, 32, Palette.Paper, bold: true);
@@ -340,7 +344,7 @@ public static class CprTrainerScene
         const float textWidth = width - 110f;
         const float size = 32f;
         var heights = texts.Select(i => TextHeight(i, textWidth, size)).Concat(ownLines.Select(l => OwnTextHeight(l, textWidth, size))).ToArray();
-        float height = 150f + heights.Sum() + 24f * (heights.Length - 1) + 150f;
+        float height = 150f + heights.Sum() + 24f * (heights.Length - 1) - (ownLines.Length > 0 && texts.Length > 0 ? 16f : 0f) + 150f;
         var panel = Ui.Image(canvas, "TutorialPopUp" + id, 470, 0, width, height, Sprites.Panel, blocksPointer: true);
         float top = -height / 2f;
         Ui.Image(panel, "TutorialPopUp" + id + "Icon", -width / 2f + 90, top + 80, 96, 96, Sprites.Icon(icon, Palette.Paper, Chip));
@@ -348,14 +352,16 @@ public static class CprTrainerScene
         float y = top + 150f;
         for (int i = 0; i < texts.Length; i++)
         {
-            var line = Ui.Label(panel, "TutorialPopUp" + id + "Text" + (i + 1), 0, y + heights[i] / 2f, textWidth, heights[i], texts[i], size, Palette.Ink, align: TextAlign.Left);
+            // The table's last line ("Press and hold") heads the trainer's own lines on the controls.
+            bool heading = ownLines.Length > 0 && i == texts.Length - 1;
+            var line = Ui.Label(panel, "TutorialPopUp" + id + "Text" + (i + 1), 0, y + heights[i] / 2f, textWidth, heights[i], texts[i], size, heading ? Palette.CalmDark : Palette.Ink, bold: heading, align: TextAlign.Left);
             line.Owner.GetComponent<UiText>()!.MiddleVertically = false;
-            y += heights[i] + 24f;
+            y += heights[i] + (heading ? 8f : 24f);
         }
         for (int k = 0; k < ownLines.Length; k++)
         {
             float h = heights[texts.Length + k];
-            var line = Ui.Text(panel, "TutorialPopUp" + id + "Text" + (texts.Length + k + 1), 0, y + h / 2f, textWidth, h, TrainerTexts.TutorialLine(ownLines[k], language), size, Palette.Ink, bold: k == 0, align: TextAlign.Left);
+            var line = Ui.Text(panel, "TutorialPopUp" + id + "Text" + (texts.Length + k + 1), 0, y + h / 2f, textWidth, h, TrainerTexts.TutorialLine(ownLines[k], language), size, Palette.Ink, align: TextAlign.Left);
             line.MiddleVertically = false;
             y += h + 24f;
         }
@@ -415,8 +421,9 @@ public static class CprTrainerScene
         var badge = Ui.Image(echo, "MarkEchoBadge", 0, 0, 170, 170, Badge);
         Ui.Text(badge, "MarkEchoText", 0, 0, 160, 120, "", 72, Palette.MarkGreen, bold: true);
         // Which half of the evaluation was met, under the badge: the points alone do not say it.
-        var halvesPill = Ui.Image(badge, "MarkEchoHalves", 0, 125, 420, 60, Pill);
-        var halves = Ui.Text(halvesPill, "MarkEchoHalvesText", 0, 0, 400, 50, "", 28, Palette.Paper, bold: true);
+        // Set a little right of the badge, so the longer Portuguese line stays clear of the depth meter.
+        var halvesPill = Ui.Image(badge, "MarkEchoHalves", 40, 125, 400, 60, Pill);
+        var halves = Ui.Text(halvesPill, "MarkEchoHalvesText", 0, 0, 384, 50, "", 28, Palette.Paper, bold: true);
         return (shower, echo, halves);
     }
 }

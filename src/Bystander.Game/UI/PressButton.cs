@@ -46,6 +46,12 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
     /// <summary>Leaves the picture alone whatever the presses; the owner draws its own look.</summary>
     public bool KeepsSprite { get; set; }
 
+    /// <summary>
+    /// Whether hover and press lay a veil over the button. A button over something the player must
+    /// watch (the trainer's ring round the hands) shows its own sprites only.
+    /// </summary>
+    public bool ShowsVeil { get; set; } = true;
+
     public Sprite? IdleSprite { get; set; }
 
     public Sprite? PressedSprite { get; set; }
