@@ -2,6 +2,7 @@ using System.Text.Json;
 using Bystander.Desktop.Automation;
 using Bystander.Desktop.Hosting;
 using Bystander.Game;
+using Bystander.Game.Cpr;
 using Bystander.Game.Results;
 
 namespace Bystander.Tests.Cpr;
@@ -247,6 +248,16 @@ public sealed class TrainerAcceptanceTests
             float cm = (bottom - DebriefChart.DepthTop) / (DebriefChart.DepthBottom - DebriefChart.DepthTop) * DebriefChart.DepthScaleCm;
             Assert.InRange(cm, 5.4f, 5.7f);
         }
+        // The bands are shaded across their own charts, at the band's heights on each axis.
+        foreach (var (band, plot, top, bottom) in new[]
+                 {
+                     ("DebriefDepthBand", "DebriefDepthPlot", DebriefChart.DepthY(CompressionSession.BandLowCm), DebriefChart.DepthY(CompressionSession.BandHighCm)),
+                     ("DebriefRateBand", "DebriefRatePlot", DebriefChart.RateY(CompressionSession.RateHigh), DebriefChart.RateY(CompressionSession.RateLow)),
+                 })
+        {
+            Assert.Equal(X(d.Find(plot)), X(d.Find(band)), 1);
+            Assert.Equal((top + bottom) / 2f, Y(d.Find(band)) - cardY, 1);
+        }
         Assert.Equal(pressed.ToString(), d.Text("DebriefFigure0Value"));
         Assert.Equal("100 %", d.Text("DebriefFigure1Value"));
         Assert.Equal("100 %", d.Text("DebriefFigure2Value"));
@@ -257,6 +268,8 @@ public sealed class TrainerAcceptanceTests
         d.Tap(CompressionDebriefPanel.CloseName);
         Assert.False(d.Active(CompressionDebriefPanel.PanelName));
     }
+
+    private static float X(JsonElement found) => found.GetProperty("position")[0].GetSingle();
 
     private static float Y(JsonElement found) => found.GetProperty("position")[1].GetSingle();
 }
