@@ -89,7 +89,8 @@ public static class CompressionDebriefPanel
         for (int i = 0; i < bars.Length; i++)
             bars[i] = Ui.Image(card, "DebriefDepthBar" + i, DebriefChart.Left, top, DebriefChart.BarWidth, 4, InBand).GetComponent<UiImage>()!;
         debrief.DepthBars = bars;
-        debrief.NoneText = Ui.Text(card, "DebriefNone", Mid(), Centre(top, bottom), 700, 60, "", 32, Palette.InkSoft, bold: true);
+        // Above the shaded band, so the two do not cross.
+        debrief.NoneText = Ui.Text(card, "DebriefNone", Mid(), top + 60, 700, 60, "", 32, Palette.InkSoft, bold: true);
     }
 
     private static void RateChart(SceneObject card, int language, CompressionDebrief debrief)

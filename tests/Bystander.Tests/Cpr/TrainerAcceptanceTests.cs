@@ -203,6 +203,9 @@ public sealed class TrainerAcceptanceTests
         Assert.Equal(language == 1 ? "No compressions recorded." : "Nenhuma compressão registrada.", d.Text("DebriefNone"));
         Assert.False(d.Active("DebriefDepthBar0"));
         Assert.Equal("0", d.Text("DebriefFigure0Value"));
+        // No compressions, no mean: the shares stand alone rather than over a "mean 0.0 cm".
+        Assert.Equal(language == 1 ? "at depth" : "na profundidade", d.Text("DebriefFigure1Note"));
+        Assert.Equal(language == 1 ? "at rate" : "no ritmo", d.Text("DebriefFigure2Note"));
     }
 
     [Fact]
@@ -260,6 +263,9 @@ public sealed class TrainerAcceptanceTests
         }
         Assert.Equal(pressed.ToString(), d.Text("DebriefFigure0Value"));
         Assert.Equal("100 %", d.Text("DebriefFigure1Value"));
+        // Twenty frames held: a third of a second, 5.56 cm.
+        Assert.Equal("at depth\nmean 5.6 cm", d.Text("DebriefFigure1Note"));
+        Assert.StartsWith("at rate\nmean 1", d.Text("DebriefFigure2Note"));
         Assert.Equal("100 %", d.Text("DebriefFigure2Value"));
         Assert.Equal("100 %", d.Text("DebriefFigure3Value"));
         Assert.Equal("100 %", d.Text("DebriefFigure4Value"));
