@@ -93,6 +93,22 @@ if (args.Contains("--trace-time"))
             list.Add(us);
         }
     }
+    {
+        // The report with its panel open: are the slow frames regular (something periodic) or scattered?
+        var t = new TrainerRun(seed: 1);
+        t.Tutorial();
+        for (int i = 0; i < 3100; i++) t.CompressionFrame();
+        t.OpenReportDebrief();
+        var us = new (double Us, int Frame)[600];
+        for (int i = 0; i < us.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            t.Idle();
+            us[i] = ((Stopwatch.GetTimestamp() - start) * 1_000_000.0 / Stopwatch.Frequency, i);
+        }
+        var slow = us.OrderByDescending(u => u.Us).Take(8).Select(u => $"{u.Frame}: {u.Us:F1} us");
+        Console.WriteLine("report, panel open, slowest frames: " + string.Join(", ", slow));
+    }
     Console.WriteLine("trainer frame time by what happened in the frame (5 runs of 3000 frames, metronome on)");
     foreach (var (kind, list) in kinds.OrderBy(k => k.Key))
     {
