@@ -33,59 +33,158 @@ if (args.Contains("--playthrough"))
 if (args.Contains("--trace-alloc"))
 {
     // Which frames allocate, and what happened in them: the way to find a frame's garbage.
-    var t = new TrainerRun(seed: 1);
-    t.Tutorial();
-    for (int i = 0; i < 3600; i++)
+    foreach (bool metronome in new[] { true, false })
     {
-        var s = t.Trainer.Session;
-        int released = s.Released, judged = s.EvaluationsDone;
-        float before = s.Elapsed;
+        var t = new TrainerRun(seed: 1);
+        t.World.PlayThrough.MetronomeOn = metronome;
+        t.Tutorial();
+        Console.WriteLine($"trainer, metronome {(metronome ? "on" : "off")}: frames that allocate (none listed is none)");
+        for (int i = 0; i < 3600; i++)
+        {
+            var s = t.Trainer.Session;
+            int released = s.Released, judged = s.EvaluationsDone;
+            float before = s.Elapsed;
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            t.CompressionFrame();
+            long a = GC.GetAllocatedBytesForCurrentThread() - b;
+            if (a > 0)
+                Console.WriteLine($"  frame {i}: {a} B, released {s.Released - released}, judged {s.EvaluationsDone - judged}, beat {Bystander.Game.Cpr.CompressionSession.BeatBetween(before, s.Elapsed)}, ended {s.Ended}");
+        }
+    }
+    var r = new TrainerRun(seed: 1);
+    r.Tutorial();
+    for (int i = 0; i < 3100; i++) r.CompressionFrame();
+    r.OpenReportDebrief();
+    Console.WriteLine("report with the compressions panel open: frames that allocate (none listed is none)");
+    for (int i = 0; i < 600; i++)
+    {
         long b = GC.GetAllocatedBytesForCurrentThread();
-        t.CompressionFrame();
+        r.Idle();
         long a = GC.GetAllocatedBytesForCurrentThread() - b;
-        if (a > 0)
-            Console.WriteLine($"frame {i}: {a} B, released {s.Released - released}, judged {s.EvaluationsDone - judged}, beat {Bystander.Game.Cpr.CompressionSession.BeatBetween(before, s.Elapsed)}, ended {s.Ended}");
+        if (a > 0) Console.WriteLine($"  frame {i}: {a} B");
     }
     return;
 }
 
-// A first complete run lets the JIT settle every path, the end of the exercise included; the
-// figures come from a second, fresh run.
-var warm = new TrainerRun(seed: 1);
-warm.Tutorial();
-for (int i = 0; i < 3600; i++) warm.CompressionFrame();
+if (args.Contains("--trace-time"))
+{
+    // What the slow frames of the exercise do: the frame time by what happened in the frame.
+    Warm();
+    var kinds = new Dictionary<string, List<double>>();
+    for (int run = 0; run < 5; run++)
+    {
+        var t = new TrainerRun(seed: 1);
+        t.Tutorial();
+        for (int i = 0; i < 3000; i++)
+        {
+            var s = t.Trainer.Session;
+            int released = s.Released, judged = s.EvaluationsDone;
+            float before = s.Elapsed;
+            bool pressing = t.PressesThisFrame;
+            long start = Stopwatch.GetTimestamp();
+            t.CompressionFrame();
+            double us = (Stopwatch.GetTimestamp() - start) * 1_000_000.0 / Stopwatch.Frequency;
+            string kind = s.EvaluationsDone > judged ? "an evaluation"
+                : pressing ? "a press begins"
+                : s.Released > released ? "a release"
+                : Bystander.Game.Cpr.CompressionSession.BeatBetween(before, s.Elapsed) ? "a beat"
+                : "nothing new";
+            if (!kinds.TryGetValue(kind, out var list)) kinds[kind] = list = new List<double>();
+            list.Add(us);
+        }
+    }
+    {
+        // The report with its panel open: are the slow frames regular (something periodic) or scattered?
+        var t = new TrainerRun(seed: 1);
+        t.Tutorial();
+        for (int i = 0; i < 3100; i++) t.CompressionFrame();
+        t.OpenReportDebrief();
+        var us = new (double Us, int Frame)[600];
+        for (int i = 0; i < us.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            t.Idle();
+            us[i] = ((Stopwatch.GetTimestamp() - start) * 1_000_000.0 / Stopwatch.Frequency, i);
+        }
+        var slow = us.OrderByDescending(u => u.Us).Take(8).Select(u => $"{u.Frame}: {u.Us:F1} us");
+        Console.WriteLine("report, panel open, slowest frames: " + string.Join(", ", slow));
+    }
+    Console.WriteLine("trainer frame time by what happened in the frame (5 runs of 3000 frames, metronome on)");
+    foreach (var (kind, list) in kinds.OrderBy(k => k.Key))
+    {
+        list.Sort();
+        Console.WriteLine($"  {kind}: {list.Count} frames, median {list[list.Count / 2]:F1} us, p99 {list[Math.Min(list.Count - 1, (int)(list.Count * 0.99))]:F1} us");
+    }
+    return;
+}
 
-// Each phase twice: as the game runs, and with the engine's audio record emptied before every
-// frame. That record keeps every sound played since the world began in a list that doubles as it
-// fills, so a frame that plays a sound now and then allocates its growth; emptying it keeps its
-// capacity and leaves what the trainer itself allocates.
-foreach (bool clearRecord in new[] { false, true })
+// The figures are the median over several fresh runs: other work on the machine makes any one noisy.
+int runsAt = Array.IndexOf(args, "--runs");
+int runs = runsAt >= 0 && runsAt + 1 < args.Length && int.TryParse(args[runsAt + 1], out int r0) && r0 > 0 ? r0 : 5;
+
+Warm();
+
+var phases = new Dictionary<string, List<Figures>>();
+void Add(string label, Figures f)
+{
+    if (!phases.TryGetValue(label, out var list)) phases[label] = list = new List<Figures>();
+    list.Add(f);
+}
+for (int run = 0; run < runs; run++)
 {
     foreach (bool metronome in new[] { true, false })
     {
-        var run = new TrainerRun(seed: 1);
-        run.World.PlayThrough.MetronomeOn = metronome;
-        run.ClearsAudioRecord = clearRecord;
-        run.Tutorial();
-        Console.WriteLine($"compression trainer (scene 4), headless, 1/60 s frames, 110/min held 0.33 s, metronome {(metronome ? "on" : "off")}, audio record {(clearRecord ? "emptied every frame" : "kept, as the game runs")}");
-        Report("  during the exercise", Measure(run, 3000));
-        Report("  after the end, end card shown", Measure(run, 600));
-        if (!metronome || clearRecord) continue;
-        Console.WriteLine($"  exercise time at the end: {run.Trainer.ExerciseTime:F2} s of {run.Trainer.ExerciseLength:F0} s, points {run.World.PlayThrough.CategoryPoints[2]} of {run.World.PlayThrough.CategoryMaxima[2]}");
+        var t = new TrainerRun(seed: 1);
+        t.World.PlayThrough.MetronomeOn = metronome;
+        t.Tutorial();
+        string m = metronome ? "metronome on" : "metronome off";
+        Add($"trainer, {m}, during the exercise", Measure(t, 3000));
+        Add($"trainer, {m}, after the end, end card shown", Measure(t, 600));
+        if (run == 0 && metronome)
+            Console.WriteLine($"exercise time at the end: {t.Trainer.ExerciseTime:F2} s of {t.Trainer.ExerciseLength:F0} s, points {t.World.PlayThrough.CategoryPoints[2]} of {t.World.PlayThrough.CategoryMaxima[2]}");
+    }
+    {
+        // The report with the compressions panel open, headless: its logic, not its drawing (the
+        // drawn frame is the window benchmark's).
+        var t = new TrainerRun(seed: 1);
+        t.Tutorial();
+        for (int i = 0; i < 3100; i++) t.CompressionFrame();
+        t.OpenReportDebrief();
+        Add("report (scene 6), compressions panel open", Measure(t, 600, idle: true));
     }
 }
 
+Console.WriteLine($"compression trainer (scene 4) and report, headless, 1/60 s frames, 110/min held 0.33 s; median over {runs} runs of each run's figures");
+foreach (var (label, list) in phases)
 {
-    // The report with the compressions panel open, headless: its logic, not its drawing (the
-    // drawn frame is the window benchmark's).
-    var run = new TrainerRun(seed: 1);
-    run.Tutorial();
-    for (int i = 0; i < 3100; i++) run.CompressionFrame();
-    run.OpenReportDebrief();
-    Console.WriteLine("report (scene 6) with the compressions panel open, headless");
-    Report("  panel open", Measure(run, 600, idle: true));
+    double Mid(Func<Figures, double> f)
+    {
+        var v = list.Select(f).OrderBy(x => x).ToArray();
+        return v[v.Length / 2];
+    }
+    Console.WriteLine($"  {label}: {list[0].Frames} frames, median {Mid(f => f.Median):F1} us, p99 {Mid(f => f.P99):F1} us; " +
+                      $"allocated {list.Max(f => f.BytesPerFrame):F1} B/frame at most ({list.Max(f => f.Bytes)} B), gen0 {list.Sum(f => f.Gen0)}");
 }
-static (double[] Micro, long Bytes, int Gen0) Measure(TrainerRun run, int frames, bool idle = false)
+
+// The game runs for minutes, so its figures are those of code the JIT has finished with: a process
+// this short would otherwise time first-tier code, several times slower (one run measured ~30 us a
+// frame in its first seconds and ~13 us once the optimised code came in). Complete runs, the end and
+// the report included, with pauses that let the background compiler catch up.
+static void Warm()
+{
+    for (int round = 0; round < 4; round++)
+    {
+        var w = new TrainerRun(seed: 1);
+        w.World.PlayThrough.MetronomeOn = round % 2 == 0;
+        w.Tutorial();
+        for (int i = 0; i < 3600; i++) w.CompressionFrame();
+        w.OpenReportDebrief();
+        for (int i = 0; i < 600; i++) w.Idle();
+        Thread.Sleep(250);
+    }
+}
+
+static Figures Measure(TrainerRun run, int frames, bool idle = false)
 {
     var micro = new double[frames];
     int gen0 = GC.CollectionCount(0);
@@ -98,14 +197,9 @@ static (double[] Micro, long Bytes, int Gen0) Measure(TrainerRun run, int frames
         micro[i] = (Stopwatch.GetTimestamp() - start) * 1_000_000.0 / Stopwatch.Frequency;
     }
     bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-    return (micro, bytes, GC.CollectionCount(0) - gen0);
+    Array.Sort(micro);
+    double Percentile(double p) => micro[Math.Min(micro.Length - 1, (int)(p * micro.Length))];
+    return new Figures(frames, Percentile(0.5), Percentile(0.99), bytes, (double)bytes / frames, GC.CollectionCount(0) - gen0);
 }
 
-static void Report(string label, (double[] Micro, long Bytes, int Gen0) m)
-{
-    var sorted = (double[])m.Micro.Clone();
-    Array.Sort(sorted);
-    double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
-    Console.WriteLine($"{label}: {sorted.Length} frames, median {Percentile(0.5):F1} us, p99 {Percentile(0.99):F1} us, max {sorted[^1]:F1} us; " +
-                      $"allocated {(double)m.Bytes / sorted.Length:F1} B/frame ({m.Bytes} B), gen0 {m.Gen0}");
-}
+internal readonly record struct Figures(int Frames, double Median, double P99, long Bytes, double BytesPerFrame, int Gen0);

@@ -48,8 +48,8 @@ public sealed class TrainerRun
         if (!Trainer.CompressionsStarted) throw new InvalidOperationException("the tutorial did not reach the compressions");
     }
 
-    /// <summary>Empties the engine's audio record before every frame (its capacity stays).</summary>
-    public bool ClearsAudioRecord { get; set; }
+    /// <summary>Whether the next <see cref="CompressionFrame"/> begins a press.</summary>
+    public bool PressesThisFrame => _frame == _next;
 
     /// <summary>After the exercise: straight to the report, which reads the same play-through, and its compressions panel opened.</summary>
     public void OpenReportDebrief()
@@ -64,7 +64,6 @@ public sealed class TrainerRun
     /// <summary>A frame with no input.</summary>
     public void Idle()
     {
-        if (ClearsAudioRecord) _world.Audio.ClearLog();
         _world.Step(Frame);
     }
 
@@ -79,7 +78,6 @@ public sealed class TrainerRun
             _next = (int)MathF.Round(++_count * _period);
         }
         if (_frame == _release) _world.ReleasePointer(button);
-        if (ClearsAudioRecord) _world.Audio.ClearLog();
         _world.Step(Frame);
         _frame++;
     }

@@ -5,7 +5,8 @@ namespace Bystander.Game.Cpr;
 /// <summary>
 /// Keeps the rescuer's animator in step with the trainer: the measured depth drives "Pump" and the
 /// approach drives "Speed". Its kneeling animation calls <see cref="BeginCompressions"/> once the hands
-/// are on the chest, and <see cref="HandsReady"/> tells the trainer when the compressions may begin.
+/// are on the chest, and <see cref="HandsReady"/> tells the trainer when its controls card may come
+/// (the compressions themselves start when the trainee passes the last card).
 /// </summary>
 public sealed class CompressionAnimator : Behaviour
 {
@@ -14,7 +15,7 @@ public sealed class CompressionAnimator : Behaviour
     /// <summary>The scene's trainer object, whose depth the animator follows.</summary>
     public SceneObject? TrainerObject { get; private set; }
 
-    /// <summary>The hands have been on the chest long enough for the compressions to begin.</summary>
+    /// <summary>The hands have been on the chest long enough for the trainer to show its controls card.</summary>
     public bool HandsReady { get; private set; }
 
     /// <summary>Above zero walks the rescuer in; the trainer sets it when the kneeling card is passed.</summary>

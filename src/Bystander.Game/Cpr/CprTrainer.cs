@@ -25,6 +25,9 @@ public sealed class CprTrainer : Behaviour
     /// <summary>How long the hands' ring takes to fade after a beat.</summary>
     private const float BeatPulseSeconds = 0.25f;
 
+    /// <summary>How long the end card shows before its Continue button.</summary>
+    private const double ContinueDelaySeconds = 1.5;
+
     // Wiring, set by the scene builder.
     public SceneObject[] CompressionObjects { get; set; } = Array.Empty<SceneObject>();
     public SceneObject[] HandPlaces { get; set; } = Array.Empty<SceneObject>();
@@ -70,6 +73,8 @@ public sealed class CprTrainer : Behaviour
     public SceneObject? RateCursor { get; set; }
     public SceneObject? RateZero { get; set; }
     public SceneObject? RateFull { get; set; }
+    /// <summary>The ambulance's bar and icon: shown when the exercise starts, since before it nothing is on its way.</summary>
+    public SceneObject? AmbulanceProgress { get; set; }
     public SceneObject? AmbulanceIcon { get; set; }
     public SceneObject? AmbulanceBar { get; set; }
     public SceneObject? AmbulanceStart { get; set; }
@@ -105,6 +110,9 @@ public sealed class CprTrainer : Behaviour
     private int _released;
     private float _sinceBeat = float.PositiveInfinity;
     private Vector3 _ringScale = Vector3.One;
+    private double _endShownAt;
+    private long _endShownFrame;
+    private bool _continueShown;
 
     public override void Start()
     {
@@ -121,6 +129,7 @@ public sealed class CprTrainer : Behaviour
         ShowMetronomeSetting();
 
         SetAll(CompressionObjects, false);
+        AmbulanceProgress?.SetActive(false);
         SkipTutorialButton?.SetActive(false);
         Rescuer = FindWithTag("Player");
         CanChooseHands = true;
@@ -211,10 +220,12 @@ public sealed class CprTrainer : Behaviour
         Session.Begin();
         World.PlayThrough.TutorialSeen = true;
         ExerciseClock?.SetActive(true);
+        AmbulanceProgress?.SetActive(true);
     }
 
     private void CompressionFrame()
     {
+        ShowContinueWhenDue();
         if (Button(CongratulationContinue) is { HasPress: true })
         {
             // A practice ends with its own report; a play-through goes on to the ambulance team.
@@ -263,7 +274,7 @@ public sealed class CprTrainer : Behaviour
             RateCursor.LocalPosition = new Vector3(x, p.Y, p.Z);
             if (RateCursor.GetComponent<UiImage>() is { } image) image.Sprite = CompressionSession.RateGood(rate) ? GoodCursor : BadCursor;
         }
-        AmbulanceProgress();
+        MoveAmbulance();
 
         if (Session.Ended && !EndShown) ShowEnd();
     }
@@ -302,7 +313,21 @@ public sealed class CprTrainer : Behaviour
         if (CongratulationLine1 != null) CongratulationLine1.Text = TrainerTexts.EndCardLine(result, language);
         if (CongratulationLine2 != null) CongratulationLine2.Text = "";
         Congratulation?.SetActive(true);
-        StartSequence(ShowContinueLater());
+        _endShownAt = Time.TimeSinceStartPrecise;
+        _endShownFrame = Time.FrameCount;
+    }
+
+    /// <summary>
+    /// The card's Continue comes a moment after the card, so a trainee still pressing does not leave
+    /// by accident. A plain clock rather than a timed sequence: the end then allocates nothing. Due
+    /// as a sequence's wait would be, in the first later frame with that much frame time behind it.
+    /// </summary>
+    private void ShowContinueWhenDue()
+    {
+        if (!EndShown || _continueShown || Time.FrameCount <= _endShownFrame) return;
+        if (Time.TimeSinceStartPrecise - _endShownAt < ContinueDelaySeconds - 1e-6) return;
+        _continueShown = true;
+        CongratulationContinue?.SetActive(true);
     }
 
     private void Beat(float before)
@@ -332,7 +357,7 @@ public sealed class CprTrainer : Behaviour
         MetronomeText.Text = TrainerTexts.MetronomeSetting(World.PlayThrough.MetronomeOn, language);
     }
 
-    private void AmbulanceProgress()
+    private void MoveAmbulance()
     {
         var bar = AmbulanceBar?.GetComponent<UiImage>();
         if (bar != null) bar.FillAmount = LinearInterpolation(0f, Session.ExerciseSeconds, 0f, 1f, Session.Elapsed);
@@ -375,12 +400,6 @@ public sealed class CprTrainer : Behaviour
         }
         CanChooseHands = true;
         MarkIndicator?.SetActive(false);
-    }
-
-    private IEnumerator<Wait> ShowContinueLater()
-    {
-        yield return Wait.ForSeconds(1.5f);
-        CongratulationContinue?.SetActive(true);
     }
 
     private void ClearTitle()

@@ -15,6 +15,16 @@ public sealed class PopIn : Behaviour
     /// <summary>Sounded each time the panel appears, if set.</summary>
     public AudioClip? AppearCue { get; set; }
 
+    /// <summary>
+    /// Adds the pop-in with its fade group, as the scene is built: a panel first shown mid-exercise
+    /// (the end card) then allocates nothing when it appears.
+    /// </summary>
+    public static PopIn AddTo(SceneObject panel, AudioClip? appearCue = null)
+    {
+        if (panel.GetComponent<CanvasGroup>() == null) panel.AddComponent<CanvasGroup>();
+        return panel.Add<PopIn>(p => p.AppearCue = appearCue);
+    }
+
     private CanvasGroup? _group;
     private Vector3 _scale = Vector3.One;
     private long _lastFrame = -2;

@@ -106,12 +106,12 @@ public sealed class CompressionDebrief : Behaviour
     private void WriteFigures(CompressionSession s, int language)
     {
         Set(Figure.Count, s.Count.ToString(CultureInfo.InvariantCulture), TrainerTexts.Pick(TrainerTexts.DebriefCount, language));
+        // The mean on a line of its own, so a unit never wraps alone; with no compressions there is no mean to show.
+        string mean = "\n" + TrainerTexts.Pick(TrainerTexts.DebriefMean, language) + " ";
         Set(Figure.DepthInBand, TrainerTexts.Percent(s.ShareDepthInBand),
-            TrainerTexts.Pick(TrainerTexts.DebriefInDepth, language) + " · " + TrainerTexts.Pick(TrainerTexts.DebriefMean, language) + " "
-            + TrainerTexts.Decimal(s.MeanDepthCm, " cm", language));
+            TrainerTexts.Pick(TrainerTexts.DebriefInDepth, language) + (s.Count > 0 ? mean + TrainerTexts.Decimal(s.MeanDepthCm, " cm", language) : ""));
         Set(Figure.RateInBand, TrainerTexts.Percent(s.ShareRateInBand),
-            TrainerTexts.Pick(TrainerTexts.DebriefInRate, language) + " · " + TrainerTexts.Pick(TrainerTexts.DebriefMean, language) + " "
-            + ((int)MathF.Round(s.MeanRate)).ToString(CultureInfo.InvariantCulture) + "/min");
+            TrainerTexts.Pick(TrainerTexts.DebriefInRate, language) + (s.Count > 0 ? mean + ((int)MathF.Round(s.MeanRate)).ToString(CultureInfo.InvariantCulture) + "/min" : ""));
         Set(Figure.FullRecoil, TrainerTexts.Percent(s.ShareFullRecoil), TrainerTexts.Pick(TrainerTexts.DebriefRecoil, language));
         Set(Figure.Fraction, TrainerTexts.Percent(s.CompressionFraction), TrainerTexts.Pick(TrainerTexts.DebriefFraction, language));
         Set(Figure.LongestPause, TrainerTexts.Seconds(s.LongestPause, language), TrainerTexts.Pick(TrainerTexts.DebriefPause, language));

@@ -77,8 +77,9 @@ public static class CompressionDebriefPanel
         float top = DebriefChart.DepthTop, bottom = DebriefChart.DepthBottom;
         Header(card, "DebriefDepth", top - 42, TrainerTexts.Pick(TrainerTexts.DebriefDepth, language), TrainerTexts.Pick(TrainerTexts.DebriefDepthBand, language));
         var plot = PlotArea(card, "DebriefDepthPlot", top, bottom);
+        // The band is the plot's child: placed from the plot's centre, across its whole width.
         float bandTop = DebriefChart.DepthY(CompressionSession.BandLowCm), bandBottom = DebriefChart.DepthY(CompressionSession.BandHighCm);
-        Ui.Image(plot, "DebriefDepthBand", Mid(), (bandTop + bandBottom) / 2f - Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bandBottom - bandTop, Band);
+        Ui.Image(plot, "DebriefDepthBand", 0, (bandTop + bandBottom) / 2f - Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bandBottom - bandTop, Band);
         EvaluationLines(plot, "DebriefDepthGrid", top, bottom);
         Tick(card, "DebriefDepthTick0", top + 12, "0");
         Tick(card, "DebriefDepthTickBand", (bandTop + bandBottom) / 2f, "5–6");
@@ -88,7 +89,8 @@ public static class CompressionDebriefPanel
         for (int i = 0; i < bars.Length; i++)
             bars[i] = Ui.Image(card, "DebriefDepthBar" + i, DebriefChart.Left, top, DebriefChart.BarWidth, 4, InBand).GetComponent<UiImage>()!;
         debrief.DepthBars = bars;
-        debrief.NoneText = Ui.Text(card, "DebriefNone", Mid(), Centre(top, bottom), 700, 60, "", 32, Palette.InkSoft, bold: true);
+        // Above the shaded band, so the two do not cross.
+        debrief.NoneText = Ui.Text(card, "DebriefNone", Mid(), top + 60, 700, 60, "", 32, Palette.InkSoft, bold: true);
     }
 
     private static void RateChart(SceneObject card, int language, CompressionDebrief debrief)
@@ -97,7 +99,7 @@ public static class CompressionDebriefPanel
         Header(card, "DebriefRate", top - 42, TrainerTexts.Pick(TrainerTexts.DebriefRate, language), TrainerTexts.Pick(TrainerTexts.DebriefRateBand, language));
         var plot = PlotArea(card, "DebriefRatePlot", top, bottom);
         float bandTop = DebriefChart.RateY(CompressionSession.RateHigh), bandBottom = DebriefChart.RateY(CompressionSession.RateLow);
-        Ui.Image(plot, "DebriefRateBand", Mid(), (bandTop + bandBottom) / 2f - Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bandBottom - bandTop, Band);
+        Ui.Image(plot, "DebriefRateBand", 0, (bandTop + bandBottom) / 2f - Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bandBottom - bandTop, Band);
         EvaluationLines(plot, "DebriefRateGrid", top, bottom);
         Tick(card, "DebriefRateTickMax", top + 12, Number(DebriefChart.RateMax));
         Tick(card, "DebriefRateTickHigh", bandTop - 2, Number(CompressionSession.RateHigh));

@@ -127,7 +127,8 @@ public static class CprTrainerScene
         manager.Tag = "SceneManagement";
         var trainer = manager.Add<CprTrainer>(t =>
         {
-            t.CompressionObjects = new[] { depth.Meter, rate.Meter, button.Owner, ambulance.Group, coaching.Panel, metronome.Button };
+            t.CompressionObjects = new[] { depth.Meter, rate.Meter, button.Owner, coaching.Panel, metronome.Button };
+            t.AmbulanceProgress = ambulance.Group;
             t.HandPlaces = places;
             t.Cameras = new[] { chestCamera, sideCamera };
             t.VictimSpawn = spawn;
@@ -269,6 +270,8 @@ public static class CprTrainerScene
         var button = Ui.Button(canvas, "CompressButton", hands.X, hands.Y, 230, 230, Compress, CompressHeld);
         // The compression cue is the trainer's; the button itself stays silent so a press never sounds twice.
         button.ClickSound = null;
+        // The pointer rests on the hands all exercise long: a hover or press veil would dim them.
+        button.ShowsVeil = false;
         var hint = Ui.Image(button.Owner, "CompressHint", 0, 172, 400, 64, Pill);
         Ui.Image(hint, "CompressIcon", -160, 0, 48, 48, Sprites.Icon("hand", Palette.Sun));
         Ui.Label(hint, "CompressLabel", 24, 0, 330, 60, 67, 32, Palette.Paper, bold: true);
@@ -342,7 +345,7 @@ public static class CprTrainerScene
         const float textWidth = width - 110f;
         const float size = 32f;
         var heights = texts.Select(i => TextHeight(i, textWidth, size)).Concat(ownLines.Select(l => OwnTextHeight(l, textWidth, size))).ToArray();
-        float height = 150f + heights.Sum() + 24f * (heights.Length - 1) + 150f;
+        float height = 150f + heights.Sum() + 24f * (heights.Length - 1) - (ownLines.Length > 0 && texts.Length > 0 ? 16f : 0f) + 150f;
         var panel = Ui.Image(canvas, "TutorialPopUp" + id, 470, 0, width, height, Sprites.Panel, blocksPointer: true);
         float top = -height / 2f;
         Ui.Image(panel, "TutorialPopUp" + id + "Icon", -width / 2f + 90, top + 80, 96, 96, Sprites.Icon(icon, Palette.Paper, Chip));
@@ -350,19 +353,21 @@ public static class CprTrainerScene
         float y = top + 150f;
         for (int i = 0; i < texts.Length; i++)
         {
-            var line = Ui.Label(panel, "TutorialPopUp" + id + "Text" + (i + 1), 0, y + heights[i] / 2f, textWidth, heights[i], texts[i], size, Palette.Ink, align: TextAlign.Left);
+            // The table's last line ("Press and hold") heads the trainer's own lines on the controls.
+            bool heading = ownLines.Length > 0 && i == texts.Length - 1;
+            var line = Ui.Label(panel, "TutorialPopUp" + id + "Text" + (i + 1), 0, y + heights[i] / 2f, textWidth, heights[i], texts[i], size, heading ? Palette.CalmDark : Palette.Ink, bold: heading, align: TextAlign.Left);
             line.Owner.GetComponent<UiText>()!.MiddleVertically = false;
-            y += heights[i] + 24f;
+            y += heights[i] + (heading ? 8f : 24f);
         }
         for (int k = 0; k < ownLines.Length; k++)
         {
             float h = heights[texts.Length + k];
-            var line = Ui.Text(panel, "TutorialPopUp" + id + "Text" + (texts.Length + k + 1), 0, y + h / 2f, textWidth, h, TrainerTexts.TutorialLine(ownLines[k], language), size, Palette.Ink, bold: k == 0, align: TextAlign.Left);
+            var line = Ui.Text(panel, "TutorialPopUp" + id + "Text" + (texts.Length + k + 1), 0, y + h / 2f, textWidth, h, TrainerTexts.TutorialLine(ownLines[k], language), size, Palette.Ink, align: TextAlign.Left);
             line.MiddleVertically = false;
             y += h + 24f;
         }
         var button = Ui.LabelledButton(panel, "TutorialContinue" + id, 0, height / 2f - 85, 420, 110, 8, Sprites.Primary, Sprites.PrimaryPressed, 44);
-        panel.AddComponent<PopIn>();
+        PopIn.AddTo(panel);
         panel.SetActive(false);
         return (panel, button.Owner);
     }
@@ -398,9 +403,10 @@ public static class CprTrainerScene
         var line1 = Ui.Text(card, "CongratulationLine1", 0, 0, 780, 160, "", 36, Palette.Ink);
         var line2 = Ui.Text(card, "CongratulationLine2", 0, 120, 780, 80, "", 32, Palette.InkSoft);
         var button = Ui.LabelledButton(card, "CongratulationContinue", 0, 255, 440, 112, 8, Sprites.Primary, Sprites.PrimaryPressed, 46);
-        button.Owner.AddComponent<PopIn>();
+        button.PrepareLook();
+        PopIn.AddTo(button.Owner);
         button.Owner.SetActive(false);
-        card.Add<PopIn>(p => p.AppearCue = Sounds.Positive);
+        PopIn.AddTo(card, Sounds.Positive);
         card.SetActive(false);
         return (card, button.Owner, (title, line1, line2));
     }
@@ -410,14 +416,15 @@ public static class CprTrainerScene
     {
         var shower = Ui.Image(canvas, "PointsShower", MarkAt.X, MarkAt.Y, 170, 170, Badge);
         Ui.Text(shower, "PointsText", 0, 0, 160, 120, "", 80, Palette.MarkRed, bold: true);
-        shower.AddComponent<PopIn>();
+        PopIn.AddTo(shower);
         shower.SetActive(false);
         var echo = Ui.Group(canvas, "MarkEcho", MarkAt.X, MarkAt.Y, 170, 170);
         var badge = Ui.Image(echo, "MarkEchoBadge", 0, 0, 170, 170, Badge);
         Ui.Text(badge, "MarkEchoText", 0, 0, 160, 120, "", 72, Palette.MarkGreen, bold: true);
         // Which half of the evaluation was met, under the badge: the points alone do not say it.
-        var halvesPill = Ui.Image(badge, "MarkEchoHalves", 0, 125, 420, 60, Pill);
-        var halves = Ui.Text(halvesPill, "MarkEchoHalvesText", 0, 0, 400, 50, "", 28, Palette.Paper, bold: true);
+        // Set a little right of the badge, so the longer Portuguese line stays clear of the depth meter.
+        var halvesPill = Ui.Image(badge, "MarkEchoHalves", 40, 125, 400, 60, Pill);
+        var halves = Ui.Text(halvesPill, "MarkEchoHalvesText", 0, 0, 384, 50, "", 28, Palette.Paper, bold: true);
         return (shower, echo, halves);
     }
 }

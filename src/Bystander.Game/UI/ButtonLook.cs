@@ -84,7 +84,7 @@ public sealed class ButtonLook : Behaviour
     {
         if (_button == null || _veil == null || _ring == null || _edge == null) return;
         bool live = _button.Enabled && !_button.Owner.Destroyed;
-        Showing = !live ? Kind.None
+        Showing = !live || !_button.ShowsVeil ? Kind.None
             : _button.IsHeld && !_button.KeepsSprite ? Kind.Pressed
             : _button.IsHovered ? Kind.Hovered
             : Kind.None;

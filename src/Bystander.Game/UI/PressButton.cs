@@ -46,6 +46,12 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
     /// <summary>Leaves the picture alone whatever the presses; the owner draws its own look.</summary>
     public bool KeepsSprite { get; set; }
 
+    /// <summary>
+    /// Whether hover and press lay a veil over the button. A button over something the player must
+    /// watch (the trainer's ring round the hands) shows its own sprites only.
+    /// </summary>
+    public bool ShowsVeil { get; set; } = true;
+
     public Sprite? IdleSprite { get; set; }
 
     public Sprite? PressedSprite { get; set; }
@@ -66,6 +72,17 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
 
     /// <summary>The mouse rests over the button.</summary>
     public bool IsHovered => World.Pointer.Hovered == Owner;
+
+    /// <summary>
+    /// Builds the hover, press and focus look as the scene is built rather than at the first show,
+    /// for a button that first appears while the game measures every frame's garbage.
+    /// </summary>
+    public void PrepareLook()
+    {
+        _image = GetComponent<UiImage>();
+        if (IdleSprite != null && _image != null) _image.Sprite = IdleSprite;
+        if (_image != null) _look ??= ButtonLook.Attach(this, _image);
+    }
 
     public override void Start()
     {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Bystander.Desktop.Automation;
 using Bystander.Desktop.Hosting;
 using Bystander.Game;
+using Bystander.Game.Cpr;
 using Bystander.Game.Results;
 
 namespace Bystander.Tests.Cpr;
@@ -202,6 +203,9 @@ public sealed class TrainerAcceptanceTests
         Assert.Equal(language == 1 ? "No compressions recorded." : "Nenhuma compressão registrada.", d.Text("DebriefNone"));
         Assert.False(d.Active("DebriefDepthBar0"));
         Assert.Equal("0", d.Text("DebriefFigure0Value"));
+        // No compressions, no mean: the shares stand alone rather than over a "mean 0.0 cm".
+        Assert.Equal(language == 1 ? "at depth" : "na profundidade", d.Text("DebriefFigure1Note"));
+        Assert.Equal(language == 1 ? "at rate" : "no ritmo", d.Text("DebriefFigure2Note"));
     }
 
     [Fact]
@@ -247,8 +251,21 @@ public sealed class TrainerAcceptanceTests
             float cm = (bottom - DebriefChart.DepthTop) / (DebriefChart.DepthBottom - DebriefChart.DepthTop) * DebriefChart.DepthScaleCm;
             Assert.InRange(cm, 5.4f, 5.7f);
         }
+        // The bands are shaded across their own charts, at the band's heights on each axis.
+        foreach (var (band, plot, top, bottom) in new[]
+                 {
+                     ("DebriefDepthBand", "DebriefDepthPlot", DebriefChart.DepthY(CompressionSession.BandLowCm), DebriefChart.DepthY(CompressionSession.BandHighCm)),
+                     ("DebriefRateBand", "DebriefRatePlot", DebriefChart.RateY(CompressionSession.RateHigh), DebriefChart.RateY(CompressionSession.RateLow)),
+                 })
+        {
+            Assert.Equal(X(d.Find(plot)), X(d.Find(band)), 1);
+            Assert.Equal((top + bottom) / 2f, Y(d.Find(band)) - cardY, 1);
+        }
         Assert.Equal(pressed.ToString(), d.Text("DebriefFigure0Value"));
         Assert.Equal("100 %", d.Text("DebriefFigure1Value"));
+        // Twenty frames held: a third of a second, 5.56 cm.
+        Assert.Equal("at depth\nmean 5.6 cm", d.Text("DebriefFigure1Note"));
+        Assert.StartsWith("at rate\nmean 1", d.Text("DebriefFigure2Note"));
         Assert.Equal("100 %", d.Text("DebriefFigure2Value"));
         Assert.Equal("100 %", d.Text("DebriefFigure3Value"));
         Assert.Equal("100 %", d.Text("DebriefFigure4Value"));
@@ -257,6 +274,8 @@ public sealed class TrainerAcceptanceTests
         d.Tap(CompressionDebriefPanel.CloseName);
         Assert.False(d.Active(CompressionDebriefPanel.PanelName));
     }
+
+    private static float X(JsonElement found) => found.GetProperty("position")[0].GetSingle();
 
     private static float Y(JsonElement found) => found.GetProperty("position")[1].GetSingle();
 }

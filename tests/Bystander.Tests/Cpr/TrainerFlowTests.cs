@@ -111,7 +111,8 @@ public class TrainerFlowTests
         Assert.Equal(0.8f, animator.GetFloat("Speed"));
         Assert.Equal(new System.Numerics.Vector3(-0.797f, -0.01800001f, -0.851f), cpr.Get("Rescuer").Position);
 
-        // The rescuer walks in and kneels; its clip calls BeginCompressions, and 1.5 s later the compressions may start.
+        // The rescuer walks in and kneels; its clip calls BeginCompressions, and 1.5 s later the hands are ready:
+        // the controls card comes then, and the compressions start only when the last card is passed.
         int frames = 0;
         while (!cpr.Rescuer.HandsReady && frames < 600)
         {
@@ -121,7 +122,7 @@ public class TrainerFlowTests
             frames++;
         }
         Assert.InRange(frames * (1f / 60f), RescuerCprClips.KneelInLength + 1.5f - 0.05f, RescuerCprClips.KneelInLength + 1.5f + 0.1f);
-        // The report comes after the frame's updates; the trainer acts on it in the next one.
+        // The hands are reported ready by a timed wait, which runs after the frame's updates; the trainer shows the card in the next frame.
         Assert.Empty(CardsShown(cpr));
         cpr.Step();
         Assert.Equal(new[] { "TutorialPopUp3" }, CardsShown(cpr));
@@ -172,7 +173,7 @@ public class TrainerFlowTests
         Assert.False(cpr.Shown("CongratulationContinue"));
 
         cpr.Wait(1.4f);
-        // Two seconds hold no evaluation: only the hand choice counted, and the card says so.
+        // A two-second exercise holds no evaluation: only the hand choice counted, and the card says so.
         Assert.Equal(TrainerTexts.EndCardTitle(CompressionResult.None, 1), cpr.Game.Text("CongratulationTitle"));
         Assert.False(cpr.Shown("CongratulationContinue"));
         cpr.Wait(0.15f);
