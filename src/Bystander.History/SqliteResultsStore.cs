@@ -61,7 +61,7 @@ public sealed class SqliteResultsStore : IResultsStore
     {
         environment ??= Environment.GetEnvironmentVariable;
         var xdg = environment("XDG_DATA_HOME");
-        // The base directory specification ignores a relative value.
+        // A relative XDG_DATA_HOME is to be ignored, as if it were not set.
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "bystander");
         var home = environment("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

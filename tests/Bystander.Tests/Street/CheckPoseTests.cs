@@ -2,6 +2,7 @@ using System.Numerics;
 using Bystander.Engine;
 using Bystander.Game.State;
 using Bystander.Game.Street;
+using static Bystander.Tests.Street.BodyGeometry;
 
 namespace Bystander.Tests.Street;
 
@@ -11,14 +12,9 @@ namespace Bystander.Tests.Street;
 /// </summary>
 public class CheckPoseTests
 {
-    private static Vector3 At(SceneObject person, string joint, Vector3 local) =>
-        Vector3.Transform(local, person.FindChild(joint)!.WorldMatrix);
-
     private static Vector3 Fingertip(SceneObject rescuer, string side) => At(rescuer, "Hand" + side, new Vector3(0, -0.105f, 0));
 
     private static Vector3 Palm(SceneObject rescuer, string side) => At(rescuer, "Hand" + side, new Vector3(0, -0.05f, 0));
-
-    private static Vector3 HeadCentre(SceneObject person) => At(person, "Head", new Vector3(0, 0.13f, 0.01f));
 
     /// <summary>Plays the street to check <paramref name="option"/> (0 consciousness, 1 breathing, 2 pulse) and samples every frame of its animation.</summary>
     private static List<(SceneObject Rescuer, SceneObject Victim)> Watch(int option, Action<SceneObject, SceneObject> sample, int model = 0)

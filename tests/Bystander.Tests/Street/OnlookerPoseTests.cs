@@ -5,6 +5,7 @@ using Bystander.Game.Content.Set;
 using Bystander.Game.State;
 using Bystander.Game.Street;
 using Bystander.Tests.Support;
+using static Bystander.Tests.Street.BodyGeometry;
 
 namespace Bystander.Tests.Street;
 
@@ -14,9 +15,6 @@ namespace Bystander.Tests.Street;
 /// </summary>
 public class OnlookerPoseTests
 {
-    private static Vector3 At(SceneObject person, string joint, Vector3 local) =>
-        Vector3.Transform(local, person.FindChild(joint)!.WorldMatrix);
-
     /// <summary>The eight corners of a foot's shoe box, as the humanoid builds it.</summary>
     private static IEnumerable<Vector3> Sole(SceneObject person, string side)
     {

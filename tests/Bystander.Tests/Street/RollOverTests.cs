@@ -2,6 +2,7 @@ using System.Numerics;
 using Bystander.Engine;
 using Bystander.Game.Content.Characters;
 using Bystander.Game.State;
+using static Bystander.Tests.Street.BodyGeometry;
 
 namespace Bystander.Tests.Street;
 
@@ -12,18 +13,6 @@ namespace Bystander.Tests.Street;
 /// </summary>
 public class RollOverTests
 {
-    private static Vector3 At(SceneObject person, string joint, Vector3 local) =>
-        Vector3.Transform(local, person.FindChild(joint)!.WorldMatrix);
-
-    private static Vector3 HeadCentre(SceneObject person) => At(person, "Head", new Vector3(0, 0.13f, 0.01f));
-
-    private static float ToSegment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector3.Distance(p, a + t * ab);
-    }
-
     /// <summary>The points of a hand that could sink into something: wrist, palm and fingertips.</summary>
     private static IEnumerable<(string Name, Vector3 At)> HandPoints(SceneObject person, string side)
     {
