@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bystander.Engine;
+using Bystander.Game.Content;
 using Bystander.Game.State;
 
 namespace Bystander.Game.Results;
@@ -96,15 +97,15 @@ public sealed class ScorePanel : Behaviour
             case ScoreKind.Total:
                 return;
             case ScoreKind.Time:
-                if (TimeScore < HighestTimeScore * 0.5f) _text.Color = Color.Red;
-                else if (TimeScore > HighestTimeScore * 0.7f) _text.Color = Color.Green;
+                if (TimeScore < HighestTimeScore * 0.5f) _text.Color = Palette.MarkRed;
+                else if (TimeScore > HighestTimeScore * 0.7f) _text.Color = Palette.MarkGreen;
                 else _text.Color = Color.Gray;
                 return;
             default:
                 int p = World.PlayThrough.CategoryPoints[_category];
                 int m = World.PlayThrough.CategoryMaxima[_category];
-                if (m * 0.5f > p) _text.Color = Color.Red;
-                else if (p >= m) _text.Color = Color.Green;
+                if (m * 0.5f > p) _text.Color = Palette.MarkRed;
+                else if (p >= m) _text.Color = Palette.MarkGreen;
                 else _text.Color = Color.Gray;
                 return;
         }

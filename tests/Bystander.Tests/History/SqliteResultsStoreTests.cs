@@ -200,21 +200,17 @@ public sealed class SqliteResultsStoreTests : IDisposable
     [Fact]
     public void A_process_killed_while_it_keeps_results_loses_at_most_the_one_it_was_writing()
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { dll, "--bench-history", "--data-dir", Folder }) start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
+        // The kill must land while results are still being written. On a loaded machine the reader
+        // may see the first rows late, after the writer has kept them all; then the try proves
+        // nothing about a kill, and is made again in a fresh folder.
         int seen = 0;
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (seen < 25 && DateTime.UtcNow < deadline && !child.HasExited)
+        for (int attempt = 0; ; attempt++)
         {
-            Thread.Sleep(20);
-            seen = Count();
+            seen = KillWhileWriting();
+            if (seen >= 0 && Count() < HistoryBench.Results) break;
+            Assert.True(attempt < 4, "the writer kept every result before it could be killed, five times");
+            Directory.Delete(Folder, recursive: true);
         }
-        Assert.False(child.HasExited, "the writer finished before it could be killed");
-        child.Kill(entireProcessTree: true);
-        child.WaitForExit();
-        Assert.True(seen >= 25, $"only {seen} results were kept before the deadline");
 
         var store = Store();
         Assert.Null(store.Problem);
@@ -239,6 +235,27 @@ public sealed class SqliteResultsStoreTests : IDisposable
         }
         Assert.True(store.Save(Practice(20)));
         Assert.Equal(rows.Count + 1, Store().All().Count);
+    }
+
+    /// <summary>Starts a writer of many results, kills it once at least 25 are kept, and returns how many were seen (-1: it finished first).</summary>
+    private int KillWhileWriting()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { dll, "--bench-history", "--data-dir", Folder }) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        int seen = 0;
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (seen < 25 && DateTime.UtcNow < deadline && !child.HasExited)
+        {
+            Thread.Sleep(20);
+            seen = Count();
+        }
+        if (child.HasExited) return -1;
+        child.Kill(entireProcessTree: true);
+        child.WaitForExit();
+        Assert.True(seen >= 25, $"only {seen} results were kept before the deadline");
+        return seen;
     }
 
     /// <summary>Results kept so far, read the way a second program would while the writer goes on.</summary>

@@ -1,4 +1,5 @@
 using Bystander.Engine;
+using Bystander.Game.Content;
 using Bystander.Game.State;
 
 namespace Bystander.Tests.Results;
@@ -53,7 +54,7 @@ public class CategoryRowTests
         var shown = ReportWorld.Text(g, row + "Points");
         Assert.Equal(points.ToString(), shown.Text);
         Assert.Equal(" /" + max, ReportWorld.Text(g, row + "Max").Text);
-        Assert.Equal(level switch { Level.Full => Color.Green, Level.Middle => Color.Gray, _ => Color.Red }, shown.Color);
+        Assert.Equal(level switch { Level.Full => Palette.MarkGreen, Level.Middle => Color.Gray, _ => Palette.MarkRed }, shown.Color);
 
         var table = language == 0 ? TextTables.Portuguese : TextTables.English;
         Assert.Equal(table[entry], ReportWorld.Text(g, row + "Feedback").Text);
@@ -81,7 +82,7 @@ public class CategoryRowTests
         g.Step(10);
         var shown = ReportWorld.Text(g, "OrderRowPoints");
         Assert.Equal("10", shown.Text);
-        Assert.Equal(Color.Red, shown.Color);
+        Assert.Equal(Palette.MarkRed, shown.Color);
         Assert.Equal(TextTables.Portuguese[38], ReportWorld.Text(g, "OrderRowFeedback").Text);
     }
 }

@@ -1,6 +1,7 @@
 using Bystander.Engine;
 using Bystander.Game.Results;
 using Bystander.Game.Scenes.Kit;
+using Bystander.Game.Content;
 using Bystander.Game.State;
 using Bystander.Tests.Support;
 
@@ -38,7 +39,7 @@ public class ScorePanelTests
 
         var shown = ReportWorld.Text(g, "TimeRowPoints");
         Assert.Equal(score.ToString(), shown.Text);
-        Assert.Equal(colour switch { "green" => Color.Green, "gray" => Color.Gray, _ => Color.Red }, shown.Color);
+        Assert.Equal(colour switch { "green" => Palette.MarkGreen, "gray" => Color.Gray, _ => Palette.MarkRed }, shown.Color);
         Assert.Equal(score, g.Get("TimeRowPoints").GetComponent<ScorePanel>()!.TimeScore);
         Assert.Equal(" /100", ReportWorld.Text(g, "TimeRowMax").Text);
         Assert.Equal(TextTables.English[entry], ReportWorld.Text(g, "TimeRowFeedback").Text);
@@ -53,7 +54,7 @@ public class ScorePanelTests
         var total = ReportWorld.Text(g, "TotalRowPoints");
         var authored = total.Color;
         Assert.Equal("290", total.Text);
-        Assert.NotEqual(Color.Green, authored);
+        Assert.NotEqual(Palette.MarkGreen, authored);
         g.Step(5);
         Assert.Equal(authored, total.Color);
     }
