@@ -1,3 +1,4 @@
+using Bystander.Game.State;
 using Bystander.Engine;
 using Bystander.Game.Content;
 using Bystander.Game.Scenes.Kit;
@@ -40,11 +41,11 @@ public static class GameControls
         var overlay = Ui.Group(root, "PauseOverlay", 0, 0, 1920, 1080);
         Ui.Image(overlay, "PauseShade", 0, 0, 1920, 1080, Sprites.Shade, blocksPointer: true);
         var card = Ui.Image(overlay, "PauseCard", 0, 0, 820, 720, Sprites.Panel, blocksPointer: true);
-        Text(card, "PauseTitle", 0, -260, 700, 110, 68, Palette.CalmDark, w => ControlTexts.In(w, ControlTexts.Paused));
+        Text(card, "PauseTitle", 0, -260, 700, 110, 68, Palette.CalmDark, w => ControlTexts.Paused.In(w.PlayThrough.Language));
         var resume = Choice(card, "PauseResume", -120, Sprites.Primary, Sprites.PrimaryPressed, ControlTexts.Resume);
         var menu = Choice(card, "PauseMainMenu", 20, Sprites.Secondary, Sprites.SecondaryPressed, ControlTexts.MainMenu);
         var quit = Choice(card, "PauseQuit", 160, Sprites.Secondary, Sprites.SecondaryPressed, ControlTexts.Quit);
-        Text(card, "PauseHint", 0, 280, 700, 60, 30, Palette.InkSoft, w => ControlTexts.In(w, ControlTexts.PauseHint), bold: false);
+        Text(card, "PauseHint", 0, 280, 700, 60, 30, Palette.InkSoft, w => ControlTexts.PauseHint.In(w.PlayThrough.Language), bold: false);
 
         root.Add<PauseMenu>(p =>
         {
@@ -63,10 +64,10 @@ public static class GameControls
         return root;
     }
 
-    private static SceneObject Choice(SceneObject card, string name, float y, Sprite normal, Sprite pressed, (string Pt, string En) label)
+    private static SceneObject Choice(SceneObject card, string name, float y, Sprite normal, Sprite pressed, LocalText label)
     {
         var b = Ui.Button(card, name, 0, y, 560, 112, normal, pressed);
-        Text(b.Owner, name + "Label", 0, 0, 500, 100, 46, Palette.Paper, w => ControlTexts.In(w, label));
+        Text(b.Owner, name + "Label", 0, 0, 500, 100, 46, Palette.Paper, w => label.In(w.PlayThrough.Language));
         return b.Owner;
     }
 

@@ -7,13 +7,8 @@ namespace Bystander.Game.State;
 /// </summary>
 public static class TeachingTexts
 {
-    public readonly record struct Pair(string Pt, string En)
-    {
-        public string In(int language) => language == PlayThrough.Portuguese ? Pt : En;
-    }
-
     /// <summary>A text in both languages, the man's and the woman's wording.</summary>
-    private readonly record struct Gendered(Pair Man, Pair Woman);
+    private readonly record struct Gendered(LocalText Man, LocalText Woman);
 
     private static readonly Dictionary<int, Gendered> ByVictim = new()
     {
@@ -37,7 +32,7 @@ public static class TeachingTexts
         ByVictim.TryGetValue(index, out var g) ? (woman ? g.Woman : g.Man).In(language) : null;
 
     /// <summary>Every text this file can show, for the font and the language checks.</summary>
-    public static IEnumerable<Pair> All()
+    public static IEnumerable<LocalText> All()
     {
         foreach (var g in ByVictim.Values)
         {
@@ -51,29 +46,29 @@ public static class TeachingTexts
 
     // ---- The street's checks ----
 
-    private static readonly Pair CompressionsTooSoon = new(
+    private static readonly LocalText CompressionsTooSoon = new(
         "Ainda não: primeiro descubra do que a pessoa precisa – veja se ela responde e se respira normalmente.",
         "Not yet: first find out what the person needs – check whether they respond and breathe normally.");
-    private static readonly Pair CallBeforeCompressions = new(
+    private static readonly LocalText CallBeforeCompressions = new(
         "Primeiro chame socorro (ou peça para alguém ligar): a central manda a ambulância e orienta as suas compressões.",
         "Call for help first (or have someone call): the dispatcher sends the ambulance and guides your compressions.");
-    private static readonly Pair NoCompressionsResponsive = new(
+    private static readonly LocalText NoCompressionsResponsive = new(
         "A pessoa responde e respira normalmente: compressões não são necessárias e podem machucar – chame socorro.",
         "This person responds and breathes normally: compressions are not needed and could hurt – call for help.");
-    private static readonly Pair NoCompressionsBreathing = new(
+    private static readonly LocalText NoCompressionsBreathing = new(
         "A pessoa respira normalmente e tem pulso: compressões não são necessárias – chame socorro e observe a respiração.",
         "This person breathes normally and has a pulse: compressions are not needed – call for help and keep watching the breathing.");
-    private static readonly Pair CallTooSoon = new(
+    private static readonly LocalText CallTooSoon = new(
         "Confira antes: a central vai perguntar se a pessoa responde, respira e tem pulso.",
         "Check first: the dispatcher will ask whether the person responds, breathes and has a pulse.");
-    private static readonly Pair ResponseFirst = new(
+    private static readonly LocalText ResponseFirst = new(
         "Primeiro veja se a pessoa responde: toque nos ombros e fale alto com ela.",
         "First see whether the person responds: tap the shoulders and speak loudly.");
-    private static readonly Pair BreathingBeforePulse = new(
+    private static readonly LocalText BreathingBeforePulse = new(
         "Confira a respiração antes do pulso: incline a cabeça para trás, levante o queixo, olhe o peito e escute na boca.",
         "Check breathing before the pulse: tilt the head back, lift the chin, watch the chest and listen at the mouth.");
 
-    private static readonly Pair[] StreetPairs =
+    private static readonly LocalText[] StreetPairs =
     {
         CompressionsTooSoon, CallBeforeCompressions, NoCompressionsResponsive, NoCompressionsBreathing, CallTooSoon, ResponseFirst, BreathingBeforePulse,
     };
@@ -82,7 +77,7 @@ public static class TeachingTexts
     /// Why option <paramref name="chosen"/> (0 consciousness, 1 breathing, 2 pulse, 3 the call,
     /// 4 compressions) is wrong while check <paramref name="due"/> is the right one.
     /// </summary>
-    public static Pair StreetWhy(int chosen, int due, Scenario scenario)
+    public static LocalText StreetWhy(int chosen, int due, Scenario scenario)
     {
         if (chosen == 4)
         {
@@ -101,28 +96,28 @@ public static class TeachingTexts
 
     // ---- The questionnaires ----
 
-    private static readonly Pair SawFall = new("Você viu a pessoa cair: conte exatamente o que viu.", "You saw the person collapse: say exactly what you saw.");
-    private static readonly Pair FoundLying = new("Você não viu a queda – a pessoa já estava no chão: conte só o que viu.", "You did not see the fall – the person was already on the ground: say only what you saw.");
-    private static readonly Pair Address = new("Olhe a placa da rua no canto da tela: a ambulância precisa do endereço exato.", "Look at the street sign in the corner: the ambulance needs the exact address.");
-    private static readonly Pair Responded = new("Você conferiu: a pessoa respondeu quando você tocou nos ombros e falou alto.", "You checked it: the person responded when you tapped the shoulders and spoke loudly.");
-    private static readonly Pair NoResponse = new("Você conferiu: a pessoa não respondeu quando você tocou nos ombros e falou alto.", "You checked it: the person did not respond when you tapped the shoulders and spoke loudly.");
-    private static readonly Pair BreathesNormally = new("Você viu o peito subir e descer com regularidade: a pessoa respira normalmente.", "You saw the chest rise and fall regularly: the person is breathing normally.");
-    private static readonly Pair Gasping = new("Respiração irregular (gasping) não é respiração normal: responda Não – é sinal de parada cardíaca.", "Gasping is not normal breathing: answer No – it is a sign of cardiac arrest.");
-    private static readonly Pair NotBreathing = new("O peito não se mexeu e você não sentiu ar: a pessoa não está respirando.", "The chest did not move and you felt no breath: the person is not breathing.");
-    private static readonly Pair PulseFelt = new("Você sentiu o pulso na lateral do pescoço: responda Sim.", "You felt a pulse at the side of the neck: answer Yes.");
-    private static readonly Pair NoPulseFelt = new("Você não sentiu pulso na lateral do pescoço: responda Não.", "You felt no pulse at the side of the neck: answer No.");
-    private static readonly Pair NotOnlyAmbulance = new("Não: o que você faz antes da ambulância chegar – chamar socorro e fazer compressões – pode salvar a vida.", "No: what you do before the ambulance comes – calling for help and compressions – can save the life.");
-    private static readonly Pair YouCanHelp = new("Sim: a central orienta você, e só com as suas mãos você já pode ajudar.", "Yes: the dispatcher guides you, and with your hands alone you can help.");
-    private static readonly Pair AwakeBeforeFall = new("Você viu a pessoa acordada antes de cair: responda Sim.", "You saw the person awake before the fall: answer Yes.");
-    private static readonly Pair AwakeWhenChecked = new("A pessoa respondeu quando você conferiu: ela estava acordada.", "The person responded when you checked: they were awake.");
-    private static readonly Pair NotAwakeWhenFound = new("A pessoa já estava caída e não respondia quando você chegou: responda Não.", "The person was already down and did not respond when you came: answer No.");
-    private static readonly Pair GaveCompressions = new("Você fez as compressões: conte à equipe, isso muda o que ela faz a seguir.", "You gave compressions: tell the team, it changes what they do next.");
-    private static readonly Pair NoCprResponsive = new("Não: a pessoa respondia e respirava normalmente, então compressões não eram necessárias.", "No: the person responded and breathed normally, so compressions were not needed.");
-    private static readonly Pair NoCprBreathing = new("Não: a pessoa respirava normalmente e tinha pulso, então compressões não eram necessárias.", "No: the person breathed normally and had a pulse, so compressions were not needed.");
-    private static readonly Pair CprNeeded = new("Sim: sem resposta e sem respiração normal, a pessoa precisa de compressões já.", "Yes: with no response and no normal breathing, the person needs compressions at once.");
-    private static readonly Pair RightAnswerIs = new("Releia a pergunta: a resposta certa está marcada em verde.", "Read the question again: the right answer is shown in green.");
+    private static readonly LocalText SawFall = new("Você viu a pessoa cair: conte exatamente o que viu.", "You saw the person collapse: say exactly what you saw.");
+    private static readonly LocalText FoundLying = new("Você não viu a queda – a pessoa já estava no chão: conte só o que viu.", "You did not see the fall – the person was already on the ground: say only what you saw.");
+    private static readonly LocalText Address = new("Olhe a placa da rua no canto da tela: a ambulância precisa do endereço exato.", "Look at the street sign in the corner: the ambulance needs the exact address.");
+    private static readonly LocalText Responded = new("Você conferiu: a pessoa respondeu quando você tocou nos ombros e falou alto.", "You checked it: the person responded when you tapped the shoulders and spoke loudly.");
+    private static readonly LocalText NoResponse = new("Você conferiu: a pessoa não respondeu quando você tocou nos ombros e falou alto.", "You checked it: the person did not respond when you tapped the shoulders and spoke loudly.");
+    private static readonly LocalText BreathesNormally = new("Você viu o peito subir e descer com regularidade: a pessoa respira normalmente.", "You saw the chest rise and fall regularly: the person is breathing normally.");
+    private static readonly LocalText Gasping = new("Respiração irregular (gasping) não é respiração normal: responda Não – é sinal de parada cardíaca.", "Gasping is not normal breathing: answer No – it is a sign of cardiac arrest.");
+    private static readonly LocalText NotBreathing = new("O peito não se mexeu e você não sentiu ar: a pessoa não está respirando.", "The chest did not move and you felt no breath: the person is not breathing.");
+    private static readonly LocalText PulseFelt = new("Você sentiu o pulso na lateral do pescoço: responda Sim.", "You felt a pulse at the side of the neck: answer Yes.");
+    private static readonly LocalText NoPulseFelt = new("Você não sentiu pulso na lateral do pescoço: responda Não.", "You felt no pulse at the side of the neck: answer No.");
+    private static readonly LocalText NotOnlyAmbulance = new("Não: o que você faz antes da ambulância chegar – chamar socorro e fazer compressões – pode salvar a vida.", "No: what you do before the ambulance comes – calling for help and compressions – can save the life.");
+    private static readonly LocalText YouCanHelp = new("Sim: a central orienta você, e só com as suas mãos você já pode ajudar.", "Yes: the dispatcher guides you, and with your hands alone you can help.");
+    private static readonly LocalText AwakeBeforeFall = new("Você viu a pessoa acordada antes de cair: responda Sim.", "You saw the person awake before the fall: answer Yes.");
+    private static readonly LocalText AwakeWhenChecked = new("A pessoa respondeu quando você conferiu: ela estava acordada.", "The person responded when you checked: they were awake.");
+    private static readonly LocalText NotAwakeWhenFound = new("A pessoa já estava caída e não respondia quando você chegou: responda Não.", "The person was already down and did not respond when you came: answer No.");
+    private static readonly LocalText GaveCompressions = new("Você fez as compressões: conte à equipe, isso muda o que ela faz a seguir.", "You gave compressions: tell the team, it changes what they do next.");
+    private static readonly LocalText NoCprResponsive = new("Não: a pessoa respondia e respirava normalmente, então compressões não eram necessárias.", "No: the person responded and breathed normally, so compressions were not needed.");
+    private static readonly LocalText NoCprBreathing = new("Não: a pessoa respirava normalmente e tinha pulso, então compressões não eram necessárias.", "No: the person breathed normally and had a pulse, so compressions were not needed.");
+    private static readonly LocalText CprNeeded = new("Sim: sem resposta e sem respiração normal, a pessoa precisa de compressões já.", "Yes: with no response and no normal breathing, the person needs compressions at once.");
+    private static readonly LocalText RightAnswerIs = new("Releia a pergunta: a resposta certa está marcada em verde.", "Read the question again: the right answer is shown in green.");
 
-    private static readonly Pair[] AnswerPairs =
+    private static readonly LocalText[] AnswerPairs =
     {
         SawFall, FoundLying, Address, Responded, NoResponse, BreathesNormally, Gasping, NotBreathing, PulseFelt, NoPulseFelt,
         NotOnlyAmbulance, YouCanHelp, AwakeBeforeFall, AwakeWhenChecked, NotAwakeWhenFound, GaveCompressions, NoCprResponsive,
@@ -130,7 +125,7 @@ public static class TeachingTexts
     };
 
     /// <summary>Why a wrong answer to the question of node <paramref name="node"/> is wrong in this scenario, and what is right.</summary>
-    public static Pair AnswerWhy(string node, Scenario s) => node switch
+    public static LocalText AnswerWhy(string node, Scenario s) => node switch
     {
         "D1" or "M4" => s.FallSeen ? SawFall : FoundLying,
         "D2" => Address,
@@ -152,14 +147,14 @@ public static class TeachingTexts
 
     // ---- The report's review list ----
 
-    private static readonly Pair ReviewHeading = new("Para revisar", "To review");
-    private static readonly Pair NothingToReview = new("Nada para revisar: tudo certo de primeira!", "Nothing to review: all right at the first try!");
-    private static readonly Pair RightAnswerLabel = new("Resposta certa: ", "Right answer: ");
-    private static readonly Pair CloseLabel = new("Fechar", "Close");
-    private static readonly Pair StreetSource = new("Na rua", "In the street");
-    private static readonly Pair DispatcherSource = new("Telefonista", "Dispatcher");
-    private static readonly Pair AmbulanceSource = new("Equipe da ambulância", "Ambulance team");
-    private static readonly Pair[] ReviewPairs = { ReviewHeading, NothingToReview, RightAnswerLabel, CloseLabel, StreetSource, DispatcherSource, AmbulanceSource };
+    private static readonly LocalText ReviewHeading = new("Para revisar", "To review");
+    private static readonly LocalText NothingToReview = new("Nada para revisar: tudo certo de primeira!", "Nothing to review: all right at the first try!");
+    private static readonly LocalText RightAnswerLabel = new("Resposta certa: ", "Right answer: ");
+    private static readonly LocalText CloseLabel = new("Fechar", "Close");
+    private static readonly LocalText StreetSource = new("Na rua", "In the street");
+    private static readonly LocalText DispatcherSource = new("Telefonista", "Dispatcher");
+    private static readonly LocalText AmbulanceSource = new("Equipe da ambulância", "Ambulance team");
+    private static readonly LocalText[] ReviewPairs = { ReviewHeading, NothingToReview, RightAnswerLabel, CloseLabel, StreetSource, DispatcherSource, AmbulanceSource };
 
     public static string Heading(int language, int count) => ReviewHeading.In(language) + (count > 0 ? $" ({count})" : "");
 

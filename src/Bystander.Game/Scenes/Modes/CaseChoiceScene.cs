@@ -25,7 +25,7 @@ public static class CaseChoiceScene
         ModeKit.Label(canvas, "CaseHint", 0, -370, 1600, 60, ModeTexts.CaseHint, 30, ModeKit.Soft);
 
         var options = new List<CaseChooser.Option>();
-        void Row(string name, float y, float h, Said title, params (string Name, Said Text, Func<CaseChoice, CaseChoice> Apply, Func<CaseChoice, bool> Shows)[] choices)
+        void Row(string name, float y, float h, LocalText title, params (string Name, LocalText Text, Func<CaseChoice, CaseChoice> Apply, Func<CaseChoice, bool> Shows)[] choices)
         {
             var card = Ui.Image(canvas, name, 0, y, 1760, h + 40, ModeKit.Card);
             ModeKit.Label(card, name + "Title", -700, 0, 300, h, title, 36, Palette.Paper, bold: true, align: TextAlign.Left);

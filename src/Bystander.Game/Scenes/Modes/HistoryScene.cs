@@ -65,7 +65,7 @@ public static class HistoryScene
         });
     }
 
-    private static HistoryBoard.CardTexts ModeCard(SceneObject canvas, string name, float y, Said title)
+    private static HistoryBoard.CardTexts ModeCard(SceneObject canvas, string name, float y, LocalText title)
     {
         var card = Ui.Image(canvas, name, 615, y, 500, 410, ModeKit.Card);
         ModeKit.Label(card, name + "Title", 0, -165, 440, 56, title, 36, Palette.Sun, bold: true, align: TextAlign.Left);
@@ -109,7 +109,7 @@ public sealed class HistoryBoard : Behaviour
     public HistorySummary Summary { get; private set; } = HistorySummary.Of(Array.Empty<ResultRecord>(), HistoryScene.Rows);
 
     private IReadOnlyList<ResultRecord> _all = Array.Empty<ResultRecord>();
-    private Said _statusLead;
+    private LocalText _statusLead;
     private string _statusRest = "";
     private int _language = -1;
 
@@ -138,7 +138,7 @@ public sealed class HistoryBoard : Behaviour
         if (_language != World.PlayThrough.Language) Fill();
     }
 
-    private void SetStatus(Said lead, string rest)
+    private void SetStatus(LocalText lead, string rest)
     {
         _statusLead = lead;
         _statusRest = rest;
@@ -191,14 +191,14 @@ public sealed class HistoryBoard : Behaviour
         }
     }
 
-    public static Said CaseName(VictimCase c) => c switch
+    public static LocalText CaseName(VictimCase c) => c switch
     {
         VictimCase.Responsive => ModeTexts.Responsive,
         VictimCase.UnresponsiveBreathingNormally => ModeTexts.Breathing,
         _ => ModeTexts.Arrest,
     };
 
-    public static Said TrendName(Trend t) => t switch
+    public static LocalText TrendName(Trend t) => t switch
     {
         Trend.Better => ModeTexts.TrendBetter,
         Trend.Steady => ModeTexts.TrendSteady,

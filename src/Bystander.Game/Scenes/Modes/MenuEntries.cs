@@ -1,3 +1,4 @@
+using Bystander.Game.State;
 using Bystander.Engine;
 using Bystander.Game.Content;
 
@@ -22,6 +23,6 @@ public static class MenuEntries
         });
     }
 
-    private static UI.PressButton Entry(SceneObject menu, string name, float x, Said text) =>
+    private static UI.PressButton Entry(SceneObject menu, string name, float x, LocalText text) =>
         ModeKit.Button(menu, name, x, Y, Width, Height, text, Sprites.Secondary, Sprites.SecondaryPressed, 28);
 }

@@ -1,3 +1,4 @@
+using Bystander.Game.State;
 using Bystander.Engine;
 using Bystander.Game.Content;
 using Bystander.Game.Scenes.Kit;
@@ -17,14 +18,14 @@ public static class ModeKit
     public static readonly Sprite Option = new("modes-option") { Fill = Color.Hex("#ffffff1f"), Radius = 28, Outline = Color.Hex("#ffffff80"), OutlineWidth = 3 };
     public static readonly Color Soft = Color.Hex("#c9d6e3");
 
-    public static UiText Label(SceneObject parent, string name, float x, float y, float w, float h, Said text, float size, Color color, bool bold = false, TextAlign align = TextAlign.Center)
+    public static UiText Label(SceneObject parent, string name, float x, float y, float w, float h, LocalText text, float size, Color color, bool bold = false, TextAlign align = TextAlign.Center)
     {
         var t = Ui.Text(parent, name, x, y, w, h, "", size, color, bold, align);
         t.Owner.Add<SaidLabel>(l => l.Text = text);
         return t;
     }
 
-    public static PressButton Button(SceneObject parent, string name, float x, float y, float w, float h, Said text, Sprite normal, Sprite pressed, float size = 34, AudioClip? click = null)
+    public static PressButton Button(SceneObject parent, string name, float x, float y, float w, float h, LocalText text, Sprite normal, Sprite pressed, float size = 34, AudioClip? click = null)
     {
         var b = Ui.Button(parent, name, x, y, w, h, normal, pressed, click: click);
         Label(b.Owner, name + "Label", 0, 0, w - 36, h, text, size, Palette.Paper, bold: true);

@@ -8,7 +8,7 @@ public sealed class SaidLabel : Behaviour
 {
     private UiText? _text;
 
-    public Said Text { get; set; }
+    public LocalText Text { get; set; }
 
     public override void Start()
     {
