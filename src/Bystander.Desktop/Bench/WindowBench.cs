@@ -60,14 +60,17 @@ public static class WindowBench
             if (scene == 3) world.Scenes.BackgroundLoadSeconds = float.MaxValue;
             // A 3D scene is also drawn unsmoothed, in blocks of its own, to show what smoothing costs.
             bool compare = scene is 2 or 4 or 5 && !host.Renderer.ViewMode.Direct;
-            var (bare, drawn, draws, triangles, view, ui, plain) = Alternate(host, compare);
+            var t = Alternate(host, compare);
             world.Scenes.BackgroundLoadSeconds = handover;
-            allBare.AddRange(bare);
-            double b = Median(bare);
-            Console.WriteLine($"scene {scene} ({label}): median {Median(drawn):F2}, p95 {P95(drawn):F2}; bare loop beside it {b:F2}; " +
-                $"{Median(drawn) / b:F2}x the bare loop; 3D draws {draws}, triangles {triangles}; main thread submits the 3D in {view:F2}, the interface in {ui:F2}");
+            allBare.AddRange(t.Bare);
+            double b = Median(t.Bare);
+            int frames = t.Played.Count;
+            Console.WriteLine($"scene {scene} ({label}): median {Median(t.Played):F2}, p95 {P95(t.Played):F2}; bare loop beside it {b:F2}; " +
+                $"{Median(t.Played) / b:F2}x the bare loop; frames copied from the last {Percent(t.FramesCopied, frames)}, 3D views copied {Percent(t.ViewsCopied, frames)}");
+            Console.WriteLine($"  every frame drawn anew: median {Median(t.Anew):F2}, p95 {P95(t.Anew):F2}; {Median(t.Anew) / b:F2}x the bare loop; " +
+                $"3D draws {MedianOf(t.Draws)}, triangles {MedianOf(t.Triangles)}; main thread submits the 3D in {Median(t.ViewMs):F2}, the interface in {Median(t.InterfaceMs):F2}");
             if (compare)
-                Console.WriteLine($"  the same unsmoothed (3D straight into the window): median {Median(plain):F2}, p95 {P95(plain):F2}; smoothing costs {Median(drawn) - Median(plain):F2} a frame");
+                Console.WriteLine($"  drawn anew unsmoothed (3D straight into the window): median {Median(t.Plain):F2}, p95 {P95(t.Plain):F2}; smoothing costs {Median(t.Anew) - Median(t.Plain):F2} a frame");
             if (host.Closing) return Launcher.Done;
         }
         Console.WriteLine($"bare loop, this window (all blocks): median {Median(allBare):F2}, p95 {P95(allBare):F2}");
@@ -76,40 +79,68 @@ public static class WindowBench
         return Launcher.Done;
     }
 
-    /// <summary>Bare and scene blocks in turns after a warm-up of both; draws, triangles and submit times are medians over the frames.</summary>
-    private static (List<double> Bare, List<double> Drawn, int Draws, int Triangles, double ViewMs, double InterfaceMs, List<double> Plain) Alternate(WindowHost host, bool compare)
+    /// <summary>What the blocks of one scene measured; frame times in ms.</summary>
+    private sealed class SceneTimes
     {
-        var chosen = host.Renderer.ViewMode;
-        var plain = new List<double>();
+        public List<double> Bare { get; } = new();
+        /// <summary>Frames as the game draws them: a frame that repeats the last is copied.</summary>
+        public List<double> Played { get; } = new();
+        /// <summary>Frames each drawn anew, as when something on screen moves in every frame.</summary>
+        public List<double> Anew { get; } = new();
+        /// <summary>Drawn anew with the 3D straight into the window, unsmoothed.</summary>
+        public List<double> Plain { get; } = new();
+        public List<int> Draws { get; } = new();
+        public List<int> Triangles { get; } = new();
+        public List<double> ViewMs { get; } = new();
+        public List<double> InterfaceMs { get; } = new();
+        public int FramesCopied { get; set; }
+        public int ViewsCopied { get; set; }
+    }
+
+    /// <summary>Bare and scene blocks in turns after a warm-up of both; draws, triangles and submit times are medians over the frames drawn anew.</summary>
+    private static SceneTimes Alternate(WindowHost host, bool compare)
+    {
+        var renderer = host.Renderer;
+        var chosen = renderer.ViewMode;
+        var t = new SceneTimes();
         for (int i = 0; i < Warmup; i++) host.Step();
         for (int i = 0; i < Warmup / 2; i++) BareWindow.Frame();
-        var bare = new List<double>();
-        var drawn = new List<double>();
-        var draws = new List<int>();
-        var triangles = new List<int>();
-        var view = new List<double>();
-        var ui = new List<double>();
         for (int round = 0; round < Rounds && !host.Closing; round++)
         {
-            for (int i = 0; i < BareFrames; i++) bare.Add(Time(BareWindow.Frame));
+            for (int i = 0; i < BareFrames; i++) t.Bare.Add(Time(BareWindow.Frame));
             for (int i = 0; i < SceneFrames; i++)
             {
-                drawn.Add(Time(host.Step));
-                draws.Add(RenderStats.Draws);
-                triangles.Add(RenderStats.Triangles);
-                view.Add(RenderStats.ViewMs);
-                ui.Add(RenderStats.InterfaceMs);
+                t.Played.Add(Time(host.Step));
+                if (RenderStats.FrameReused) t.FramesCopied++;
+                if (RenderStats.ViewReused) t.ViewsCopied++;
             }
-            if (!compare) continue;
-            host.Renderer.ViewMode = new ViewTarget.Mode(1f, false);
-            host.Step();
-            for (int i = 0; i < SceneFrames; i++) plain.Add(Time(host.Step));
-            host.Renderer.ViewMode = chosen;
-            host.Step();
+            renderer.Reuse = false;
+            for (int i = 0; i < SceneFrames; i++)
+            {
+                t.Anew.Add(Time(host.Step));
+                t.Draws.Add(RenderStats.Draws);
+                t.Triangles.Add(RenderStats.Triangles);
+                t.ViewMs.Add(RenderStats.ViewMs);
+                t.InterfaceMs.Add(RenderStats.InterfaceMs);
+            }
+            if (compare)
+            {
+                renderer.ViewMode = new ViewTarget.Mode(1f, false);
+                host.Step();
+                for (int i = 0; i < SceneFrames; i++) t.Plain.Add(Time(host.Step));
+                renderer.ViewMode = chosen;
+                host.Step();
+            }
+            renderer.Reuse = true;
         }
-        draws.Sort();
-        triangles.Sort();
-        return (bare, drawn, draws.Count > 0 ? draws[draws.Count / 2] : 0, triangles.Count > 0 ? triangles[triangles.Count / 2] : 0, Median(view), Median(ui), plain);
+        return t;
+    }
+
+    private static int MedianOf(List<int> values)
+    {
+        if (values.Count == 0) return 0;
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     /// <summary>
@@ -149,6 +180,8 @@ public static class WindowBench
         frame();
         return (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
     }
+
+    private static string Percent(int part, int whole) => whole == 0 ? "-" : $"{100.0 * part / whole:F0} %";
 
     internal static double Median(List<double> ms) => Percentile(ms, 0.5);
 

@@ -176,8 +176,8 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 
     public float Advance(char c) => _advance[Glyph(c)];
 
-    /// <summary>Draws one character with its line's top-left corner at <paramref name="position"/>, <paramref name="size"/> pixels high.</summary>
-    public void Draw(char c, Vector2 position, float size, Raylib_cs.Color tint)
+    /// <summary>Paints one character with its line's top-left corner at <paramref name="position"/>, <paramref name="size"/> pixels high.</summary>
+    public void Draw(PaintList paint, char c, Vector2 position, float size, Raylib_cs.Color tint)
     {
         if (c == ' ') return;
         var glyph = _glyphs[Glyph(c)];
@@ -188,7 +188,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             position.Y + glyph.OffsetY * scale,
             src.Width * scale,
             src.Height * scale);
-        Raylib.DrawTexturePro(_texture, src, dst, Vector2.Zero, 0f, tint);
+        paint.Texture(_texture, src, dst, tint);
     }
 
     public void Dispose()

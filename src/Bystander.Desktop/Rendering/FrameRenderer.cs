@@ -5,7 +5,13 @@ using Raylib_cs;
 
 namespace Bystander.Desktop.Rendering;
 
-/// <summary>A whole frame: dark bars, the 3D view in the canvas area, then the canvases over it.</summary>
+/// <summary>
+/// A whole frame: dark bars, the 3D view in the canvas area, then the canvases over it. Most
+/// frames of this game show what the one before showed (a question waiting for its answer, a
+/// report being read), and a software renderer pays for every pixel it draws; so the view and the
+/// interface are written down first, and a frame identical to the last is copied from a kept
+/// picture of it, at the cost of one copy instead of a whole drawing.
+/// </summary>
 public sealed class FrameRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color Bars = new(14, 17, 22, 255);
@@ -17,6 +23,15 @@ public sealed class FrameRenderer : IDisposable
     private readonly ViewTarget _view = new(ViewTarget.Choose(GraphicsInfo.OnSoftware, Environment.GetEnvironmentVariable(ViewTarget.Variable)));
     private readonly TextShader _textShader = new();
     private readonly UiRenderer _ui;
+    private PaintList _paint = new(), _shown = new();
+    private RenderTexture2D _frame;
+    private FrameKey _key;
+    private bool _reuse = !string.Equals(Environment.GetEnvironmentVariable(RedrawVariable), "always", StringComparison.OrdinalIgnoreCase);
+    private bool _kept;
+    private long _viewDone;
+
+    /// <summary>Set to "always", every frame is drawn anew.</summary>
+    public const string RedrawVariable = "BYSTANDER_REDRAW";
 
     public FrameRenderer(string assetsRoot)
     {
@@ -26,7 +41,8 @@ public sealed class FrameRenderer : IDisposable
         _bold = FontFace.Load(Path.Combine(assetsRoot, "fonts", "DejaVuSans-Bold.ttf"));
         RaylibLog.Hushed = false;
         _textures = new TextureCache(assetsRoot);
-        _ui = new UiRenderer(_regular, _bold, _textures, _textShader);
+        _ui = new UiRenderer(_regular, _bold, _textures);
+        _view.Reuse = _reuse;
     }
 
     public Letterbox Letterbox { get; private set; }
@@ -34,24 +50,82 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Works out where the canvas sits in the window now; input is mapped with the same box.</summary>
     public Letterbox Measure() => Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>
+    /// Whether a frame that shows exactly what the last one showed is copied from it instead of
+    /// drawn again. BYSTANDER_REDRAW=always turns it off, and the window benchmark does to time a
+    /// frame drawn anew.
+    /// </summary>
+    public bool Reuse
+    {
+        get => _reuse;
+        set
+        {
+            _reuse = value;
+            _view.Reuse = value;
+            _kept = false;
+        }
+    }
+
     public void Draw(World world)
     {
         var box = Measure();
-        Raylib.ClearBackground(Bars);
-        if (box.Scale <= 0f)
-        {
-            RenderStats.NoView();
-            return;
-        }
         long start = Stopwatch.GetTimestamp();
-        if (world.MainCamera is Camera camera) _view.Draw(_world, world, camera, box, Raylib.GetRenderHeight());
-        else RenderStats.NoView();
-        long viewDone = Stopwatch.GetTimestamp();
-        _ui.Draw(world, box);
-        Rlgl.DrawRenderBatchActive();
-        RenderStats.ViewMs = Stopwatch.GetElapsedTime(start, viewDone).TotalMilliseconds;
-        RenderStats.InterfaceMs = Stopwatch.GetElapsedTime(viewDone).TotalMilliseconds;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var camera = box.Scale > 0f ? world.MainCamera : null;
+        bool viewSame = camera == null || _view.Prepare(_world, world, camera, box, height);
+        if (camera == null) RenderStats.NoView();
+        (_paint, _shown) = (_shown, _paint);
+        if (box.Scale > 0f) _ui.Paint(world, box, _paint);
+        else _paint.Clear();
+        var key = new FrameKey(width, height, box, camera != null, _view.Chosen);
+        bool same = _reuse && viewSame && key == _key && _paint.SameAs(_shown);
+        _key = key;
+
+        // The view's own targets first: raylib draws into one texture at a time.
+        if (camera != null) _view.Render();
+        if (!same)
+        {
+            _kept = false;
+            Compose(camera != null);
+        }
+        else
+        {
+            // The first frame that repeats the last is drawn once more, into a picture of its own;
+            // from then on, while nothing changes, that picture is all a frame draws.
+            if (!_kept) Keep(width, height, camera != null);
+            ViewTarget.Opaque(_frame.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height));
+        }
+        RenderStats.FrameReused = same && _kept;
+        long done = Stopwatch.GetTimestamp();
+        RenderStats.ViewMs = Stopwatch.GetElapsedTime(start, _viewDone == 0 ? done : _viewDone).TotalMilliseconds;
+        RenderStats.InterfaceMs = _viewDone == 0 ? 0 : Stopwatch.GetElapsedTime(_viewDone, done).TotalMilliseconds;
+        _viewDone = 0;
     }
+
+    private void Compose(bool view)
+    {
+        Raylib.ClearBackground(Bars);
+        if (view) _view.Present();
+        _viewDone = Stopwatch.GetTimestamp();
+        _paint.Replay(_textShader.Shader);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void Keep(int width, int height, bool view)
+    {
+        if (_frame.Texture.Width != width || _frame.Texture.Height != height)
+        {
+            if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+            _frame = Raylib.LoadRenderTexture(width, height);
+        }
+        Raylib.BeginTextureMode(_frame);
+        Compose(view);
+        Raylib.EndTextureMode();
+        _kept = true;
+    }
+
+    /// <summary>What besides the painted interface and the view decides a frame's pixels.</summary>
+    private readonly record struct FrameKey(int Width, int Height, Letterbox Box, bool View, ViewTarget.Mode Mode);
 
     /// <summary>How the 3D view is drawn and smoothed on this machine.</summary>
     public ViewTarget.Mode ViewMode
@@ -62,6 +136,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
         _view.Dispose();
         _world.Dispose();
         _textShader.Dispose();

@@ -282,25 +282,25 @@ public sealed class IconPainter
         int segments = closed ? n : n - 1;
         var clear = ShapePainter.Clear(color);
         float inner = half - ShapePainter.Feather, outer = half + ShapePainter.Feather;
-        ShapePainter.Begin(DrawMode.Quads, 12 * segments + 2 * 8 * CapSegments);
+        _shapes.Begin(DrawMode.Quads);
         for (int i = 0; i < segments; i++)
         {
             int j = (i + 1) % n;
             Vector2 pi = _path[i], pj = _path[j], mi = _mitre[i], mj = _mitre[j];
-            ShapePainter.Quad(pi + mi * outer, pj + mj * outer, pj + mj * inner, pi + mi * inner, clear, clear, color, color);
-            ShapePainter.Quad(pi + mi * inner, pj + mj * inner, pj - mj * inner, pi - mi * inner, color, color, color, color);
-            ShapePainter.Quad(pi - mi * inner, pj - mj * inner, pj - mj * outer, pi - mi * outer, color, color, clear, clear);
+            _shapes.Quad(pi + mi * outer, pj + mj * outer, pj + mj * inner, pi + mi * inner, clear, clear, color, color);
+            _shapes.Quad(pi + mi * inner, pj + mj * inner, pj - mj * inner, pi - mi * inner, color, color, color, color);
+            _shapes.Quad(pi - mi * inner, pj - mj * inner, pj - mj * outer, pi - mi * outer, color, color, clear, clear);
         }
         if (!closed)
         {
             Cap(_path[0], Direction(_path[1], _path[0]), inner, outer, color);
             Cap(_path[n - 1], Direction(_path[n - 2], _path[n - 1]), inner, outer, color);
         }
-        Rlgl.End();
+        _shapes.End();
     }
 
     /// <summary>A half disc on the end of a stroke, bulging along <paramref name="outward"/>, its rim fading from <paramref name="inner"/> to <paramref name="outer"/>.</summary>
-    private static void Cap(Vector2 centre, Vector2 outward, float inner, float outer, RColor color)
+    private void Cap(Vector2 centre, Vector2 outward, float inner, float outer, RColor color)
     {
         var side = new Vector2(-outward.Y, outward.X);
         var clear = ShapePainter.Clear(color);
@@ -310,8 +310,8 @@ public sealed class IconPainter
             float a = k * MathF.PI / CapSegments;
             var next = side * MathF.Cos(a) + outward * MathF.Sin(a);
             // The disc's slice as a quad with its tip doubled, so caps join the stroke's run of quads.
-            ShapePainter.Quad(centre, centre + prev * inner, centre + next * inner, centre + next * inner, color, color, color, color);
-            ShapePainter.Quad(centre + prev * outer, centre + next * outer, centre + next * inner, centre + prev * inner, clear, clear, color, color);
+            _shapes.Quad(centre, centre + prev * inner, centre + next * inner, centre + next * inner, color, color, color, color);
+            _shapes.Quad(centre + prev * outer, centre + next * outer, centre + next * inner, centre + prev * inner, clear, clear, color, color);
             prev = next;
         }
     }
@@ -379,21 +379,21 @@ public sealed class IconPainter
         }
         var color = _color;
         var clear = ShapePainter.Clear(color);
-        ShapePainter.Begin(DrawMode.Triangles, 3 * n);
+        _shapes.Begin(DrawMode.Triangles);
         for (int i = 0; i < n; i++)
         {
-            ShapePainter.Vertex(centre, color);
-            ShapePainter.Vertex(_solid[i], color);
-            ShapePainter.Vertex(_solid[(i + 1) % n], color);
+            _shapes.Vertex(centre, color);
+            _shapes.Vertex(_solid[i], color);
+            _shapes.Vertex(_solid[(i + 1) % n], color);
         }
-        Rlgl.End();
-        ShapePainter.Begin(DrawMode.Quads, 4 * n);
+        _shapes.End();
+        _shapes.Begin(DrawMode.Quads);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            ShapePainter.Quad(_soft[i], _soft[j], _solid[j], _solid[i], clear, clear, color, color);
+            _shapes.Quad(_soft[i], _soft[j], _solid[j], _solid[i], clear, clear, color, color);
         }
-        Rlgl.End();
+        _shapes.End();
     }
 
     /// <summary>The classic parametric heart, scaled into the unit square.</summary>

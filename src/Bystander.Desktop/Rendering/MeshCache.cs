@@ -14,6 +14,9 @@ public sealed class MeshCache : IDisposable
     private readonly Mesh[,] _unit = new Mesh[5, MeshDetail.Levels];
     private readonly Dictionary<(Vector3 Size, int Level), Mesh> _capsules = new();
 
+    /// <summary>How many meshes this cache has uploaded: a frame that uploads one is a new frame.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The mesh for a renderer at a level of detail, and the local matrix (row-vector) that sizes and places it.</summary>
     public Mesh For(MeshRenderer r, int level, out Matrix4x4 local)
     {
@@ -23,6 +26,7 @@ public sealed class MeshCache : IDisposable
             if (!_capsules.TryGetValue((size, level), out var capsule))
             {
                 capsule = Upload(Primitives.Capsule(size, level));
+                Uploads++;
                 _capsules[(size, level)] = capsule;
             }
             local = Matrix4x4.CreateTranslation(r.Offset);
@@ -31,7 +35,11 @@ public sealed class MeshCache : IDisposable
         // A box is a box at any distance.
         if (r.Shape == MeshShape.Box) level = 0;
         ref var mesh = ref _unit[(int)r.Shape, level];
-        if (mesh.VertexCount == 0) mesh = Upload(Primitives.Build(r.Shape, level));
+        if (mesh.VertexCount == 0)
+        {
+            mesh = Upload(Primitives.Build(r.Shape, level));
+            Uploads++;
+        }
         local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset);
         return mesh;
     }

@@ -12,20 +12,16 @@ public static class RenderStats
 
     public static double InterfaceMs { get; internal set; }
 
-    private static int _draws, _triangles;
+    /// <summary>Whether the last frame was shown again from the one before, and whether its 3D view was.</summary>
+    public static bool FrameReused { get; internal set; }
 
-    internal static void BeginView() => _draws = _triangles = 0;
+    public static bool ViewReused { get; internal set; }
 
-    internal static void Count(int triangles)
+    /// <summary>What the view holds this frame, whether it is drawn again or shown again.</summary>
+    internal static void View(int draws, int triangles)
     {
-        _draws++;
-        _triangles += triangles;
-    }
-
-    internal static void EndView()
-    {
-        Draws = _draws;
-        Triangles = _triangles;
+        Draws = draws;
+        Triangles = triangles;
     }
 
     /// <summary>A frame without a 3D view draws none.</summary>

@@ -6,7 +6,7 @@ namespace Bystander.Desktop.Rendering;
 
 /// <summary>
 /// Filled and outlined rounded rectangles and ellipses in window pixels, with a vertical
-/// gradient and a soft shadow, as triangles straight into raylib's batch. The outline of a
+/// gradient and a soft shadow, as triangles written into the frame's <see cref="PaintList"/>. The outline of a
 /// shape is a ring of points built once per call into reused buffers. The window is not
 /// multisampled, so every edge fades out over one pixel, half inside and half outside the
 /// true edge, as coverage would.
@@ -23,6 +23,9 @@ public sealed class ShapePainter
     private readonly Vector2[] _outerSoft = new Vector2[MaxPoints];
     private readonly Vector2[] _innerSoft = new Vector2[MaxPoints];
 
+    /// <summary>Where the shapes of this frame are written; the interface renderer hands each frame its list.</summary>
+    public PaintList Paint { get; set; } = new();
+
     public void Fill(PixelBox box, float radius, bool ellipse, RColor top, RColor bottom)
     {
         if (box.W <= 0 || box.H <= 0) return;
@@ -33,7 +36,7 @@ public sealed class ShapePainter
         Ring(_outerSoft, box.Inset(-Feather), radius + Feather, ellipse, perCorner);
         var centre = new Vector2(box.X + box.W / 2, box.Y + box.H / 2);
         var mid = ColorMath.Lerp(top, bottom, 0.5f);
-        Begin(DrawMode.Triangles, 3 * n);
+        Begin(DrawMode.Triangles);
         for (int i = 0; i < n; i++)
         {
             var a = _inner[i];
@@ -42,8 +45,8 @@ public sealed class ShapePainter
             Vertex(a, Shade(top, bottom, box, a.Y));
             Vertex(b, Shade(top, bottom, box, b.Y));
         }
-        Rlgl.End();
-        Begin(DrawMode.Quads, 4 * n);
+        End();
+        Begin(DrawMode.Quads);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
@@ -51,7 +54,7 @@ public sealed class ShapePainter
             var cj = Shade(top, bottom, box, _inner[j].Y);
             Quad(_outerSoft[i], _outerSoft[j], _inner[j], _inner[i], Clear(ci), Clear(cj), cj, ci);
         }
-        Rlgl.End();
+        End();
     }
 
     /// <summary>A band of <paramref name="width"/> pixels just inside the shape's edge, soft on both sides.</summary>
@@ -90,31 +93,24 @@ public sealed class ShapePainter
     }
 
     /// <summary>Quads between two rings of points that pair up.</summary>
-    private static void Band(Vector2[] outerRing, Vector2[] innerRing, int n, RColor outer, RColor inner)
+    private void Band(Vector2[] outerRing, Vector2[] innerRing, int n, RColor outer, RColor inner)
     {
-        Begin(DrawMode.Quads, 4 * n);
+        Begin(DrawMode.Quads);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
             Quad(outerRing[i], outerRing[j], innerRing[j], innerRing[i], outer, outer, inner, inner);
         }
-        Rlgl.End();
+        End();
     }
 
-    /// <summary>
-    /// Opens a run of triangles or quads with room for this many vertices. Within a run only this
-    /// painter and the icons set rlgl's colour, so a vertex in the colour of the last one need not
-    /// set it again: the interface is thousands of vertices a frame, each a call into raylib.
-    /// </summary>
-    internal static void Begin(DrawMode mode, int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(mode);
-        _colorKnown = false;
-    }
+    /// <summary>Opens a run of triangles or quads; <see cref="End"/> closes it.</summary>
+    internal void Begin(DrawMode mode) => Paint.Begin(mode);
+
+    internal void End() => Paint.End();
 
     /// <summary>One quad a, b, c, d of a run opened for quads, each corner in its own colour.</summary>
-    internal static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor ca, RColor cb, RColor cc, RColor cd)
+    internal void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor ca, RColor cb, RColor cc, RColor cd)
     {
         Vertex(a, ca);
         Vertex(b, cb);
@@ -122,25 +118,13 @@ public sealed class ShapePainter
         Vertex(d, cd);
     }
 
-    private static bool _colorKnown;
-    private static RColor _color;
+    internal void Vertex(Vector2 p, RColor c) => Paint.Vertex(p, c);
 
     /// <summary>The colour at the outer end of a fade: itself, fully transparent, so the blend keeps its hue.</summary>
     internal static RColor Clear(RColor c) => new(c.R, c.G, c.B, (byte)0);
 
     private static RColor Shade(RColor top, RColor bottom, PixelBox box, float y) =>
         ColorMath.Lerp(top, bottom, Math.Clamp((y - box.Y) / box.H, 0f, 1f));
-
-    internal static void Vertex(Vector2 p, RColor c)
-    {
-        if (!_colorKnown || c.R != _color.R || c.G != _color.G || c.B != _color.B || c.A != _color.A)
-        {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            _color = c;
-            _colorKnown = true;
-        }
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
 
     /// <summary>Enough points that a curve looks round at its size on screen, and no more.</summary>
     private static int PointsPerCorner(PixelBox box, float radius, bool ellipse)

@@ -7,9 +7,10 @@ using RColor = Raylib_cs.Color;
 namespace Bystander.Desktop.Rendering;
 
 /// <summary>
-/// Draws the canvases over the 3D view in the engine's draw order: images by their sprite,
+/// Paints the canvases over the 3D view in the engine's draw order: images by their sprite,
 /// tinted and faded by their canvas groups and cropped by their fill, and texts wrapped in their
-/// boxes with the game's font.
+/// boxes with the game's font. It writes the frame's <see cref="PaintList"/>; the frame renderer
+/// draws the list, or shows the last frame again when the list has not changed.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -26,25 +27,27 @@ public sealed class UiRenderer
     private readonly FontFace _regular;
     private readonly FontFace _bold;
     private readonly TextureCache _textures;
-    private readonly TextShader _textShader;
     private readonly TextLayoutCache _layouts = new();
     private readonly TextFit _fit = new();
     private float _textScale = 1f;
     private Letterbox _box;
     private PixelBox _canvasClip;
+    private PaintList _paint = new();
 
-    public UiRenderer(FontFace regular, FontFace bold, TextureCache textures, TextShader textShader)
+    public UiRenderer(FontFace regular, FontFace bold, TextureCache textures)
     {
-        _textShader = textShader;
         _regular = regular;
         _bold = bold;
         _textures = textures;
         _icons = new IconPainter(_shapes);
     }
 
-    /// <summary>Draws every canvas, clipped to the canvas area so panels sliding in stay off the bars.</summary>
-    public void Draw(World world, Letterbox box)
+    /// <summary>Paints every canvas into <paramref name="paint"/>, clipped to the canvas area so panels sliding in stay off the bars.</summary>
+    public void Paint(World world, Letterbox box, PaintList paint)
     {
+        _paint = paint;
+        _shapes.Paint = paint;
+        paint.Clear();
         _box = box;
         _textScale = world.TextScale;
         var size = box.Size;
@@ -62,7 +65,7 @@ public sealed class UiRenderer
             var text = o.GetComponent<UiText>();
             if (text is { Enabled: true } && text.Text.Length > 0) DrawText(text, rect, alpha);
         }
-        Raylib.EndScissorMode();
+        paint.ClipOff();
     }
 
     /// <summary>Restricts drawing to a box, within the canvas area.</summary>
@@ -71,7 +74,7 @@ public sealed class UiRenderer
         float x0 = MathF.Max(b.X, _canvasClip.X), y0 = MathF.Max(b.Y, _canvasClip.Y);
         float x1 = MathF.Min(b.X + b.W, _canvasClip.X + _canvasClip.W), y1 = MathF.Min(b.Y + b.H, _canvasClip.Y + _canvasClip.H);
         int x = (int)MathF.Round(x0), y = (int)MathF.Round(y0);
-        Raylib.BeginScissorMode(x, y, Math.Max((int)MathF.Round(x1) - x, 0), Math.Max((int)MathF.Round(y1) - y, 0));
+        _paint.Clip(x, y, Math.Max((int)MathF.Round(x1) - x, 0), Math.Max((int)MathF.Round(y1) - y, 0));
     }
 
     /// <summary>The product of every canvas group's alpha from the object up to its canvas.</summary>
@@ -151,7 +154,7 @@ public sealed class UiRenderer
         if (sprite.ImageFile == null || _textures.Get(sprite.ImageFile) is not Texture2D texture) return;
         var src = new Rectangle(0, 0, texture.Width, texture.Height);
         var dst = new Rectangle(box.X, box.Y, box.W, box.H);
-        Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, ColorMath.Tinted(sprite.Fill, tint, alpha));
+        _paint.Texture(texture, src, dst, ColorMath.Tinted(sprite.Fill, tint, alpha));
     }
 
     private void DrawText(UiText text, UiRect rect, float alpha)
@@ -171,7 +174,7 @@ public sealed class UiRenderer
         float left = rect.Left * _box.Scale + _box.Offset.X;
         float width = rect.Size.X * _box.Scale;
         string s = text.Text;
-        if (font.IsSdf) Raylib.BeginShaderMode(_textShader.Shader);
+        if (font.IsSdf) _paint.TextShader(true);
         for (int li = 0; li < lines.Length; li++)
         {
             var line = lines[li];
@@ -187,10 +190,10 @@ public sealed class UiRenderer
             for (int i = line.Start; i < line.Start + line.Length; i++)
             {
                 char c = s[i];
-                font.Draw(c, pen, size, color);
+                font.Draw(_paint, c, pen, size, color);
                 pen.X += font.Advance(c) * size;
             }
         }
-        if (font.IsSdf) Raylib.EndShaderMode();
+        if (font.IsSdf) _paint.TextShader(false);
     }
 }

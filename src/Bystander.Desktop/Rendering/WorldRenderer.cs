@@ -23,6 +23,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly List<SceneObject> _gone = new();
     private readonly List<(float Near, MergedChunk Chunk, Mesh[][] Levels)> _chunks = new();
     private Material _material;
+    private readonly ViewList[] _lists = { new(), new() };
+    private ViewList _collecting;
+    private int _current, _generation;
     private Matrix4x4 _view;
     private float _tanX, _tanY, _secX, _secY, _viewHeight;
 
@@ -33,63 +36,102 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _collecting = _lists[0];
     }
 
-    public void Draw(World world, Camera camera, Letterbox box, int framebufferHeight)
+    /// <summary>The view collected last, which <see cref="Submit"/> draws.</summary>
+    public ViewList Current => _lists[_current];
+
+    /// <summary>
+    /// Works out what the view from the camera shows this frame, without drawing it, and says
+    /// whether that is exactly what the last collected frame showed.
+    /// </summary>
+    public bool Collect(World world, Camera camera, Letterbox box, int framebufferHeight)
     {
+        _current ^= 1;
+        var list = _lists[_current];
         var size = box.Size;
         int x = (int)MathF.Round(box.Offset.X), y = (int)MathF.Round(box.Offset.Y);
         int w = (int)MathF.Round(size.X), h = (int)MathF.Round(size.Y);
-        if (w <= 0 || h <= 0) return;
-        Raylib.DrawRectangleGradientV(x, y, w, h, ColorMath.ToRaylib(camera.Background), ColorMath.ToRaylib(camera.Horizon));
-
         var eye = camera.Owner.Position;
         var target = eye + camera.Owner.Forward;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(x, framebufferHeight - (y + h), w, h);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
         double top = Near * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
-        double right = top * w / h;
-        Rlgl.Frustum(-right, right, -top, top, Near, Far);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, camera.Owner.Up));
+        double right = h > 0 ? top * w / h : top;
         _view = Matrix4x4.CreateLookAt(eye, target, camera.Owner.Up);
         _tanY = (float)(top / Near);
         _tanX = (float)(right / Near);
         _secY = MathF.Sqrt(1f + _tanY * _tanY);
         _secX = MathF.Sqrt(1f + _tanX * _tanX);
         _viewHeight = h;
+        _collecting = list;
+        list.Clear(new ViewList.Setup
+        {
+            X = x, Y = y, W = w, H = h, FramebufferHeight = framebufferHeight,
+            Top = (float)top, Right = (float)right,
+            Eye = eye, Target = target, Up = camera.Owner.Up,
+            Sky = ColorMath.ToRaylib(camera.Background), Horizon = ColorMath.ToRaylib(camera.Horizon),
+            Fog = new Vector3(camera.Horizon.R, camera.Horizon.G, camera.Horizon.B),
+        });
+        if (w > 0 && h > 0)
+        {
+            // Index loops: these lists are interfaces, and enumerating one would allocate every frame.
+            // People and moving parts first, then the scenery from near to far: what is in front is
+            // drawn before what it hides, so the depth test turns hidden pixels away before shading.
+            _chunks.Clear();
+            var roots = world.Roots;
+            for (int i = 0; i < roots.Count; i++) CollectRoot(roots[i]);
+            var kept = world.PersistentRoots;
+            for (int i = 0; i < kept.Count; i++) CollectRoot(kept[i]);
+            CollectChunksNearFirst();
+        }
+        ForgetUnloaded();
+        // Uploads and frees during the collection count too: a new mesh may reuse a freed one's number.
+        list.Stamp(_meshes.Uploads + _generation);
+        RenderStats.View(list.Count, list.Triangles);
+        return list.SameAs(_lists[_current ^ 1]);
+    }
+
+    /// <summary>Draws the collected view into whatever is being drawn to.</summary>
+    public void Submit()
+    {
+        var list = Current;
+        var v = list.View;
+        if (v.W <= 0 || v.H <= 0) return;
+        Raylib.DrawRectangleGradientV(v.X, v.Y, v.W, v.H, v.Sky, v.Horizon);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(v.X, v.FramebufferHeight - (v.Y + v.H), v.W, v.H);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-v.Right, v.Right, -v.Top, v.Top, Near, Far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(v.Eye, v.Target, v.Up));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // Every 3D colour is opaque: blending would only make a software renderer read each pixel back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
 
-        _shader.BeginView(eye, new Vector3(camera.Horizon.R, camera.Horizon.G, camera.Horizon.B));
-        RenderStats.BeginView();
-        // Index loops: these lists are interfaces, and enumerating one would allocate every frame.
-        // People and moving parts first, then the scenery from near to far: what is in front is
-        // drawn before what it hides, so the depth test turns hidden pixels away before shading.
-        _chunks.Clear();
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) DrawRoot(roots[i]);
-        var kept = world.PersistentRoots;
-        for (int i = 0; i < kept.Count; i++) DrawRoot(kept[i]);
-        DrawChunksNearFirst();
+        _shader.BeginView(v.Eye, v.Fog);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var d = ref list[i];
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
+            _shader.SetEmissive(d.Emissive != 0);
+            if (d.CullFront != 0) Rlgl.SetCullFace(CullFront);
+            Raylib.DrawMesh(list.MeshAt(i), _material, d.Transform);
+            if (d.CullFront != 0) Rlgl.SetCullFace(CullBack);
+        }
 
         Raylib.EndMode3D();
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
-        RenderStats.EndView();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), framebufferHeight);
-        ForgetUnloaded();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), v.FramebufferHeight);
     }
 
-    private void DrawRoot(SceneObject root)
+    private void CollectRoot(SceneObject root)
     {
         if (!root.ActiveSelf || root.Destroyed) return;
         // The first sight of a root merges its static scenery for good.
@@ -97,6 +139,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             scenery = Merge(root);
             _scenery[root] = scenery;
+            _generation++;
         }
         var chunks = scenery.Chunks;
         for (int i = 0; i < chunks.Count; i++)
@@ -104,10 +147,10 @@ public sealed unsafe class WorldRenderer : IDisposable
             var (chunk, levels) = chunks[i];
             if (InView(chunk.Centre, chunk.Radius, out float depth)) _chunks.Add((depth - chunk.Radius, chunk, levels));
         }
-        DrawTree(root, Matrix4x4.Identity, scenery.Merged);
+        CollectTree(root, Matrix4x4.Identity, scenery.Merged);
     }
 
-    private void DrawChunksNearFirst()
+    private void CollectChunksNearFirst()
     {
         // A few dozen patches at most: an insertion sort, which allocates nothing.
         for (int i = 1; i < _chunks.Count; i++)
@@ -121,10 +164,10 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
             _chunks[j + 1] = item;
         }
-        for (int i = 0; i < _chunks.Count; i++) DrawChunk(_chunks[i].Chunk, _chunks[i].Levels, _chunks[i].Near + _chunks[i].Chunk.Radius);
+        for (int i = 0; i < _chunks.Count; i++) CollectChunk(_chunks[i].Chunk, _chunks[i].Levels, _chunks[i].Near + _chunks[i].Chunk.Radius);
     }
 
-    private void DrawTree(SceneObject o, Matrix4x4 parent, IReadOnlySet<MeshRenderer> merged)
+    private void CollectTree(SceneObject o, Matrix4x4 parent, IReadOnlySet<MeshRenderer> merged)
     {
         if (!o.ActiveSelf || o.Destroyed) return;
         var world = o.LocalMatrix * parent;
@@ -139,32 +182,21 @@ public sealed unsafe class WorldRenderer : IDisposable
             int level = r.Shape == MeshShape.Box ? 0 : MeshDetail.For(MeshDetail.PixelRadius(SceneryMerge.CurveRadius(r, world), depth, _viewHeight, _tanY));
             var mesh = _meshes.For(r, level, out var local);
             var placed = local * world;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToRaylib(r.Color);
-            _shader.SetEmissive(r.Emissive);
             // A mirroring transform turns the winding over; cull the other side for it.
-            bool mirrored = placed.GetDeterminant() < 0f;
-            if (mirrored) Rlgl.SetCullFace(CullFront);
             // System.Numerics matrices multiply row vectors; raylib's take column vectors.
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(placed));
-            if (mirrored) Rlgl.SetCullFace(CullBack);
-            RenderStats.Count(mesh.TriangleCount);
+            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f);
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i], world, merged);
+        for (int i = 0; i < children.Count; i++) CollectTree(children[i], world, merged);
     }
 
-    private void DrawChunk(MergedChunk chunk, Mesh[][] levels, float depth)
+    private void CollectChunk(MergedChunk chunk, Mesh[][] levels, float depth)
     {
         int level = chunk.RoundRadius > 0f ? MeshDetail.For(MeshDetail.PixelRadius(chunk.RoundRadius, depth - chunk.Radius, _viewHeight, _tanY)) : 0;
         var parts = levels[level];
         var white = new Raylib_cs.Color(255, 255, 255, 255);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = white;
         for (int i = 0; i < parts.Length; i++)
-        {
-            _shader.SetEmissive(chunk.Levels[level][i].Emissive);
-            Raylib.DrawMesh(parts[i], _material, Matrix4x4.Identity);
-            RenderStats.Count(parts[i].TriangleCount);
-        }
+            _collecting.Add(parts[i], Matrix4x4.Identity, white, chunk.Levels[level][i].Emissive, false);
     }
 
     private static Scenery Merge(SceneObject root)
@@ -199,6 +231,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             Unload(_scenery[root]);
             _scenery.Remove(root);
+            _generation++;
         }
         _gone.Clear();
     }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Bystander.Desktop.Rendering;
+
+/// <summary>
+/// The 3D view of one frame, written down before it is drawn: where the view sits and looks from,
+/// and every mesh with its placement, colour, light and culled side. Two frames with equal lists
+/// draw the same pixels, so the view drawn last time can be shown again. Meshes are told apart by
+/// their vertex array; since a freed array's number can come back for another mesh, the list also
+/// carries a generation that the renderer moves on whenever it uploads or frees a mesh.
+/// </summary>
+public sealed class ViewList
+{
+    /// <summary>Where and how the view is drawn. Every field is four bytes wide: no padding to compare.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Setup
+    {
+        public int X, Y, W, H, FramebufferHeight;
+        public float Top, Right;
+        public Vector3 Eye, Target, Up;
+        public Raylib_cs.Color Sky, Horizon;
+        public Vector3 Fog;
+        public int Generation;
+    }
+
+    /// <summary>One mesh to draw, as frames compare it; the mesh itself is kept beside it.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Draw
+    {
+        public uint Vao;
+        public int Vertices, Triangles;
+        /// <summary>Column-vector form, as raylib takes it.</summary>
+        public Matrix4x4 Transform;
+        public Raylib_cs.Color Color;
+        public int Emissive, CullFront;
+    }
+
+    private Draw[] _draws = new Draw[64];
+    private Mesh[] _meshes = new Mesh[64];
+    private int _count;
+
+    public Setup View { get; private set; }
+
+    public int Count => _count;
+
+    public int Triangles { get; private set; }
+
+    public ref readonly Draw this[int i] => ref _draws[i];
+
+    public Mesh MeshAt(int i) => _meshes[i];
+
+    public void Clear(Setup view)
+    {
+        View = view;
+        _count = 0;
+        Triangles = 0;
+    }
+
+    /// <summary>Marks the list with the renderer's mesh generation once its meshes are known.</summary>
+    public void Stamp(int generation) => View = View with { Generation = generation };
+
+    public void Add(in Mesh mesh, Matrix4x4 transform, Raylib_cs.Color color, bool emissive, bool cullFront)
+    {
+        if (_count == _draws.Length)
+        {
+            Array.Resize(ref _draws, _count * 2);
+            Array.Resize(ref _meshes, _count * 2);
+        }
+        _meshes[_count] = mesh;
+        _draws[_count++] = new Draw
+        {
+            Vao = mesh.VaoId,
+            Vertices = mesh.VertexCount,
+            Triangles = mesh.TriangleCount,
+            Transform = transform,
+            Color = color,
+            Emissive = emissive ? 1 : 0,
+            CullFront = cullFront ? 1 : 0,
+        };
+        Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>Whether both lists draw the same view, mesh for mesh in the same order.</summary>
+    public bool SameAs(ViewList other)
+    {
+        var a = View;
+        var b = other.View;
+        return _count == other._count
+            && MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1)))
+            && MemoryMarshal.AsBytes(_draws.AsSpan(0, _count)).SequenceEqual(MemoryMarshal.AsBytes(other._draws.AsSpan(0, _count)));
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Bystander.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Bystander.Tests.Desktop;
+
+/// <summary>
+/// A frame is shown again instead of drawn again only when its written-down interface and view
+/// equal the last ones; any difference that changes a pixel must make the lists differ.
+/// </summary>
+public sealed class FrameListTests
+{
+    private static readonly Raylib_cs.Color Red = new(200, 30, 40, 255);
+    private static readonly Texture2D Atlas = new() { Id = 7, Width = 512, Height = 512, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+
+    /// <summary>A small interface: a shape, a glyph with the text shader, and a clipped part.</summary>
+    private static PaintList Paint(Action<PaintList>? change = null)
+    {
+        var p = new PaintList();
+        p.Clip(0, 0, 1280, 720);
+        p.Begin(DrawMode.Triangles);
+        p.Vertex(new Vector2(10, 10), Red);
+        p.Vertex(new Vector2(50, 10), Red);
+        p.Vertex(new Vector2(30, 40), Red);
+        p.End();
+        p.TextShader(true);
+        p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(100, 100, 20, 30), Red);
+        p.TextShader(false);
+        change?.Invoke(p);
+        p.ClipOff();
+        return p;
+    }
+
+    public static TheoryData<string, Action<PaintList>> PaintChanges => new()
+    {
+        { "a vertex moved by a tenth of a pixel", p => { p.Begin(DrawMode.Quads); Quad(p, 0.1f, Red); p.End(); } },
+        { "a colour one step lighter", p => { p.Begin(DrawMode.Quads); Quad(p, 0f, new Raylib_cs.Color(201, 30, 40, 255)); p.End(); } },
+        { "another clip", p => { p.Clip(0, 0, 640, 720); p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); } },
+        { "triangles instead of quads", p => { p.Begin(DrawMode.Triangles); Quad(p, 0f, Red); p.End(); } },
+        { "the glyph from another texture", p => { p.Texture(Atlas with { Id = 8 }, new Rectangle(0, 0, 20, 30), new Rectangle(200, 100, 20, 30), Red); p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); } },
+        { "a text faded", p => { p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(200, 100, 20, 30), new Raylib_cs.Color(200, 30, 40, 128)); p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); } },
+    };
+
+    private static void Quad(PaintList p, float shift, Raylib_cs.Color c)
+    {
+        p.Vertex(new Vector2(300 + shift, 300), c);
+        p.Vertex(new Vector2(400, 300), c);
+        p.Vertex(new Vector2(400, 400), c);
+        p.Vertex(new Vector2(300, 400), c);
+    }
+
+    [Theory]
+    [MemberData(nameof(PaintChanges))]
+    public void AnyChangeToTheInterfaceMakesANewFrame(string change, Action<PaintList> changed)
+    {
+        // The same extra quad on both sides, then one side changed.
+        var before = Paint(p => { p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); });
+        var after = Paint(changed);
+        Assert.False(before.SameAs(after), change);
+        Assert.False(after.SameAs(before), change);
+    }
+
+    [Fact]
+    public void TheSameInterfacePaintedAgainIsTheSameFrame()
+    {
+        var list = new PaintList();
+        var again = Paint();
+        // A list is refilled every frame from the same arrays: what was written before must not count.
+        for (int i = 0; i < 3; i++)
+        {
+            list.Clear();
+            list.Begin(DrawMode.Quads);
+            for (int k = 0; k < 5000; k++) list.Vertex(new Vector2(k, k), Red);
+            list.End();
+        }
+        list.Clear();
+        list.Clip(0, 0, 1280, 720);
+        list.Begin(DrawMode.Triangles);
+        list.Vertex(new Vector2(10, 10), Red);
+        list.Vertex(new Vector2(50, 10), Red);
+        list.Vertex(new Vector2(30, 40), Red);
+        list.End();
+        // An empty run draws nothing, so it changes nothing.
+        list.Begin(DrawMode.Quads);
+        list.End();
+        list.TextShader(true);
+        list.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(100, 100, 20, 30), Red);
+        list.TextShader(false);
+        list.ClipOff();
+        Assert.True(list.SameAs(again));
+        Assert.Equal((again.Commands, again.Points), (list.Commands, list.Points));
+    }
+
+    [Fact]
+    public void APainterThatLeavesARunOpenIsCaughtAtOnce()
+    {
+        var p = new PaintList();
+        Assert.Throws<InvalidOperationException>(() => p.Vertex(Vector2.Zero, Red));
+        Assert.Throws<InvalidOperationException>(() => p.End());
+        p.Begin(DrawMode.Quads);
+        Assert.Throws<InvalidOperationException>(() => p.Begin(DrawMode.Triangles));
+        Assert.Throws<InvalidOperationException>(() => p.Clip(0, 0, 1, 1));
+        Assert.Throws<InvalidOperationException>(() => p.Texture(Atlas, default, default, Red));
+        p.End();
+        p.ClipOff();
+        Assert.Equal(1, p.Commands);
+    }
+
+    private static readonly Mesh Body = new(24, 12) { VaoId = 3 };
+    private static readonly Mesh Street = new(400, 200) { VaoId = 4 };
+
+    private static ViewList View(Func<ViewList.Setup, ViewList.Setup>? setup = null, Action<ViewList>? more = null, int generation = 1)
+    {
+        var v = new ViewList();
+        var s = new ViewList.Setup
+        {
+            W = 1280, H = 720, FramebufferHeight = 720, Top = 0.03f, Right = 0.05f,
+            Eye = new Vector3(0, 1.7f, 5), Target = new Vector3(0, 1.6f, 4), Up = Vector3.UnitY,
+            Sky = new Raylib_cs.Color(150, 200, 240, 255), Horizon = new Raylib_cs.Color(220, 230, 240, 255), Fog = new Vector3(0.86f, 0.9f, 0.94f),
+        };
+        v.Clear(setup?.Invoke(s) ?? s);
+        v.Add(Body, Matrix4x4.CreateTranslation(1, 0, 0), Red, false, false);
+        v.Add(Street, Matrix4x4.Identity, new Raylib_cs.Color(255, 255, 255, 255), false, false);
+        more?.Invoke(v);
+        v.Stamp(generation);
+        return v;
+    }
+
+    public static TheoryData<string, ViewList> ViewChanges => new()
+    {
+        { "the eye moved a millimetre", View(s => s with { Eye = new Vector3(0, 1.701f, 5) }) },
+        { "the window is a pixel narrower", View(s => s with { W = 1279 }) },
+        { "another horizon", View(s => s with { Fog = new Vector3(0.8f, 0.9f, 0.94f) }) },
+        { "a mesh uploaded or freed since", View(generation: 2) },
+        { "one more mesh in view", View(more: v => v.Add(Body, Matrix4x4.CreateTranslation(-1, 0, 0), Red, false, false)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ViewChanges))]
+    public void AnyChangeToTheViewMakesItDrawnAgain(string change, ViewList changed)
+    {
+        Assert.True(View().SameAs(View()));
+        Assert.False(View().SameAs(changed), change);
+    }
+
+    [Theory]
+    [InlineData("moved", 0)]
+    [InlineData("recoloured", 1)]
+    [InlineData("lit as a lamp", 2)]
+    [InlineData("mirrored", 3)]
+    public void AMeshThatChangesMakesTheViewDrawnAgain(string change, int which)
+    {
+        var before = View(more: v => v.Add(Body, Matrix4x4.Identity, Red, false, false));
+        var after = View(more: v =>
+        {
+            switch (which)
+            {
+                case 0: v.Add(Body, Matrix4x4.CreateTranslation(0, 0.001f, 0), Red, false, false); break;
+                case 1: v.Add(Body, Matrix4x4.Identity, Red with { G = 31 }, false, false); break;
+                case 2: v.Add(Body, Matrix4x4.Identity, Red, true, false); break;
+                default: v.Add(Body, Matrix4x4.Identity, Red, false, true); break;
+            }
+        });
+        Assert.False(before.SameAs(after), change);
+        Assert.Equal(before.Triangles, after.Triangles);
+    }
+}

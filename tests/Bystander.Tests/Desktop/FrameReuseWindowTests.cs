@@ -1,0 +1,102 @@
+namespace Bystander.Tests.Desktop;
+
+/// <summary>
+/// In a real window, frames shown again from the last one look as frames drawn anew: the same
+/// moments played with BYSTANDER_REDRAW=always and without it give the same screenshots, and the
+/// first frame after something changes shows the change.
+/// </summary>
+public sealed class FrameReuseWindowTests
+{
+    private static string Shot(string dir, string name) =>
+        $$"""{"cmd":"screenshot","path":"{{Path.Combine(dir, name + ".png").Replace("\\", "\\\\")}}"}""";
+
+    /// <summary>Plays the same commands in two windows, one drawing every frame anew, and returns both sets of screenshots.</summary>
+    private static (PngFile[] Reused, PngFile[] Anew) Play(string[] options, Func<string, string[]> commands, int shots)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "bystander-reuse-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var sets = new List<PngFile[]>();
+            foreach (string redraw in new[] { "", "always" })
+            {
+                string dir = Path.Combine(root, redraw == "" ? "reused" : "anew");
+                Directory.CreateDirectory(dir);
+                string script = string.Join("\n", commands(dir)) + "\n{\"cmd\":\"quit\"}\n";
+                var run = BystanderProcess.Start(new[] { "--automation", "--fixed-step", "--mute", "--seed", "3" }.Concat(options), script,
+                    new Dictionary<string, string?> { ["BYSTANDER_REDRAW"] = redraw == "" ? null : redraw });
+                Assert.True(run.ExitCode == 0, run.Stderr);
+                Assert.DoesNotContain("\"ok\":false", run.Stdout);
+                sets.Add(Enumerable.Range(1, shots).Select(i => PngFile.Read(Path.Combine(dir, $"{i}.png"))).ToArray());
+            }
+            return (sets[0], sets[1]);
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Equal but for rounding: a kept frame is drawn into a texture, upside down to the window, so
+    /// a few edge pixels blend a step apart; in a 3D view the edge filter may also pick a
+    /// neighbouring texel for a handful of edge pixels. A stale or misplaced frame differs in
+    /// thousands.
+    /// </summary>
+    private static void AssertLooksTheSame(PngFile a, PngFile b, string moment, int maxDelta = 2)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int differing = 0, worst = 0;
+        for (int i = 0; i + 2 < a.Pixels.Length; i += a.Channels)
+        {
+            int d = Math.Max(Math.Abs(a.Pixels[i] - b.Pixels[i]), Math.Max(Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]), Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2])));
+            if (d == 0) continue;
+            differing++;
+            worst = Math.Max(worst, d);
+        }
+        Assert.True(worst <= maxDelta && differing < a.Width * a.Height / 1000, $"{moment}: {differing} pixels differ, by up to {worst}");
+    }
+
+    private static int Differing(PngFile a, PngFile b)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Pixels.Length; i++) if (a.Pixels[i] != b.Pixels[i]) n++;
+        return n;
+    }
+
+    [DisplayFact]
+    public void TheMenuShownAgainLooksAsDrawnAndChangesWhenTapped()
+    {
+        var (reused, anew) = Play(Array.Empty<string>(), dir => new[]
+        {
+            """{"cmd":"frames","n":120}""", Shot(dir, "1"),
+            """{"cmd":"frames","n":30}""", Shot(dir, "2"),
+            """{"cmd":"tap","object":"ConfigButton"}""", Shot(dir, "3"),
+            """{"cmd":"frames","n":60}""", Shot(dir, "4"),
+        }, 4);
+        string[] moments = { "the menu, still", "the menu, still, later", "right after the tap", "the settings, still" };
+        for (int i = 0; i < 4; i++) AssertLooksTheSame(reused[i], anew[i], moments[i]);
+        // A frame kept from before the tap must not stand in for the settings.
+        Assert.True(Differing(reused[1], reused[2]) > 1000, "the tap changed nothing on screen");
+    }
+
+    [DisplayFact]
+    public void ThreeDScenesShownAgainLookAsDrawn()
+    {
+        // The trainer's view holds still while its interface pulses; the street's camera moves, then waits.
+        var (reused, anew) = Play(new[] { "--scene", "4" }, dir => new[]
+        {
+            """{"cmd":"frames","n":200}""", Shot(dir, "1"),
+            """{"cmd":"frames","n":7}""", Shot(dir, "2"),
+        }, 2);
+        AssertLooksTheSame(reused[0], anew[0], "the hand places", maxDelta: 255);
+        AssertLooksTheSame(reused[1], anew[1], "the hand places, later", maxDelta: 255);
+        var (street, streetAnew) = Play(new[] { "--scene", "2" }, dir => new[]
+        {
+            """{"cmd":"frames","n":60}""", Shot(dir, "1"),
+            """{"cmd":"frames","n":600}""", Shot(dir, "2"),
+        }, 2);
+        AssertLooksTheSame(street[0], streetAnew[0], "the street, the camera moving", maxDelta: 255);
+        AssertLooksTheSame(street[1], streetAnew[1], "the street, waiting", maxDelta: 255);
+        Assert.True(Differing(street[0], street[1]) > 1000, "the street did not move");
+    }
+}
