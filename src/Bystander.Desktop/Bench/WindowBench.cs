@@ -66,7 +66,8 @@ public static class WindowBench
             double b = Median(t.Bare);
             int frames = t.Played.Count;
             Console.WriteLine($"scene {scene} ({label}): median {Median(t.Played):F2}, p95 {P95(t.Played):F2}; bare loop beside it {b:F2}; " +
-                $"{Median(t.Played) / b:F2}x the bare loop; frames copied from the last {Percent(t.FramesCopied, frames)}, 3D views copied {Percent(t.ViewsCopied, frames)}");
+                $"{Median(t.Played) / b:F2}x the bare loop; frames copied whole {Percent(t.FramesCopied, frames)}, " +
+                $"drawn again in part {Percent(t.FramesPatched, frames)} (on average {100 * t.ShareRedrawn / Math.Max(frames, 1):F0} % of the window drawn a frame), 3D views copied {Percent(t.ViewsCopied, frames)}");
             Console.WriteLine($"  every frame drawn anew: median {Median(t.Anew):F2}, p95 {P95(t.Anew):F2}; {Median(t.Anew) / b:F2}x the bare loop; " +
                 $"3D draws {MedianOf(t.Draws)}, triangles {MedianOf(t.Triangles)}; main thread submits the 3D in {Median(t.ViewMs):F2}, the interface in {Median(t.InterfaceMs):F2}");
             if (compare)
@@ -94,6 +95,9 @@ public static class WindowBench
         public List<double> ViewMs { get; } = new();
         public List<double> InterfaceMs { get; } = new();
         public int FramesCopied { get; set; }
+        /// <summary>Frames that drew again only the box where something changed.</summary>
+        public int FramesPatched { get; set; }
+        public double ShareRedrawn { get; set; }
         public int ViewsCopied { get; set; }
     }
 
@@ -111,7 +115,9 @@ public static class WindowBench
             for (int i = 0; i < SceneFrames; i++)
             {
                 t.Played.Add(Time(host.Step));
-                if (RenderStats.FrameReused) t.FramesCopied++;
+                if (RenderStats.Redrawn == 0f) t.FramesCopied++;
+                else if (RenderStats.Redrawn < 1f) t.FramesPatched++;
+                t.ShareRedrawn += RenderStats.Redrawn;
                 if (RenderStats.ViewReused) t.ViewsCopied++;
             }
             renderer.Reuse = false;

@@ -10,7 +10,8 @@ namespace Bystander.Desktop.Rendering;
 /// frames of this game show what the one before showed (a question waiting for its answer, a
 /// report being read), and a software renderer pays for every pixel it draws; so the view and the
 /// interface are written down first, and a frame identical to the last is copied from a kept
-/// picture of it, at the cost of one copy instead of a whole drawing.
+/// picture of it, at the cost of one copy instead of a whole drawing; where only part of the
+/// interface changed, only that part of the picture is drawn again.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -78,40 +79,60 @@ public sealed class FrameRenderer : IDisposable
         if (box.Scale > 0f) _ui.Paint(world, box, _paint);
         else _paint.Clear();
         var key = new FrameKey(width, height, box, camera != null, _view.Chosen);
-        bool same = _reuse && viewSame && key == _key && _paint.SameAs(_shown);
+        var change = PaintList.Change.Everything;
+        var region = default(PaintList.Box);
+        if (_reuse && viewSame && key == _key) change = _paint.Compare(_shown, out region);
+        // A change over most of the window costs as much drawn in part as drawn whole.
+        if (change == PaintList.Change.Region && (long)region.W * region.H > (long)width * height / 2) change = PaintList.Change.Everything;
         _key = key;
 
         // The view's own targets first: raylib draws into one texture at a time.
         if (camera != null) _view.Render();
-        if (!same)
+        if (change == PaintList.Change.Everything)
         {
             _kept = false;
-            Compose(camera != null);
+            Compose(camera != null, null);
+            RenderStats.Redrawn = 1f;
         }
         else
         {
             // The first frame that repeats the last is drawn once more, into a picture of its own;
-            // from then on, while nothing changes, that picture is all a frame draws.
-            if (!_kept) Keep(width, height, camera != null);
+            // from then on a frame draws into that picture only the box where something changed,
+            // and copies it to the window.
+            if (!_kept)
+            {
+                Keep(width, height, camera != null, null);
+                RenderStats.Redrawn = 1f;
+            }
+            else if (change == PaintList.Change.Region)
+            {
+                Keep(width, height, camera != null, region);
+                RenderStats.Redrawn = (float)region.W * region.H / ((float)width * height);
+            }
+            else
+            {
+                RenderStats.Redrawn = 0f;
+            }
             ViewTarget.Opaque(_frame.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height));
         }
-        RenderStats.FrameReused = same && _kept;
         long done = Stopwatch.GetTimestamp();
         RenderStats.ViewMs = Stopwatch.GetElapsedTime(start, _viewDone == 0 ? done : _viewDone).TotalMilliseconds;
         RenderStats.InterfaceMs = _viewDone == 0 ? 0 : Stopwatch.GetElapsedTime(_viewDone, done).TotalMilliseconds;
         _viewDone = 0;
     }
 
-    private void Compose(bool view)
+    /// <summary>The bars, the view and the interface; with a box, only what falls inside it.</summary>
+    private void Compose(bool view, PaintList.Box? only)
     {
+        if (only is PaintList.Box b) Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
         Raylib.ClearBackground(Bars);
         if (view) _view.Present();
         _viewDone = Stopwatch.GetTimestamp();
-        _paint.Replay(_textShader.Shader);
+        _paint.Replay(_textShader.Shader, only);
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void Keep(int width, int height, bool view)
+    private void Keep(int width, int height, bool view, PaintList.Box? only)
     {
         if (_frame.Texture.Width != width || _frame.Texture.Height != height)
         {
@@ -119,7 +140,7 @@ public sealed class FrameRenderer : IDisposable
             _frame = Raylib.LoadRenderTexture(width, height);
         }
         Raylib.BeginTextureMode(_frame);
-        Compose(view);
+        Compose(view, only);
         Raylib.EndTextureMode();
         _kept = true;
     }

@@ -5,18 +5,20 @@ using Raylib_cs;
 namespace Bystander.Desktop.Rendering;
 
 /// <summary>
-/// The interface of one frame, written down before anything is drawn: runs of coloured vertices,
-/// textured quads (glyphs and pictures), the text shader switched on and off, and clips. Two
-/// frames whose lists are equal draw the same pixels, which is how a frame that changed nothing
-/// on screen is recognised and shown again instead of drawn again; <see cref="Replay"/> draws a
-/// list through raylib as the painters once drew straight away. Everything in a list is a plain
-/// value, so a comparison is a comparison of bytes, and the arrays are kept from frame to frame.
+/// The interface of one frame, written down before anything is drawn: item by item (an item is
+/// one object of the interface), runs of coloured vertices, textured quads (glyphs and pictures),
+/// the text shader switched on and off, and clips, all within the canvas clip. Two frames whose
+/// lists are equal draw the same pixels, which is how a frame that changed nothing on screen is
+/// recognised and shown again instead of drawn again; where only some items changed, only the box
+/// they cover, before and after, needs drawing again. <see cref="Replay"/> draws a list, or the
+/// part of it inside a box, through raylib. Everything in a list is a plain value, so comparing
+/// is comparing bytes, and the arrays are kept from frame to frame.
 /// </summary>
 public sealed class PaintList
 {
     public enum Step
     {
-        /// <summary>Vertices First to First + Count as triangles or quads (Mode).</summary>
+        /// <summary>The item's vertices First to First + Count as triangles or quads (Mode).</summary>
         Run,
         Texture,
         TextShaderOn,
@@ -45,10 +47,56 @@ public sealed class PaintList
         public Raylib_cs.Color Color;
     }
 
+    /// <summary>One object's part of the lists, and the box its vertices and quads reach.</summary>
+    public struct Item
+    {
+        public int FirstCommand, Commands, FirstPoint, Points;
+        public float MinX, MinY, MaxX, MaxY;
+
+        public readonly bool Empty => MaxX < MinX;
+    }
+
+    /// <summary>How a frame's interface differs from the last one's.</summary>
+    public enum Change
+    {
+        None,
+        /// <summary>Only some items changed: the box they cover, before and after, is to be drawn again.</summary>
+        Region,
+        Everything,
+    }
+
+    /// <summary>A box of whole window pixels.</summary>
+    public readonly record struct Box(int X, int Y, int W, int H)
+    {
+        public bool IsEmpty => W <= 0 || H <= 0;
+
+        public Box Intersect(Box o)
+        {
+            int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y);
+            int x1 = Math.Min(X + W, o.X + o.W), y1 = Math.Min(Y + H, o.Y + o.H);
+            return new Box(x0, y0, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
+        }
+
+        public Box Union(Box o)
+        {
+            if (IsEmpty) return o;
+            if (o.IsEmpty) return this;
+            int x0 = Math.Min(X, o.X), y0 = Math.Min(Y, o.Y);
+            return new Box(x0, y0, Math.Max(X + W, o.X + o.W) - x0, Math.Max(Y + H, o.Y + o.H) - y0);
+        }
+    }
+
     private Command[] _commands = new Command[256];
     private Point[] _points = new Point[4096];
-    private int _commandCount, _pointCount, _runStart = -1;
+    private Item[] _items = new Item[64];
+    private int _commandCount, _pointCount, _itemCount, _runStart = -1;
+    private bool _itemOpen;
     private DrawMode _runMode;
+
+    /// <summary>Everything is drawn within this box: the canvas area of the window.</summary>
+    public Box CanvasClip { get; private set; }
+
+    public int Items => _itemCount;
 
     public int Commands => _commandCount;
 
@@ -58,10 +106,44 @@ public sealed class PaintList
 
     public ReadOnlySpan<Point> PointSpan => _points.AsSpan(0, _pointCount);
 
-    public void Clear()
+    public void Clear(Box canvasClip = default)
     {
-        _commandCount = _pointCount = 0;
+        _commandCount = _pointCount = _itemCount = 0;
         _runStart = -1;
+        _itemOpen = false;
+        CanvasClip = canvasClip;
+    }
+
+    /// <summary>Opens the next object's item: what is painted until <see cref="EndItem"/> is its own.</summary>
+    public void BeginItem()
+    {
+        if (_itemOpen) throw new InvalidOperationException("an item is already open");
+        if (_itemCount == _items.Length) Array.Resize(ref _items, _itemCount * 2);
+        _items[_itemCount] = new Item
+        {
+            FirstCommand = _commandCount, FirstPoint = _pointCount,
+            MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity,
+        };
+        _itemOpen = true;
+    }
+
+    public void EndItem()
+    {
+        if (!_itemOpen) throw new InvalidOperationException("no item is open");
+        if (_runStart >= 0) throw new InvalidOperationException("a run of vertices is still open");
+        ref var item = ref _items[_itemCount++];
+        item.Commands = _commandCount - item.FirstCommand;
+        item.Points = _pointCount - item.FirstPoint;
+        _itemOpen = false;
+    }
+
+    private void Reach(float x0, float y0, float x1, float y1)
+    {
+        ref var item = ref _items[_itemCount];
+        item.MinX = MathF.Min(item.MinX, x0);
+        item.MinY = MathF.Min(item.MinY, y0);
+        item.MaxX = MathF.Max(item.MaxX, x1);
+        item.MaxY = MathF.Max(item.MaxY, y1);
     }
 
     /// <summary>Opens a run of triangles or quads; its vertices follow, and <see cref="End"/> closes it.</summary>
@@ -77,6 +159,7 @@ public sealed class PaintList
         if (_runStart < 0) throw new InvalidOperationException("a vertex outside a run");
         if (_pointCount == _points.Length) Array.Resize(ref _points, _points.Length * 2);
         _points[_pointCount++] = new Point { At = at, Color = color };
+        Reach(at.X, at.Y, at.X, at.Y);
     }
 
     public void End()
@@ -85,15 +168,19 @@ public sealed class PaintList
         int first = _runStart;
         _runStart = -1;
         // An empty run draws nothing; leaving it out keeps two equal pictures equal lists.
-        if (_pointCount > first) Add(new Command { Step = Step.Run, Mode = _runMode, First = first, Count = _pointCount - first });
+        // Vertices count from the item's first, so an item compares equal wherever it sits in the list.
+        if (_pointCount > first) Add(new Command { Step = Step.Run, Mode = _runMode, First = first - _items[_itemCount].FirstPoint, Count = _pointCount - first });
     }
 
-    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Raylib_cs.Color tint) =>
+    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Raylib_cs.Color tint)
+    {
         Add(new Command { Step = Step.Texture, Texture = texture, Source = source, Dest = dest, Tint = tint });
+        Reach(dest.X, dest.Y, dest.X + dest.Width, dest.Y + dest.Height);
+    }
 
     public void TextShader(bool on) => Add(new Command { Step = on ? Step.TextShaderOn : Step.TextShaderOff });
 
-    /// <summary>Drawing from here on is kept within this box of window pixels.</summary>
+    /// <summary>Drawing from here on is kept within this box of window pixels (and the canvas clip).</summary>
     public void Clip(int x, int y, int w, int h) => Add(new Command { Step = Step.Clip, X = x, Y = y, W = w, H = h });
 
     public void ClipOff() => Add(new Command { Step = Step.ClipOff });
@@ -101,54 +188,104 @@ public sealed class PaintList
     private void Add(Command c)
     {
         if (_runStart >= 0) throw new InvalidOperationException("a run of vertices is still open");
+        if (!_itemOpen) throw new InvalidOperationException("painting outside an item");
         if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
         _commands[_commandCount++] = c;
     }
 
-    /// <summary>Whether the two lists draw the same thing, step for step and vertex for vertex.</summary>
-    public bool SameAs(PaintList other) =>
-        _commandCount == other._commandCount && _pointCount == other._pointCount
-        && MemoryMarshal.AsBytes(CommandSpan).SequenceEqual(MemoryMarshal.AsBytes(other.CommandSpan))
-        && MemoryMarshal.AsBytes(PointSpan).SequenceEqual(MemoryMarshal.AsBytes(other.PointSpan));
+    /// <summary>Whether the two lists draw the same thing, item for item, step for step and vertex for vertex.</summary>
+    public bool SameAs(PaintList other) => Compare(other, out _) == Change.None;
 
-    /// <summary>Draws the list through raylib's batch, into whatever is being drawn to.</summary>
-    public void Replay(Shader textShader)
+    /// <summary>
+    /// How this list differs from <paramref name="previous"/>. When the two have the same items
+    /// and only some of them changed, <paramref name="region"/> is the box of window pixels those
+    /// items reach in either list, a pixel wider for rounding, within the canvas clip.
+    /// </summary>
+    public Change Compare(PaintList previous, out Box region)
     {
-        for (int i = 0; i < _commandCount; i++)
+        region = default;
+        if (_itemCount != previous._itemCount || CanvasClip != previous.CanvasClip) return Change.Everything;
+        for (int i = 0; i < _itemCount; i++)
         {
-            ref var c = ref _commands[i];
-            switch (c.Step)
-            {
-                case Step.Run:
-                    DrawRun(c);
-                    break;
-                case Step.Texture:
-                    Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, Vector2.Zero, 0f, c.Tint);
-                    break;
-                case Step.TextShaderOn:
-                    Raylib.BeginShaderMode(textShader);
-                    break;
-                case Step.TextShaderOff:
-                    Raylib.EndShaderMode();
-                    break;
-                case Step.Clip:
-                    Raylib.BeginScissorMode(c.X, c.Y, c.W, c.H);
-                    break;
-                case Step.ClipOff:
-                    Raylib.EndScissorMode();
-                    break;
-            }
+            if (ItemSame(i, previous)) continue;
+            region = region.Union(Reach(_items[i])).Union(Reach(previous._items[i]));
         }
+        region = region.Intersect(CanvasClip);
+        if (!region.IsEmpty) return Change.Region;
+        // Items that changed where nothing of them shows still change nothing on screen.
+        return Change.None;
     }
 
-    private void DrawRun(in Command c)
+    private bool ItemSame(int i, PaintList previous)
+    {
+        ref var a = ref _items[i];
+        ref var b = ref previous._items[i];
+        if (a.Commands != b.Commands || a.Points != b.Points) return false;
+        if (a.MinX != b.MinX || a.MinY != b.MinY || a.MaxX != b.MaxX || a.MaxY != b.MaxY) return false;
+        return MemoryMarshal.AsBytes(_commands.AsSpan(a.FirstCommand, a.Commands)).SequenceEqual(MemoryMarshal.AsBytes(previous._commands.AsSpan(b.FirstCommand, b.Commands)))
+            && MemoryMarshal.AsBytes(_points.AsSpan(a.FirstPoint, a.Points)).SequenceEqual(MemoryMarshal.AsBytes(previous._points.AsSpan(b.FirstPoint, b.Points)));
+    }
+
+    private static Box Reach(in Item item)
+    {
+        if (item.Empty) return default;
+        int x0 = (int)MathF.Floor(item.MinX) - 1, y0 = (int)MathF.Floor(item.MinY) - 1;
+        int x1 = (int)MathF.Ceiling(item.MaxX) + 1, y1 = (int)MathF.Ceiling(item.MaxY) + 1;
+        return new Box(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>
+    /// Draws the list through raylib's batch into whatever is being drawn to; with a box, only
+    /// what falls inside it, skipping the items that reach nowhere near it.
+    /// </summary>
+    public void Replay(Shader textShader, Box? only = null)
+    {
+        var within = only is Box o ? CanvasClip.Intersect(o) : CanvasClip;
+        Scissor(within);
+        for (int n = 0; n < _itemCount; n++)
+        {
+            ref var item = ref _items[n];
+            if (item.Commands == 0 || (only != null && Reach(item).Intersect(within).IsEmpty)) continue;
+            for (int i = item.FirstCommand; i < item.FirstCommand + item.Commands; i++)
+            {
+                ref var c = ref _commands[i];
+                switch (c.Step)
+                {
+                    case Step.Run:
+                        DrawRun(c, item.FirstPoint);
+                        break;
+                    case Step.Texture:
+                        Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, Vector2.Zero, 0f, c.Tint);
+                        break;
+                    case Step.TextShaderOn:
+                        Raylib.BeginShaderMode(textShader);
+                        break;
+                    case Step.TextShaderOff:
+                        Raylib.EndShaderMode();
+                        break;
+                    case Step.Clip:
+                        Scissor(new Box(c.X, c.Y, c.W, c.H).Intersect(within));
+                        break;
+                    case Step.ClipOff:
+                        Scissor(within);
+                        break;
+                }
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(Box b) => Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
+
+    private void DrawRun(in Command c, int itemFirstPoint)
     {
         Rlgl.CheckRenderBatchLimit(c.Count);
         Rlgl.Begin(c.Mode);
         // Each vertex is a call into raylib; one in the colour of the last need not set it again.
         var last = new Raylib_cs.Color(0, 0, 0, 0);
         bool known = false;
-        for (int i = c.First; i < c.First + c.Count; i++)
+        int first = itemFirstPoint + c.First;
+        for (int i = first; i < first + c.Count; i++)
         {
             ref var p = ref _points[i];
             var k = p.Color;

@@ -12,8 +12,10 @@ public static class RenderStats
 
     public static double InterfaceMs { get; internal set; }
 
-    /// <summary>Whether the last frame was shown again from the one before, and whether its 3D view was.</summary>
-    public static bool FrameReused { get; internal set; }
+    /// <summary>The share of the window the last frame drew anew: 1 for all of it, 0 when it was copied whole from the one before.</summary>
+    public static float Redrawn { get; internal set; }
+
+    /// <summary>Whether the last frame's 3D view was copied from the one before.</summary>
 
     public static bool ViewReused { get; internal set; }
 

@@ -47,25 +47,34 @@ public sealed class UiRenderer
     {
         _paint = paint;
         _shapes.Paint = paint;
-        paint.Clear();
         _box = box;
         _textScale = world.TextScale;
         var size = box.Size;
         _canvasClip = new PixelBox(box.Offset.X, box.Offset.Y, size.X, size.Y);
-        Clip(_canvasClip);
+        paint.Clear(Whole(_canvasClip));
         _drawOrder.Clear();
         world.CollectUiDrawOrder(_drawOrder);
         foreach (var o in _drawOrder)
         {
+            // Every object gets its item, drawn or not, so two frames line up object by object.
+            paint.BeginItem();
             float alpha = GroupAlpha(o);
-            if (alpha <= 0f) continue;
-            var rect = UiRect.Of(o);
-            var image = o.GetComponent<UiImage>();
-            if (image is { Enabled: true, Sprite: not null }) DrawImage(image, rect, alpha);
-            var text = o.GetComponent<UiText>();
-            if (text is { Enabled: true } && text.Text.Length > 0) DrawText(text, rect, alpha);
+            if (alpha > 0f)
+            {
+                var rect = UiRect.Of(o);
+                var image = o.GetComponent<UiImage>();
+                if (image is { Enabled: true, Sprite: not null }) DrawImage(image, rect, alpha);
+                var text = o.GetComponent<UiText>();
+                if (text is { Enabled: true } && text.Text.Length > 0) DrawText(text, rect, alpha);
+            }
+            paint.EndItem();
         }
-        paint.ClipOff();
+    }
+
+    private static PaintList.Box Whole(PixelBox b)
+    {
+        int x = (int)MathF.Round(b.X), y = (int)MathF.Round(b.Y);
+        return new PaintList.Box(x, y, Math.Max((int)MathF.Round(b.X + b.W) - x, 0), Math.Max((int)MathF.Round(b.Y + b.H) - y, 0));
     }
 
     /// <summary>Restricts drawing to a box, within the canvas area.</summary>

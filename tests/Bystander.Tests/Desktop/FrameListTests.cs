@@ -13,21 +13,28 @@ public sealed class FrameListTests
     private static readonly Raylib_cs.Color Red = new(200, 30, 40, 255);
     private static readonly Texture2D Atlas = new() { Id = 7, Width = 512, Height = 512, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
 
-    /// <summary>A small interface: a shape, a glyph with the text shader, and a clipped part.</summary>
+    private static readonly PaintList.Box Window = new(0, 0, 1280, 720);
+
+    /// <summary>A small interface: a shape, a glyph with the text shader, and a third item that changes.</summary>
     private static PaintList Paint(Action<PaintList>? change = null)
     {
         var p = new PaintList();
-        p.Clip(0, 0, 1280, 720);
+        p.Clear(Window);
+        p.BeginItem();
         p.Begin(DrawMode.Triangles);
         p.Vertex(new Vector2(10, 10), Red);
         p.Vertex(new Vector2(50, 10), Red);
         p.Vertex(new Vector2(30, 40), Red);
         p.End();
+        p.EndItem();
+        p.BeginItem();
         p.TextShader(true);
         p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(100, 100, 20, 30), Red);
         p.TextShader(false);
+        p.EndItem();
+        p.BeginItem();
         change?.Invoke(p);
-        p.ClipOff();
+        p.EndItem();
         return p;
     }
 
@@ -68,13 +75,15 @@ public sealed class FrameListTests
         // A list is refilled every frame from the same arrays: what was written before must not count.
         for (int i = 0; i < 3; i++)
         {
-            list.Clear();
+            list.Clear(Window);
+            list.BeginItem();
             list.Begin(DrawMode.Quads);
             for (int k = 0; k < 5000; k++) list.Vertex(new Vector2(k, k), Red);
             list.End();
+            list.EndItem();
         }
-        list.Clear();
-        list.Clip(0, 0, 1280, 720);
+        list.Clear(Window);
+        list.BeginItem();
         list.Begin(DrawMode.Triangles);
         list.Vertex(new Vector2(10, 10), Red);
         list.Vertex(new Vector2(50, 10), Red);
@@ -83,27 +92,79 @@ public sealed class FrameListTests
         // An empty run draws nothing, so it changes nothing.
         list.Begin(DrawMode.Quads);
         list.End();
+        list.EndItem();
+        list.BeginItem();
         list.TextShader(true);
         list.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(100, 100, 20, 30), Red);
         list.TextShader(false);
-        list.ClipOff();
+        list.EndItem();
+        list.BeginItem();
+        list.EndItem();
         Assert.True(list.SameAs(again));
-        Assert.Equal((again.Commands, again.Points), (list.Commands, list.Points));
+        Assert.Equal(PaintList.Change.None, list.Compare(again, out _));
+        Assert.Equal((again.Commands, again.Points, again.Items), (list.Commands, list.Points, list.Items));
     }
 
     [Fact]
-    public void APainterThatLeavesARunOpenIsCaughtAtOnce()
+    public void OnlyTheBoxThatAChangedItemReachesBeforeAndAfterIsDrawnAgain()
+    {
+        // The third item's quad moves from 300..400 to 350..460 across; the other items stay.
+        var before = Paint(p => { p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); });
+        var after = Paint(p =>
+        {
+            p.Begin(DrawMode.Quads);
+            p.Vertex(new Vector2(350, 300), Red);
+            p.Vertex(new Vector2(460, 300), Red);
+            p.Vertex(new Vector2(460, 400.5f), Red);
+            p.Vertex(new Vector2(350, 400.5f), Red);
+            p.End();
+        });
+        Assert.Equal(PaintList.Change.Region, after.Compare(before, out var region));
+        // A pixel wider on every side, and whole pixels.
+        Assert.Equal(new PaintList.Box(299, 299, 162, 103), region);
+        // A glyph that fades is drawn again where it is.
+        var faded = Paint(p => p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(600, 50, 20, 30), Red with { A = 90 }));
+        var shown = Paint(p => p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(600, 50, 20, 30), Red));
+        Assert.Equal(PaintList.Change.Region, faded.Compare(shown, out region));
+        Assert.Equal(new PaintList.Box(599, 49, 22, 32), region);
+    }
+
+    [Fact]
+    public void AChangeOfShapeOrPlaceIsAWholeNewFrame()
+    {
+        var three = Paint();
+        var four = Paint();
+        four.BeginItem();
+        four.EndItem();
+        Assert.Equal(PaintList.Change.Everything, four.Compare(three, out _));
+        var moved = new PaintList();
+        moved.Clear(Window with { X = 10 });
+        Assert.Equal(PaintList.Change.Everything, moved.Compare(new PaintList(), out _));
+        // Changes wholly outside the canvas area change nothing on screen.
+        var offA = Paint(p => { p.Begin(DrawMode.Triangles); p.Vertex(new Vector2(-50, -50), Red); p.Vertex(new Vector2(-40, -50), Red); p.Vertex(new Vector2(-45, -40), Red); p.End(); });
+        var offB = Paint(p => { p.Begin(DrawMode.Triangles); p.Vertex(new Vector2(-60, -50), Red); p.Vertex(new Vector2(-40, -50), Red); p.Vertex(new Vector2(-45, -40), Red); p.End(); });
+        Assert.Equal(PaintList.Change.None, offA.Compare(offB, out _));
+    }
+
+    [Fact]
+    public void APainterThatLeavesARunOrAnItemOpenIsCaughtAtOnce()
     {
         var p = new PaintList();
+        Assert.Throws<InvalidOperationException>(() => p.Clip(0, 0, 1, 1));
+        Assert.Throws<InvalidOperationException>(() => p.EndItem());
+        p.BeginItem();
+        Assert.Throws<InvalidOperationException>(() => p.BeginItem());
         Assert.Throws<InvalidOperationException>(() => p.Vertex(Vector2.Zero, Red));
         Assert.Throws<InvalidOperationException>(() => p.End());
         p.Begin(DrawMode.Quads);
         Assert.Throws<InvalidOperationException>(() => p.Begin(DrawMode.Triangles));
         Assert.Throws<InvalidOperationException>(() => p.Clip(0, 0, 1, 1));
         Assert.Throws<InvalidOperationException>(() => p.Texture(Atlas, default, default, Red));
+        Assert.Throws<InvalidOperationException>(() => p.EndItem());
         p.End();
         p.ClipOff();
-        Assert.Equal(1, p.Commands);
+        p.EndItem();
+        Assert.Equal((1, 1), (p.Commands, p.Items));
     }
 
     private static readonly Mesh Body = new(24, 12) { VaoId = 3 };
