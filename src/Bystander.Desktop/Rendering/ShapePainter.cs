@@ -26,10 +26,10 @@ public sealed class ShapePainter
     /// <summary>Where the shapes of this frame are written; the interface renderer hands each frame its list.</summary>
     public PaintList Paint { get; set; } = new();
 
-    public void Fill(PixelBox box, float radius, bool ellipse, RColor top, RColor bottom)
+    public void Fill(PixelBox box, float radius, bool ellipse, RColor top, RColor bottom, float stray = Stray)
     {
         if (box.W <= 0 || box.H <= 0) return;
-        int perCorner = PointsPerCorner(box, radius, ellipse);
+        int perCorner = PointsPerCorner(box, radius, ellipse, stray);
         // A shape thinner than the fade is drawn as its faint fade alone.
         float inset = MathF.Min(Feather, MathF.Min(box.W, box.H) / 2);
         int n = Ring(_inner, box.Inset(inset), MathF.Max(radius - inset, 0f), ellipse, perCorner);
@@ -85,8 +85,8 @@ public sealed class ShapePainter
         if (box.W <= 0 || box.H <= 0) return;
         var core = box.Moved(0, drop).Inset(blur / 2);
         if (core.W <= 0 || core.H <= 0) return;
-        Fill(core, MathF.Max(radius - blur / 2, 0f), ellipse, color, color);
-        int perCorner = PointsPerCorner(box, radius + blur / 2, ellipse);
+        Fill(core, MathF.Max(radius - blur / 2, 0f), ellipse, color, color, ShadowStray);
+        int perCorner = PointsPerCorner(box, radius + blur / 2, ellipse, ShadowStray);
         int n = Ring(_inner, core, MathF.Max(radius - blur / 2, 0f), ellipse, perCorner);
         Ring(_outer, core.Inset(-blur), radius + blur / 2, ellipse, perCorner);
         Band(_outer, _inner, n, Clear(color), color);
@@ -126,11 +126,21 @@ public sealed class ShapePainter
     private static RColor Shade(RColor top, RColor bottom, PixelBox box, float y) =>
         ColorMath.Lerp(top, bottom, Math.Clamp((y - box.Y) / box.H, 0f, 1f));
 
-    /// <summary>Enough points that a curve looks round at its size on screen, and no more.</summary>
-    private static int PointsPerCorner(PixelBox box, float radius, bool ellipse)
+    /// <summary>
+    /// How far, in pixels, a curve's straight pieces may stray inside the true curve: less than the
+    /// edge's fade, so no one sees the corners; a blurred shadow's rim may stray as far as its blur
+    /// hides. Every point costs a software renderer time to set up its triangles.
+    /// </summary>
+    public const float Stray = 0.2f, ShadowStray = 1.5f;
+
+    /// <summary>Enough points that a curve stays within <paramref name="stray"/> pixels of round at its size on screen, and no more.</summary>
+    public static int PointsPerCorner(PixelBox box, float radius, bool ellipse, float stray = Stray)
     {
         float r = ellipse ? MathF.Max(box.W, box.H) / 2 : Math.Clamp(radius, 0f, MathF.Min(box.W, box.H) / 2);
-        return Math.Clamp((int)(r / 2.5f) + 2, 2, MaxPerCorner);
+        if (r <= stray) return 2;
+        // A chord over an angle t strays r (1 - cos(t / 2)) from the arc.
+        float step = 2f * MathF.Acos(1f - stray / r);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step) + 1, 2, MaxPerCorner);
     }
 
     /// <summary>
