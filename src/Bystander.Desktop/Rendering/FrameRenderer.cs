@@ -73,22 +73,32 @@ public sealed class FrameRenderer : IDisposable
         long start = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var camera = box.Scale > 0f ? world.MainCamera : null;
-        bool viewSame = camera == null || _view.Prepare(_world, world, camera, box, height);
+        var viewChange = FrameChange.None;
+        var viewRegion = default(PixelRect);
+        if (camera != null) viewChange = _view.Prepare(_world, world, camera, box, height, out viewRegion);
         if (camera == null) RenderStats.NoView();
         (_paint, _shown) = (_shown, _paint);
         if (box.Scale > 0f) _ui.Paint(world, box, _paint);
         else _paint.Clear();
         var key = new FrameKey(width, height, box, camera != null, _view.Chosen);
-        var change = PaintList.Change.Everything;
-        var region = default(PaintList.Box);
-        if (_reuse && viewSame && key == _key) change = _paint.Compare(_shown, out region);
+        var change = FrameChange.Everything;
+        var region = default(PixelRect);
+        if (_reuse && viewChange != FrameChange.Everything && key == _key)
+        {
+            change = _paint.Compare(_shown, out region);
+            if (change != FrameChange.Everything && viewChange == FrameChange.Region)
+            {
+                region = region.Union(viewRegion);
+                change = FrameChange.Region;
+            }
+        }
         // A change over most of the window costs as much drawn in part as drawn whole.
-        if (change == PaintList.Change.Region && (long)region.W * region.H > (long)width * height / 2) change = PaintList.Change.Everything;
+        if (change == FrameChange.Region && region.Area > (long)width * height / 2) change = FrameChange.Everything;
         _key = key;
 
         // The view's own targets first: raylib draws into one texture at a time.
         if (camera != null) _view.Render();
-        if (change == PaintList.Change.Everything)
+        if (change == FrameChange.Everything)
         {
             _kept = false;
             Compose(camera != null, null);
@@ -104,7 +114,7 @@ public sealed class FrameRenderer : IDisposable
                 Keep(width, height, camera != null, null);
                 RenderStats.Redrawn = 1f;
             }
-            else if (change == PaintList.Change.Region)
+            else if (change == FrameChange.Region)
             {
                 Keep(width, height, camera != null, region);
                 RenderStats.Redrawn = (float)region.W * region.H / ((float)width * height);
@@ -113,7 +123,7 @@ public sealed class FrameRenderer : IDisposable
             {
                 RenderStats.Redrawn = 0f;
             }
-            ViewTarget.Opaque(_frame.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height));
+            FramebufferCopy.Copy(_frame, 0, 0, height);
         }
         long done = Stopwatch.GetTimestamp();
         RenderStats.ViewMs = Stopwatch.GetElapsedTime(start, _viewDone == 0 ? done : _viewDone).TotalMilliseconds;
@@ -122,17 +132,17 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>The bars, the view and the interface; with a box, only what falls inside it.</summary>
-    private void Compose(bool view, PaintList.Box? only)
+    private void Compose(bool view, PixelRect? only)
     {
-        if (only is PaintList.Box b) Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
+        if (only is PixelRect b) Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
         Raylib.ClearBackground(Bars);
-        if (view) _view.Present();
+        if (view) _view.Present(only);
         _viewDone = Stopwatch.GetTimestamp();
         _paint.Replay(_textShader.Shader, only);
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void Keep(int width, int height, bool view, PaintList.Box? only)
+    private void Keep(int width, int height, bool view, PixelRect? only)
     {
         if (_frame.Texture.Width != width || _frame.Texture.Height != height)
         {

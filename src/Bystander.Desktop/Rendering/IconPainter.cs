@@ -23,6 +23,7 @@ public sealed class IconPainter
     private const float Line = 0.085f;
     /// <summary>A sharp turn is cut short rather than grown into a long spike.</summary>
     private const float MiterLimit = 2.2f;
+    /// <summary>The most slices a stroke's round end is cut into; a thin stroke's end needs fewer.</summary>
     private const int CapSegments = 8;
     private const int MaxPath = 64;
 
@@ -237,10 +238,12 @@ public sealed class IconPainter
     private void Arc(float cx, float cy, float r, float from, float to, float width)
     {
         bool full = MathF.Abs(to - from) >= 360f;
-        int n = Math.Clamp((int)(MathF.Abs(to - from) / 7.5f), 8, full ? 48 : 49);
-        if (!full) n++;
         var c = P(cx, cy);
         float radius = r * _unit;
+        // As finely as a round shape of this radius is cut: a quarter turn per corner's pieces.
+        int perQuarter = ShapePainter.PointsPerCorner(new PixelBox(0, 0, 2 * radius, 2 * radius), radius, false) - 1;
+        int n = Math.Clamp((int)MathF.Ceiling(MathF.Abs(to - from) / 90f * perQuarter), 8, full ? 48 : 49);
+        if (!full) n++;
         for (int i = 0; i < n; i++)
         {
             float a = (from + (to - from) * i / (full ? n : n - 1)) * MathF.PI / 180f;
@@ -305,9 +308,11 @@ public sealed class IconPainter
         var side = new Vector2(-outward.Y, outward.X);
         var clear = ShapePainter.Clear(color);
         var prev = side;
-        for (int k = 1; k <= CapSegments; k++)
+        // A half disc is two corners of a round shape as wide as the stroke.
+        int slices = Math.Min(2 * (ShapePainter.PointsPerCorner(new PixelBox(0, 0, 2 * inner, 2 * inner), inner, false) - 1), CapSegments);
+        for (int k = 1; k <= slices; k++)
         {
-            float a = k * MathF.PI / CapSegments;
+            float a = k * MathF.PI / slices;
             var next = side * MathF.Cos(a) + outward * MathF.Sin(a);
             // The disc's slice as a quad with its tip doubled, so caps join the stroke's run of quads.
             _shapes.Quad(centre, centre + prev * inner, centre + next * inner, centre + next * inner, color, color, color, color);

@@ -56,36 +56,6 @@ public sealed class PaintList
         public readonly bool Empty => MaxX < MinX;
     }
 
-    /// <summary>How a frame's interface differs from the last one's.</summary>
-    public enum Change
-    {
-        None,
-        /// <summary>Only some items changed: the box they cover, before and after, is to be drawn again.</summary>
-        Region,
-        Everything,
-    }
-
-    /// <summary>A box of whole window pixels.</summary>
-    public readonly record struct Box(int X, int Y, int W, int H)
-    {
-        public bool IsEmpty => W <= 0 || H <= 0;
-
-        public Box Intersect(Box o)
-        {
-            int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y);
-            int x1 = Math.Min(X + W, o.X + o.W), y1 = Math.Min(Y + H, o.Y + o.H);
-            return new Box(x0, y0, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
-        }
-
-        public Box Union(Box o)
-        {
-            if (IsEmpty) return o;
-            if (o.IsEmpty) return this;
-            int x0 = Math.Min(X, o.X), y0 = Math.Min(Y, o.Y);
-            return new Box(x0, y0, Math.Max(X + W, o.X + o.W) - x0, Math.Max(Y + H, o.Y + o.H) - y0);
-        }
-    }
-
     private Command[] _commands = new Command[256];
     private Point[] _points = new Point[4096];
     private Item[] _items = new Item[64];
@@ -94,7 +64,7 @@ public sealed class PaintList
     private DrawMode _runMode;
 
     /// <summary>Everything is drawn within this box: the canvas area of the window.</summary>
-    public Box CanvasClip { get; private set; }
+    public PixelRect CanvasClip { get; private set; }
 
     public int Items => _itemCount;
 
@@ -106,7 +76,7 @@ public sealed class PaintList
 
     public ReadOnlySpan<Point> PointSpan => _points.AsSpan(0, _pointCount);
 
-    public void Clear(Box canvasClip = default)
+    public void Clear(PixelRect canvasClip = default)
     {
         _commandCount = _pointCount = _itemCount = 0;
         _runStart = -1;
@@ -194,26 +164,26 @@ public sealed class PaintList
     }
 
     /// <summary>Whether the two lists draw the same thing, item for item, step for step and vertex for vertex.</summary>
-    public bool SameAs(PaintList other) => Compare(other, out _) == Change.None;
+    public bool SameAs(PaintList other) => Compare(other, out _) == FrameChange.None;
 
     /// <summary>
     /// How this list differs from <paramref name="previous"/>. When the two have the same items
     /// and only some of them changed, <paramref name="region"/> is the box of window pixels those
     /// items reach in either list, a pixel wider for rounding, within the canvas clip.
     /// </summary>
-    public Change Compare(PaintList previous, out Box region)
+    public FrameChange Compare(PaintList previous, out PixelRect region)
     {
         region = default;
-        if (_itemCount != previous._itemCount || CanvasClip != previous.CanvasClip) return Change.Everything;
+        if (_itemCount != previous._itemCount || CanvasClip != previous.CanvasClip) return FrameChange.Everything;
         for (int i = 0; i < _itemCount; i++)
         {
             if (ItemSame(i, previous)) continue;
             region = region.Union(Reach(_items[i])).Union(Reach(previous._items[i]));
         }
         region = region.Intersect(CanvasClip);
-        if (!region.IsEmpty) return Change.Region;
+        if (!region.IsEmpty) return FrameChange.Region;
         // Items that changed where nothing of them shows still change nothing on screen.
-        return Change.None;
+        return FrameChange.None;
     }
 
     private bool ItemSame(int i, PaintList previous)
@@ -226,21 +196,16 @@ public sealed class PaintList
             && MemoryMarshal.AsBytes(_points.AsSpan(a.FirstPoint, a.Points)).SequenceEqual(MemoryMarshal.AsBytes(previous._points.AsSpan(b.FirstPoint, b.Points)));
     }
 
-    private static Box Reach(in Item item)
-    {
-        if (item.Empty) return default;
-        int x0 = (int)MathF.Floor(item.MinX) - 1, y0 = (int)MathF.Floor(item.MinY) - 1;
-        int x1 = (int)MathF.Ceiling(item.MaxX) + 1, y1 = (int)MathF.Ceiling(item.MaxY) + 1;
-        return new Box(x0, y0, x1 - x0, y1 - y0);
-    }
+    private static PixelRect Reach(in Item item) =>
+        item.Empty ? default : PixelRect.Around(item.MinX, item.MinY, item.MaxX, item.MaxY).Grown(1);
 
     /// <summary>
     /// Draws the list through raylib's batch into whatever is being drawn to; with a box, only
     /// what falls inside it, skipping the items that reach nowhere near it.
     /// </summary>
-    public void Replay(Shader textShader, Box? only = null)
+    public void Replay(Shader textShader, PixelRect? only = null)
     {
-        var within = only is Box o ? CanvasClip.Intersect(o) : CanvasClip;
+        var within = only is PixelRect o ? CanvasClip.Intersect(o) : CanvasClip;
         Scissor(within);
         for (int n = 0; n < _itemCount; n++)
         {
@@ -264,7 +229,7 @@ public sealed class PaintList
                         Raylib.EndShaderMode();
                         break;
                     case Step.Clip:
-                        Scissor(new Box(c.X, c.Y, c.W, c.H).Intersect(within));
+                        Scissor(new PixelRect(c.X, c.Y, c.W, c.H).Intersect(within));
                         break;
                     case Step.ClipOff:
                         Scissor(within);
@@ -275,7 +240,7 @@ public sealed class PaintList
         Raylib.EndScissorMode();
     }
 
-    private static void Scissor(Box b) => Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
+    private static void Scissor(PixelRect b) => Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
 
     private void DrawRun(in Command c, int itemFirstPoint)
     {

@@ -71,10 +71,10 @@ public sealed class UiRenderer
         }
     }
 
-    private static PaintList.Box Whole(PixelBox b)
+    private static PixelRect Whole(PixelBox b)
     {
         int x = (int)MathF.Round(b.X), y = (int)MathF.Round(b.Y);
-        return new PaintList.Box(x, y, Math.Max((int)MathF.Round(b.X + b.W) - x, 0), Math.Max((int)MathF.Round(b.Y + b.H) - y, 0));
+        return new PixelRect(x, y, Math.Max((int)MathF.Round(b.X + b.W) - x, 0), Math.Max((int)MathF.Round(b.Y + b.H) - y, 0));
     }
 
     /// <summary>Restricts drawing to a box, within the canvas area.</summary>

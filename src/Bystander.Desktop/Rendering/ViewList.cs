@@ -39,6 +39,7 @@ public sealed class ViewList
 
     private Draw[] _draws = new Draw[64];
     private Mesh[] _meshes = new Mesh[64];
+    private PixelRect[] _reach = new PixelRect[64];
     private int _count;
 
     public Setup View { get; private set; }
@@ -51,6 +52,9 @@ public sealed class ViewList
 
     public Mesh MeshAt(int i) => _meshes[i];
 
+    /// <summary>The pixels a draw can touch, in the coordinates of what the view is drawn into.</summary>
+    public PixelRect ReachAt(int i) => _reach[i];
+
     public void Clear(Setup view)
     {
         View = view;
@@ -61,14 +65,16 @@ public sealed class ViewList
     /// <summary>Marks the list with the renderer's mesh generation once its meshes are known.</summary>
     public void Stamp(int generation) => View = View with { Generation = generation };
 
-    public void Add(in Mesh mesh, Matrix4x4 transform, Raylib_cs.Color color, bool emissive, bool cullFront)
+    public void Add(in Mesh mesh, Matrix4x4 transform, Raylib_cs.Color color, bool emissive, bool cullFront, PixelRect reach)
     {
         if (_count == _draws.Length)
         {
             Array.Resize(ref _draws, _count * 2);
             Array.Resize(ref _meshes, _count * 2);
+            Array.Resize(ref _reach, _count * 2);
         }
         _meshes[_count] = mesh;
+        _reach[_count] = reach;
         _draws[_count++] = new Draw
         {
             Vao = mesh.VaoId,
@@ -83,12 +89,29 @@ public sealed class ViewList
     }
 
     /// <summary>Whether both lists draw the same view, mesh for mesh in the same order.</summary>
-    public bool SameAs(ViewList other)
+    public bool SameAs(ViewList other) => Compare(other, out _) == FrameChange.None;
+
+    /// <summary>
+    /// How this view differs from <paramref name="previous"/>. Seen from the same place with the
+    /// same meshes in the same order, only the draws that changed need drawing again: the
+    /// <paramref name="region"/> they can touch, before and after.
+    /// </summary>
+    public FrameChange Compare(ViewList previous, out PixelRect region)
     {
+        region = default;
         var a = View;
-        var b = other.View;
-        return _count == other._count
-            && MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1)))
-            && MemoryMarshal.AsBytes(_draws.AsSpan(0, _count)).SequenceEqual(MemoryMarshal.AsBytes(other._draws.AsSpan(0, _count)));
+        var b = previous.View;
+        if (_count != previous._count
+            || !MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1))))
+            return FrameChange.Everything;
+        var mine = MemoryMarshal.AsBytes(_draws.AsSpan(0, _count));
+        var theirs = MemoryMarshal.AsBytes(previous._draws.AsSpan(0, _count));
+        if (mine.SequenceEqual(theirs)) return FrameChange.None;
+        int size = System.Runtime.CompilerServices.Unsafe.SizeOf<Draw>();
+        for (int i = 0; i < _count; i++)
+            if (!mine.Slice(i * size, size).SequenceEqual(theirs.Slice(i * size, size)))
+                region = region.Union(_reach[i]).Union(previous._reach[i]);
+        region = region.Intersect(new PixelRect(a.X, a.Y, a.W, a.H));
+        return region.IsEmpty ? FrameChange.None : FrameChange.Region;
     }
 }

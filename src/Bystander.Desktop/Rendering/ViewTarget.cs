@@ -26,7 +26,9 @@ public sealed class ViewTarget : IDisposable
     private WorldRenderer? _renderer;
     private Letterbox _box;
     private int _width, _height;
-    private bool _unchanged, _drawn, _smoothed;
+    private FrameChange _change;
+    private PixelRect _region;
+    private bool _drawn, _smoothed;
 
     /// <summary>How a view is drawn: its scale against the window, and whether the edge filter smooths it.</summary>
     public readonly record struct Mode(float Scale, bool Filtered)
@@ -82,11 +84,15 @@ public sealed class ViewTarget : IDisposable
     /// </summary>
     public bool Reuse { get; set; } = true;
 
+    /// <summary>How far the edge filter reads from a pixel: what changes in the view changes the smoothed view this much further out.</summary>
+    public const int FilterReach = 10;
+
     /// <summary>
-    /// Collects this frame's view and says whether it is exactly the one already drawn, so that
-    /// nothing of it needs drawing again. Nothing is drawn yet.
+    /// Collects this frame's view and says how it differs from the one already drawn, and where
+    /// in the window (<paramref name="region"/>), so that only that part needs drawing again.
+    /// Nothing is drawn yet.
     /// </summary>
-    public bool Prepare(WorldRenderer renderer, World world, Camera camera, Letterbox box, int framebufferHeight)
+    public FrameChange Prepare(WorldRenderer renderer, World world, Camera camera, Letterbox box, int framebufferHeight, out PixelRect region)
     {
         _renderer = renderer;
         _box = box;
@@ -94,33 +100,45 @@ public sealed class ViewTarget : IDisposable
         if (Chosen.Direct)
         {
             _width = _height = 0;
-            _unchanged = renderer.Collect(world, camera, box, framebufferHeight);
-            return _unchanged;
+            _change = renderer.Collect(world, camera, box, framebufferHeight, out region);
+            if (!Reuse || !_drawn) _change = FrameChange.Everything;
+            _drawn = true;
+            _region = region;
+            return _change;
         }
         float scale = ScaleFor(Chosen, size.X, size.Y);
         _width = (int)MathF.Round(size.X * scale);
         _height = (int)MathF.Round(size.Y * scale);
-        bool same = renderer.Collect(world, camera, new Letterbox(box.Scale * _width / size.X, Vector2.Zero), _height);
-        _unchanged = same && Reuse && _drawn && _target.Texture.Width == _width && _target.Texture.Height == _height;
-        return _unchanged;
+        _change = renderer.Collect(world, camera, new Letterbox(box.Scale * _width / size.X, Vector2.Zero), _height, out _region);
+        if (!Reuse || !_drawn || _target.Texture.Width != _width || _target.Texture.Height != _height) _change = FrameChange.Everything;
+        var dest = Dest();
+        region = default;
+        if (_change == FrameChange.Region)
+        {
+            // From the view's own pixels to the window's: smoothing spreads a change, scaling shrinks it.
+            var r = Chosen.Filtered
+                ? _region.Grown(FilterReach)
+                : PixelRect.Around(_region.X / scale, _region.Y / scale, (_region.X + _region.W) / scale, (_region.Y + _region.H) / scale).Grown(1);
+            region = r.Moved((int)dest.X, (int)dest.Y).Intersect(new PixelRect((int)dest.X, (int)dest.Y, (int)dest.Width, (int)dest.Height));
+        }
+        return _change;
     }
 
     /// <summary>
-    /// Brings the view's own targets up to date: a changed view is drawn into its target; an
-    /// unchanged one is smoothed once into a picture that later frames only copy. Runs outside any
-    /// other drawing into a texture.
+    /// Brings the view's own targets up to date: a changed view is drawn into its target, all of
+    /// it or the part that changed, and smoothed into the picture that unchanged frames copy.
+    /// Runs outside any other drawing into a texture.
     /// </summary>
     public void Render()
     {
         if (Chosen.Direct || _width <= 0 || _height <= 0 || _renderer == null) return;
-        if (_unchanged)
+        RenderStats.ViewReused = _change == FrameChange.None;
+        if (_change == FrameChange.None)
         {
-            RenderStats.ViewReused = true;
-            if (Chosen.Filtered && !_smoothed) Smooth();
+            if (Chosen.Filtered && !_smoothed) Smooth(null);
             return;
         }
-        RenderStats.ViewReused = false;
-        if (_target.Texture.Width != _width || _target.Texture.Height != _height)
+        if (_change == FrameChange.Everything && (_target.Texture.Width != _width || _target.Texture.Height != _height))
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(_width, _height);
@@ -129,29 +147,38 @@ public sealed class ViewTarget : IDisposable
             Raylib.SetTextureFilter(_target.Texture, Chosen.Filtered ? TextureFilter.Point : TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(_target);
+        bool part = _change == FrameChange.Region;
+        if (part) Raylib.BeginScissorMode(_region.X, _region.Y, _region.W, _region.H);
         // The sky covers every pixel; what needs clearing is the depth left from the last frame.
         Rlgl.ClearScreenBuffers();
-        _renderer.Submit();
+        _renderer.Submit(part ? _region : null);
+        if (part) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         _drawn = true;
-        _smoothed = false;
+        if (!Chosen.Filtered) return;
+        // A smoothed picture that is up to date elsewhere is mended where the view changed; a
+        // whole new view is smoothed on its way to the window, and kept only once it holds still.
+        if (part && _smoothed) Smooth(_region.Grown(FilterReach));
+        else if (part) Smooth(null);
+        else _smoothed = false;
     }
 
     /// <summary>Puts the view in its place in whatever is being drawn to: the window, or the frame kept for showing again.</summary>
-    public void Present()
+    public void Present(PixelRect? only = null)
     {
         if (_renderer == null) return;
         if (Chosen.Direct)
         {
             RenderStats.ViewReused = false;
-            _renderer.Submit();
+            _renderer.Submit(only);
             return;
         }
         if (_width <= 0 || _height <= 0 || !_drawn) return;
         var dest = Dest();
         if (Chosen.Filtered && _smoothed)
         {
-            Opaque(_smooth.Texture, new Rectangle(0, 0, _smooth.Texture.Width, -_smooth.Texture.Height), dest);
+            // The window and the frame kept for showing again are the same size.
+            FramebufferCopy.Copy(_smooth, (int)dest.X, (int)dest.Y, Raylib.GetRenderHeight());
             return;
         }
         // Render targets are stored bottom-up.
@@ -167,8 +194,8 @@ public sealed class ViewTarget : IDisposable
         return new Rectangle(MathF.Round(_box.Offset.X), MathF.Round(_box.Offset.Y), MathF.Round(size.X), MathF.Round(size.Y));
     }
 
-    /// <summary>The edge filter's picture of the view, kept while the view stays as it is.</summary>
-    private void Smooth()
+    /// <summary>The edge filter's picture of the view, kept while the view stays as it is; with a box, only that part is smoothed again.</summary>
+    private void Smooth(PixelRect? part)
     {
         var dest = Dest();
         int w = (int)dest.Width, h = (int)dest.Height;
@@ -177,23 +204,16 @@ public sealed class ViewTarget : IDisposable
         {
             if (_smooth.Id != 0) Raylib.UnloadRenderTexture(_smooth);
             _smooth = Raylib.LoadRenderTexture(w, h);
+            part = null;
         }
         Raylib.BeginTextureMode(_smooth);
+        if (part is PixelRect p) Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
         _filter!.Begin(_width, _height);
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        if (part != null) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         _smoothed = true;
-    }
-
-    /// <summary>Copies a picture over what is there, alpha and all, without blending it in.</summary>
-    public static void Opaque(Texture2D texture, Rectangle source, Rectangle dest)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -21,7 +21,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly Dictionary<SceneObject, Scenery> _scenery = new();
     private readonly List<SceneObject> _gone = new();
-    private readonly List<(float Near, MergedChunk Chunk, Mesh[][] Levels)> _chunks = new();
+    private readonly List<(float Near, MergedChunk Chunk, Mesh[][] Levels, PixelRect Reach)> _chunks = new();
     private Material _material;
     private readonly ViewList[] _lists = { new(), new() };
     private ViewList _collecting;
@@ -43,10 +43,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     public ViewList Current => _lists[_current];
 
     /// <summary>
-    /// Works out what the view from the camera shows this frame, without drawing it, and says
-    /// whether that is exactly what the last collected frame showed.
+    /// Works out what the view from the camera shows this frame, without drawing it, and says how
+    /// that differs from what the last collected frame showed (and where, in the coordinates of
+    /// what the view is drawn into).
     /// </summary>
-    public bool Collect(World world, Camera camera, Letterbox box, int framebufferHeight)
+    public FrameChange Collect(World world, Camera camera, Letterbox box, int framebufferHeight, out PixelRect region)
     {
         _current ^= 1;
         var list = _lists[_current];
@@ -88,11 +89,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         // Uploads and frees during the collection count too: a new mesh may reuse a freed one's number.
         list.Stamp(_meshes.Uploads + _generation);
         RenderStats.View(list.Count, list.Triangles);
-        return list.SameAs(_lists[_current ^ 1]);
+        return list.Compare(_lists[_current ^ 1], out region);
     }
 
-    /// <summary>Draws the collected view into whatever is being drawn to.</summary>
-    public void Submit()
+    /// <summary>Draws the collected view into whatever is being drawn to; with a box, only the meshes that can touch it.</summary>
+    public void Submit(PixelRect? only = null)
     {
         var list = Current;
         var v = list.View;
@@ -116,6 +117,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _shader.BeginView(v.Eye, v.Fog);
         for (int i = 0; i < list.Count; i++)
         {
+            if (only is PixelRect o && list.ReachAt(i).Intersect(o).IsEmpty) continue;
             ref readonly var d = ref list[i];
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
             _shader.SetEmissive(d.Emissive != 0);
@@ -145,7 +147,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < chunks.Count; i++)
         {
             var (chunk, levels) = chunks[i];
-            if (InView(chunk.Centre, chunk.Radius, out float depth)) _chunks.Add((depth - chunk.Radius, chunk, levels));
+            if (InView(chunk.Centre, chunk.Radius, out float depth)) _chunks.Add((depth - chunk.Radius, chunk, levels, Reach(chunk.Centre, chunk.Radius)));
         }
         CollectTree(root, Matrix4x4.Identity, scenery.Merged);
     }
@@ -164,7 +166,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
             _chunks[j + 1] = item;
         }
-        for (int i = 0; i < _chunks.Count; i++) CollectChunk(_chunks[i].Chunk, _chunks[i].Levels, _chunks[i].Near + _chunks[i].Chunk.Radius);
+        for (int i = 0; i < _chunks.Count; i++) CollectChunk(_chunks[i].Chunk, _chunks[i].Levels, _chunks[i].Near + _chunks[i].Chunk.Radius, _chunks[i].Reach);
     }
 
     private void CollectTree(SceneObject o, Matrix4x4 parent, IReadOnlySet<MeshRenderer> merged)
@@ -178,25 +180,26 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (r.Static && merged.Contains(r)) continue;
             var centre = Vector3.Transform(r.Offset, world);
             float scale = SceneryMerge.MaxScale(world);
-            if (!InView(centre, 0.5f * r.Size.Length() * scale, out float depth)) continue;
+            float radius = 0.5f * r.Size.Length() * scale;
+            if (!InView(centre, radius, out float depth)) continue;
             int level = r.Shape == MeshShape.Box ? 0 : MeshDetail.For(MeshDetail.PixelRadius(SceneryMerge.CurveRadius(r, world), depth, _viewHeight, _tanY));
             var mesh = _meshes.For(r, level, out var local);
             var placed = local * world;
             // A mirroring transform turns the winding over; cull the other side for it.
             // System.Numerics matrices multiply row vectors; raylib's take column vectors.
-            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f);
+            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius));
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) CollectTree(children[i], world, merged);
     }
 
-    private void CollectChunk(MergedChunk chunk, Mesh[][] levels, float depth)
+    private void CollectChunk(MergedChunk chunk, Mesh[][] levels, float depth, PixelRect reach)
     {
         int level = chunk.RoundRadius > 0f ? MeshDetail.For(MeshDetail.PixelRadius(chunk.RoundRadius, depth - chunk.Radius, _viewHeight, _tanY)) : 0;
         var parts = levels[level];
         var white = new Raylib_cs.Color(255, 255, 255, 255);
         for (int i = 0; i < parts.Length; i++)
-            _collecting.Add(parts[i], Matrix4x4.Identity, white, chunk.Levels[level][i].Emissive, false);
+            _collecting.Add(parts[i], Matrix4x4.Identity, white, chunk.Levels[level][i].Emissive, false, reach);
     }
 
     private static Scenery Merge(SceneObject root)
@@ -260,6 +263,27 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (z + radius < Near || z - radius > Far) return false;
         if ((MathF.Abs(v.X) - _tanX * z) / _secX > radius) return false;
         return (MathF.Abs(v.Y) - _tanY * z) / _secY <= radius;
+    }
+
+    /// <summary>
+    /// The pixels a bounding sphere can cover on screen, in the coordinates of what the view is
+    /// drawn into: the corners of the box around the sphere, seen through the lens. A sphere that
+    /// reaches the eye's plane may cover anything.
+    /// </summary>
+    private PixelRect Reach(Vector3 centre, float radius)
+    {
+        var s = _collecting.View;
+        var all = new PixelRect(s.X, s.Y, s.W, s.H);
+        var v = Vector3.Transform(centre, _view);
+        float near = -v.Z - radius, far = -v.Z + radius;
+        if (near <= Near) return all;
+        float x0 = MathF.Min((v.X - radius) / near, (v.X - radius) / far) / _tanX;
+        float x1 = MathF.Max((v.X + radius) / near, (v.X + radius) / far) / _tanX;
+        float y0 = MathF.Min((v.Y - radius) / near, (v.Y - radius) / far) / _tanY;
+        float y1 = MathF.Max((v.Y + radius) / near, (v.Y + radius) / far) / _tanY;
+        // From -1..1 up to pixels down from the top; two more for the edges' rounding.
+        return PixelRect.Around(s.X + (x0 * 0.5f + 0.5f) * s.W, s.Y + (0.5f - y1 * 0.5f) * s.H,
+            s.X + (x1 * 0.5f + 0.5f) * s.W, s.Y + (0.5f - y0 * 0.5f) * s.H).Grown(2).Intersect(all);
     }
 
     public void Dispose()

@@ -13,7 +13,7 @@ public sealed class FrameListTests
     private static readonly Raylib_cs.Color Red = new(200, 30, 40, 255);
     private static readonly Texture2D Atlas = new() { Id = 7, Width = 512, Height = 512, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
 
-    private static readonly PaintList.Box Window = new(0, 0, 1280, 720);
+    private static readonly PixelRect Window = new(0, 0, 1280, 720);
 
     /// <summary>A small interface: a shape, a glyph with the text shader, and a third item that changes.</summary>
     private static PaintList Paint(Action<PaintList>? change = null)
@@ -101,7 +101,7 @@ public sealed class FrameListTests
         list.BeginItem();
         list.EndItem();
         Assert.True(list.SameAs(again));
-        Assert.Equal(PaintList.Change.None, list.Compare(again, out _));
+        Assert.Equal(FrameChange.None, list.Compare(again, out _));
         Assert.Equal((again.Commands, again.Points, again.Items), (list.Commands, list.Points, list.Items));
     }
 
@@ -119,14 +119,14 @@ public sealed class FrameListTests
             p.Vertex(new Vector2(350, 400.5f), Red);
             p.End();
         });
-        Assert.Equal(PaintList.Change.Region, after.Compare(before, out var region));
+        Assert.Equal(FrameChange.Region, after.Compare(before, out var region));
         // A pixel wider on every side, and whole pixels.
-        Assert.Equal(new PaintList.Box(299, 299, 162, 103), region);
+        Assert.Equal(new PixelRect(299, 299, 162, 103), region);
         // A glyph that fades is drawn again where it is.
         var faded = Paint(p => p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(600, 50, 20, 30), Red with { A = 90 }));
         var shown = Paint(p => p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(600, 50, 20, 30), Red));
-        Assert.Equal(PaintList.Change.Region, faded.Compare(shown, out region));
-        Assert.Equal(new PaintList.Box(599, 49, 22, 32), region);
+        Assert.Equal(FrameChange.Region, faded.Compare(shown, out region));
+        Assert.Equal(new PixelRect(599, 49, 22, 32), region);
     }
 
     [Fact]
@@ -136,14 +136,14 @@ public sealed class FrameListTests
         var four = Paint();
         four.BeginItem();
         four.EndItem();
-        Assert.Equal(PaintList.Change.Everything, four.Compare(three, out _));
+        Assert.Equal(FrameChange.Everything, four.Compare(three, out _));
         var moved = new PaintList();
         moved.Clear(Window with { X = 10 });
-        Assert.Equal(PaintList.Change.Everything, moved.Compare(new PaintList(), out _));
+        Assert.Equal(FrameChange.Everything, moved.Compare(new PaintList(), out _));
         // Changes wholly outside the canvas area change nothing on screen.
         var offA = Paint(p => { p.Begin(DrawMode.Triangles); p.Vertex(new Vector2(-50, -50), Red); p.Vertex(new Vector2(-40, -50), Red); p.Vertex(new Vector2(-45, -40), Red); p.End(); });
         var offB = Paint(p => { p.Begin(DrawMode.Triangles); p.Vertex(new Vector2(-60, -50), Red); p.Vertex(new Vector2(-40, -50), Red); p.Vertex(new Vector2(-45, -40), Red); p.End(); });
-        Assert.Equal(PaintList.Change.None, offA.Compare(offB, out _));
+        Assert.Equal(FrameChange.None, offA.Compare(offB, out _));
     }
 
     [Fact]
@@ -180,8 +180,8 @@ public sealed class FrameListTests
             Sky = new Raylib_cs.Color(150, 200, 240, 255), Horizon = new Raylib_cs.Color(220, 230, 240, 255), Fog = new Vector3(0.86f, 0.9f, 0.94f),
         };
         v.Clear(setup?.Invoke(s) ?? s);
-        v.Add(Body, Matrix4x4.CreateTranslation(1, 0, 0), Red, false, false);
-        v.Add(Street, Matrix4x4.Identity, new Raylib_cs.Color(255, 255, 255, 255), false, false);
+        v.Add(Body, Matrix4x4.CreateTranslation(1, 0, 0), Red, false, false, new PixelRect(600, 300, 80, 200));
+        v.Add(Street, Matrix4x4.Identity, new Raylib_cs.Color(255, 255, 255, 255), false, false, new PixelRect(0, 0, 1280, 720));
         more?.Invoke(v);
         v.Stamp(generation);
         return v;
@@ -193,14 +193,15 @@ public sealed class FrameListTests
         { "the window is a pixel narrower", View(s => s with { W = 1279 }) },
         { "another horizon", View(s => s with { Fog = new Vector3(0.8f, 0.9f, 0.94f) }) },
         { "a mesh uploaded or freed since", View(generation: 2) },
-        { "one more mesh in view", View(more: v => v.Add(Body, Matrix4x4.CreateTranslation(-1, 0, 0), Red, false, false)) },
+        { "one more mesh in view", View(more: v => v.Add(Body, Matrix4x4.CreateTranslation(-1, 0, 0), Red, false, false, new PixelRect(400, 300, 80, 200))) },
     };
 
     [Theory]
     [MemberData(nameof(ViewChanges))]
     public void AnyChangeToTheViewMakesItDrawnAgain(string change, ViewList changed)
     {
-        Assert.True(View().SameAs(View()));
+        Assert.Equal(FrameChange.None, View().Compare(View(), out _));
+        Assert.Equal(FrameChange.Everything, changed.Compare(View(), out _));
         Assert.False(View().SameAs(changed), change);
     }
 
@@ -209,20 +210,32 @@ public sealed class FrameListTests
     [InlineData("recoloured", 1)]
     [InlineData("lit as a lamp", 2)]
     [InlineData("mirrored", 3)]
-    public void AMeshThatChangesMakesTheViewDrawnAgain(string change, int which)
+    public void AMeshThatChangesIsDrawnAgainWhereItWasAndWhereItIs(string change, int which)
     {
-        var before = View(more: v => v.Add(Body, Matrix4x4.Identity, Red, false, false));
+        var was = new PixelRect(100, 100, 50, 60);
+        var before = View(more: v => v.Add(Body, Matrix4x4.Identity, Red, false, false, was));
         var after = View(more: v =>
         {
             switch (which)
             {
-                case 0: v.Add(Body, Matrix4x4.CreateTranslation(0, 0.001f, 0), Red, false, false); break;
-                case 1: v.Add(Body, Matrix4x4.Identity, Red with { G = 31 }, false, false); break;
-                case 2: v.Add(Body, Matrix4x4.Identity, Red, true, false); break;
-                default: v.Add(Body, Matrix4x4.Identity, Red, false, true); break;
+                case 0: v.Add(Body, Matrix4x4.CreateTranslation(0, 0.001f, 0), Red, false, false, was.Moved(30, 0)); break;
+                case 1: v.Add(Body, Matrix4x4.Identity, Red with { G = 31 }, false, false, was); break;
+                case 2: v.Add(Body, Matrix4x4.Identity, Red, true, false, was); break;
+                default: v.Add(Body, Matrix4x4.Identity, Red, false, true, was); break;
             }
         });
         Assert.False(before.SameAs(after), change);
+        Assert.Equal(FrameChange.Region, after.Compare(before, out var region));
+        Assert.Equal(which == 0 ? new PixelRect(100, 100, 80, 60) : was, region);
         Assert.Equal(before.Triangles, after.Triangles);
+    }
+
+    [Fact]
+    public void AChangeReachingPastTheViewIsDrawnAgainOnlyInsideIt()
+    {
+        var before = View(more: v => v.Add(Body, Matrix4x4.Identity, Red, false, false, new PixelRect(1250, 700, 100, 100)));
+        var after = View(more: v => v.Add(Body, Matrix4x4.CreateTranslation(0.1f, 0, 0), Red, false, false, new PixelRect(1260, 700, 100, 100)));
+        Assert.Equal(FrameChange.Region, after.Compare(before, out var region));
+        Assert.Equal(new PixelRect(1250, 700, 30, 20), region);
     }
 }

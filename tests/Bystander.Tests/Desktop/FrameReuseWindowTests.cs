@@ -98,5 +98,14 @@ public sealed class FrameReuseWindowTests
         AssertLooksTheSame(street[0], streetAnew[0], "the street, the camera moving", maxDelta: 255);
         AssertLooksTheSame(street[1], streetAnew[1], "the street, waiting", maxDelta: 255);
         Assert.True(Differing(street[0], street[1]) > 1000, "the street did not move");
+        // The ambulance team stand and talk: only the parts of the view that move are drawn again.
+        var (team, teamAnew) = Play(new[] { "--scene", "5" }, dir => new[]
+        {
+            """{"cmd":"frames","n":200}""", Shot(dir, "1"),
+            """{"cmd":"frames","n":9}""", Shot(dir, "2"),
+        }, 2);
+        AssertLooksTheSame(team[0], teamAnew[0], "the ambulance team", maxDelta: 255);
+        AssertLooksTheSame(team[1], teamAnew[1], "the ambulance team, later", maxDelta: 255);
+        Assert.True(Differing(team[0], team[1]) > 0, "nothing of the ambulance team moved");
     }
 }

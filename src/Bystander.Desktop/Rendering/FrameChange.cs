@@ -1,0 +1,10 @@
+namespace Bystander.Desktop.Rendering;
+
+/// <summary>How what a frame shows differs from what the last one showed.</summary>
+public enum FrameChange
+{
+    None,
+    /// <summary>Only some things changed: the box they cover, before and after, is to be drawn again.</summary>
+    Region,
+    Everything,
+}
