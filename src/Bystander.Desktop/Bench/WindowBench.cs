@@ -67,7 +67,8 @@ public static class WindowBench
             int frames = t.Played.Count;
             Console.WriteLine($"scene {scene} ({label}): median {Median(t.Played):F2}, p95 {P95(t.Played):F2}; bare loop beside it {b:F2}; " +
                 $"{Median(t.Played) / b:F2}x the bare loop; frames copied whole {Percent(t.FramesCopied, frames)}, " +
-                $"drawn again in part {Percent(t.FramesPatched, frames)} (on average {100 * t.ShareRedrawn / Math.Max(frames, 1):F0} % of the window drawn a frame), 3D views copied {Percent(t.ViewsCopied, frames)}");
+                $"drawn again in part {Percent(t.FramesPatched, frames)} (on average {100 * t.ShareRedrawn / Math.Max(frames, 1):F0} % of the window drawn a frame), 3D views copied {Percent(t.ViewsCopied, frames)}; " +
+                $"{(double)t.Allocated / Math.Max(frames, 1):F1} B allocated a frame");
             Console.WriteLine($"  every frame drawn anew: median {Median(t.Anew):F2}, p95 {P95(t.Anew):F2}; {Median(t.Anew) / b:F2}x the bare loop; " +
                 $"3D draws {MedianOf(t.Draws)}, triangles {MedianOf(t.Triangles)}; main thread submits the 3D in {Median(t.ViewMs):F2}, the interface in {Median(t.InterfaceMs):F2}");
             if (compare)
@@ -83,18 +84,23 @@ public static class WindowBench
     /// <summary>What the blocks of one scene measured; frame times in ms.</summary>
     private sealed class SceneTimes
     {
-        public List<double> Bare { get; } = new();
+        // Room for every frame from the start, so that growing a list is not counted as a frame's allocation.
+        private const int Capacity = Rounds * SceneFrames;
+
+        public List<double> Bare { get; } = new(Capacity);
         /// <summary>Frames as the game draws them: a frame that repeats the last is copied.</summary>
-        public List<double> Played { get; } = new();
+        public List<double> Played { get; } = new(Capacity);
         /// <summary>Frames each drawn anew, as when something on screen moves in every frame.</summary>
-        public List<double> Anew { get; } = new();
+        public List<double> Anew { get; } = new(Capacity);
         /// <summary>Drawn anew with the 3D straight into the window, unsmoothed.</summary>
-        public List<double> Plain { get; } = new();
-        public List<int> Draws { get; } = new();
-        public List<int> Triangles { get; } = new();
-        public List<double> ViewMs { get; } = new();
-        public List<double> InterfaceMs { get; } = new();
+        public List<double> Plain { get; } = new(Capacity);
+        public List<int> Draws { get; } = new(Capacity);
+        public List<int> Triangles { get; } = new(Capacity);
+        public List<double> ViewMs { get; } = new(Capacity);
+        public List<double> InterfaceMs { get; } = new(Capacity);
         public int FramesCopied { get; set; }
+        /// <summary>Bytes the main thread allocated over the frames as played.</summary>
+        public long Allocated { get; set; }
         /// <summary>Frames that drew again only the box where something changed.</summary>
         public int FramesPatched { get; set; }
         public double ShareRedrawn { get; set; }
@@ -107,6 +113,8 @@ public static class WindowBench
         var renderer = host.Renderer;
         var chosen = renderer.ViewMode;
         var t = new SceneTimes();
+        // One delegate for all the frames: making one per frame would count as the frame's allocation.
+        Action step = host.Step;
         for (int i = 0; i < Warmup; i++) host.Step();
         for (int i = 0; i < Warmup / 2; i++) BareWindow.Frame();
         for (int round = 0; round < Rounds && !host.Closing; round++)
@@ -114,7 +122,9 @@ public static class WindowBench
             for (int i = 0; i < BareFrames; i++) t.Bare.Add(Time(BareWindow.Frame));
             for (int i = 0; i < SceneFrames; i++)
             {
-                t.Played.Add(Time(host.Step));
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                t.Played.Add(Time(step));
+                t.Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (RenderStats.Redrawn == 0f) t.FramesCopied++;
                 else if (RenderStats.Redrawn < 1f) t.FramesPatched++;
                 t.ShareRedrawn += RenderStats.Redrawn;
@@ -123,7 +133,7 @@ public static class WindowBench
             renderer.Reuse = false;
             for (int i = 0; i < SceneFrames; i++)
             {
-                t.Anew.Add(Time(host.Step));
+                t.Anew.Add(Time(step));
                 t.Draws.Add(RenderStats.Draws);
                 t.Triangles.Add(RenderStats.Triangles);
                 t.ViewMs.Add(RenderStats.ViewMs);
@@ -133,7 +143,7 @@ public static class WindowBench
             {
                 renderer.ViewMode = new ViewTarget.Mode(1f, false);
                 host.Step();
-                for (int i = 0; i < SceneFrames; i++) t.Plain.Add(Time(host.Step));
+                for (int i = 0; i < SceneFrames; i++) t.Plain.Add(Time(step));
                 renderer.ViewMode = chosen;
                 host.Step();
             }
