@@ -16,7 +16,7 @@ namespace Bystander.Desktop.Bench;
 /// </summary>
 public static class WindowBench
 {
-    private const int Warmup = 60, Rounds = 6, BareFrames = 50, SceneFrames = 70, LaunchSamples = 3;
+    private const int Warmup = 60, Rounds = 6, BareFrames = 50, SceneFrames = 70, LaunchSamples = 7;
 
     private static readonly (int Scene, string Label)[] Scenes =
     {

@@ -4,7 +4,7 @@ namespace Bystander.Desktop.Rendering;
 public enum FrameChange
 {
     None,
-    /// <summary>Only some things changed: the box they cover, before and after, is to be drawn again.</summary>
+    /// <summary>Only some things changed: the boxes they cover, before and after, are to be drawn again.</summary>
     Region,
     Everything,
 }

@@ -25,6 +25,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextShader _textShader = new();
     private readonly UiRenderer _ui;
     private PaintList _paint = new(), _shown = new();
+    private readonly RegionSet _regions = new();
     private RenderTexture2D _frame;
     private FrameKey _key;
     private bool _reuse = !string.Equals(Environment.GetEnvironmentVariable(RedrawVariable), "always", StringComparison.OrdinalIgnoreCase);
@@ -74,26 +75,25 @@ public sealed class FrameRenderer : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var camera = box.Scale > 0f ? world.MainCamera : null;
         var viewChange = FrameChange.None;
-        var viewRegion = default(PixelRect);
-        if (camera != null) viewChange = _view.Prepare(_world, world, camera, box, height, out viewRegion);
+        _regions.Clear();
+        if (camera != null) viewChange = _view.Prepare(_world, world, camera, box, height, _regions);
         if (camera == null) RenderStats.NoView();
         (_paint, _shown) = (_shown, _paint);
         if (box.Scale > 0f) _ui.Paint(world, box, _paint);
         else _paint.Clear();
         var key = new FrameKey(width, height, box, camera != null, _view.Chosen);
         var change = FrameChange.Everything;
-        var region = default(PixelRect);
         if (_reuse && viewChange != FrameChange.Everything && key == _key)
         {
-            change = _paint.Compare(_shown, out region);
-            if (change != FrameChange.Everything && viewChange == FrameChange.Region)
+            change = _paint.Compare(_shown, out var region);
+            if (change != FrameChange.Everything)
             {
-                region = region.Union(viewRegion);
-                change = FrameChange.Region;
+                _regions.Add(region);
+                change = _regions.IsEmpty ? FrameChange.None : FrameChange.Region;
             }
         }
         // A change over most of the window costs as much drawn in part as drawn whole.
-        if (change == FrameChange.Region && region.Area > (long)width * height / 2) change = FrameChange.Everything;
+        if (change == FrameChange.Region && _regions.Area > (long)width * height / 2) change = FrameChange.Everything;
         _key = key;
 
         // The view's own targets first: raylib draws into one texture at a time.
@@ -107,17 +107,17 @@ public sealed class FrameRenderer : IDisposable
         else
         {
             // The first frame that repeats the last is drawn once more, into a picture of its own;
-            // from then on a frame draws into that picture only the box where something changed,
+            // from then on a frame draws into that picture only the boxes where something changed,
             // and copies it to the window.
             if (!_kept)
             {
-                Keep(width, height, camera != null, null);
+                Keep(width, height, camera != null, false);
                 RenderStats.Redrawn = 1f;
             }
             else if (change == FrameChange.Region)
             {
-                Keep(width, height, camera != null, region);
-                RenderStats.Redrawn = (float)region.W * region.H / ((float)width * height);
+                Keep(width, height, camera != null, true);
+                RenderStats.Redrawn = (float)_regions.Area / ((float)width * height);
             }
             else
             {
@@ -142,7 +142,8 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void Keep(int width, int height, bool view, PixelRect? only)
+    /// <summary>Draws the frame into the kept picture: all of it, or only the regions that changed.</summary>
+    private void Keep(int width, int height, bool view, bool inPart)
     {
         if (_frame.Texture.Width != width || _frame.Texture.Height != height)
         {
@@ -150,7 +151,9 @@ public sealed class FrameRenderer : IDisposable
             _frame = Raylib.LoadRenderTexture(width, height);
         }
         Raylib.BeginTextureMode(_frame);
-        Compose(view, only);
+        if (!inPart) Compose(view, null);
+        else
+            for (int i = 0; i < _regions.Count; i++) Compose(view, _regions[i]);
         Raylib.EndTextureMode();
         _kept = true;
     }

@@ -35,6 +35,8 @@ public sealed class ViewList
         public Matrix4x4 Transform;
         public Raylib_cs.Color Color;
         public int Emissive, CullFront;
+        /// <summary>1 for merged scenery, which never moves: it can be kept in a picture of its own.</summary>
+        public int Scenery;
     }
 
     private Draw[] _draws = new Draw[64];
@@ -65,7 +67,7 @@ public sealed class ViewList
     /// <summary>Marks the list with the renderer's mesh generation once its meshes are known.</summary>
     public void Stamp(int generation) => View = View with { Generation = generation };
 
-    public void Add(in Mesh mesh, Matrix4x4 transform, Raylib_cs.Color color, bool emissive, bool cullFront, PixelRect reach)
+    public void Add(in Mesh mesh, Matrix4x4 transform, Raylib_cs.Color color, bool emissive, bool cullFront, PixelRect reach, bool scenery = false)
     {
         if (_count == _draws.Length)
         {
@@ -84,21 +86,26 @@ public sealed class ViewList
             Color = color,
             Emissive = emissive ? 1 : 0,
             CullFront = cullFront ? 1 : 0,
+            Scenery = scenery ? 1 : 0,
         };
         Triangles += mesh.TriangleCount;
     }
 
+    /// <summary>Whether the last <see cref="Compare"/> found the merged scenery or the place it is seen from changed.</summary>
+    public bool SceneryChanged { get; private set; } = true;
+
     /// <summary>Whether both lists draw the same view, mesh for mesh in the same order.</summary>
-    public bool SameAs(ViewList other) => Compare(other, out _) == FrameChange.None;
+    public bool SameAs(ViewList other) => Compare(other, new RegionSet()) == FrameChange.None;
 
     /// <summary>
     /// How this view differs from <paramref name="previous"/>. Seen from the same place with the
-    /// same meshes in the same order, only the draws that changed need drawing again: the
-    /// <paramref name="region"/> they can touch, before and after.
+    /// same meshes in the same order, only the draws that changed need drawing again: the boxes
+    /// they can touch, before and after, go into <paramref name="regions"/>.
     /// </summary>
-    public FrameChange Compare(ViewList previous, out PixelRect region)
+    public FrameChange Compare(ViewList previous, RegionSet regions)
     {
-        region = default;
+        regions.Clear();
+        SceneryChanged = true;
         var a = View;
         var b = previous.View;
         if (_count != previous._count
@@ -106,12 +113,17 @@ public sealed class ViewList
             return FrameChange.Everything;
         var mine = MemoryMarshal.AsBytes(_draws.AsSpan(0, _count));
         var theirs = MemoryMarshal.AsBytes(previous._draws.AsSpan(0, _count));
+        SceneryChanged = false;
         if (mine.SequenceEqual(theirs)) return FrameChange.None;
+        var view = new PixelRect(a.X, a.Y, a.W, a.H);
         int size = System.Runtime.CompilerServices.Unsafe.SizeOf<Draw>();
         for (int i = 0; i < _count; i++)
-            if (!mine.Slice(i * size, size).SequenceEqual(theirs.Slice(i * size, size)))
-                region = region.Union(_reach[i]).Union(previous._reach[i]);
-        region = region.Intersect(new PixelRect(a.X, a.Y, a.W, a.H));
-        return region.IsEmpty ? FrameChange.None : FrameChange.Region;
+        {
+            if (mine.Slice(i * size, size).SequenceEqual(theirs.Slice(i * size, size))) continue;
+            if (_draws[i].Scenery != 0 || previous._draws[i].Scenery != 0) SceneryChanged = true;
+            regions.Add(_reach[i].Intersect(view));
+            regions.Add(previous._reach[i].Intersect(view));
+        }
+        return regions.IsEmpty ? FrameChange.None : FrameChange.Region;
     }
 }

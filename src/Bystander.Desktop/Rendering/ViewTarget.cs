@@ -27,7 +27,9 @@ public sealed class ViewTarget : IDisposable
     private Letterbox _box;
     private int _width, _height;
     private FrameChange _change;
-    private PixelRect _region;
+    private RenderTexture2D _scenery;
+    private bool _sceneryStale = true;
+    private readonly RegionSet _regions = new();
     private bool _drawn, _smoothed;
 
     /// <summary>How a view is drawn: its scale against the window, and whether the edge filter smooths it.</summary>
@@ -55,6 +57,7 @@ public sealed class ViewTarget : IDisposable
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = default;
             _drawn = _smoothed = false;
+            _sceneryStale = true;
         }
     }
 
@@ -89,10 +92,10 @@ public sealed class ViewTarget : IDisposable
 
     /// <summary>
     /// Collects this frame's view and says how it differs from the one already drawn, and where
-    /// in the window (<paramref name="region"/>), so that only that part needs drawing again.
-    /// Nothing is drawn yet.
+    /// in the window (added to <paramref name="regions"/>), so that only that part needs drawing
+    /// again. Nothing is drawn yet.
     /// </summary>
-    public FrameChange Prepare(WorldRenderer renderer, World world, Camera camera, Letterbox box, int framebufferHeight, out PixelRect region)
+    public FrameChange Prepare(WorldRenderer renderer, World world, Camera camera, Letterbox box, int framebufferHeight, RegionSet regions)
     {
         _renderer = renderer;
         _box = box;
@@ -100,33 +103,33 @@ public sealed class ViewTarget : IDisposable
         if (Chosen.Direct)
         {
             _width = _height = 0;
-            _change = renderer.Collect(world, camera, box, framebufferHeight, out region);
+            _change = renderer.Collect(world, camera, box, framebufferHeight, _regions);
             if (!Reuse || !_drawn) _change = FrameChange.Everything;
             _drawn = true;
-            _region = region;
+            if (_change == FrameChange.Region) regions.AddAll(_regions);
             return _change;
         }
         float scale = ScaleFor(Chosen, size.X, size.Y);
         _width = (int)MathF.Round(size.X * scale);
         _height = (int)MathF.Round(size.Y * scale);
-        _change = renderer.Collect(world, camera, new Letterbox(box.Scale * _width / size.X, Vector2.Zero), _height, out _region);
+        _change = renderer.Collect(world, camera, new Letterbox(box.Scale * _width / size.X, Vector2.Zero), _height, _regions);
         if (!Reuse || !_drawn || _target.Texture.Width != _width || _target.Texture.Height != _height) _change = FrameChange.Everything;
+        if (_change != FrameChange.Region) return _change;
         var dest = Dest();
-        region = default;
-        if (_change == FrameChange.Region)
+        var inWindow = new PixelRect((int)dest.X, (int)dest.Y, (int)dest.Width, (int)dest.Height);
+        for (int i = 0; i < _regions.Count; i++)
         {
             // From the view's own pixels to the window's: smoothing spreads a change, scaling shrinks it.
-            var r = Chosen.Filtered
-                ? _region.Grown(FilterReach)
-                : PixelRect.Around(_region.X / scale, _region.Y / scale, (_region.X + _region.W) / scale, (_region.Y + _region.H) / scale).Grown(1);
-            region = r.Moved((int)dest.X, (int)dest.Y).Intersect(new PixelRect((int)dest.X, (int)dest.Y, (int)dest.Width, (int)dest.Height));
+            var r = _regions[i];
+            r = Chosen.Filtered ? r.Grown(FilterReach) : PixelRect.Around(r.X / scale, r.Y / scale, (r.X + r.W) / scale, (r.Y + r.H) / scale).Grown(1);
+            regions.Add(r.Moved(inWindow.X, inWindow.Y).Intersect(inWindow));
         }
         return _change;
     }
 
     /// <summary>
     /// Brings the view's own targets up to date: a changed view is drawn into its target, all of
-    /// it or the part that changed, and smoothed into the picture that unchanged frames copy.
+    /// it or the parts that changed, and smoothed into the picture that unchanged frames copy.
     /// Runs outside any other drawing into a texture.
     /// </summary>
     public void Render()
@@ -135,10 +138,11 @@ public sealed class ViewTarget : IDisposable
         RenderStats.ViewReused = _change == FrameChange.None;
         if (_change == FrameChange.None)
         {
-            if (Chosen.Filtered && !_smoothed) Smooth(null);
+            if (Chosen.Filtered && !_smoothed) Smooth(false);
             return;
         }
-        if (_change == FrameChange.Everything && (_target.Texture.Width != _width || _target.Texture.Height != _height))
+        bool part = _change == FrameChange.Region;
+        if (!part && (_target.Texture.Width != _width || _target.Texture.Height != _height))
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(_width, _height);
@@ -146,21 +150,53 @@ public sealed class ViewTarget : IDisposable
             // window pixel averages four. The edge filter reads exact texels.
             Raylib.SetTextureFilter(_target.Texture, Chosen.Filtered ? TextureFilter.Point : TextureFilter.Bilinear);
         }
+        if (part && (_sceneryStale || _renderer.Current.SceneryChanged)) DrawScenery();
         Raylib.BeginTextureMode(_target);
-        bool part = _change == FrameChange.Region;
-        if (part) Raylib.BeginScissorMode(_region.X, _region.Y, _region.W, _region.H);
-        // The sky covers every pixel; what needs clearing is the depth left from the last frame.
-        Rlgl.ClearScreenBuffers();
-        _renderer.Submit(part ? _region : null);
-        if (part) Raylib.EndScissorMode();
+        if (part)
+        {
+            // Where something moved: the scenery's picture, depth and all, then what moves over it.
+            for (int i = 0; i < _regions.Count; i++)
+            {
+                var r = _regions[i];
+                Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+                FramebufferCopy.CopyWithDepth(_scenery, r);
+                _renderer.Submit(r, WorldRenderer.Part.Moving);
+                Raylib.EndScissorMode();
+            }
+        }
+        else
+        {
+            // The sky covers every pixel; what needs clearing is the depth left from the last frame.
+            Rlgl.ClearScreenBuffers();
+            _renderer.Submit();
+            _sceneryStale = true;
+        }
         Raylib.EndTextureMode();
         _drawn = true;
         if (!Chosen.Filtered) return;
         // A smoothed picture that is up to date elsewhere is mended where the view changed; a
         // whole new view is smoothed on its way to the window, and kept only once it holds still.
-        if (part && _smoothed) Smooth(_region.Grown(FilterReach));
-        else if (part) Smooth(null);
+        if (part) Smooth(_smoothed);
         else _smoothed = false;
+    }
+
+    /// <summary>
+    /// The sky and the merged scenery alone, kept while the view holds still: a frame where only
+    /// people and lamps moved copies it where they are and draws them over it, instead of
+    /// drawing the whole street again where they stood.
+    /// </summary>
+    private void DrawScenery()
+    {
+        if (_scenery.Texture.Width != _width || _scenery.Texture.Height != _height)
+        {
+            if (_scenery.Id != 0) Raylib.UnloadRenderTexture(_scenery);
+            _scenery = Raylib.LoadRenderTexture(_width, _height);
+        }
+        Raylib.BeginTextureMode(_scenery);
+        Rlgl.ClearScreenBuffers();
+        _renderer!.Submit(null, WorldRenderer.Part.Scenery);
+        Raylib.EndTextureMode();
+        _sceneryStale = false;
     }
 
     /// <summary>Puts the view in its place in whatever is being drawn to: the window, or the frame kept for showing again.</summary>
@@ -194,8 +230,8 @@ public sealed class ViewTarget : IDisposable
         return new Rectangle(MathF.Round(_box.Offset.X), MathF.Round(_box.Offset.Y), MathF.Round(size.X), MathF.Round(size.Y));
     }
 
-    /// <summary>The edge filter's picture of the view, kept while the view stays as it is; with a box, only that part is smoothed again.</summary>
-    private void Smooth(PixelRect? part)
+    /// <summary>The edge filter's picture of the view, kept while the view stays as it is; in part, only where the view changed.</summary>
+    private void Smooth(bool inPart)
     {
         var dest = Dest();
         int w = (int)dest.Width, h = (int)dest.Height;
@@ -204,14 +240,21 @@ public sealed class ViewTarget : IDisposable
         {
             if (_smooth.Id != 0) Raylib.UnloadRenderTexture(_smooth);
             _smooth = Raylib.LoadRenderTexture(w, h);
-            part = null;
+            inPart = false;
         }
         Raylib.BeginTextureMode(_smooth);
-        if (part is PixelRect p) Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
-        _filter!.Begin(_width, _height);
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
-        if (part != null) Raylib.EndScissorMode();
+        for (int i = 0; i < (inPart ? _regions.Count : 1); i++)
+        {
+            if (inPart)
+            {
+                var r = _regions[i].Grown(FilterReach);
+                Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+            }
+            _filter!.Begin(_width, _height);
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndShaderMode();
+            if (inPart) Raylib.EndScissorMode();
+        }
         Raylib.EndTextureMode();
         _smoothed = true;
     }
@@ -220,6 +263,7 @@ public sealed class ViewTarget : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_smooth.Id != 0) Raylib.UnloadRenderTexture(_smooth);
+        if (_scenery.Id != 0) Raylib.UnloadRenderTexture(_scenery);
         _filter?.Dispose();
     }
 }

@@ -47,7 +47,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// that differs from what the last collected frame showed (and where, in the coordinates of
     /// what the view is drawn into).
     /// </summary>
-    public FrameChange Collect(World world, Camera camera, Letterbox box, int framebufferHeight, out PixelRect region)
+    public FrameChange Collect(World world, Camera camera, Letterbox box, int framebufferHeight, RegionSet regions)
     {
         _current ^= 1;
         var list = _lists[_current];
@@ -89,16 +89,26 @@ public sealed unsafe class WorldRenderer : IDisposable
         // Uploads and frees during the collection count too: a new mesh may reuse a freed one's number.
         list.Stamp(_meshes.Uploads + _generation);
         RenderStats.View(list.Count, list.Triangles);
-        return list.Compare(_lists[_current ^ 1], out region);
+        return list.Compare(_lists[_current ^ 1], regions);
+    }
+
+    /// <summary>Which draws of the view <see cref="Submit"/> draws.</summary>
+    public enum Part
+    {
+        All,
+        /// <summary>The sky and the merged scenery: what never moves while the view holds still.</summary>
+        Scenery,
+        /// <summary>Everything else, over a picture of the scenery whose depth is already there.</summary>
+        Moving,
     }
 
     /// <summary>Draws the collected view into whatever is being drawn to; with a box, only the meshes that can touch it.</summary>
-    public void Submit(PixelRect? only = null)
+    public void Submit(PixelRect? only = null, Part part = Part.All)
     {
         var list = Current;
         var v = list.View;
         if (v.W <= 0 || v.H <= 0) return;
-        Raylib.DrawRectangleGradientV(v.X, v.Y, v.W, v.H, v.Sky, v.Horizon);
+        if (part != Part.Moving) Raylib.DrawRectangleGradientV(v.X, v.Y, v.W, v.H, v.Sky, v.Horizon);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(v.X, v.FramebufferHeight - (v.Y + v.H), v.W, v.H);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -119,6 +129,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             if (only is PixelRect o && list.ReachAt(i).Intersect(o).IsEmpty) continue;
             ref readonly var d = ref list[i];
+            if (part == Part.Scenery && d.Scenery == 0 || part == Part.Moving && d.Scenery != 0) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
             _shader.SetEmissive(d.Emissive != 0);
             if (d.CullFront != 0) Rlgl.SetCullFace(CullFront);
@@ -199,7 +210,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var parts = levels[level];
         var white = new Raylib_cs.Color(255, 255, 255, 255);
         for (int i = 0; i < parts.Length; i++)
-            _collecting.Add(parts[i], Matrix4x4.Identity, white, chunk.Levels[level][i].Emissive, false, reach);
+            _collecting.Add(parts[i], Matrix4x4.Identity, white, chunk.Levels[level][i].Emissive, false, reach, scenery: true);
     }
 
     private static Scenery Merge(SceneObject root)

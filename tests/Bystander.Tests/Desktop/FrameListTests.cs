@@ -200,8 +200,8 @@ public sealed class FrameListTests
     [MemberData(nameof(ViewChanges))]
     public void AnyChangeToTheViewMakesItDrawnAgain(string change, ViewList changed)
     {
-        Assert.Equal(FrameChange.None, View().Compare(View(), out _));
-        Assert.Equal(FrameChange.Everything, changed.Compare(View(), out _));
+        Assert.Equal(FrameChange.None, View().Compare(View(), new RegionSet()));
+        Assert.Equal(FrameChange.Everything, changed.Compare(View(), new RegionSet()));
         Assert.False(View().SameAs(changed), change);
     }
 
@@ -225,8 +225,10 @@ public sealed class FrameListTests
             }
         });
         Assert.False(before.SameAs(after), change);
-        Assert.Equal(FrameChange.Region, after.Compare(before, out var region));
-        Assert.Equal(which == 0 ? new PixelRect(100, 100, 80, 60) : was, region);
+        var regions = new RegionSet();
+        Assert.Equal(FrameChange.Region, after.Compare(before, regions));
+        Assert.Equal(1, regions.Count);
+        Assert.Equal(which == 0 ? new PixelRect(100, 100, 80, 60) : was, regions[0]);
         Assert.Equal(before.Triangles, after.Triangles);
     }
 
@@ -235,7 +237,58 @@ public sealed class FrameListTests
     {
         var before = View(more: v => v.Add(Body, Matrix4x4.Identity, Red, false, false, new PixelRect(1250, 700, 100, 100)));
         var after = View(more: v => v.Add(Body, Matrix4x4.CreateTranslation(0.1f, 0, 0), Red, false, false, new PixelRect(1260, 700, 100, 100)));
-        Assert.Equal(FrameChange.Region, after.Compare(before, out var region));
-        Assert.Equal(new PixelRect(1250, 700, 30, 20), region);
+        var regions = new RegionSet();
+        Assert.Equal(FrameChange.Region, after.Compare(before, regions));
+        Assert.Equal(new PixelRect(1250, 700, 30, 20), regions[0]);
+    }
+
+    [Fact]
+    public void ChangesFarApartAreDrawnAgainApart()
+    {
+        // A lamp flashing top left and a person breathing on the right: two boxes, not one across the view.
+        var lamp = new PixelRect(80, 100, 120, 110);
+        var person = new PixelRect(1200, 240, 80, 150);
+        var before = View(more: v =>
+        {
+            v.Add(Body, Matrix4x4.Identity, Red, true, false, lamp);
+            v.Add(Body, Matrix4x4.Identity, Red, false, false, person);
+        });
+        var after = View(more: v =>
+        {
+            v.Add(Body, Matrix4x4.Identity, Red, false, false, lamp);
+            v.Add(Body, Matrix4x4.CreateTranslation(0, 0.01f, 0), Red, false, false, person.Moved(0, -2));
+        });
+        var regions = new RegionSet();
+        Assert.Equal(FrameChange.Region, after.Compare(before, regions));
+        Assert.Equal(2, regions.Count);
+        Assert.Equal(lamp.Area + person.Area + 2 * person.W, regions.Area);
+    }
+
+    [Fact]
+    public void BoxesThatComeCloseMergeAndNeverOverlap()
+    {
+        var set = new RegionSet();
+        set.Add(new PixelRect(0, 0, 10, 10));
+        set.Add(new PixelRect(100, 0, 10, 10));
+        Assert.Equal(2, set.Count);
+        // Within the gap of the first: one box round both.
+        set.Add(new PixelRect(10 + RegionSet.Gap - 1, 0, 5, 5));
+        Assert.Equal(2, set.Count);
+        // A box that bridges the two swallows both.
+        set.Add(new PixelRect(5, 0, 100, 4));
+        Assert.Equal(1, set.Count);
+        Assert.Equal(new PixelRect(0, 0, 110, 10), set[0]);
+        // Past the most boxes kept, the closest pair merges; the boxes stay apart and cover every one added.
+        set.Clear();
+        var added = new[] { new PixelRect(0, 0, 10, 10), new PixelRect(200, 0, 10, 10), new PixelRect(400, 0, 10, 10), new PixelRect(600, 0, 10, 10), new PixelRect(650, 0, 10, 10), new PixelRect(0, 500, 10, 10) };
+        foreach (var r in added) set.Add(r);
+        Assert.Equal(RegionSet.Max, set.Count);
+        for (int i = 0; i < set.Count; i++)
+            for (int j = i + 1; j < set.Count; j++)
+                Assert.True(set[i].Intersect(set[j]).IsEmpty, $"{set[i]} overlaps {set[j]}");
+        foreach (var r in added)
+            Assert.Contains(Enumerable.Range(0, set.Count), i => set[i].Intersect(r) == r);
+        set.Add(default);
+        Assert.Equal(RegionSet.Max, set.Count);
     }
 }
