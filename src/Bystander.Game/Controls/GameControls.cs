@@ -19,6 +19,9 @@ public static class GameControls
     /// <summary>The street's build index (see GameScenes).</summary>
     private const int StreetSceneIndex = 2;
 
+    /// <summary>The first load and the loading scene between two scenes (see GameScenes): both only show the loading screen.</summary>
+    private static readonly int[] LoadingSceneIndices = { 1, 3 };
+
     /// <summary>Above every scene's canvas, so a pause covers whatever the scene shows.</summary>
     public const int SortOrder = 1000;
 
@@ -54,6 +57,7 @@ public static class GameControls
             p.Corner = pause.Owner.LocalPosition;
             p.OtherCorner = new System.Numerics.Vector3(890, -470, 0);
             p.OtherCornerScenes = new[] { StreetSceneIndex };
+            p.HiddenScenes = LoadingSceneIndices;
             p.Overlay = overlay;
             p.ResumeButton = resume;
             p.MainMenuButton = menu;

@@ -28,6 +28,12 @@ public sealed class PauseMenu : Behaviour
     /// <summary>The scenes that use <see cref="OtherCorner"/>.</summary>
     public int[] OtherCornerScenes { get; set; } = Array.Empty<int>();
 
+    /// <summary>
+    /// Scenes that never show the pause button: a loading screen has nothing running that a pause
+    /// could stop, and the next scene comes of itself. Escape still pauses there, as on the menu.
+    /// </summary>
+    public int[] HiddenScenes { get; set; } = Array.Empty<int>();
+
     /// <summary>How far below the main-menu button the quit button sits when both show.</summary>
     public float QuitBelowMenu { get; set; } = 140f;
 
@@ -35,7 +41,8 @@ public sealed class PauseMenu : Behaviour
 
     public override void Update()
     {
-        bool onMenu = World.Scenes.Current == GameApp.MenuScene;
+        int scene = World.Scenes.Current;
+        bool onMenu = scene == GameApp.MenuScene;
         if (Input.GetKeyDown(Key.Escape))
         {
             if (World.Paused) Resume();
@@ -51,9 +58,9 @@ public sealed class PauseMenu : Behaviour
         if (TryTake(QuitButton)) World.RequestQuit();
 
         // The menu has nothing running to stop and a quit button of its own.
-        PauseButton?.SetActive(!World.Paused && !onMenu);
+        PauseButton?.SetActive(!World.Paused && !onMenu && Array.IndexOf(HiddenScenes, scene) < 0);
         if (PauseButton != null)
-            PauseButton.LocalPosition = Array.IndexOf(OtherCornerScenes, World.Scenes.Current) >= 0 ? OtherCorner : Corner;
+            PauseButton.LocalPosition = Array.IndexOf(OtherCornerScenes, scene) >= 0 ? OtherCorner : Corner;
         MainMenuButton?.SetActive(!onMenu);
         // On the menu, quit moves up into the main menu's place rather than leave a gap.
         if (QuitButton != null && MainMenuButton != null)

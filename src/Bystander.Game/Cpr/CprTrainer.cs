@@ -61,6 +61,7 @@ public sealed class CprTrainer : Behaviour
     public SceneObject? CompressButton { get; set; }
     public UiText? RateText { get; set; }
     public UiText? CoachingText { get; set; }
+    /// <summary>The coaching line: shown when the exercise starts, since before it there is nothing to coach (and the controls card hangs over its place).</summary>
     public SceneObject? Coaching { get; set; }
     public SceneObject? MetronomeToggle { get; set; }
     public UiText? MetronomeText { get; set; }
@@ -129,6 +130,7 @@ public sealed class CprTrainer : Behaviour
         ShowMetronomeSetting();
 
         SetAll(CompressionObjects, false);
+        Coaching?.SetActive(false);
         AmbulanceProgress?.SetActive(false);
         SkipTutorialButton?.SetActive(false);
         Rescuer = FindWithTag("Player");
@@ -220,6 +222,7 @@ public sealed class CprTrainer : Behaviour
         Session.Begin();
         World.PlayThrough.TutorialSeen = true;
         ExerciseClock?.SetActive(true);
+        Coaching?.SetActive(true);
         AmbulanceProgress?.SetActive(true);
     }
 

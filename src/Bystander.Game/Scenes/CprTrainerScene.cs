@@ -50,6 +50,14 @@ public static class CprTrainerScene
     private const float DepthTrack = 560f;
     // Rate meter: 0 per minute at the left of its track, 200 at the right.
     private const float RateTrack = 760f;
+    private const float RateMeterY = 452f;
+    private const float RateMeterHeight = 150f;
+
+    /// <summary>The canvas's top edge, in units from its centre.</summary>
+    private const float ScreenTop = -540f;
+
+    /// <summary>The pitch the host draws lines at, as a share of the text size.</summary>
+    private const float DrawnLinePitch = 1.15f;
 
     private static readonly Color MeterText = Palette.Paper;
     private static readonly Color MeterSoft = Color.Hex("#c9d6e3");
@@ -116,7 +124,7 @@ public static class CprTrainerScene
         var card2 = TutorialCard(canvas, 2, 3, "heart", 61, 62);
         var card3 = TutorialCard(canvas, 3, 4, "person", 64, 65, 66);
         var card4 = TutorialCard(canvas, 4, 5, "pulse", 121, 68, 69);
-        var card5 = TutorialCard(canvas, 5, 6, "hand", new[] { 122, 165, 67 }, language, 0, 1, 2);
+        var card5 = TutorialCard(canvas, 5, 6, "hand", new[] { 122, 165, 67 }, language, aboveRateMeter: true, 0, 1, 2);
         var skip = Modes.ModeKit.Button(canvas, "SkipTutorialButton", 470, 470, 460, 96, Modes.ModeTexts.SkipTutorial, Modes.ModeKit.Quiet, Modes.ModeKit.QuietPressed, 34);
         var (congratulation, congratulationButton, congratulationTexts) = Congratulation(canvas);
         var (shower, echo, halves) = MarkSpot(canvas);
@@ -127,7 +135,7 @@ public static class CprTrainerScene
         manager.Tag = "SceneManagement";
         var trainer = manager.Add<CprTrainer>(t =>
         {
-            t.CompressionObjects = new[] { depth.Meter, rate.Meter, button.Owner, coaching.Panel, metronome.Button };
+            t.CompressionObjects = new[] { depth.Meter, rate.Meter, button.Owner, metronome.Button };
             t.AmbulanceProgress = ambulance.Group;
             t.HandPlaces = places;
             t.Cameras = new[] { chestCamera, sideCamera };
@@ -243,7 +251,7 @@ public static class CprTrainerScene
 
     private static (SceneObject Meter, SceneObject Cursor, SceneObject Zero, SceneObject Full, UiText Text) RateMeter(SceneObject canvas)
     {
-        var meter = Ui.Image(canvas, "RateMeter", 130, 452, 1340, 150, MeterCard);
+        var meter = Ui.Image(canvas, "RateMeter", 130, RateMeterY, 1340, RateMeterHeight, MeterCard);
         Ui.Label(meter, "RateTitle", -530, 0, 240, 130, 109, 30, MeterText, bold: true, align: TextAlign.Left);
         const float y = 22f;
         float left = -330f;
@@ -308,7 +316,7 @@ public static class CprTrainerScene
         return (clock, text);
     }
 
-    /// <summary>The coaching line, above the rate meter and clear of both meters, so it is read without looking away from the hands.</summary>
+    /// <summary>The coaching line, above the rate meter and clear of both meters, so it is read without looking away from the hands; the trainer shows it when the exercise starts.</summary>
     private static (SceneObject Panel, UiText Text) CoachingLine(SceneObject canvas)
     {
         var panel = Ui.Image(canvas, "CoachingLine", 130, 325, 760, 84, Pill);
@@ -336,17 +344,26 @@ public static class CprTrainerScene
 
     /// <summary>A tutorial card at the right of the screen, so the rescuer stays in view while the player reads.</summary>
     private static (SceneObject Panel, SceneObject Button) TutorialCard(SceneObject canvas, int id, int step, string icon, params int[] texts) =>
-        TutorialCard(canvas, id, step, icon, texts, 0);
+        TutorialCard(canvas, id, step, icon, texts, 0, aboveRateMeter: false);
 
-    /// <summary>A card whose table texts are followed by the trainer's own lines, in the play-through's language.</summary>
-    private static (SceneObject Panel, SceneObject Button) TutorialCard(SceneObject canvas, int id, int step, string icon, int[] texts, int language, params int[] ownLines)
+    /// <summary>
+    /// A card whose table texts are followed by the trainer's own lines, in the play-through's language.
+    /// Cards stand in the middle, their texts with room to grow at a larger text size. The controls
+    /// card, the longest, comes when the meters are on screen: it is laid out tight, its lines at
+    /// the pitch they are drawn at, and stands between the top of the screen and the rate meter, so
+    /// the meters it speaks of stay in view while it is read.
+    /// </summary>
+    private static (SceneObject Panel, SceneObject Button) TutorialCard(SceneObject canvas, int id, int step, string icon, int[] texts, int language, bool aboveRateMeter, params int[] ownLines)
     {
         const float width = 860f;
         const float textWidth = width - 110f;
         const float size = 32f;
-        var heights = texts.Select(i => TextHeight(i, textWidth, size)).Concat(ownLines.Select(l => OwnTextHeight(l, textWidth, size))).ToArray();
-        float height = 150f + heights.Sum() + 24f * (heights.Length - 1) - (ownLines.Length > 0 && texts.Length > 0 ? 16f : 0f) + 150f;
-        var panel = Ui.Image(canvas, "TutorialPopUp" + id, 470, 0, width, height, Sprites.Panel, blocksPointer: true);
+        float gap = aboveRateMeter ? 16f : 24f;
+        var lines = texts.Select(i => TextLines(i, textWidth, size)).Concat(ownLines.Select(l => OwnTextLines(l, textWidth, size)));
+        var heights = lines.Select(n => aboveRateMeter ? ((n - 1) * DrawnLinePitch + 1f) * size : n * size * 1.3f).ToArray();
+        float height = 150f + heights.Sum() + gap * (heights.Length - 1) - (ownLines.Length > 0 && texts.Length > 0 ? gap - 8f : 0f) + 150f;
+        float centre = aboveRateMeter ? (ScreenTop + RateMeterY - RateMeterHeight / 2f) / 2f : 0f;
+        var panel = Ui.Image(canvas, "TutorialPopUp" + id, 470, centre, width, height, Sprites.Panel, blocksPointer: true);
         float top = -height / 2f;
         Ui.Image(panel, "TutorialPopUp" + id + "Icon", -width / 2f + 90, top + 80, 96, 96, Sprites.Icon(icon, Palette.Paper, Chip));
         Ui.Text(panel, "TutorialPopUp" + id + "Step", width / 2f - 90, top + 70, 120, 50, step + " / 6", 30, Palette.InkSoft, bold: true);
@@ -357,14 +374,14 @@ public static class CprTrainerScene
             bool heading = ownLines.Length > 0 && i == texts.Length - 1;
             var line = Ui.Label(panel, "TutorialPopUp" + id + "Text" + (i + 1), 0, y + heights[i] / 2f, textWidth, heights[i], texts[i], size, heading ? Palette.CalmDark : Palette.Ink, bold: heading, align: TextAlign.Left);
             line.Owner.GetComponent<UiText>()!.MiddleVertically = false;
-            y += heights[i] + (heading ? 8f : 24f);
+            y += heights[i] + (heading ? 8f : gap);
         }
         for (int k = 0; k < ownLines.Length; k++)
         {
             float h = heights[texts.Length + k];
             var line = Ui.Text(panel, "TutorialPopUp" + id + "Text" + (texts.Length + k + 1), 0, y + h / 2f, textWidth, h, TrainerTexts.TutorialLine(ownLines[k], language), size, Palette.Ink, align: TextAlign.Left);
             line.MiddleVertically = false;
-            y += h + 24f;
+            y += h + gap;
         }
         var button = Ui.LabelledButton(panel, "TutorialContinue" + id, 0, height / 2f - 85, 420, 110, 8, Sprites.Primary, Sprites.PrimaryPressed, 44);
         PopIn.AddTo(panel);
@@ -372,21 +389,16 @@ public static class CprTrainerScene
         return (panel, button.Owner);
     }
 
-    /// <summary>Room for a text in the longer of its two languages, so neither overflows its card.</summary>
-    private static float TextHeight(int index, float width, float size)
-    {
-        int longest = Math.Max(Length(TextTables.Portuguese, index), Length(TextTables.English, index));
-        float perLine = width / (size * 0.5f);
-        int lines = Math.Max(1, (int)MathF.Ceiling(longest / perLine));
-        return lines * size * 1.3f;
-    }
+    /// <summary>Lines enough for a text in the longer of its two languages, so neither overflows its card.</summary>
+    private static int TextLines(int index, float width, float size) =>
+        LinesFor(Math.Max(Length(TextTables.Portuguese, index), Length(TextTables.English, index)), width, size);
 
-    private static float OwnTextHeight(int line, float width, float size)
-    {
-        int longest = Math.Max(TrainerTexts.TutorialLine(line, 0).Length, TrainerTexts.TutorialLine(line, 1).Length);
-        float perLine = width / (size * 0.5f);
-        return Math.Max(1, (int)MathF.Ceiling(longest / perLine)) * size * 1.3f;
-    }
+    private static int OwnTextLines(int line, float width, float size) =>
+        LinesFor(Math.Max(TrainerTexts.TutorialLine(line, 0).Length, TrainerTexts.TutorialLine(line, 1).Length), width, size);
+
+    // Half the size per character is wider than the font's average, so the count errs on the long side.
+    private static int LinesFor(int characters, float width, float size) =>
+        Math.Max(1, (int)MathF.Ceiling(characters / (width / (size * 0.5f))));
 
     private static int Length(IReadOnlyList<string> table, int index) => index < table.Count ? table[index].Length : 0;
 

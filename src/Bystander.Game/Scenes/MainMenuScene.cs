@@ -43,12 +43,15 @@ public static class MainMenuScene
         Ui.Image(menu, "TitlePulse", -520, -150, 200, 110, Sprites.Icon("pulse", Palette.Paper));
         Ui.Text(menu, "Title", 140, -210, 1000, 170, "Bystander", 150, Palette.Paper, bold: true, align: TextAlign.Left);
         Ui.Image(menu, "TitleRule", 140, -110, 1000, 8, new Sprite("rule") { Fill = Palette.Sun, Radius = 4 });
-        // The tagline keeps left of the setting buttons and their labels, at any text size.
-        Ui.Label(menu, "Tagline", -20, 30, 740, 250, 139, 34, Palette.Slate, align: TextAlign.Left, everyFrame: true);
+        // Under the title from its left edge; a larger text size widens it, so each paragraph breaks
+        // at 125 % where it does at 100 %, but never into the setting labels that slide out at its right.
+        Ui.Label(menu, "Tagline", -60, 30, 660, 250, 139, 34, Palette.Slate, align: TextAlign.Left, everyFrame: true)
+            .Owner.Add<WidensWithTextSize>(w => w.MaxWidth = 820);
 
         var play = Ui.Button(menu, "PlayButton", 0, 250, 620, 130, Sprites.Primary, Sprites.PrimaryPressed);
-        Ui.Image(play.Owner, "PlayIcon", -220, 0, 70, 70, Sprites.Icon("play", Palette.Paper));
-        Ui.Label(play.Owner, "PlayLabel", 40, 0, 460, 120, 51, 54, Palette.Paper, bold: true, everyFrame: true);
+        Ui.Image(play.Owner, "PlayIcon", -225, 0, 70, 70, Sprites.Icon("play", Palette.Paper));
+        // Its box starts clear of the symbol, so the words stop short of it however large they are drawn.
+        Ui.Label(play.Owner, "PlayLabel", 62, 0, 445, 120, 51, 54, Palette.Paper, bold: true, everyFrame: true);
 
         Modes.MenuEntries.Build(world, menu);
 

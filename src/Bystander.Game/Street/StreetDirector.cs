@@ -56,7 +56,7 @@ public sealed class StreetDirector : Behaviour
     /// <summary>What the player may touch during the assessment; hidden while a check's animation plays.</summary>
     public SceneObject[] InteractiveElements { get; set; } = Array.Empty<SceneObject>();
 
-    /// <summary>The first pop-up of the assessment, shown once the rescuer has knelt.</summary>
+    /// <summary>The first pop-up of the assessment, shown once the rescuer has knelt; its chain shows the interactive elements.</summary>
     public SceneObject? IntroPopup { get; set; }
 
     public AudioClip? PopupSound { get; set; }
@@ -156,8 +156,10 @@ public sealed class StreetDirector : Behaviour
         }
         if (CurrentStage == Stage.AwaitingCheck && !Timeline(1).IsPlaying && !AssessmentShown)
         {
-            ShowInteractive();
-            IntroPopup?.SetActive(true);
+            // The intro pop-ups come first and bring the cards and the banner in when the last is
+            // read; shown here as well, they would be drawn for a frame before the pop-up fades in.
+            if (IntroPopup != null) IntroPopup.SetActive(true);
+            else ShowInteractive();
             AssessmentShown = true;
         }
         if (CurrentStage == Stage.CheckAnimationDue)

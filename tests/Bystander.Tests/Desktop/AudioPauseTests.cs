@@ -17,6 +17,8 @@ public sealed class AudioPauseTests
     {
         var g = GameWorld.FromMenu(PerfectPlayer.SeedFor(true));
         Assert.True(new PerfectPlayer(g).PlayUntil(2, 60f));
+        // The loading screen had no pause button; it comes back with the street's first frame.
+        g.Step();
         var held = new[] { "MenuMusic", Bystander.Game.UI.Cue.SoundEffectPlayer, Bystander.Game.UI.Cue.PersistentPlayer }
             .Select(n => Source(g, n)).ToList();
         var click = g.World.FindAny(ClickPlayer.Name)!.GetComponent<AudioSource>()!;

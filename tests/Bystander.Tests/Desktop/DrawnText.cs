@@ -124,6 +124,19 @@ public sealed class DrawnText
     private static bool Contains(UiRect outer, UiRect inner) =>
         inner.Left >= outer.Left - Slack && inner.Right <= outer.Right + Slack && inner.Top >= outer.Top - Slack && inner.Bottom <= outer.Bottom + Slack;
 
+    /// <summary>The lines a text is drawn in at a text size, and the size it is drawn at, by the host's fit rule.</summary>
+    public TextLine[] Lines(SceneObject o, float textScale, out float size)
+    {
+        var text = o.GetComponent<UiText>() ?? throw new ArgumentException(o.Name + " has no text");
+        var rect = UiRect.Of(o);
+        float unit = rect.Scale <= 0f ? 1f : rect.Scale;
+        lock (_fit)
+        {
+            size = _fit.Size(text.Text, rect.Size.X / unit, rect.Size.Y / unit, text.FontSize, text.Bold, text.Wrap, textScale, _layouts, text.Bold ? _bold : _regular, out var lines);
+            return lines;
+        }
+    }
+
     private Box Measure(SceneObject o, UiText text, float textScale)
     {
         var rect = UiRect.Of(o);

@@ -66,8 +66,9 @@ public class StreetDirectorTests
         f.Step();
         Assert.True(f.Director.AssessmentShown);
         Assert.True(f.Shown("IntroPopup1"));
-        Assert.True(f.Shown("TitleBG"));
-        Assert.True(f.Get("CheckControl").ActiveSelf);
+        // The cards and their banner wait for the pop-ups' chain.
+        Assert.False(f.Shown("TitleBG"));
+        Assert.False(f.Shown("CheckControl"));
 
         Assert.False(f.Timeline(5).IsPlaying);
         // Found lying half on the side, the victim is turned onto the back once the rescuer kneels, for the checks.
@@ -124,6 +125,34 @@ public class StreetDirectorTests
         f.Seconds(Victims.RollLength);
         Assert.Equal("OnBack", animator.CurrentState);
         f.Until(() => f.Shown("IntroContinue1"), seconds: 1f, what: "the pop-ups after the roll");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void No_check_card_or_banner_is_drawn_before_the_safety_pop_up_and_they_come_in_with_the_last_intro_page(int person)
+    {
+        var f = StreetFixture.Open(person: person);
+        string? early = null;
+        // Every frame's end is what gets drawn: through the story and the approach to the safety pop-up.
+        for (int frame = 0; frame < 40 * 60 && !f.Shown("IntroContinue1"); frame++)
+        {
+            if (f.Stage is Stage.IntroTextsShown or Stage.FallTextsShown) f.Tap("ContinueButton");
+            else f.Step();
+            foreach (var name in new[] { "CheckControl", "TitleBG" })
+                if (early == null && f.Shown(name)) early = $"{name} at frame {frame}, stage {f.Stage}, pop-up shown {f.Shown("IntroPopup1")}";
+        }
+        Assert.True(f.Shown("IntroContinue1"), "the safety pop-up never came");
+        Assert.Null(early);
+
+        f.Tap("IntroContinue1");
+        Assert.True(f.Shown("IntroPopup2"));
+        Assert.False(f.Shown("CheckControl"));
+        Assert.False(f.Shown("TitleBG"));
+        f.Tap("IntroContinue2");
+        Assert.True(f.Shown("Option0"));
+        Assert.True(f.Shown("TitleBG"));
+        Assert.Equal(Stage.AwaitingCheck, f.Stage);
     }
 
     [Fact]
