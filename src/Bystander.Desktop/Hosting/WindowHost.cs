@@ -26,11 +26,11 @@ public sealed class WindowHost : IGameHost
     private bool _fullscreen;
     private bool _fixedStep;
 
-    private WindowHost(World world, IAudioOutput audio)
+    private WindowHost(World world, IAudioOutput audio, Task<(FontFace.Prepared, FontFace.Prepared)> fonts)
     {
         World = world;
         _audio = audio;
-        _renderer = new FrameRenderer(Path.Combine(AppContext.BaseDirectory, "assets"));
+        _renderer = new FrameRenderer(AssetsRoot, fonts);
         world.Audio.DrainedByHost = true;
         _fullscreen = world.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
@@ -44,8 +44,9 @@ public sealed class WindowHost : IGameHost
         DisplayCheck.WatchForLoss();
         // The window benchmark's bare reference, launched the same way: a window and nothing of the game.
         if (BareWindow.Requested) Environment.Exit(BareWindow.Run(options.Width, options.Height));
-        // The world needs no window: build it while the window opens, which takes as long.
+        // The world and the fonts' atlases need no window: make them while the window opens, which takes as long.
         var world = Task.Run(createWorld);
+        var fonts = Task.Run(() => FrameRenderer.PrepareFonts(AssetsRoot));
         RaylibLog.Hushed = RaylibLog.OpeningWindow = true;
         Raylib.SetConfigFlags(WindowConfig.Flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -68,7 +69,7 @@ public sealed class WindowHost : IGameHost
             Console.Error.WriteLine("bystander: quick clicks may be missed: " + MouseButtonQueue.Problem);
 
         var audio = OpenAudio(options);
-        return new WindowHost(world.GetAwaiter().GetResult(), audio) { _fixedStep = options.FixedStep };
+        return new WindowHost(world.GetAwaiter().GetResult(), audio, fonts) { _fixedStep = options.FixedStep };
     }
 
     private static IAudioOutput OpenAudio(HostOptions options)
@@ -80,6 +81,8 @@ public sealed class WindowHost : IGameHost
         Console.Error.WriteLine("bystander: no audio device; running silent");
         return new SilentAudioOutput();
     }
+
+    private static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     public World World { get; }
 

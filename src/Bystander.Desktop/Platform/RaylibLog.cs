@@ -13,6 +13,15 @@ public static unsafe class RaylibLog
 {
     public static bool Hushed { get; set; }
 
+    /// <summary>Hushes only what raylib logs from the calling thread, for work done beside the window's thread.</summary>
+    public static bool HushedOnThisThread
+    {
+        get => _hushedHere;
+        set => _hushedHere = value;
+    }
+
+    [ThreadStatic] private static bool _hushedHere;
+
     /// <summary>
     /// Set while the window opens. raylib goes on after the window library failed to make the
     /// window or its graphics context, and crashes a moment later; the log line that says it
@@ -28,7 +37,7 @@ public static unsafe class RaylibLog
         if (level < (int)TraceLogLevel.Warning) return;
         string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
         if (OpeningWindow && WindowFailure(message) is string cause) FatalExit.Now("the window could not be opened: " + cause);
-        if (Hushed) return;
+        if (Hushed || _hushedHere) return;
         Console.Error.WriteLine("bystander: raylib: " + message);
     }
 

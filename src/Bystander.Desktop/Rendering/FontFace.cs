@@ -51,11 +51,36 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     /// <summary>Where the atlas came from at load: read from the cache, or built (and where it was stored).</summary>
     public string Origin { get; private init; } = "";
 
-    public static FontFace Load(string path)
+    public static FontFace Load(string path) => Upload(Prepare(path));
+
+    /// <summary>A font's atlas read from the cache or built, ready for the graphics card; null when the font file is missing.</summary>
+    public sealed record Prepared(string Path, FontAtlas? Atlas, string Origin);
+
+    /// <summary>
+    /// Everything of loading a font that needs no window: reading it, finding its atlas in the
+    /// cache or building it. It can run while the window opens; <see cref="Upload(Prepared)"/>,
+    /// on the window's thread, does the rest.
+    /// </summary>
+    public static Prepared Prepare(string path)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path)) return new Prepared(path, null, "");
+        var file = File.ReadAllBytes(path);
+        var codepoints = FontCharset.Codepoints;
+        var key = FontAtlasCache.Key(file, codepoints, RasterSize);
+        foreach (var candidate in FontAtlasCache.Candidates(path))
+            if (FontAtlasCache.TryRead(candidate, key) is FontAtlas cached)
+                return new Prepared(path, cached, "cached " + candidate);
+        var atlas = Build(file, codepoints);
+        string origin = FontAtlasCache.Write(FontAtlasCache.Candidates(path), atlas, key) is string stored ? "built, stored in " + stored : "built, not stored";
+        return new Prepared(path, atlas, origin);
+    }
+
+    /// <summary>Puts a prepared atlas on the graphics card; a missing font falls back to raylib's own.</summary>
+    public static FontFace Upload(Prepared prepared)
+    {
+        if (prepared.Atlas is not FontAtlas atlas)
         {
-            Console.Error.WriteLine($"bystander: font not found: {path}; using raylib's built-in font");
+            Console.Error.WriteLine($"bystander: font not found: {prepared.Path}; using raylib's built-in font");
             var font = Raylib.GetFontDefault();
             var glyphs = new AtlasGlyph[font.GlyphCount];
             for (int i = 0; i < glyphs.Length; i++)
@@ -66,24 +91,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             }
             return new FontFace(font.Texture, font.BaseSize, glyphs, sdf: false, owned: false) { Origin = "raylib's built-in font" };
         }
-        var file = File.ReadAllBytes(path);
-        var codepoints = FontCharset.Codepoints;
-        var key = FontAtlasCache.Key(file, codepoints, RasterSize);
-        string origin = "";
-        FontAtlas? atlas = null;
-        foreach (var candidate in FontAtlasCache.Candidates(path))
-        {
-            atlas = FontAtlasCache.TryRead(candidate, key);
-            if (atlas == null) continue;
-            origin = "cached " + candidate;
-            break;
-        }
-        if (atlas == null)
-        {
-            atlas = Build(file, codepoints);
-            origin = FontAtlasCache.Write(FontAtlasCache.Candidates(path), atlas, key) is string stored ? "built, stored in " + stored : "built, not stored";
-        }
-        return new FontFace(Upload(atlas), atlas.RasterSize, atlas.Glyphs, sdf: true, owned: true) { Origin = origin };
+        return new FontFace(Upload(atlas), atlas.RasterSize, atlas.Glyphs, sdf: true, owned: true) { Origin = prepared.Origin };
     }
 
     /// <summary>Rasterises every glyph of the set as a distance field and packs them: the slow part of a start without the cache.</summary>

@@ -35,16 +35,33 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Set to "always", every frame is drawn anew.</summary>
     public const string RedrawVariable = "BYSTANDER_REDRAW";
 
-    public FrameRenderer(string assetsRoot)
+    /// <summary>Draws with fonts prepared beforehand (see <see cref="PrepareFonts"/>), or prepared now.</summary>
+    public FrameRenderer(string assetsRoot, Task<(FontFace.Prepared Regular, FontFace.Prepared Bold)>? fonts = null)
     {
-        // raylib warns that a few tall capitals (Ĵ, ŷ) overflow the raster size; they are drawn whole all the same.
-        RaylibLog.Hushed = true;
-        _regular = FontFace.Load(Path.Combine(assetsRoot, "fonts", "DejaVuSans.ttf"));
-        _bold = FontFace.Load(Path.Combine(assetsRoot, "fonts", "DejaVuSans-Bold.ttf"));
-        RaylibLog.Hushed = false;
+        var (regular, bold) = fonts?.GetAwaiter().GetResult() ?? PrepareFonts(assetsRoot);
+        _regular = FontFace.Upload(regular);
+        _bold = FontFace.Upload(bold);
         _textures = new TextureCache(assetsRoot);
         _ui = new UiRenderer(_regular, _bold, _textures);
         _view.Reuse = _reuse;
+    }
+
+    /// <summary>
+    /// Reads or builds both font atlases, without a window: the game starts it before the window
+    /// opens, which takes about as long, so that the first frame waits only for the upload.
+    /// </summary>
+    public static (FontFace.Prepared Regular, FontFace.Prepared Bold) PrepareFonts(string assetsRoot)
+    {
+        // raylib warns that a few tall capitals (Ĵ, ŷ) overflow the raster size; they are drawn whole all the same.
+        RaylibLog.HushedOnThisThread = true;
+        try
+        {
+            return (FontFace.Prepare(Path.Combine(assetsRoot, "fonts", "DejaVuSans.ttf")), FontFace.Prepare(Path.Combine(assetsRoot, "fonts", "DejaVuSans-Bold.ttf")));
+        }
+        finally
+        {
+            RaylibLog.HushedOnThisThread = false;
+        }
     }
 
     public Letterbox Letterbox { get; private set; }
