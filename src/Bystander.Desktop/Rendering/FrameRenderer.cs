@@ -20,7 +20,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly FontFace _regular;
     private readonly FontFace _bold;
     private readonly TextureCache _textures;
-    private readonly WorldRenderer _world = new();
+    // Made at the first frame with a 3D view: the menu, where the game starts, has none, and its shader need not hold up the first frame.
+    private WorldRenderer? _world;
     private readonly ViewTarget _view = new(ViewTarget.Choose(GraphicsInfo.OnSoftware, Environment.GetEnvironmentVariable(ViewTarget.Variable)));
     private readonly TextShader _textShader = new();
     private readonly UiRenderer _ui;
@@ -93,7 +94,7 @@ public sealed class FrameRenderer : IDisposable
         var camera = box.Scale > 0f ? world.MainCamera : null;
         var viewChange = FrameChange.None;
         _regions.Clear();
-        if (camera != null) viewChange = _view.Prepare(_world, world, camera, box, height, _regions);
+        if (camera != null) viewChange = _view.Prepare(_world ??= new WorldRenderer(), world, camera, box, height, _regions);
         if (camera == null) RenderStats.NoView();
         (_paint, _shown) = (_shown, _paint);
         if (box.Scale > 0f) _ui.Paint(world, box, _paint);
@@ -189,7 +190,7 @@ public sealed class FrameRenderer : IDisposable
     {
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
         _view.Dispose();
-        _world.Dispose();
+        _world?.Dispose();
         _textShader.Dispose();
         _textures.Dispose();
         _regular.Dispose();

@@ -21,6 +21,9 @@ public sealed class ViewTarget : IDisposable
     public const float MaxPixels = 3840f * 2160f;
 
     private EdgeFilter? _filter;
+
+    /// <summary>Compiled when a view is first smoothed, not at start: the game opens on a menu without one.</summary>
+    private EdgeFilter Filter => _filter ??= new EdgeFilter();
     private RenderTexture2D _target, _smooth;
     private Mode _chosen;
     private WorldRenderer? _renderer;
@@ -52,7 +55,6 @@ public sealed class ViewTarget : IDisposable
         set
         {
             _chosen = value;
-            if (value.Filtered) _filter ??= new EdgeFilter();
             // A target of another scale, or filtered another way, is made again at the next frame.
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = default;
@@ -219,7 +221,7 @@ public sealed class ViewTarget : IDisposable
         }
         // Render targets are stored bottom-up.
         var source = new Rectangle(0, 0, _width, -_height);
-        if (Chosen.Filtered) _filter!.Begin(_width, _height);
+        if (Chosen.Filtered) Filter.Begin(_width, _height);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (Chosen.Filtered) Raylib.EndShaderMode();
     }
@@ -250,7 +252,7 @@ public sealed class ViewTarget : IDisposable
                 var r = _regions[i].Grown(FilterReach);
                 Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
             }
-            _filter!.Begin(_width, _height);
+            Filter.Begin(_width, _height);
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndShaderMode();
             if (inPart) Raylib.EndScissorMode();
