@@ -14,22 +14,8 @@ public sealed class PauseCornerTests
     {
         var button = world.FindAny(GameControls.PauseButtonName);
         if (button == null || !button.ActiveInHierarchy) yield break;
-        var r = UiRect.Of(button);
-        var drawn = new List<SceneObject>();
-        world.CollectUiDrawOrder(drawn);
-        foreach (var o in drawn)
-        {
-            if (!o.ActiveInHierarchy || o.RunsInPause) continue;
-            var q = UiRect.Of(o);
-            if (q.Size.X * q.Size.Y >= 0.5f * 1920f * 1080f) continue;
-            if (q.Right <= r.Left || q.Left >= r.Right || q.Bottom <= r.Top || q.Top >= r.Bottom) continue;
-            var text = o.GetComponent<UiText>();
-            var image = o.GetComponent<UiImage>();
-            bool shows = (text is { IsActiveAndEnabled: true } && !string.IsNullOrWhiteSpace(text.Text) && text.Color.A > 0f)
-                || (image is { IsActiveAndEnabled: true } && image.Color.A > 0f);
-            if (!shows || UiRenderer.GroupAlpha(o) <= 0f) continue;
+        foreach (var o in DrawnUnder.Rect(world, UiRect.Of(button), o => o.RunsInPause))
             yield return world.Scenes.Current + ":" + o.Name;
-        }
     }
 
     [Theory]

@@ -10,26 +10,8 @@ namespace Bystander.Tests.Cpr;
 public sealed class TutorialCardPlacementTests
 {
     /// <summary>Whatever is drawn where the card is, the card's own parts and what fills the screen left out.</summary>
-    private static List<string> Under(World world, SceneObject card)
-    {
-        var r = UiRect.Of(card);
-        var drawn = new List<SceneObject>();
-        world.CollectUiDrawOrder(drawn);
-        var found = new List<string>();
-        foreach (var o in drawn)
-        {
-            if (!o.ActiveInHierarchy || Within(o, card)) continue;
-            var q = UiRect.Of(o);
-            if (q.Size.X * q.Size.Y >= 0.5f * 1920f * 1080f) continue;
-            if (q.Right <= r.Left || q.Left >= r.Right || q.Bottom <= r.Top || q.Top >= r.Bottom) continue;
-            var text = o.GetComponent<UiText>();
-            var image = o.GetComponent<UiImage>();
-            bool shows = (text is { IsActiveAndEnabled: true } && !string.IsNullOrWhiteSpace(text.Text) && text.Color.A > 0f)
-                || (image is { IsActiveAndEnabled: true } && image.Color.A > 0f);
-            if (shows && UiRenderer.GroupAlpha(o) > 0f) found.Add(o.Name);
-        }
-        return found;
-    }
+    private static List<string> Under(World world, SceneObject card) =>
+        DrawnUnder.Rect(world, UiRect.Of(card), o => Within(o, card)).Select(o => o.Name).ToList();
 
     private static bool Within(SceneObject o, SceneObject card)
     {

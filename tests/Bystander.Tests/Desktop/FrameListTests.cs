@@ -19,6 +19,13 @@ public sealed class FrameListTests
     private static PaintList Paint(Action<PaintList>? change = null)
     {
         var p = new PaintList();
+        Fill(p, change);
+        return p;
+    }
+
+    /// <summary>Paints the small interface into a list, anew; an empty run in the first item draws nothing more.</summary>
+    private static void Fill(PaintList p, Action<PaintList>? change, bool emptyRun = false)
+    {
         p.Clear(Window);
         p.BeginItem();
         p.Begin(DrawMode.Triangles);
@@ -26,6 +33,11 @@ public sealed class FrameListTests
         p.Vertex(new Vector2(50, 10), Red);
         p.Vertex(new Vector2(30, 40), Red);
         p.End();
+        if (emptyRun)
+        {
+            p.Begin(DrawMode.Quads);
+            p.End();
+        }
         p.EndItem();
         p.BeginItem();
         p.TextShader(true);
@@ -35,7 +47,6 @@ public sealed class FrameListTests
         p.BeginItem();
         change?.Invoke(p);
         p.EndItem();
-        return p;
     }
 
     public static TheoryData<string, Action<PaintList>> PaintChanges => new()
@@ -82,24 +93,8 @@ public sealed class FrameListTests
             list.End();
             list.EndItem();
         }
-        list.Clear(Window);
-        list.BeginItem();
-        list.Begin(DrawMode.Triangles);
-        list.Vertex(new Vector2(10, 10), Red);
-        list.Vertex(new Vector2(50, 10), Red);
-        list.Vertex(new Vector2(30, 40), Red);
-        list.End();
         // An empty run draws nothing, so it changes nothing.
-        list.Begin(DrawMode.Quads);
-        list.End();
-        list.EndItem();
-        list.BeginItem();
-        list.TextShader(true);
-        list.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(100, 100, 20, 30), Red);
-        list.TextShader(false);
-        list.EndItem();
-        list.BeginItem();
-        list.EndItem();
+        Fill(list, null, emptyRun: true);
         Assert.True(list.SameAs(again));
         Assert.Equal(FrameChange.None, list.Compare(again, out _));
         Assert.Equal((again.Commands, again.Points, again.Items), (list.Commands, list.Points, list.Items));
