@@ -101,7 +101,8 @@ public sealed class FrameRenderer : IDisposable
         else _paint.Clear();
         var key = new FrameKey(width, height, box, camera != null, _view.Chosen);
         var change = FrameChange.Everything;
-        if (_reuse && viewChange != FrameChange.Everything && key == _key)
+        // A window too small for the canvas (minimised) is only cleared; there is nothing to keep.
+        if (_reuse && box.Scale > 0f && width > 0 && height > 0 && viewChange != FrameChange.Everything && key == _key)
         {
             change = _paint.Compare(_shown, out var region);
             if (change != FrameChange.Everything)
