@@ -16,7 +16,7 @@ namespace Bystander.Desktop.Rendering;
 /// </summary>
 public sealed class PaintList
 {
-    public enum Step
+    private enum Step
     {
         /// <summary>The item's vertices First to First + Count as triangles or quads (Mode).</summary>
         Run,
@@ -29,7 +29,7 @@ public sealed class PaintList
 
     /// <summary>One step. Every field is four bytes wide, so a command has no padding to compare.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct Command
+    private struct Command
     {
         public Step Step;
         public DrawMode Mode;
@@ -41,14 +41,14 @@ public sealed class PaintList
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    public struct Point
+    private struct Point
     {
         public Vector2 At;
         public Raylib_cs.Color Color;
     }
 
     /// <summary>One object's part of the lists, and the box its vertices and quads reach.</summary>
-    public struct Item
+    private struct Item
     {
         public int FirstCommand, Commands, FirstPoint, Points;
         public float MinX, MinY, MaxX, MaxY;
@@ -71,10 +71,6 @@ public sealed class PaintList
     public int Commands => _commandCount;
 
     public int Points => _pointCount;
-
-    public ReadOnlySpan<Command> CommandSpan => _commands.AsSpan(0, _commandCount);
-
-    public ReadOnlySpan<Point> PointSpan => _points.AsSpan(0, _pointCount);
 
     public void Clear(PixelRect canvasClip = default)
     {
