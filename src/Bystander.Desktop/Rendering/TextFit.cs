@@ -6,7 +6,9 @@ namespace Bystander.Desktop.Rendering;
 /// grow where there is room and stay inside the box they were laid out in, so a larger setting
 /// never runs one text into its neighbour. A text too long for its box even at its own size (a
 /// long translation, a question that wraps) shrinks on, down to <see cref="Floor"/> of its size,
-/// rather than running onto the next. Fitted sizes are kept per text and box, as the lines are.
+/// rather than running onto the next. A larger setting never breaks a word in two either: a word
+/// too long for the line at the larger size brings the size down, as a spill does, toward the
+/// text's own size. Fitted sizes are kept per text and box, as the lines are.
 /// </summary>
 public sealed class TextFit
 {
@@ -41,7 +43,7 @@ public sealed class TextFit
         float tried = size * scale;
         lines = layouts.Get(text, width, tried, bold, wrap, metrics);
         float floor = size * Floor;
-        while (tried > floor && !Fits(lines, tried, width, height))
+        while (tried > floor && !(Fits(lines, tried, width, height) && (tried <= size || !CutsAWord(text, lines))))
         {
             // Down to its own size first, so a text that fits there is never drawn smaller.
             tried = tried > size ? MathF.Max(size, tried * Step) : MathF.Max(floor, tried * Step);
@@ -50,6 +52,17 @@ public sealed class TextFit
         if (_sizes.Count >= Capacity) _sizes.Clear();
         _sizes[key] = tried;
         return tried;
+    }
+
+    /// <summary>Whether some line ends inside a word, because the word was longer than the line.</summary>
+    public static bool CutsAWord(string text, TextLine[] lines)
+    {
+        foreach (var line in lines)
+        {
+            int end = line.Start + line.Length;
+            if (line.Length > 0 && end < text.Length && text[end] is not (' ' or '\n' or '\r') && text[end - 1] != ' ') return true;
+        }
+        return false;
     }
 
     /// <summary>Whether the lines' ink fits the box: the line pitch's spare room above the first line and below the last may stick out.</summary>

@@ -311,7 +311,8 @@ public static class CprTrainerScene
         var clock = Ui.Image(canvas, "ExerciseClock", -700, -462, 300, 110, Pill);
         Ui.Image(clock, "ExerciseClockIcon", -90, 0, 64, 64, Sprites.Icon("clock", Palette.Sun));
         // The trainer writes the exercise's own time here, so the clock ends on its length exactly.
-        var text = Ui.Text(clock, "ExerciseClockText", 40, 0, 220, 90, "00:00", 58, Palette.Paper, bold: true);
+        // Its box starts clear of the icon, so a larger text size grows the digits without covering it.
+        var text = Ui.Text(clock, "ExerciseClockText", 50, 0, 200, 90, "00:00", 58, Palette.Paper, bold: true);
         clock.SetActive(false);
         return (clock, text);
     }
@@ -329,7 +330,8 @@ public static class CprTrainerScene
     {
         var button = Ui.Button(canvas, "MetronomeToggle", -370, -462, 300, 84, Pill, KeyCap);
         Ui.Image(button.Owner, "MetronomeIcon", -105, 0, 50, 50, Sprites.Icon("pulse", Palette.Sun));
-        var text = Ui.Text(button.Owner, "MetronomeText", 30, 0, 220, 70, TrainerTexts.MetronomeLabel(language), 34, Palette.Paper, bold: true);
+        // Clear of the icon, however large the label is drawn.
+        var text = Ui.Text(button.Owner, "MetronomeText", 38, 0, 204, 70, TrainerTexts.MetronomeLabel(language), 34, Palette.Paper, bold: true);
         return (button.Owner, text);
     }
 

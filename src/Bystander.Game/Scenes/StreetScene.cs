@@ -383,7 +383,8 @@ public static class StreetScene
         var clock = Ui.Group(canvas, "Clock", -790, -470, 280, 96);
         var pill = Ui.Image(clock, "ClockBG", 0, 0, 280, 96, ClockPill);
         Ui.Image(clock, "ClockIcon", -92, 0, 62, 62, Sprites.Icon("clock", Palette.Paper));
-        var text = Ui.Text(clock, "ClockText", 34, 0, 190, 84, "00:00", 54, Palette.Paper, bold: true);
+        // Clear of the icon, so a larger text size grows the digits without covering it.
+        var text = Ui.Text(clock, "ClockText", 41, 0, 176, 84, "00:00", 54, Palette.Paper, bold: true);
         // The clock runs from the first choice offered (the assessment's intro starts it) and
         // stands still while a pop-up teaches: only the time spent on the victim counts.
         text.Owner.Add<ElapsedClock>(t =>

@@ -29,6 +29,24 @@ public sealed class TextFitTests
         Assert.Equal(expected, Fit(text, width, height, size, scale), 3);
 
     [Theory]
+    // "Compressions" is 12 × 0.5 × 20 = 120 wide at 100 %: at 150 % it would be cut; it grows only as far as it stays whole.
+    [InlineData("Compressions per minute", 150f, 200f, 20f, 1.5f, 23.36f)]
+    // Too long for the line even at its own size: cut there, as before, and not shrunk for it.
+    [InlineData("Compressions", 100f, 200f, 20f, 1.5f, 20f)]
+    public void A_larger_setting_never_breaks_a_word_in_two(string text, float width, float height, float size, float scale, float expected)
+    {
+        float fitted = Fit(text, width, height, size, scale);
+        Assert.InRange(fitted, size, size * scale);
+        var lines = TextLayout.Wrap(text, width, fitted, true, new Monospace());
+        if (fitted > size) Assert.False(TextFit.CutsAWord(text, lines), $"at {fitted} a word is cut");
+        // The largest size that keeps every word whole is used: the next step up would cut one.
+        if (fitted < size * scale && fitted > size)
+            Assert.True(TextFit.CutsAWord(text, TextLayout.Wrap(text, width, fitted / TextFit.Step, true, new Monospace())) ||
+                        !TextFit.Fits(TextLayout.Wrap(text, width, fitted / TextFit.Step, true, new Monospace()), fitted / TextFit.Step, width, height));
+        Assert.Equal(expected, fitted, 2);
+    }
+
+    [Theory]
     [InlineData("one two three four five six", 300f, 60f, true)]
     [InlineData("one two three four five six", 300f, 120f, true)]
     [InlineData("a single line that will not wrap", 330f, 60f, false)]
