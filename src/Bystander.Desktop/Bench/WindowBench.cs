@@ -28,7 +28,7 @@ public static class WindowBench
         Raylib.SetTargetFPS(0);
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         host.Step();
-        double launch = BareWindow.SinceProcessStart();
+        double launch = host.FirstFrameShown ?? BareWindow.SinceProcessStart();
         // Every run draws the same frames of each scene, however fast the machine draws them.
         host.FixedStep = 1f / 60f;
         if (BareWindow.Child == BareWindow.GameChild)

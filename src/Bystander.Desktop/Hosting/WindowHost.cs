@@ -19,17 +19,17 @@ public sealed class WindowHost : IGameHost
     public const string NoDisplay = "no window could be opened; " + DisplayCheck.Hint;
 
     private readonly FrameRenderer _renderer;
-    private readonly IAudioOutput _audio;
+    /// <summary>Opened once the first frame is on screen (see <see cref="Step"/>).</summary>
+    private IAudioOutput? _audio;
     private readonly DesktopInput _input = new();
     private string? _captureNext;
     private string? _captureError;
     private bool _fullscreen;
     private bool _fixedStep;
 
-    private WindowHost(World world, IAudioOutput audio, Task<(FontFace.Prepared, FontFace.Prepared)> fonts)
+    private WindowHost(World world, Task<(FontFace.Prepared, FontFace.Prepared)> fonts)
     {
         World = world;
-        _audio = audio;
         _renderer = new FrameRenderer(AssetsRoot, fonts);
         world.Audio.DrainedByHost = true;
         _fullscreen = world.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -68,11 +68,10 @@ public sealed class WindowHost : IGameHost
         if (!MouseButtonQueue.Install() && OperatingSystem.IsLinux())
             Console.Error.WriteLine("bystander: quick clicks may be missed: " + MouseButtonQueue.Problem);
 
-        var audio = OpenAudio(options);
-        return new WindowHost(world.GetAwaiter().GetResult(), audio, fonts) { _fixedStep = options.FixedStep };
+        return new WindowHost(world.GetAwaiter().GetResult(), fonts) { _fixedStep = options.FixedStep };
     }
 
-    private static IAudioOutput OpenAudio(HostOptions options)
+    private static IAudioOutput OpenAudio()
     {
         RaylibLog.Hushed = true;
         NativeStderr.Hushed(Raylib.InitAudioDevice);
@@ -87,6 +86,9 @@ public sealed class WindowHost : IGameHost
     public World World { get; }
 
     public FrameRenderer Renderer => _renderer;
+
+    /// <summary>Milliseconds from the process's start to the first frame handed to the screen.</summary>
+    public double? FirstFrameShown { get; private set; }
 
     /// <summary>With a fixed step the game keeps its own time, so a wait counts frames as headless.</summary>
     public bool RealTime => !_fixedStep;
@@ -112,7 +114,7 @@ public sealed class WindowHost : IGameHost
             Raylib.ToggleBorderlessWindowed();
             _fullscreen = World.Fullscreen;
         }
-        _audio.Sync(World);
+        _audio?.Sync(World);
         Raylib.BeginDrawing();
         _renderer.Draw(World);
         if (_captureNext != null)
@@ -121,7 +123,11 @@ public sealed class WindowHost : IGameHost
             _captureNext = null;
         }
         Raylib.EndDrawing();
+        FirstFrameShown ??= BareWindow.SinceProcessStart();
         World.EndFrame();
+        // The sound card is opened once the first frame is on screen, so the player sees the game
+        // that much sooner; what the first frame asked to play is still pending, and plays now.
+        _audio ??= OpenAudio();
         _audio.Sync(World);
     }
 
@@ -139,7 +145,7 @@ public sealed class WindowHost : IGameHost
 
     public void Dispose()
     {
-        _audio.Dispose();
+        _audio?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }
