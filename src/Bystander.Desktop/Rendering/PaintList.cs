@@ -159,8 +159,6 @@ public sealed class PaintList
         _commands[_commandCount++] = c;
     }
 
-    /// <summary>Whether the two lists draw the same thing, item for item, step for step and vertex for vertex.</summary>
-    public bool SameAs(PaintList other) => Compare(other, out _) == FrameChange.None;
 
     /// <summary>
     /// How this list differs from <paramref name="previous"/>. When the two have the same items

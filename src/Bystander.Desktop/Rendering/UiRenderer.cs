@@ -80,10 +80,9 @@ public sealed class UiRenderer
     /// <summary>Restricts drawing to a box, within the canvas area.</summary>
     private void Clip(PixelBox b)
     {
-        float x0 = MathF.Max(b.X, _canvasClip.X), y0 = MathF.Max(b.Y, _canvasClip.Y);
-        float x1 = MathF.Min(b.X + b.W, _canvasClip.X + _canvasClip.W), y1 = MathF.Min(b.Y + b.H, _canvasClip.Y + _canvasClip.H);
-        int x = (int)MathF.Round(x0), y = (int)MathF.Round(y0);
-        _paint.Clip(x, y, Math.Max((int)MathF.Round(x1) - x, 0), Math.Max((int)MathF.Round(y1) - y, 0));
+        // The paint list keeps every clip within the canvas clip when it draws.
+        var r = Whole(b);
+        _paint.Clip(r.X, r.Y, r.W, r.H);
     }
 
     /// <summary>The product of every canvas group's alpha from the object up to its canvas.</summary>

@@ -94,8 +94,6 @@ public sealed class ViewList
     /// <summary>Whether the last <see cref="Compare"/> found the merged scenery or the place it is seen from changed.</summary>
     public bool SceneryChanged { get; private set; } = true;
 
-    /// <summary>Whether both lists draw the same view, mesh for mesh in the same order.</summary>
-    public bool SameAs(ViewList other) => Compare(other, new RegionSet()) == FrameChange.None;
 
     /// <summary>
     /// How this view differs from <paramref name="previous"/>. Seen from the same place with the

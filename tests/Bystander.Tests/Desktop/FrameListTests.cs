@@ -74,8 +74,8 @@ public sealed class FrameListTests
         // The same extra quad on both sides, then one side changed.
         var before = Paint(p => { p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); });
         var after = Paint(changed);
-        Assert.False(before.SameAs(after), change);
-        Assert.False(after.SameAs(before), change);
+        Assert.True(before.Compare(after, out _) != FrameChange.None, change);
+        Assert.True(after.Compare(before, out _) != FrameChange.None, change);
     }
 
     [Fact]
@@ -95,7 +95,6 @@ public sealed class FrameListTests
         }
         // An empty run draws nothing, so it changes nothing.
         Fill(list, null, emptyRun: true);
-        Assert.True(list.SameAs(again));
         Assert.Equal(FrameChange.None, list.Compare(again, out _));
         Assert.Equal((again.Commands, again.Points, again.Items), (list.Commands, list.Points, list.Items));
     }
@@ -197,7 +196,7 @@ public sealed class FrameListTests
     {
         Assert.Equal(FrameChange.None, View().Compare(View(), new RegionSet()));
         Assert.Equal(FrameChange.Everything, changed.Compare(View(), new RegionSet()));
-        Assert.False(View().SameAs(changed), change);
+        Assert.True(View().Compare(changed, new RegionSet()) != FrameChange.None, change);
     }
 
     [Theory]
@@ -219,7 +218,7 @@ public sealed class FrameListTests
                 default: v.Add(Body, Matrix4x4.Identity, Red, false, true, was); break;
             }
         });
-        Assert.False(before.SameAs(after), change);
+        Assert.True(before.Compare(after, new RegionSet()) != FrameChange.None, change);
         var regions = new RegionSet();
         Assert.Equal(FrameChange.Region, after.Compare(before, regions));
         Assert.Equal(1, regions.Count);
