@@ -17,6 +17,15 @@ public static class ColorMath
         (byte)(a.B + (b.B - a.B) * t + 0.5f),
         (byte)(a.A + (b.A - a.A) * t + 0.5f));
 
+    /// <summary>As <see cref="Lerp"/>, but <paramref name="t"/> may run past 0 and 1; each channel stops at its ends.</summary>
+    public static RColor Extrapolate(RColor a, RColor b, float t) => new(
+        Channel(a.R + (b.R - a.R) * t),
+        Channel(a.G + (b.G - a.G) * t),
+        Channel(a.B + (b.B - a.B) * t),
+        Channel(a.A + (b.A - a.A) * t));
+
+    private static byte Channel(float v) => (byte)Math.Clamp(v + 0.5f, 0f, 255f);
+
     public static RColor WithAlpha(RColor c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f) + 0.5f));
 
     private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IDisposable
     private WorldRenderer? _world;
     private readonly ViewTarget _view = new(ViewTarget.Choose(GraphicsInfo.OnSoftware, Environment.GetEnvironmentVariable(ViewTarget.Variable)));
     private readonly TextShader _textShader = new();
+    private readonly InterfaceShader _interfaceShader = new();
     private readonly UiRenderer _ui;
     private PaintList _paint = new(), _shown = new();
     private readonly RegionSet _regions = new();
@@ -157,7 +158,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(Bars);
         if (view) _view.Present(only);
         _viewDone = Stopwatch.GetTimestamp();
-        _paint.Replay(_textShader.Shader, only);
+        _paint.Replay(_interfaceShader.Shader, _textShader.Shader, only);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -193,6 +194,7 @@ public sealed class FrameRenderer : IDisposable
         _view.Dispose();
         _world?.Dispose();
         _textShader.Dispose();
+        _interfaceShader.Dispose();
         _textures.Dispose();
         _regular.Dispose();
         _bold.Dispose();

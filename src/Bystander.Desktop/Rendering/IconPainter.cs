@@ -241,7 +241,7 @@ public sealed class IconPainter
         var c = P(cx, cy);
         float radius = r * _unit;
         // As finely as a round shape of this radius is cut: a quarter turn per corner's pieces.
-        int perQuarter = ShapePainter.PointsPerCorner(new PixelBox(0, 0, 2 * radius, 2 * radius), radius, false) - 1;
+        int perQuarter = ShapePainter.PointsPerQuarter(radius) - 1;
         int n = Math.Clamp((int)MathF.Ceiling(MathF.Abs(to - from) / 90f * perQuarter), 8, full ? 48 : 49);
         if (!full) n++;
         for (int i = 0; i < n; i++)
@@ -309,7 +309,7 @@ public sealed class IconPainter
         var clear = ShapePainter.Clear(color);
         var prev = side;
         // A half disc is two corners of a round shape as wide as the stroke.
-        int slices = Math.Min(2 * (ShapePainter.PointsPerCorner(new PixelBox(0, 0, 2 * inner, 2 * inner), inner, false) - 1), CapSegments);
+        int slices = Math.Min(2 * (ShapePainter.PointsPerQuarter(inner) - 1), CapSegments);
         for (int k = 1; k <= slices; k++)
         {
             float a = k * MathF.PI / slices;

@@ -10,7 +10,8 @@ namespace Bystander.Desktop.Rendering;
 /// the text shader switched on and off, and clips, all within the canvas clip. Two frames whose
 /// lists are equal draw the same pixels, which is how a frame that changed nothing on screen is
 /// recognised and shown again instead of drawn again; where only some items changed, only the box
-/// they cover, before and after, needs drawing again. <see cref="Replay"/> draws a list, or the
+/// they cover, before and after, needs drawing again. Rounded rectangles and ellipses are written as
+/// shapes, not vertices: <see cref="InterfaceShader"/> draws each as a few quads. <see cref="Replay"/> draws a list, or the
 /// part of it inside a box, through raylib. Everything in a list is a plain value, so comparing
 /// is comparing bytes, and the arrays are kept from frame to frame.
 /// </summary>
@@ -25,6 +26,8 @@ public sealed class PaintList
         TextShaderOff,
         Clip,
         ClipOff,
+        /// <summary>A rounded rectangle or ellipse in Dest, filled from Tint at the top to Bottom, outlined or blurred as Code says.</summary>
+        Shape,
     }
 
     /// <summary>One step. Every field is four bytes wide, so a command has no padding to compare.</summary>
@@ -36,8 +39,9 @@ public sealed class PaintList
         public int First, Count;
         public Texture2D Texture;
         public Rectangle Source, Dest;
-        public Raylib_cs.Color Tint;
+        public Raylib_cs.Color Tint, Bottom;
         public int X, Y, W, H;
+        public float Radius, Code, Margin;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -144,6 +148,17 @@ public sealed class PaintList
         Reach(dest.X, dest.Y, dest.X + dest.Width, dest.Y + dest.Height);
     }
 
+    /// <summary>
+    /// A rounded rectangle or ellipse in <paramref name="box"/>, shaded from <paramref name="top"/> to
+    /// <paramref name="bottom"/>; <paramref name="code"/> is its <see cref="InterfaceShader.ShapeCode"/>,
+    /// and <paramref name="margin"/> how far past the box its edge or blur reaches.
+    /// </summary>
+    public void Shape(PixelBox box, float radius, float code, float margin, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        Add(new Command { Step = Step.Shape, Dest = new Rectangle(box.X, box.Y, box.W, box.H), Radius = radius, Code = code, Margin = margin, Tint = top, Bottom = bottom });
+        Reach(box.X - margin, box.Y - margin, box.X + box.W + margin, box.Y + box.H + margin);
+    }
+
     public void TextShader(bool on) => Add(new Command { Step = on ? Step.TextShaderOn : Step.TextShaderOff });
 
     /// <summary>Drawing from here on is kept within this box of window pixels (and the canvas clip).</summary>
@@ -197,10 +212,11 @@ public sealed class PaintList
     /// Draws the list through raylib's batch into whatever is being drawn to; with a box, only
     /// what falls inside it, skipping the items that reach nowhere near it.
     /// </summary>
-    public void Replay(Shader textShader, PixelRect? only = null)
+    public void Replay(Shader interfaceShader, Shader textShader, PixelRect? only = null)
     {
         var within = only is PixelRect o ? CanvasClip.Intersect(o) : CanvasClip;
         Scissor(within);
+        Raylib.BeginShaderMode(interfaceShader);
         for (int n = 0; n < _itemCount; n++)
         {
             ref var item = ref _items[n];
@@ -220,7 +236,7 @@ public sealed class PaintList
                         Raylib.BeginShaderMode(textShader);
                         break;
                     case Step.TextShaderOff:
-                        Raylib.EndShaderMode();
+                        Raylib.BeginShaderMode(interfaceShader);
                         break;
                     case Step.Clip:
                         Scissor(new PixelRect(c.X, c.Y, c.W, c.H).Intersect(within));
@@ -228,13 +244,64 @@ public sealed class PaintList
                     case Step.ClipOff:
                         Scissor(within);
                         break;
+                    case Step.Shape:
+                        DrawShape(c);
+                        break;
                 }
             }
         }
+        Raylib.EndShaderMode();
         Raylib.EndScissorMode();
     }
 
     private static void Scissor(PixelRect b) => Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
+
+    private static void DrawShape(in Command c)
+    {
+        var box = c.Dest;
+        float cx = box.X + box.Width / 2, cy = box.Y + box.Height / 2, m = c.Margin;
+        float x0 = box.X - m, y0 = box.Y - m, x1 = box.X + box.Width + m, y1 = box.Y + box.Height + m;
+        Rlgl.CheckRenderBatchLimit(16);
+        Rlgl.Begin(DrawMode.Quads);
+        if (c.Code >= InterfaceShader.Ellipse * InterfaceShader.KindStep)
+        {
+            Rlgl.Normal3f(box.Width / 2, box.Height / 2, 1f);
+            ShapeQuad(c, x0, y0, x1, y1, cx, cy, 1f, 1f, 0f, 0f);
+        }
+        else
+        {
+            // Each quarter mirrored so its coordinate runs from the centre of its corner outward.
+            float r = Math.Clamp(c.Radius, 0f, MathF.Min(box.Width, box.Height) / 2);
+            float ix = box.Width / 2 - r, iy = box.Height / 2 - r;
+            Rlgl.Normal3f(r, 0f, 1f);
+            ShapeQuad(c, x0, y0, cx, cy, cx, cy, -1f, -1f, ix, iy);
+            ShapeQuad(c, cx, y0, x1, cy, cx, cy, 1f, -1f, ix, iy);
+            ShapeQuad(c, x0, cy, cx, y1, cx, cy, -1f, 1f, ix, iy);
+            ShapeQuad(c, cx, cy, x1, y1, cx, cy, 1f, 1f, ix, iy);
+        }
+        Rlgl.End();
+        Rlgl.Normal3f(0f, 0f, 1f);
+    }
+
+    /// <summary>One quad of a shape, corners as raylib's own rectangles go: top left, bottom left, bottom right, top right.</summary>
+    private static void ShapeQuad(in Command c, float x0, float y0, float x1, float y1, float cx, float cy, float sx, float sy, float ix, float iy)
+    {
+        ShapeVertex(c, x0, y0, cx, cy, sx, sy, ix, iy);
+        ShapeVertex(c, x0, y1, cx, cy, sx, sy, ix, iy);
+        ShapeVertex(c, x1, y1, cx, cy, sx, sy, ix, iy);
+        ShapeVertex(c, x1, y0, cx, cy, sx, sy, ix, iy);
+    }
+
+    private static void ShapeVertex(in Command c, float x, float y, float cx, float cy, float sx, float sy, float ix, float iy)
+    {
+        // The shading runs from the box's top to its bottom and goes on past them, so that it
+        // is exact inside the box wherever the quad's corners fall.
+        float t = c.Dest.Height > 0 ? (y - c.Dest.Y) / c.Dest.Height : 0f;
+        var k = ColorMath.Extrapolate(c.Tint, c.Bottom, t);
+        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
+        Rlgl.TexCoord2f(sx * (x - cx) - ix, sy * (y - cy) - iy);
+        Rlgl.Vertex3f(x, y, c.Code);
+    }
 
     private void DrawRun(in Command c, int itemFirstPoint)
     {

@@ -6,55 +6,26 @@ namespace Bystander.Desktop.Rendering;
 
 /// <summary>
 /// Filled and outlined rounded rectangles and ellipses in window pixels, with a vertical
-/// gradient and a soft shadow, as triangles written into the frame's <see cref="PaintList"/>. The outline of a
-/// shape is a ring of points built once per call into reused buffers. The window is not
-/// multisampled, so every edge fades out over one pixel, half inside and half outside the
-/// true edge, as coverage would.
+/// gradient and a soft shadow, written into the frame's <see cref="PaintList"/> as shapes that
+/// <see cref="InterfaceShader"/> draws with their edges worked out per pixel. The window is not
+/// multisampled, so every edge fades out over one pixel, half inside and half outside the true
+/// edge, as coverage would. Icons' strokes and arcs are written here as runs of triangles.
 /// </summary>
 public sealed class ShapePainter
 {
     /// <summary>Half the width, in pixels, over which an edge fades out.</summary>
     public const float Feather = 0.5f;
 
-    private const int MaxPerCorner = 25;
-    private const int MaxPoints = 4 * MaxPerCorner;
-    private readonly Vector2[] _outer = new Vector2[MaxPoints];
-    private readonly Vector2[] _inner = new Vector2[MaxPoints];
-    private readonly Vector2[] _outerSoft = new Vector2[MaxPoints];
-    private readonly Vector2[] _innerSoft = new Vector2[MaxPoints];
+    /// <summary>How far past its box a shape's quads reach: past the edge's fade, with a pixel to spare for rounding.</summary>
+    private const float EdgeMargin = 2 * Feather;
 
     /// <summary>Where the shapes of this frame are written; the interface renderer hands each frame its list.</summary>
     public PaintList Paint { get; set; } = new();
 
-    public void Fill(PixelBox box, float radius, bool ellipse, RColor top, RColor bottom, float stray = Stray)
+    public void Fill(PixelBox box, float radius, bool ellipse, RColor top, RColor bottom)
     {
         if (box.W <= 0 || box.H <= 0) return;
-        int perCorner = PointsPerCorner(box, radius, ellipse, stray);
-        // A shape thinner than the fade is drawn as its faint fade alone.
-        float inset = MathF.Min(Feather, MathF.Min(box.W, box.H) / 2);
-        int n = Ring(_inner, box.Inset(inset), MathF.Max(radius - inset, 0f), ellipse, perCorner);
-        Ring(_outerSoft, box.Inset(-Feather), radius + Feather, ellipse, perCorner);
-        var centre = new Vector2(box.X + box.W / 2, box.Y + box.H / 2);
-        var mid = ColorMath.Lerp(top, bottom, 0.5f);
-        Begin(DrawMode.Triangles);
-        for (int i = 0; i < n; i++)
-        {
-            var a = _inner[i];
-            var b = _inner[(i + 1) % n];
-            Vertex(centre, mid);
-            Vertex(a, Shade(top, bottom, box, a.Y));
-            Vertex(b, Shade(top, bottom, box, b.Y));
-        }
-        End();
-        Begin(DrawMode.Quads);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            var ci = Shade(top, bottom, box, _inner[i].Y);
-            var cj = Shade(top, bottom, box, _inner[j].Y);
-            Quad(_outerSoft[i], _outerSoft[j], _inner[j], _inner[i], Clear(ci), Clear(cj), cj, ci);
-        }
-        End();
+        Paint.Shape(box, radius, InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, ellipse, 0f), EdgeMargin, top, bottom);
     }
 
     /// <summary>A band of <paramref name="width"/> pixels just inside the shape's edge, soft on both sides.</summary>
@@ -68,40 +39,19 @@ public sealed class ShapePainter
             color = ColorMath.WithAlpha(color, width / (2 * Feather));
             width = 2 * Feather;
         }
-        int perCorner = PointsPerCorner(box, radius, ellipse);
-        int n = Ring(_outerSoft, box.Inset(-Feather), radius + Feather, ellipse, perCorner);
-        Ring(_outer, box.Inset(Feather), MathF.Max(radius - Feather, 0f), ellipse, perCorner);
-        Ring(_inner, box.Inset(width - Feather), MathF.Max(radius - width + Feather, 0f), ellipse, perCorner);
-        Ring(_innerSoft, box.Inset(width + Feather), MathF.Max(radius - width - Feather, 0f), ellipse, perCorner);
-        var clear = Clear(color);
-        Band(_outerSoft, _outer, n, clear, color);
-        Band(_outer, _inner, n, color, color);
-        Band(_inner, _innerSoft, n, color, clear);
+        Paint.Shape(box, radius, InterfaceShader.ShapeCode(InterfaceShader.Kind.Outline, ellipse, width), EdgeMargin, color, color);
     }
 
-    /// <summary>A blurred dark copy of the shape, a little below it, fading out over <paramref name="blur"/> pixels.</summary>
+    /// <summary>
+    /// A blurred dark copy of the shape, a little below it: solid over the shape shrunk by half the
+    /// blur, fading out over <paramref name="blur"/> pixels from there.
+    /// </summary>
     public void Shadow(PixelBox box, float radius, bool ellipse, float blur, float drop, RColor color)
     {
         if (box.W <= 0 || box.H <= 0) return;
         var core = box.Moved(0, drop).Inset(blur / 2);
         if (core.W <= 0 || core.H <= 0) return;
-        Fill(core, MathF.Max(radius - blur / 2, 0f), ellipse, color, color, ShadowStray);
-        int perCorner = PointsPerCorner(box, radius + blur / 2, ellipse, ShadowStray);
-        int n = Ring(_inner, core, MathF.Max(radius - blur / 2, 0f), ellipse, perCorner);
-        Ring(_outer, core.Inset(-blur), radius + blur / 2, ellipse, perCorner);
-        Band(_outer, _inner, n, Clear(color), color);
-    }
-
-    /// <summary>Quads between two rings of points that pair up.</summary>
-    private void Band(Vector2[] outerRing, Vector2[] innerRing, int n, RColor outer, RColor inner)
-    {
-        Begin(DrawMode.Quads);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            Quad(outerRing[i], outerRing[j], innerRing[j], innerRing[i], outer, outer, inner, inner);
-        }
-        End();
+        Paint.Shape(core, MathF.Max(radius - blur / 2, 0f), InterfaceShader.ShapeCode(InterfaceShader.Kind.Shadow, ellipse, blur), blur + EdgeMargin, color, color);
     }
 
     /// <summary>Opens a run of triangles or quads; <see cref="End"/> closes it.</summary>
@@ -123,59 +73,21 @@ public sealed class ShapePainter
     /// <summary>The colour at the outer end of a fade: itself, fully transparent, so the blend keeps its hue.</summary>
     internal static RColor Clear(RColor c) => new(c.R, c.G, c.B, (byte)0);
 
-    private static RColor Shade(RColor top, RColor bottom, PixelBox box, float y) =>
-        ColorMath.Lerp(top, bottom, Math.Clamp((y - box.Y) / box.H, 0f, 1f));
-
     /// <summary>
-    /// How far, in pixels, a curve's straight pieces may stray inside the true curve: less than the
-    /// edge's fade, so no one sees the corners; a blurred shadow's rim may stray as far as its blur
-    /// hides. Every point costs a software renderer time to set up its triangles.
+    /// How far, in pixels, the straight pieces of an icon's arc may stray inside the true curve:
+    /// less than the edge's fade, so no one sees the corners. Every point costs a software
+    /// renderer time to set up its triangles.
     /// </summary>
-    public const float Stray = 0.2f, ShadowStray = 1.5f;
+    public const float Stray = 0.2f;
 
-    /// <summary>Enough points that a curve stays within <paramref name="stray"/> pixels of round at its size on screen, and no more.</summary>
-    public static int PointsPerCorner(PixelBox box, float radius, bool ellipse, float stray = Stray)
+    private const int MaxPerQuarter = 25;
+
+    /// <summary>Enough points for a quarter circle of this radius to stay within <see cref="Stray"/> of round, ends included, and no more.</summary>
+    public static int PointsPerQuarter(float radius)
     {
-        float r = ellipse ? MathF.Max(box.W, box.H) / 2 : Math.Clamp(radius, 0f, MathF.Min(box.W, box.H) / 2);
-        if (r <= stray) return 2;
+        if (radius <= Stray) return 2;
         // A chord over an angle t strays r (1 - cos(t / 2)) from the arc.
-        float step = 2f * MathF.Acos(1f - stray / r);
-        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step) + 1, 2, MaxPerCorner);
-    }
-
-    /// <summary>
-    /// The edge of the shape clockwise from the left. Both rings of a band get the same number of
-    /// points, so their points pair up.
-    /// </summary>
-    private static int Ring(Vector2[] into, PixelBox box, float radius, bool ellipse, int perCorner)
-    {
-        if (ellipse)
-        {
-            int n = 4 * perCorner;
-            float rx = MathF.Max(box.W / 2, 0f), ry = MathF.Max(box.H / 2, 0f);
-            var c = new Vector2(box.X + box.W / 2, box.Y + box.H / 2);
-            for (int i = 0; i < n; i++)
-            {
-                float t = MathF.PI + i * 2 * MathF.PI / n;
-                into[i] = c + new Vector2(MathF.Cos(t) * rx, MathF.Sin(t) * ry);
-            }
-            return n;
-        }
-        float r = Math.Clamp(radius, 0f, MathF.Max(MathF.Min(box.W, box.H) / 2, 0f));
-        int k = 0;
-        Corner(into, ref k, perCorner, box.X + r, box.Y + r, r, MathF.PI);
-        Corner(into, ref k, perCorner, box.X + box.W - r, box.Y + r, r, 1.5f * MathF.PI);
-        Corner(into, ref k, perCorner, box.X + box.W - r, box.Y + box.H - r, r, 0f);
-        Corner(into, ref k, perCorner, box.X + r, box.Y + box.H - r, r, 0.5f * MathF.PI);
-        return k;
-    }
-
-    private static void Corner(Vector2[] into, ref int k, int points, float cx, float cy, float r, float from)
-    {
-        for (int i = 0; i < points; i++)
-        {
-            float t = from + i * (MathF.PI / 2) / (points - 1);
-            into[k++] = new Vector2(cx + MathF.Cos(t) * r, cy + MathF.Sin(t) * r);
-        }
+        float step = 2f * MathF.Acos(1f - Stray / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step) + 1, 2, MaxPerQuarter);
     }
 }

@@ -57,7 +57,33 @@ public sealed class FrameListTests
         { "triangles instead of quads", p => { p.Begin(DrawMode.Triangles); Quad(p, 0f, Red); p.End(); } },
         { "the glyph from another texture", p => { p.Texture(Atlas with { Id = 8 }, new Rectangle(0, 0, 20, 30), new Rectangle(200, 100, 20, 30), Red); p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); } },
         { "a text faded", p => { p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(200, 100, 20, 30), new Raylib_cs.Color(200, 30, 40, 128)); p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); } },
+        { "a shape over the quad", p => { p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); Card(p); } },
     };
+
+    /// <summary>Changes to a shape that an unchanged quad does not hide: each must make a new frame.</summary>
+    public static TheoryData<string, Action<PaintList>> ShapeChanges => new()
+    {
+        { "a corner rounder", p => Card(p, radius: 13f) },
+        { "an outline instead of a fill", p => Card(p, code: InterfaceShader.ShapeCode(InterfaceShader.Kind.Outline, false, 2f)) },
+        { "an outline a tenth of a pixel wider", p => Card(p, code: InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, false, 0.1f)) },
+        { "an ellipse instead", p => Card(p, code: InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, true, 0f)) },
+        { "its shading's bottom one step darker", p => Card(p, bottom: new Raylib_cs.Color(199, 30, 40, 255)) },
+        { "its box a tenth of a pixel lower", p => Card(p, y: 500.1f) },
+    };
+
+    private static void Card(PaintList p, float radius = 12f, float code = -1f, Raylib_cs.Color? bottom = null, float y = 500f) =>
+        p.Shape(new PixelBox(500, y, 200, 80), radius, code < 0 ? InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, false, 0f) : code, 1f, Red, bottom ?? Red);
+
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void AnyChangeToAShapeMakesANewFrame(string change, Action<PaintList> changed)
+    {
+        var before = Paint(p => Card(p));
+        var after = Paint(changed);
+        Assert.True(before.Compare(after, out var region) != FrameChange.None, change);
+        // A shape reaches its box and the margin it was given, in whole pixels, a pixel wider.
+        Assert.True(region.Union(new PixelRect(499, 499, 202, 82)) == region, $"{change}: {region}");
+    }
 
     private static void Quad(PaintList p, float shift, Raylib_cs.Color c)
     {

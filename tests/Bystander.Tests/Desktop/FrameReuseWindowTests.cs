@@ -37,23 +37,24 @@ public sealed class FrameReuseWindowTests
     }
 
     /// <summary>
-    /// Equal but for rounding: a kept frame is drawn into a texture, upside down to the window, so
-    /// a few edge pixels blend a step apart; in a 3D view the edge filter may also pick a
-    /// neighbouring texel for a handful of edge pixels. A stale or misplaced frame differs in
-    /// thousands.
+    /// Equal but for rounding: a kept frame is drawn into a texture, not the window, and the
+    /// renderer rounds a blend or a shading there a step apart now and then, which can take whole
+    /// rows of a gradient; in a 3D view the edge filter may also pick a neighbouring texel for a
+    /// handful of edge pixels. A stale or misplaced frame differs in thousands of pixels, by far
+    /// more than a step or two.
     /// </summary>
     private static void AssertLooksTheSame(PngFile a, PngFile b, string moment, int maxDelta = 2)
     {
+        const int Rounding = 2;
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         int differing = 0, worst = 0;
         for (int i = 0; i + 2 < a.Pixels.Length; i += a.Channels)
         {
             int d = Math.Max(Math.Abs(a.Pixels[i] - b.Pixels[i]), Math.Max(Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]), Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2])));
-            if (d == 0) continue;
-            differing++;
             worst = Math.Max(worst, d);
+            if (d > Rounding) differing++;
         }
-        Assert.True(worst <= maxDelta && differing < a.Width * a.Height / 1000, $"{moment}: {differing} pixels differ, by up to {worst}");
+        Assert.True(worst <= maxDelta && differing < a.Width * a.Height / 1000, $"{moment}: {differing} pixels differ by more than {Rounding}, by up to {worst}");
     }
 
     private static int Differing(PngFile a, PngFile b)
