@@ -47,6 +47,7 @@ public static class WindowBench
         var world = host.World;
         foreach (var (scene, label) in Scenes)
         {
+            if (Environment.GetEnvironmentVariable("BX_SCENES") is string only && !only.Contains(scene.ToString())) continue;
             if (scene != 0)
             {
                 // The first visit draws a scenario, as a play-through would.
@@ -66,7 +67,7 @@ public static class WindowBench
             double b = Median(t.Bare);
             int frames = t.Played.Count;
             Console.WriteLine($"scene {scene} ({label}): median {Median(t.Played):F2}, p95 {P95(t.Played):F2}; bare loop beside it {b:F2}; " +
-                $"{Median(t.Played) / b:F2}x the bare loop; frames copied whole {Percent(t.FramesCopied, frames)}, " +
+                $"{Median(t.Played) / b:F2}x the bare loop; frames shown again whole {Percent(t.FramesCopied, frames)}, " +
                 $"drawn again in part {Percent(t.FramesPatched, frames)} (on average {100 * t.ShareRedrawn / Math.Max(frames, 1):F0} % of the window drawn a frame), 3D views copied {Percent(t.ViewsCopied, frames)}; " +
                 $"{(double)t.Allocated / Math.Max(frames, 1):F1} B allocated a frame");
             Console.WriteLine($"  every frame drawn anew: median {Median(t.Anew):F2}, p95 {P95(t.Anew):F2}; {Median(t.Anew) / b:F2}x the bare loop; " +
@@ -75,9 +76,15 @@ public static class WindowBench
                 Console.WriteLine($"  drawn anew unsmoothed (3D straight into the window): median {Median(t.Plain):F2}, p95 {P95(t.Plain):F2}; smoothing costs {Median(t.Anew) - Median(t.Plain):F2} a frame");
             if (host.Closing) return Launcher.Done;
         }
+        Console.WriteLine(host.Renderer.BackBuffer switch
+        {
+            BackBufferProbe.Verdict.Kept => "the last frame stays in the window: its back buffer keeps it through the swap",
+            BackBufferProbe.Verdict.NotKept => "the last frame is kept in a picture of its own and copied into the window",
+            _ => "the back buffer is still being asked whether it keeps the last frame",
+        });
         Console.WriteLine($"bare loop, this window (all blocks): median {Median(allBare):F2}, p95 {P95(allBare):F2}");
 
-        Children(width, height, launch);
+        if (Environment.GetEnvironmentVariable("BX_NOLAUNCH") == null) Children(width, height, launch);
         return Launcher.Done;
     }
 

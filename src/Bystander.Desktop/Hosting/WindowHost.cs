@@ -122,6 +122,7 @@ public sealed class WindowHost : IGameHost
             _captureError = ScreenCapture.Save(_captureNext);
             _captureNext = null;
         }
+        _renderer.Finish();
         Raylib.EndDrawing();
         FirstFrameShown ??= BareWindow.SinceProcessStart();
         World.EndFrame();
@@ -139,6 +140,7 @@ public sealed class WindowHost : IGameHost
         Raylib.BeginDrawing();
         _renderer.Draw(World);
         string? error = ScreenCapture.Save(path);
+        _renderer.Finish();
         Raylib.EndDrawing();
         return error;
     }

@@ -9,9 +9,10 @@ namespace Bystander.Desktop.Rendering;
 /// A whole frame: dark bars, the 3D view in the canvas area, then the canvases over it. Most
 /// frames of this game show what the one before showed (a question waiting for its answer, a
 /// report being read), and a software renderer pays for every pixel it draws; so the view and the
-/// interface are written down first, and a frame identical to the last is copied from a kept
-/// picture of it, at the cost of one copy instead of a whole drawing; where only part of the
-/// interface changed, only that part of the picture is drawn again.
+/// interface are written down first and compared with the last frame's. Where the window's back
+/// buffer is found to keep the last frame (<see cref="BackBufferProbe"/>), an unchanged frame
+/// draws nothing and a changed one only the boxes that changed. Elsewhere a picture of the last
+/// frame is kept, mended in the boxes that changed and copied to the window.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -30,11 +31,14 @@ public sealed class FrameRenderer : IDisposable
     private readonly RegionSet _regions = new();
     private RenderTexture2D _frame;
     private FrameKey _key;
-    private bool _reuse = !string.Equals(Environment.GetEnvironmentVariable(RedrawVariable), "always", StringComparison.OrdinalIgnoreCase);
+    private static readonly string? Redraw = Environment.GetEnvironmentVariable(RedrawVariable)?.Trim().ToLowerInvariant();
+    private bool _reuse = Redraw != "always";
+    // A graphics card flips its buffers and draws a whole frame in no time: only a software renderer is asked.
+    private readonly BackBufferProbe _probe = new(Redraw is not ("always" or "picture") && GraphicsInfo.OnSoftware);
     private bool _kept;
     private long _viewDone;
 
-    /// <summary>Set to "always", every frame is drawn anew.</summary>
+    /// <summary>Set to "always", every frame is drawn anew; to "picture", the last frame is always kept in a picture of its own, never in the window.</summary>
     public const string RedrawVariable = "BYSTANDER_REDRAW";
 
     /// <summary>Draws with fonts prepared beforehand (see <see cref="PrepareFonts"/>), or prepared now.</summary>
@@ -92,6 +96,16 @@ public sealed class FrameRenderer : IDisposable
         var box = Measure();
         long start = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        bool windowKept = false;
+        if (_probe.Reading)
+        {
+            if (WindowPixel.TryReadTopLeft(height, out byte r, out byte g, out byte b)) windowKept = _probe.Read(r, g, b);
+            else _probe.Unreadable();
+        }
+        bool inWindow = _probe.Result == BackBufferProbe.Verdict.Kept;
+        // The marker goes; what was under it comes back, unless this frame draws the corner anew anyway.
+        if (windowKept && _corner is var (cr, cg, cb)) Paint(Corner, new Raylib_cs.Color(cr, cg, cb, (byte)255));
+        _cornerDrawn = !inWindow;
         var camera = box.Scale > 0f ? world.MainCamera : null;
         var viewChange = FrameChange.None;
         _regions.Clear();
@@ -112,6 +126,8 @@ public sealed class FrameRenderer : IDisposable
                 change = _regions.IsEmpty ? FrameChange.None : FrameChange.Region;
             }
         }
+        // A window that lost the last frame is drawn whole; one that kept it still shows the marker in its corner.
+        if (inWindow && !windowKept) change = FrameChange.Everything;
         // A change over most of the window costs as much drawn in part as drawn whole.
         if (change == FrameChange.Region && _regions.Area > (long)width * height / 2) change = FrameChange.Everything;
         _key = key;
@@ -121,8 +137,25 @@ public sealed class FrameRenderer : IDisposable
         if (change == FrameChange.Everything)
         {
             _kept = false;
+            _cornerDrawn = true;
             Compose(camera != null, null);
             RenderStats.Redrawn = 1f;
+        }
+        else if (inWindow)
+        {
+            // The window still shows the last frame: only what changed is drawn into it.
+            if (_frame.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_frame);
+                _frame = default;
+                _kept = false;
+            }
+            for (int i = 0; i < _regions.Count && change == FrameChange.Region; i++)
+            {
+                Compose(camera != null, _regions[i]);
+                if (!_regions[i].Intersect(Corner).IsEmpty) _cornerDrawn = true;
+            }
+            RenderStats.Redrawn = change == FrameChange.Region ? (float)_regions.Area / ((float)width * height) : 0f;
         }
         else
         {
@@ -150,6 +183,47 @@ public sealed class FrameRenderer : IDisposable
         RenderStats.InterfaceMs = _viewDone == 0 ? 0 : Stopwatch.GetElapsedTime(_viewDone, done).TotalMilliseconds;
         _viewDone = 0;
     }
+
+    /// <summary>
+    /// Called once the frame is drawn and any screenshot of it taken, before the buffers swap:
+    /// while the back buffer is being asked about, this is when its marker goes into the corner.
+    /// </summary>
+    public void Finish()
+    {
+        if (_probe.Result == BackBufferProbe.Verdict.NotKept) return;
+        // Reading waits for the frame to be drawn; the corner's colour is read again only when it was drawn again.
+        if (_cornerDrawn || _corner == null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (!WindowPixel.TryReadTopLeft(Raylib.GetRenderHeight(), out byte pr, out byte pg, out byte pb))
+            {
+                _probe.Unreadable();
+                return;
+            }
+            _corner = (pr, pg, pb);
+        }
+        var (tr, tg, tb) = _corner.Value;
+        if (_probe.Mark(tr, tg, tb) is var (r, g, b)) Paint(Corner, new Raylib_cs.Color(r, g, b, (byte)255));
+    }
+
+    /// <summary>Fills a box of the window with one colour.</summary>
+    private static void Paint(PixelRect box, Raylib_cs.Color colour)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
+        Raylib.ClearBackground(colour);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>The pixel that carries the back buffer's marker.</summary>
+    private static readonly PixelRect Corner = new(0, 0, 1, 1);
+
+    /// <summary>What the frame drew in the corner under the marker, and whether this frame drew it anew.</summary>
+    private (byte R, byte G, byte B)? _corner;
+    private bool _cornerDrawn;
+
+    /// <summary>How the last frame is kept for the next one, once the back buffer has been asked about.</summary>
+    public BackBufferProbe.Verdict BackBuffer => _probe.Result;
 
     /// <summary>The bars, the view and the interface; with a box, only what falls inside it.</summary>
     private void Compose(bool view, PixelRect? only)
