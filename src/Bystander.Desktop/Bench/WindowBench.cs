@@ -23,6 +23,19 @@ public static class WindowBench
         (0, "menu"), (2, "street"), (4, "chest compressions"), (5, "ambulance team"), (6, "report"), (3, "loading"),
     };
 
+    /// <summary>A comma list of build indices, such as "4,5": only those scenes are timed, to look at one change closely.</summary>
+    public const string ScenesVariable = "BYSTANDER_BENCH_SCENES";
+
+    /// <summary>Set to 0, launch is not timed (it takes the longest, in child processes).</summary>
+    public const string LaunchVariable = "BYSTANDER_BENCH_LAUNCH";
+
+    private static bool Chosen(int scene)
+    {
+        string? only = Environment.GetEnvironmentVariable(ScenesVariable);
+        if (string.IsNullOrWhiteSpace(only)) return true;
+        return only.Split(',', StringSplitOptions.TrimEntries).Any(s => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n == scene);
+    }
+
     public static int Run(WindowHost host)
     {
         Raylib.SetTargetFPS(0);
@@ -47,7 +60,7 @@ public static class WindowBench
         var world = host.World;
         foreach (var (scene, label) in Scenes)
         {
-            if (Environment.GetEnvironmentVariable("BX_SCENES") is string only && !only.Contains(scene.ToString())) continue;
+            if (!Chosen(scene)) continue;
             if (scene != 0)
             {
                 // The first visit draws a scenario, as a play-through would.
@@ -84,7 +97,7 @@ public static class WindowBench
         });
         Console.WriteLine($"bare loop, this window (all blocks): median {Median(allBare):F2}, p95 {P95(allBare):F2}");
 
-        if (Environment.GetEnvironmentVariable("BX_NOLAUNCH") == null) Children(width, height, launch);
+        if (Environment.GetEnvironmentVariable(LaunchVariable)?.Trim() != "0") Children(width, height, launch);
         return Launcher.Done;
     }
 
