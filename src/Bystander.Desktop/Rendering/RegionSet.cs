@@ -74,4 +74,12 @@ public sealed class RegionSet
     {
         for (int i = 0; i < other.Count; i++) Add(other._boxes[i]);
     }
+
+    /// <summary>Whether the box overlaps any of these.</summary>
+    public bool Touches(PixelRect box)
+    {
+        for (int i = 0; i < Count; i++)
+            if (!_boxes[i].Intersect(box).IsEmpty) return true;
+        return false;
+    }
 }

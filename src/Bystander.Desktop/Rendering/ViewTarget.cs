@@ -162,9 +162,11 @@ public sealed class ViewTarget : IDisposable
                 var r = _regions[i];
                 Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
                 FramebufferCopy.CopyWithDepth(_scenery, r);
-                _renderer.Submit(r, WorldRenderer.Part.Moving);
                 Raylib.EndScissorMode();
             }
+            // Each moving mesh that reaches a box is drawn once, whole: outside the boxes nothing of
+            // it changed, so it lands on itself there, colour and depth alike, and changes no pixel.
+            _renderer.Submit(_regions, WorldRenderer.Part.Moving);
         }
         else
         {
@@ -196,7 +198,7 @@ public sealed class ViewTarget : IDisposable
         }
         Raylib.BeginTextureMode(_scenery);
         Rlgl.ClearScreenBuffers();
-        _renderer!.Submit(null, WorldRenderer.Part.Scenery);
+        _renderer!.Submit((PixelRect?)null, WorldRenderer.Part.Scenery);
         Raylib.EndTextureMode();
         _sceneryStale = false;
     }
@@ -245,18 +247,18 @@ public sealed class ViewTarget : IDisposable
             inPart = false;
         }
         Raylib.BeginTextureMode(_smooth);
-        for (int i = 0; i < (inPart ? _regions.Count : 1); i++)
+        Filter.Begin(_width, _height);
+        if (!inPart) Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        // In part, one quad per box, all in one batch: the view is opaque, so where boxes overlap
+        // the filter only writes the same pixels twice.
+        for (int i = 0; inPart && i < _regions.Count; i++)
         {
-            if (inPart)
-            {
-                var r = _regions[i].Grown(FilterReach);
-                Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
-            }
-            Filter.Begin(_width, _height);
-            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Raylib.EndShaderMode();
-            if (inPart) Raylib.EndScissorMode();
+            var r = _regions[i].Grown(FilterReach).Intersect(new PixelRect(0, 0, w, h));
+            if (r.IsEmpty) continue;
+            // Render targets are stored bottom-up.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(r.X, _height - r.Y - r.H, r.W, -r.H), new Rectangle(r.X, r.Y, r.W, r.H), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
+        Raylib.EndShaderMode();
         Raylib.EndTextureMode();
         _smoothed = true;
     }

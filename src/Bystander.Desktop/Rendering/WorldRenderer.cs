@@ -103,7 +103,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws the collected view into whatever is being drawn to; with a box, only the meshes that can touch it.</summary>
-    public void Submit(PixelRect? only = null, Part part = Part.All)
+    public void Submit(PixelRect? only = null, Part part = Part.All) => Submit(only, null, part);
+
+    /// <summary>Draws only the meshes that can touch one of these boxes, each once, wherever it reaches.</summary>
+    public void Submit(RegionSet touching, Part part) => Submit(null, touching, part);
+
+    private void Submit(PixelRect? only, RegionSet? touching, Part part)
     {
         var list = Current;
         var v = list.View;
@@ -128,6 +133,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (only is PixelRect o && list.ReachAt(i).Intersect(o).IsEmpty) continue;
+            if (touching != null && !touching.Touches(list.ReachAt(i))) continue;
             ref readonly var d = ref list[i];
             if (part == Part.Scenery && d.Scenery == 0 || part == Part.Moving && d.Scenery != 0) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
