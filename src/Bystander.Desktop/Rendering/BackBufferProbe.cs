@@ -8,13 +8,15 @@ namespace Bystander.Desktop.Rendering;
 /// instead of a whole kept picture copied into the window every frame.
 ///
 /// It is asked, not assumed. Once a frame is drawn, its top left pixel is read and changed by one
-/// step in one channel, a different channel each frame: that is the marker. Before the next frame
+/// step in one channel, a different channel each time: that is the marker. Before the next frame
 /// draws anything, the pixel is read again. A driver that hands back the frame before last, a
 /// fresh buffer or anything else shows some other colour. <see cref="Rounds"/> markers in a row
 /// must come back before the window is trusted; one that does not come back in those rounds means
-/// never. Once trusted, a marker that does not come back (the window was resized, say) means only
-/// that this frame is drawn whole. The marked pixel is drawn again with each frame, so no marker
-/// stays on screen longer than one frame, and none is in a screenshot.
+/// never. Once trusted, the window is asked again every <see cref="CheckEvery"/> frames, since
+/// each question waits for the renderer to finish; a marker that does not come back then means
+/// only that the frame is drawn whole, and the next frame is asked too. A resized window is drawn
+/// whole anyway. The marked pixel gets its colour back before the frame after it draws, so no
+/// marker stays on screen longer than one frame, and none is in a screenshot.
 /// </summary>
 public sealed class BackBufferProbe
 {
@@ -28,9 +30,13 @@ public sealed class BackBufferProbe
     /// <summary>Frames in a row whose marker must come back before the window is trusted.</summary>
     public const int Rounds = 3;
 
+    /// <summary>Once trusted, the window is asked again every this many frames.</summary>
+    public const int CheckEvery = 15;
+
     private (byte R, byte G, byte B) _marker;
     private bool _outstanding;
-    private int _matched, _frame;
+    private int _matched, _frame, _sinceCheck;
+    private bool _missed;
 
     /// <summary>Starts asking; one that must not trust the back buffer (a graphics card, frames drawn anew) starts at no.</summary>
     public BackBufferProbe(bool ask) => Result = ask ? Verdict.Asking : Verdict.NotKept;
@@ -54,6 +60,10 @@ public sealed class BackBufferProbe
             if (!back) Result = Verdict.NotKept;
             else if (++_matched == Rounds) Result = Verdict.Kept;
         }
+        else
+        {
+            _missed = !back;
+        }
         return back && Result == Verdict.Kept;
     }
 
@@ -64,10 +74,20 @@ public sealed class BackBufferProbe
         Result = Verdict.NotKept;
     }
 
-    /// <summary>The marker for a drawn frame whose top left pixel is this colour, or null when asking is over for good.</summary>
+    /// <summary>Whether the frame being finished is to leave a marker for the next one to read.</summary>
+    public bool AskNext => Result == Verdict.Asking || (Result == Verdict.Kept && (_missed || _sinceCheck >= CheckEvery - 1));
+
+    /// <summary>A frame finished without a marker: it counts toward the next question.</summary>
+    public void Pass()
+    {
+        if (!AskNext) _sinceCheck++;
+    }
+
+    /// <summary>The marker for a drawn frame whose top left pixel is this colour, or null when the window is never asked.</summary>
     public (byte R, byte G, byte B)? Mark(byte r, byte g, byte b)
     {
         if (Result == Verdict.NotKept) return null;
+        _sinceCheck = 0;
         int channel = _frame++ % 3;
         var m = Step(r, g, b, channel, 1);
         // A fresh buffer is black; a marker must not look like one.

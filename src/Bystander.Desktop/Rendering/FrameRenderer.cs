@@ -96,15 +96,22 @@ public sealed class FrameRenderer : IDisposable
         var box = Measure();
         long start = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        bool windowKept = false;
+        // Between questions, a window found to keep its frames is trusted to.
+        bool windowKept = _probe.Result == BackBufferProbe.Verdict.Kept;
         if (_probe.Reading)
         {
-            if (WindowPixel.TryReadTopLeft(height, out byte r, out byte g, out byte b)) windowKept = _probe.Read(r, g, b);
-            else _probe.Unreadable();
+            if (WindowPixel.TryReadTopLeft(height, out byte r, out byte g, out byte b))
+            {
+                windowKept = _probe.Read(r, g, b);
+                // The marker goes; what was under it comes back, unless this frame draws the corner anew anyway.
+                if (windowKept && _corner is var (cr, cg, cb)) Paint(Corner, new Raylib_cs.Color(cr, cg, cb, (byte)255));
+            }
+            else
+            {
+                _probe.Unreadable();
+            }
         }
         bool inWindow = _probe.Result == BackBufferProbe.Verdict.Kept;
-        // The marker goes; what was under it comes back, unless this frame draws the corner anew anyway.
-        if (windowKept && _corner is var (cr, cg, cb)) Paint(Corner, new Raylib_cs.Color(cr, cg, cb, (byte)255));
         _cornerDrawn = !inWindow;
         var camera = box.Scale > 0f ? world.MainCamera : null;
         var viewChange = FrameChange.None;
@@ -192,6 +199,13 @@ public sealed class FrameRenderer : IDisposable
     {
         if (_probe.Result == BackBufferProbe.Verdict.NotKept) return;
         // Reading waits for the frame to be drawn; the corner's colour is read again only when it was drawn again.
+        if (!_probe.AskNext)
+        {
+            // The corner drawn again unasked: its colour is read again when it is next asked.
+            if (_cornerDrawn) _corner = null;
+            _probe.Pass();
+            return;
+        }
         if (_cornerDrawn || _corner == null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -229,7 +243,8 @@ public sealed class FrameRenderer : IDisposable
     private void Compose(bool view, PixelRect? only)
     {
         if (only is PixelRect b) Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
-        Raylib.ClearBackground(Bars);
+        // Where the view will cover every pixel, clearing first would only be drawn over.
+        if (!view || only is not PixelRect inside || !_view.Covers(inside)) Raylib.ClearBackground(Bars);
         if (view) _view.Present(only);
         _viewDone = Stopwatch.GetTimestamp();
         _paint.Replay(_interfaceShader.Shader, _textShader.Shader, only);

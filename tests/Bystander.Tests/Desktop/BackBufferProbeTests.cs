@@ -42,21 +42,34 @@ public sealed class BackBufferProbeTests
     }
 
     [Fact]
-    public void OnceTrustedALostFrameIsDrawnWholeAndTheWindowStaysTrusted()
+    public void OnceTrustedTheWindowIsAskedNowAndThenAndALostFrameIsDrawnWhole()
     {
         var probe = new BackBufferProbe(ask: true);
         for (int i = 0; i < BackBufferProbe.Rounds; i++)
         {
+            Assert.True(probe.AskNext);
             var (r, g, b) = probe.Mark(20, 20, 20)!.Value;
             // While asking, a marker that comes back does not yet let a frame draw in part.
             Assert.Equal(i == BackBufferProbe.Rounds - 1, probe.Read(r, g, b));
         }
         Assert.Equal(BackBufferProbe.Verdict.Kept, probe.Result);
+        // Trusted: the frames between questions leave no marker.
+        int unasked = 0;
+        while (!probe.AskNext && unasked < 100)
+        {
+            probe.Pass();
+            Assert.False(probe.Reading);
+            unasked++;
+        }
+        Assert.Equal(BackBufferProbe.CheckEvery - 1, unasked);
+        // A marker lost: that frame is drawn whole, the window stays trusted, and the next frame is asked too.
         probe.Mark(20, 20, 20);
         Assert.False(probe.Read(0, 0, 0));
         Assert.Equal(BackBufferProbe.Verdict.Kept, probe.Result);
+        Assert.True(probe.AskNext);
         var again = probe.Mark(20, 20, 20)!.Value;
         Assert.True(probe.Read(again.R, again.G, again.B));
+        Assert.False(probe.AskNext);
         // Nothing read twice: a frame with no marker outstanding never counts as kept.
         Assert.False(probe.Read(again.R, again.G, again.B));
     }
