@@ -25,12 +25,15 @@ public static unsafe class GraphicsInfo
             || r.Contains("swiftshader") || r.Contains("gdi generic") || r.Contains("basic render");
     }
 
+    /// <summary>The system's OpenGL library, whose entry points raylib does not pass on.</summary>
+    public static string GlLibrary =>
+        OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1";
+
     private static string Query()
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var gl)) return "";
+        if (!NativeLibrary.TryLoad(GlLibrary, out var gl)) return "";
         try
         {
             if (!NativeLibrary.TryGetExport(gl, "glGetString", out var address)) return "";

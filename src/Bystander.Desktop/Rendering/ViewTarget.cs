@@ -231,10 +231,10 @@ public sealed class ViewTarget : IDisposable
     /// <summary>Whether <see cref="Present"/> covers every pixel of the box with the view, so nothing under it need be cleared.</summary>
     public bool Covers(PixelRect box)
     {
-        if (_renderer == null || box.IsEmpty || (!Chosen.Direct && (_width <= 0 || _height <= 0 || !_drawn))) return false;
+        // Straight into the window, the view needs the window's depth cleared first.
+        if (_renderer == null || box.IsEmpty || Chosen.Direct || _width <= 0 || _height <= 0 || !_drawn) return false;
         var d = Dest();
         var inWindow = new PixelRect((int)d.X, (int)d.Y, (int)d.Width, (int)d.Height);
-        // Straight into the window, the view's sky covers it as well.
         return inWindow.Intersect(box) == box;
     }
 

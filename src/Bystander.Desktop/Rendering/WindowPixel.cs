@@ -21,11 +21,8 @@ public static unsafe class WindowPixel
         if (!_looked)
         {
             _looked = true;
-            string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-                : "libGL.so.1";
             // Kept loaded for the process: the pointer is used as long as the window is.
-            if (NativeLibrary.TryLoad(library, out var gl) && NativeLibrary.TryGetExport(gl, "glReadPixels", out var address))
+            if (NativeLibrary.TryLoad(GraphicsInfo.GlLibrary, out var gl) && NativeLibrary.TryGetExport(gl, "glReadPixels", out var address))
                 _readPixels = (delegate* unmanaged<int, int, int, int, int, int, byte*, void>)address;
         }
         if (_readPixels == null || framebufferHeight <= 0) return false;

@@ -16,7 +16,7 @@ public sealed class FrameReuseWindowTests
     /// Plays the same commands in three windows: frames kept as the machine allows, kept in a
     /// picture, and drawn anew; returns the first two sets of screenshots, each beside the third.
     /// </summary>
-    private static ((PngFile[] Reused, PngFile[] Anew) Kept, (PngFile[] Reused, PngFile[] Anew) Picture) Play(string[] options, Func<string, string[]> commands, int shots)
+    private static ((PngFile[] Reused, PngFile[] Anew) Kept, (PngFile[] Reused, PngFile[] Anew) Picture) Play(string[] options, Func<string, string[]> commands, int shots, string? view = null)
     {
         string root = Path.Combine(Path.GetTempPath(), "bystander-reuse-" + Guid.NewGuid().ToString("N"));
         try
@@ -28,7 +28,7 @@ public sealed class FrameReuseWindowTests
                 Directory.CreateDirectory(dir);
                 string script = string.Join("\n", commands(dir)) + "\n{\"cmd\":\"quit\"}\n";
                 var run = BystanderProcess.Start(new[] { "--automation", "--fixed-step", "--mute", "--seed", "3" }.Concat(options), script,
-                    new Dictionary<string, string?> { ["BYSTANDER_REDRAW"] = redraw == "" ? null : redraw });
+                    new Dictionary<string, string?> { ["BYSTANDER_REDRAW"] = redraw == "" ? null : redraw, ["BYSTANDER_VIEW"] = view });
                 Assert.True(run.ExitCode == 0, run.Stderr);
                 Assert.DoesNotContain("\"ok\":false", run.Stdout);
                 sets.Add(Enumerable.Range(1, shots).Select(i => PngFile.Read(Path.Combine(dir, $"{i}.png"))).ToArray());
@@ -131,6 +131,23 @@ public sealed class FrameReuseWindowTests
             AssertLooksTheSame(reused[0], anew[0], $"the ambulance team, {way}", maxDelta: 255);
             AssertLooksTheSame(reused[1], anew[1], $"the ambulance team, later, {way}", maxDelta: 255);
             Assert.True(Differing(reused[0], reused[1]) > 0, $"nothing of the ambulance team moved, {way}");
+        }
+    }
+
+    [DisplayFact]
+    public void TheViewDrawnStraightIntoTheWindowLooksAsDrawn()
+    {
+        // Unsmoothed, the view is drawn with the depth of whatever it is drawn into: a box drawn
+        // again must start from cleared depth, or people who moved vanish behind where they stood.
+        var team = Play(new[] { "--scene", "5" }, dir => new[]
+        {
+            """{"cmd":"frames","n":200}""", Shot(dir, "1"),
+            """{"cmd":"frames","n":9}""", Shot(dir, "2"),
+        }, 2, view: "direct");
+        foreach (var (way, reused, anew) in Ways(team))
+        {
+            AssertLooksTheSame(reused[0], anew[0], $"the ambulance team unsmoothed, {way}", maxDelta: 255);
+            AssertLooksTheSame(reused[1], anew[1], $"the ambulance team unsmoothed, later, {way}", maxDelta: 255);
         }
     }
 }
