@@ -104,7 +104,7 @@ public sealed class FrameRenderer : IDisposable
             {
                 windowKept = _probe.Read(r, g, b);
                 // The marker goes; what was under it comes back, unless this frame draws the corner anew anyway.
-                if (windowKept && _corner is var (cr, cg, cb)) Paint(Corner, new Raylib_cs.Color(cr, cg, cb, (byte)255));
+                if (windowKept && _corner is { } under) Paint(Corner, new Raylib_cs.Color(under.R, under.G, under.B, (byte)255));
             }
             else
             {
@@ -217,7 +217,7 @@ public sealed class FrameRenderer : IDisposable
             _corner = (pr, pg, pb);
         }
         var (tr, tg, tb) = _corner.Value;
-        if (_probe.Mark(tr, tg, tb) is var (r, g, b)) Paint(Corner, new Raylib_cs.Color(r, g, b, (byte)255));
+        if (_probe.Mark(tr, tg, tb) is { } marker) Paint(Corner, new Raylib_cs.Color(marker.R, marker.G, marker.B, (byte)255));
     }
 
     /// <summary>Fills a box of the window with one colour.</summary>

@@ -294,8 +294,8 @@ public sealed class PaintList
 
     private static void ShapeVertex(in Command c, float x, float y, float cx, float cy, float sx, float sy, float ix, float iy)
     {
-        // The shading runs from the box's top to its bottom and goes on past them, so that it
-        // is exact inside the box wherever the quad's corners fall.
+        // The shading runs from the box's top to its bottom and goes on past them, so that inside
+        // the box it is where it would be wherever the quad's corners fall.
         float t = c.Dest.Height > 0 ? (y - c.Dest.Y) / c.Dest.Height : 0f;
         var k = ColorMath.Extrapolate(c.Tint, c.Bottom, t);
         Rlgl.Color4ub(k.R, k.G, k.B, k.A);
