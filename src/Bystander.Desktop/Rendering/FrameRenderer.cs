@@ -198,15 +198,15 @@ public sealed class FrameRenderer : IDisposable
     public void Finish()
     {
         if (_probe.Result == BackBufferProbe.Verdict.NotKept) return;
-        // Reading waits for the frame to be drawn; the corner's colour is read again only when it was drawn again.
+        // Reading waits for the frame to be drawn: the corner's colour is read only when asked, and
+        // only when it was drawn again since it was last read.
+        if (_cornerDrawn) _corner = null;
         if (!_probe.AskNext)
         {
-            // The corner drawn again unasked: its colour is read again when it is next asked.
-            if (_cornerDrawn) _corner = null;
             _probe.Pass();
             return;
         }
-        if (_cornerDrawn || _corner == null)
+        if (_corner == null)
         {
             Rlgl.DrawRenderBatchActive();
             if (!WindowPixel.TryReadTopLeft(Raylib.GetRenderHeight(), out byte pr, out byte pg, out byte pb))

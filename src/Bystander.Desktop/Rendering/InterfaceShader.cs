@@ -59,7 +59,7 @@ public sealed class InterfaceShader : IDisposable
     // the pixel's place past the corner's centre: the distance is then exact, inside and out. An
     // ellipse comes whole, the coordinate from its centre; its distance is the first-order estimate,
     // exact for a circle and close to the edge of any ellipse, which is where the edge is drawn.
-    private const string Fragment = """
+    private static readonly string Fragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -67,6 +67,8 @@ public sealed class InterfaceShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
+        const float kindStep = {{(int)KindStep}}.0;
+        const float ellipseKinds = {{Ellipse}}.0;
 
         float roundedBox(vec2 q, float r)
         {
@@ -88,10 +90,10 @@ public sealed class InterfaceShader : IDisposable
                 finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
                 return;
             }
-            float code = floor(shape.x / 1024.0);
-            float width = shape.x - code * 1024.0;
-            float kind = code > 4.0 ? code - 4.0 : code;
-            float d = code > 4.0 ? ellipse(fragTexCoord, shape.yz) : roundedBox(fragTexCoord, shape.y);
+            float code = floor(shape.x / kindStep);
+            float width = shape.x - code * kindStep;
+            float kind = code > ellipseKinds ? code - ellipseKinds : code;
+            float d = code > ellipseKinds ? ellipse(fragTexCoord, shape.yz) : roundedBox(fragTexCoord, shape.y);
             float cover;
             // An edge fades out over one pixel, half inside and half outside it, as coverage would.
             if (kind < 1.5) cover = clamp(0.5 - d, 0.0, 1.0);

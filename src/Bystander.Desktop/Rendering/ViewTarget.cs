@@ -198,7 +198,7 @@ public sealed class ViewTarget : IDisposable
         }
         Raylib.BeginTextureMode(_scenery);
         Rlgl.ClearScreenBuffers();
-        _renderer!.Submit((PixelRect?)null, WorldRenderer.Part.Scenery);
+        _renderer!.Submit(part: WorldRenderer.Part.Scenery);
         Raylib.EndTextureMode();
         _sceneryStale = false;
     }
