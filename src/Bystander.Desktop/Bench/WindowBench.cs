@@ -81,7 +81,7 @@ public static class WindowBench
             int frames = t.Played.Count;
             Console.WriteLine($"scene {scene} ({label}): median {Median(t.Played):F2}, p95 {P95(t.Played):F2}; bare loop beside it {b:F2}; " +
                 $"{Median(t.Played) / b:F2}x the bare loop; frames shown again whole {Percent(t.FramesCopied, frames)}, " +
-                $"drawn again in part {Percent(t.FramesPatched, frames)} (on average {100 * t.ShareRedrawn / Math.Max(frames, 1):F0} % of the window drawn a frame), 3D views copied {Percent(t.ViewsCopied, frames)}; " +
+                $"drawn again in part {Percent(t.FramesPatched, frames)} (on average {100 * t.ShareRedrawn / Math.Max(frames, 1):F0} % of the window drawn a frame), 3D views shown again without drawing {Percent(t.ViewsReused, frames)}; " +
                 $"{(double)t.Allocated / Math.Max(frames, 1):F1} B allocated a frame");
             Console.WriteLine($"  every frame drawn anew: median {Median(t.Anew):F2}, p95 {P95(t.Anew):F2}; {Median(t.Anew) / b:F2}x the bare loop; " +
                 $"3D draws {MedianOf(t.Draws)}, triangles {MedianOf(t.Triangles)}; main thread submits the 3D in {Median(t.ViewMs):F2}, the interface in {Median(t.InterfaceMs):F2}");
@@ -124,7 +124,7 @@ public static class WindowBench
         /// <summary>Frames that drew again only the box where something changed.</summary>
         public int FramesPatched { get; set; }
         public double ShareRedrawn { get; set; }
-        public int ViewsCopied { get; set; }
+        public int ViewsReused { get; set; }
     }
 
     /// <summary>Bare and scene blocks in turns after a warm-up of both; draws, triangles and submit times are medians over the frames drawn anew.</summary>
@@ -148,7 +148,7 @@ public static class WindowBench
                 if (RenderStats.Redrawn == 0f) t.FramesCopied++;
                 else if (RenderStats.Redrawn < 1f) t.FramesPatched++;
                 t.ShareRedrawn += RenderStats.Redrawn;
-                if (RenderStats.ViewReused) t.ViewsCopied++;
+                if (RenderStats.ViewReused) t.ViewsReused++;
             }
             renderer.Reuse = false;
             for (int i = 0; i < SceneFrames; i++)

@@ -24,7 +24,7 @@ public sealed class ViewTarget : IDisposable
 
     /// <summary>Compiled when a view is first smoothed, not at start: the game opens on a menu without one.</summary>
     private EdgeFilter Filter => _filter ??= new EdgeFilter();
-    private RenderTexture2D _target, _smooth;
+    private RenderTexture2D _target;
     private Mode _chosen;
     private WorldRenderer? _renderer;
     private Letterbox _box;
@@ -33,7 +33,7 @@ public sealed class ViewTarget : IDisposable
     private RenderTexture2D _scenery;
     private bool _sceneryStale = true;
     private readonly RegionSet _regions = new();
-    private bool _drawn, _smoothed;
+    private bool _drawn;
 
     /// <summary>How a view is drawn: its scale against the window, and whether the edge filter smooths it.</summary>
     public readonly record struct Mode(float Scale, bool Filtered)
@@ -58,7 +58,7 @@ public sealed class ViewTarget : IDisposable
             // A target of another scale, or filtered another way, is made again at the next frame.
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = default;
-            _drawn = _smoothed = false;
+            _drawn = false;
             _sceneryStale = true;
         }
     }
@@ -130,19 +130,14 @@ public sealed class ViewTarget : IDisposable
     }
 
     /// <summary>
-    /// Brings the view's own targets up to date: a changed view is drawn into its target, all of
-    /// it or the parts that changed, and smoothed into the picture that unchanged frames copy.
-    /// Runs outside any other drawing into a texture.
+    /// Brings the view's own target up to date: a changed view is drawn into it, all of it or the
+    /// parts that changed. Runs outside any other drawing into a texture.
     /// </summary>
     public void Render()
     {
         if (Chosen.Direct || _width <= 0 || _height <= 0 || _renderer == null) return;
         RenderStats.ViewReused = _change == FrameChange.None;
-        if (_change == FrameChange.None)
-        {
-            if (Chosen.Filtered && !_smoothed) Smooth(false);
-            return;
-        }
+        if (_change == FrameChange.None) return;
         bool part = _change == FrameChange.Region;
         if (!part && (_target.Texture.Width != _width || _target.Texture.Height != _height))
         {
@@ -177,11 +172,6 @@ public sealed class ViewTarget : IDisposable
         }
         Raylib.EndTextureMode();
         _drawn = true;
-        if (!Chosen.Filtered) return;
-        // A smoothed picture that is up to date elsewhere is mended where the view changed; a
-        // whole new view is smoothed on its way to the window, and kept only once it holds still.
-        if (part) Smooth(_smoothed);
-        else _smoothed = false;
     }
 
     /// <summary>
@@ -203,7 +193,13 @@ public sealed class ViewTarget : IDisposable
         _sceneryStale = false;
     }
 
-    /// <summary>Puts the view in its place in whatever is being drawn to: the window, or the frame kept for showing again.</summary>
+    /// <summary>
+    /// Puts the view in its place in whatever is being drawn to: the window, or the frame kept for
+    /// showing again. The edge filter runs here, on the way, for the boxes being drawn. A smoothed
+    /// picture kept to copy from would need a pass of its own every frame the view changes, and on
+    /// a software renderer each pass waits for the one before; filtering the few boxes that a frame
+    /// draws again costs about what copying them did.
+    /// </summary>
     public void Present(PixelRect? only = null)
     {
         if (_renderer == null) return;
@@ -215,12 +211,6 @@ public sealed class ViewTarget : IDisposable
         }
         if (_width <= 0 || _height <= 0 || !_drawn) return;
         var dest = Dest();
-        if (Chosen.Filtered && _smoothed)
-        {
-            // The window and the frame kept for showing again are the same size.
-            FramebufferCopy.Copy(_smooth, (int)dest.X, (int)dest.Y, Raylib.GetRenderHeight());
-            return;
-        }
         // Render targets are stored bottom-up.
         var source = new Rectangle(0, 0, _width, -_height);
         if (Chosen.Filtered) Filter.Begin(_width, _height);
@@ -244,39 +234,9 @@ public sealed class ViewTarget : IDisposable
         return new Rectangle(MathF.Round(_box.Offset.X), MathF.Round(_box.Offset.Y), MathF.Round(size.X), MathF.Round(size.Y));
     }
 
-    /// <summary>The edge filter's picture of the view, kept while the view stays as it is; in part, only where the view changed.</summary>
-    private void Smooth(bool inPart)
-    {
-        var dest = Dest();
-        int w = (int)dest.Width, h = (int)dest.Height;
-        if (w <= 0 || h <= 0) return;
-        if (_smooth.Texture.Width != w || _smooth.Texture.Height != h)
-        {
-            if (_smooth.Id != 0) Raylib.UnloadRenderTexture(_smooth);
-            _smooth = Raylib.LoadRenderTexture(w, h);
-            inPart = false;
-        }
-        Raylib.BeginTextureMode(_smooth);
-        Filter.Begin(_width, _height);
-        if (!inPart) Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        // In part, one quad per box, all in one batch: the view is opaque, so where boxes overlap
-        // the filter only writes the same pixels twice.
-        for (int i = 0; inPart && i < _regions.Count; i++)
-        {
-            var r = _regions[i].Grown(FilterReach).Intersect(new PixelRect(0, 0, w, h));
-            if (r.IsEmpty) continue;
-            // Render targets are stored bottom-up.
-            Raylib.DrawTexturePro(_target.Texture, new Rectangle(r.X, _height - r.Y - r.H, r.W, -r.H), new Rectangle(r.X, r.Y, r.W, r.H), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        }
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-        _smoothed = true;
-    }
-
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        if (_smooth.Id != 0) Raylib.UnloadRenderTexture(_smooth);
         if (_scenery.Id != 0) Raylib.UnloadRenderTexture(_scenery);
         _filter?.Dispose();
     }
