@@ -52,7 +52,8 @@ public static class WindowBench
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Console.WriteLine($"window bench: {width}x{height}, no frame cap, {WindowConfig.Describe(WindowConfig.Flags)}");
-        Console.WriteLine($"renderer: {Named(GraphicsInfo.Renderer)}{(GraphicsInfo.OnSoftware ? " (software)" : "")}; {host.Renderer.ViewMode}");
+        Console.WriteLine($"renderer: {Named(GraphicsInfo.Renderer)}{(GraphicsInfo.OnSoftware ? " (software)" : "")}; {host.Renderer.ViewMode}; " +
+            (host.Renderer.SlowMovePixels > 0f ? $"people who move less than {host.Renderer.SlowMovePixels.ToString("0.##", CultureInfo.InvariantCulture)} px are left as drawn" : "every move drawn"));
         Console.WriteLine($"this process: launch to first menu frame {launch:F0} ms");
         Console.WriteLine($"each scene: {Rounds} blocks of {SceneFrames} frames, each after a block of {BareFrames} bare frames, the game stepped 1/60 s a frame; frame times in ms");
 
@@ -79,9 +80,10 @@ public static class WindowBench
             allBare.AddRange(t.Bare);
             double b = Median(t.Bare);
             int frames = t.Played.Count;
-            Console.WriteLine($"scene {scene} ({label}): median {Median(t.Played):F2}, p95 {P95(t.Played):F2}; bare loop beside it {b:F2}; " +
+            Console.WriteLine($"scene {scene} ({label}): median {Median(t.Played):F2}, mean {t.Played.Average():F2}, p95 {P95(t.Played):F2}; bare loop beside it {b:F2}; " +
                 $"{Median(t.Played) / b:F2}x the bare loop; frames shown again whole {Percent(t.FramesCopied, frames)}, " +
-                $"drawn again in part {Percent(t.FramesPatched, frames)} (on average {100 * t.ShareRedrawn / Math.Max(frames, 1):F0} % of the window drawn a frame), 3D views shown again without drawing {Percent(t.ViewsReused, frames)}; " +
+                $"drawn again in part {Percent(t.FramesPatched, frames)} (on average {100 * t.ShareRedrawn / Math.Max(frames, 1):F0} % of the window drawn a frame), 3D views shown again without drawing {Percent(t.ViewsReused, frames)}, " +
+                $"people left as drawn in {Percent(t.FramesHeld, frames)}; " +
                 $"{(double)t.Allocated / Math.Max(frames, 1):F1} B allocated a frame");
             Console.WriteLine($"  every frame drawn anew: median {Median(t.Anew):F2}, p95 {P95(t.Anew):F2}; {Median(t.Anew) / b:F2}x the bare loop; " +
                 $"3D draws {MedianOf(t.Draws)}, triangles {MedianOf(t.Triangles)}; main thread submits the 3D in {Median(t.ViewMs):F2}, the interface in {Median(t.InterfaceMs):F2}");
@@ -125,6 +127,8 @@ public static class WindowBench
         public int FramesPatched { get; set; }
         public double ShareRedrawn { get; set; }
         public int ViewsReused { get; set; }
+        /// <summary>Frames where someone who moved too little to see was left as drawn.</summary>
+        public int FramesHeld { get; set; }
     }
 
     /// <summary>Bare and scene blocks in turns after a warm-up of both; draws, triangles and submit times are medians over the frames drawn anew.</summary>
@@ -149,6 +153,7 @@ public static class WindowBench
                 else if (RenderStats.Redrawn < 1f) t.FramesPatched++;
                 t.ShareRedrawn += RenderStats.Redrawn;
                 if (RenderStats.ViewReused) t.ViewsReused++;
+                if (RenderStats.HeldDraws > 0) t.FramesHeld++;
             }
             renderer.Reuse = false;
             for (int i = 0; i < SceneFrames; i++)

@@ -91,6 +91,11 @@ public sealed class FrameRenderer : IDisposable
         }
     }
 
+    private WorldRenderer NewWorldRenderer() => new() { SlowMovePixels = SlowMovePixels };
+
+    /// <summary>How far a person may move unseen before being drawn again (see <see cref="WorldRenderer.SlowMovePixels"/>).</summary>
+    public float SlowMovePixels { get; } = WorldRenderer.SlowMoveFor(GraphicsInfo.OnSoftware, Environment.GetEnvironmentVariable(WorldRenderer.SlowMoveVariable));
+
     public void Draw(World world)
     {
         var box = Measure();
@@ -116,7 +121,7 @@ public sealed class FrameRenderer : IDisposable
         var camera = box.Scale > 0f ? world.MainCamera : null;
         var viewChange = FrameChange.None;
         _regions.Clear();
-        if (camera != null) viewChange = _view.Prepare(_world ??= new WorldRenderer(), world, camera, box, height, _regions);
+        if (camera != null) viewChange = _view.Prepare(_world ??= NewWorldRenderer(), world, camera, box, height, _regions);
         if (camera == null) RenderStats.NoView();
         (_paint, _shown) = (_shown, _paint);
         if (box.Scale > 0f) _ui.Paint(world, box, _paint);

@@ -19,6 +19,9 @@ public static class RenderStats
 
     public static bool ViewReused { get; internal set; }
 
+    /// <summary>How many of the view's draws were left where the last frame showed them, having moved too little to see.</summary>
+    public static int HeldDraws { get; internal set; }
+
     /// <summary>What the view holds this frame, whether it is drawn again or shown again.</summary>
     internal static void View(int draws, int triangles)
     {
@@ -27,5 +30,5 @@ public static class RenderStats
     }
 
     /// <summary>A frame without a 3D view draws none.</summary>
-    internal static void NoView() => Draws = Triangles = 0;
+    internal static void NoView() => Draws = Triangles = HeldDraws = 0;
 }

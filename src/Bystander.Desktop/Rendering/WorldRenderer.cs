@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bystander.Engine;
 using Raylib_cs;
@@ -25,7 +26,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Material _material;
     private readonly ViewList[] _lists = { new(), new() };
     private ViewList _collecting;
-    private int _current, _generation;
+    private int _current, _generation, _group;
     private Matrix4x4 _view;
     private float _tanX, _tanY, _secX, _secY, _viewHeight;
 
@@ -38,6 +39,23 @@ public sealed unsafe class WorldRenderer : IDisposable
         _material.Shader = _shader.Shader;
         _collecting = _lists[0];
     }
+
+    /// <summary>
+    /// A person whose every part moved less than this many pixels of the view since it was drawn
+    /// is left as drawn (see <see cref="ViewList.HoldSlowMoves"/>); 0 draws every move.
+    /// </summary>
+    public float SlowMovePixels { get; init; }
+
+    /// <summary>Set to a number of pixels (0 for none), how far a person may move unseen before being drawn again.</summary>
+    public const string SlowMoveVariable = "BYSTANDER_HOLD";
+
+    /// <summary>
+    /// A quarter of a pixel on a software renderer, which pays for every frame a person moves;
+    /// none on a graphics card, to which a frame is cheap. The variable, when a number from 0 to 2, wins.
+    /// </summary>
+    public static float SlowMoveFor(bool software, string? asked) =>
+        float.TryParse(asked, NumberStyles.Float, CultureInfo.InvariantCulture, out float pixels) && pixels >= 0f && pixels <= 2f ? pixels
+        : software ? 0.25f : 0f;
 
     /// <summary>The view collected last, which <see cref="Submit"/> draws.</summary>
     public ViewList Current => _lists[_current];
@@ -79,6 +97,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             // People and moving parts first, then the scenery from near to far: what is in front is
             // drawn before what it hides, so the depth test turns hidden pixels away before shading.
             _chunks.Clear();
+            _group = 0;
             var roots = world.Roots;
             for (int i = 0; i < roots.Count; i++) CollectRoot(roots[i]);
             var kept = world.PersistentRoots;
@@ -89,6 +108,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         // Uploads and frees during the collection count too: a new mesh may reuse a freed one's number.
         list.Stamp(_meshes.Uploads + _generation);
         RenderStats.View(list.Count, list.Triangles);
+        RenderStats.HeldDraws = list.HoldSlowMoves(_lists[_current ^ 1], SlowMovePixels);
         return list.Compare(_lists[_current ^ 1], regions);
     }
 
@@ -166,6 +186,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var (chunk, levels) = chunks[i];
             if (InView(chunk.Centre, chunk.Radius, out float depth)) _chunks.Add((depth - chunk.Radius, chunk, levels, Reach(chunk.Centre, chunk.Radius)));
         }
+        _group++;
         CollectTree(root, Matrix4x4.Identity, scenery.Merged);
     }
 
@@ -204,7 +225,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             var placed = local * world;
             // A mirroring transform turns the winding over; cull the other side for it.
             // System.Numerics matrices multiply row vectors; raylib's take column vectors.
-            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius));
+            // Unit shapes fill the unit box and are sized by their matrix; a capsule is built to its size.
+            var extent = r.Shape == MeshShape.Capsule ? r.Size / 2f : new Vector3(0.5f);
+            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius), group: _group, extent: extent);
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) CollectTree(children[i], world, merged);
