@@ -6,5 +6,12 @@ if ! command -v dotnet >/dev/null 2>&1; then
   echo "run.sh: the .NET 10 SDK is needed (dotnet was not found on PATH)" >&2
   exit 1
 fi
+# Published for this machine and precompiled (ReadyToRun), the game reaches its first frame sooner
+# than built plainly; where that cannot be made (no precompiler to fetch), it is only built.
+published=src/Bystander.Desktop/bin/Release/published
+if dotnet publish src/Bystander.Desktop -c Release --use-current-runtime -p:PublishReadyToRun=true \
+    -o "$published" -nologo -v quiet >/dev/null 2>&1; then
+  exec "$published/bystander" "$@"
+fi
 dotnet build src/Bystander.Desktop -c Release -nologo -v quiet >/dev/null
 exec dotnet src/Bystander.Desktop/bin/Release/net10.0/bystander.dll "$@"

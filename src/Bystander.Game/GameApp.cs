@@ -32,11 +32,15 @@ public static class GameApp
         return world;
     }
 
-    /// <summary>Keeps results in <paramref name="store"/>; a player who has compressed before may skip the trainer's tutorial.</summary>
+    /// <summary>
+    /// Keeps results in <paramref name="store"/>; a player who has compressed before may skip the
+    /// trainer's tutorial. The history is read when the trainer first asks, not as the game starts:
+    /// reading a history first loads the database engine, which took longer than opening the window.
+    /// </summary>
     public static void UseResults(PlayThrough play, History.IResultsStore store)
     {
         play.Results = store;
-        play.TutorialSeen |= store.All().Any(r => r.Maxima[2] > 0);
+        play.SeenInHistory(() => store.All().Any(r => r.Maxima[2] > 0));
     }
 
     /// <summary>

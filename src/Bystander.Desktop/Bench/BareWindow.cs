@@ -73,14 +73,19 @@ public static class BareWindow
 
     public sealed record Result(double? Launch, (double Median, double P95)? Loop);
 
-    /// <summary>Runs this executable again as a child of the given kind; null when it failed.</summary>
-    public static Result? Spawn(string child, string? loop, int width, int height)
+    /// <summary>Runs this executable again as a child of the given kind, keeping any results in <paramref name="dataDir"/>; null when it failed.</summary>
+    public static Result? Spawn(string child, string? loop, int width, int height, string? dataDir = null)
     {
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         // Started through the dotnet host, the child is too, with the same assembly.
         if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         foreach (var a in new[] { "--bench-window", "--size", $"{width}x{height}" }) start.ArgumentList.Add(a);
+        if (dataDir != null)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDir);
+        }
         start.Environment[ChildVariable] = child;
         if (loop != null) start.Environment[LoopVariable] = loop;
         else start.Environment.Remove(LoopVariable);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Bystander.Desktop.Hosting;
 using Bystander.Desktop.Rendering;
+using Bystander.History;
 using Raylib_cs;
 
 namespace Bystander.Desktop.Bench;
@@ -99,7 +100,7 @@ public static class WindowBench
         });
         Console.WriteLine($"bare loop, this window (all blocks): median {Median(allBare):F2}, p95 {P95(allBare):F2}");
 
-        if (Environment.GetEnvironmentVariable(LaunchVariable)?.Trim() != "0") Children(width, height, launch);
+        if (Environment.GetEnvironmentVariable(LaunchVariable)?.Trim() != "0") Children(width, height);
         return Launcher.Done;
     }
 
@@ -188,14 +189,30 @@ public static class WindowBench
     /// Launches of the game and of the bare window in turns, then the bare loop in a plain window
     /// and in one with 4x multisampling. Our own window stays open and idle meanwhile.
     /// </summary>
-    private static void Children(int width, int height, double ownLaunch)
+    private const int HistorySamples = 30;
+
+    private static void Children(int width, int height)
     {
-        var game = new List<double> { ownLaunch };
+        // This process's own launch opened no history, so it is not one of the game's samples.
+        var game = new List<double>();
         var bare = new List<double>();
-        for (int i = 0; i < LaunchSamples; i++)
+        // The game reads its results history as it starts; the launches read one here, never the
+        // player's, holding as many results as a few sessions of practice leave.
+        string history = Path.Combine(Path.GetTempPath(), "bystander-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(history);
+        try
         {
-            if (BareWindow.Spawn(BareWindow.BareChild, null, width, height) is { Launch: double b }) bare.Add(b);
-            if (i < LaunchSamples - 1 && BareWindow.Spawn(BareWindow.GameChild, null, width, height) is { Launch: double g }) game.Add(g);
+            var seeded = new SqliteResultsStore(history);
+            for (int i = 0; i < HistorySamples; i++) seeded.Save(HistoryBench.Sample(i));
+            for (int i = 0; i < LaunchSamples; i++)
+            {
+                if (BareWindow.Spawn(BareWindow.BareChild, null, width, height) is { Launch: double b }) bare.Add(b);
+                if (BareWindow.Spawn(BareWindow.GameChild, null, width, height, history) is { Launch: double g }) game.Add(g);
+            }
+        }
+        finally
+        {
+            Directory.Delete(history, recursive: true);
         }
         if (bare.Count == 0)
         {

@@ -4,6 +4,7 @@ using Bystander.Desktop.Cli;
 using Bystander.Desktop.Platform;
 using Bystander.Engine;
 using Bystander.Game;
+using Bystander.Game.History;
 using Bystander.Game.Scenes;
 using Bystander.History;
 
@@ -24,10 +25,14 @@ public static class Launcher
         }
         if (options.BenchHistory) return HistoryBench.Run(options.DataDir);
         var errors = new ErrorLog(Console.Error);
-        // Benchmarks measure frames, not the player's history; everything else keeps results.
-        var results = options.Bench || options.BenchWindow ? null : OpenHistory(options);
+        // Benchmarks measure frames, not the player's history; everything else keeps results. The
+        // window benchmark's launch of the game opens one, in a folder of its own, as a player's does.
+        bool keepsResults = !options.Bench && (!options.BenchWindow || BareWindow.Child == BareWindow.GameChild);
         World CreateWorld(bool headless)
         {
+            // A window opens the history while it opens itself; a headless run, which may be over in a
+            // frame, opens it first so that what it has to say about the file is said.
+            IResultsStore? results = !keepsResults ? null : headless ? OpenHistory(options) : new OpeningResultsStore(() => OpenHistory(options));
             var world = GameApp.Create(options.ToGameOptions() with { Results = results });
             world.OnError = errors.Report;
             // Headless runs are tests, automation and benchmarks: an address is recorded, never opened.

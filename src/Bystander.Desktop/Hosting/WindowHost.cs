@@ -47,6 +47,7 @@ public sealed class WindowHost : IGameHost
         // The world and the fonts' atlases need no window: make them while the window opens, which takes as long.
         var world = Task.Run(createWorld);
         var fonts = Task.Run(() => FrameRenderer.PrepareFonts(AssetsRoot));
+        MouseButtonQueue.Prepare();
         RaylibLog.Hushed = RaylibLog.OpeningWindow = true;
         Raylib.SetConfigFlags(WindowConfig.Flags);
         Raylib.InitWindow(options.Width, options.Height, Title);

@@ -37,11 +37,23 @@ public static unsafe class MouseButtonQueue
     /// <summary>Why the queue could not be put in place, when it could not.</summary>
     public static string? Problem { get; private set; }
 
+    private static Task<(string? Problem, nint GetContext, nint SetCallback)>? _located;
+
+    /// <summary>
+    /// Starts finding the window library's two functions on another thread. That reads the native
+    /// library's whole file, which took longer than anything else between the window opening and
+    /// the first frame: started before the window opens, it is done by the time
+    /// <see cref="Install"/> needs it.
+    /// </summary>
+    public static void Prepare() => _located ??= Task.Run(() => (Locate(out var getContext, out var setCallback), getContext, setCallback));
+
     /// <summary>Puts the queue in front of the window's button callback; call once the window is open.</summary>
     public static bool Install()
     {
         if (Active) return true;
-        Problem = Locate(out var getContext, out var setCallback);
+        nint getContext, setCallback;
+        if (_located != null) (Problem, getContext, setCallback) = _located.GetAwaiter().GetResult();
+        else Problem = Locate(out getContext, out setCallback);
         if (Problem != null) return false;
         var getCurrentContext = (delegate* unmanaged[Cdecl]<nint>)getContext;
         var setMouseButtonCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setCallback;

@@ -17,17 +17,27 @@ public sealed class Synth
     {
         int s0 = (int)(start * Rate);
         int n = (int)(length * Rate);
-        double phase = 0;
+        // The menu tune alone is a million and a half samples, made while the game starts, so no
+        // sample calls a sine. The phase turns by a step that grows by the same amount each sample
+        // (the slide), so both are turned as unit vectors: (cos, sin) of the phase, of the next
+        // step and of the step's growth. The harmonics follow from the phase: sin 2p = 2 sin p cos p,
+        // sin 3p = sin p (3 − 4 sin² p). The decay is one factor a sample.
+        double first = 2 * Math.PI * freq / Rate, growth = first * slide / (Rate * (double)length);
+        var (sin, cos) = Math.SinCos(first);
+        var (stepSin, stepCos) = Math.SinCos(first + growth);
+        var (growSin, growCos) = Math.SinCos(growth);
+        double fall = 1, fallStep = Math.Exp(-decay / Rate);
         for (int i = 0; i < n && s0 + i < _buffer.Length; i++)
         {
             float t = i / (float)Rate;
             float attack = MathF.Min(1f, t / 0.008f);
             float release = MathF.Min(1f, (length - t) / 0.02f);
-            float env = attack * release * MathF.Exp(-decay * t);
-            float f = freq * (1f + slide * t / length);
-            phase += 2 * Math.PI * f / Rate;
-            float v = (float)(Math.Sin(phase) + harmonics * Math.Sin(2 * phase) + harmonics * 0.4 * Math.Sin(3 * phase));
+            float env = attack * release * (float)fall;
+            float v = (float)(sin + harmonics * 2 * sin * cos + harmonics * 0.4 * sin * (3 - 4 * sin * sin));
             _buffer[s0 + i] += v * env * volume;
+            fall *= fallStep;
+            (sin, cos) = (sin * stepCos + cos * stepSin, cos * stepCos - sin * stepSin);
+            (stepSin, stepCos) = (stepSin * growCos + stepCos * growSin, stepCos * growCos - stepSin * growSin);
         }
         return this;
     }

@@ -80,7 +80,30 @@ public sealed class PlayThrough
     public PlayMode Mode { get; set; } = PlayMode.Play;
 
     /// <summary>The player has been through the trainer's tutorial once (in this run or an earlier one), so it may be skipped.</summary>
-    public bool TutorialSeen { get; set; }
+    public bool TutorialSeen
+    {
+        get
+        {
+            if (_seenInHistory is { } ask)
+            {
+                _seenInHistory = null;
+                _tutorialSeen |= ask();
+            }
+            return _tutorialSeen;
+        }
+        set
+        {
+            // Once set, what the history says no longer matters.
+            _seenInHistory = null;
+            _tutorialSeen = value;
+        }
+    }
+
+    private bool _tutorialSeen;
+    private Func<bool>? _seenInHistory;
+
+    /// <summary>Asked once, when <see cref="TutorialSeen"/> is first wanted: whether the history shows compressions from an earlier run.</summary>
+    public void SeenInHistory(Func<bool> ask) => _seenInHistory = ask;
 
     /// <summary>Where finished results are kept; null keeps none.</summary>
     public History.IResultsStore? Results { get; set; }

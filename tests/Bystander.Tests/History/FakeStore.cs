@@ -18,7 +18,14 @@ public sealed class MemoryStore : IResultsStore
         return true;
     }
 
-    public IReadOnlyList<ResultRecord> All() => Problem != null ? Array.Empty<ResultRecord>() : Rows.ToList();
+    /// <summary>How many times the whole history was read.</summary>
+    public int Reads { get; private set; }
+
+    public IReadOnlyList<ResultRecord> All()
+    {
+        Reads++;
+        return Problem != null ? Array.Empty<ResultRecord>() : Rows.ToList();
+    }
 
     public ExportOutcome ExportCsv() => ExportOutcome.Failed("memory only");
 }

@@ -105,11 +105,15 @@ public class PracticeTests
         store.Save(new Bystander.Game.History.ResultRecord { Mode = PlayMode.Play, Maxima = new[] { 40, 70, 50, 40 } });
         var returning = GameWorld.FromMenu(2, new GameOptions { Results = store });
         returning.Step();
+        // Starting reads nothing of the history: the trainer asks, once, however many frames it runs.
+        Assert.Equal(0, store.Reads);
         returning.Tap("PracticeButton");
         returning.Seconds(1.5f);
         returning.Tap("HandPlace1");
         returning.Seconds(0.5f);
         Assert.True(returning.Active("SkipTutorialButton").ActiveInHierarchy);
+        returning.Seconds(3f);
+        Assert.Equal(1, store.Reads);
     }
 
     [Fact]
