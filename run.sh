@@ -11,7 +11,11 @@ fi
 published=src/Bystander.Desktop/bin/Release/published
 if dotnet publish src/Bystander.Desktop -c Release --use-current-runtime -p:PublishReadyToRun=true \
     -o "$published" -nologo -v quiet >/dev/null 2>&1; then
-  exec "$published/bystander" "$@"
+  # Started as a child rather than in this shell's place: a process keeps its start time across an
+  # exec, and the game measures its launch from it.
+  status=0
+  "$published/bystander" "$@" || status=$?
+  exit "$status"
 fi
 dotnet build src/Bystander.Desktop -c Release -nologo -v quiet >/dev/null
 exec dotnet src/Bystander.Desktop/bin/Release/net10.0/bystander.dll "$@"
