@@ -185,12 +185,13 @@ public static class WindowBench
         return values[values.Count / 2];
     }
 
+    /// <summary>Results in the history the game's launches read.</summary>
+    private const int HistorySamples = 30;
+
     /// <summary>
     /// Launches of the game and of the bare window in turns, then the bare loop in a plain window
     /// and in one with 4x multisampling. Our own window stays open and idle meanwhile.
     /// </summary>
-    private const int HistorySamples = 30;
-
     private static void Children(int width, int height)
     {
         // This process's own launch opened no history, so it is not one of the game's samples.

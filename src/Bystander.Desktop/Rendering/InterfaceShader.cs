@@ -34,6 +34,9 @@ public sealed class InterfaceShader : IDisposable
     public static float ShapeCode(Kind kind, bool ellipse, float width) =>
         ((int)kind + (ellipse ? Ellipse : 0)) * KindStep + Math.Clamp(width, 0f, KindStep - 1f);
 
+    /// <summary>Whether a <see cref="ShapeCode"/> is an ellipse's: every kind stays below <see cref="Ellipse"/> steps.</summary>
+    public static bool IsEllipse(float code) => code >= (Ellipse + 1) * KindStep;
+
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;

@@ -17,8 +17,11 @@ public sealed class MeshCache : IDisposable
     /// <summary>How many meshes this cache has uploaded: a frame that uploads one is a new frame.</summary>
     public int Uploads { get; private set; }
 
-    /// <summary>The mesh for a renderer at a level of detail, and the local matrix (row-vector) that sizes and places it.</summary>
-    public Mesh For(MeshRenderer r, int level, out Matrix4x4 local)
+    /// <summary>
+    /// The mesh for a renderer at a level of detail, the local matrix (row-vector) that sizes and
+    /// places it, and half the size of the box the mesh itself fills before that matrix.
+    /// </summary>
+    public Mesh For(MeshRenderer r, int level, out Matrix4x4 local, out Vector3 extent)
     {
         var size = r.Size;
         if (r.Shape == MeshShape.Capsule)
@@ -30,6 +33,7 @@ public sealed class MeshCache : IDisposable
                 _capsules[(size, level)] = capsule;
             }
             local = Matrix4x4.CreateTranslation(r.Offset);
+            extent = size / 2f;
             return capsule;
         }
         // A box is a box at any distance.
@@ -41,6 +45,7 @@ public sealed class MeshCache : IDisposable
             Uploads++;
         }
         local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset);
+        extent = new Vector3(0.5f);
         return mesh;
     }
 

@@ -174,7 +174,6 @@ public sealed class PaintList
         _commands[_commandCount++] = c;
     }
 
-
     /// <summary>
     /// How this list differs from <paramref name="previous"/>. When the two have the same items
     /// and only some of them changed, <paramref name="region"/> is the box of window pixels those
@@ -263,7 +262,7 @@ public sealed class PaintList
         float x0 = box.X - m, y0 = box.Y - m, x1 = box.X + box.Width + m, y1 = box.Y + box.Height + m;
         Rlgl.CheckRenderBatchLimit(16);
         Rlgl.Begin(DrawMode.Quads);
-        if (c.Code >= InterfaceShader.Ellipse * InterfaceShader.KindStep)
+        if (InterfaceShader.IsEllipse(c.Code))
         {
             Rlgl.Normal3f(box.Width / 2, box.Height / 2, 1f);
             ShapeQuad(c, x0, y0, x1, y1, cx, cy, 1f, 1f, 0f, 0f);

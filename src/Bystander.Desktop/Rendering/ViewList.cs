@@ -117,11 +117,8 @@ public sealed class ViewList
     public int HoldSlowMoves(ViewList previous, float pixels)
     {
         if (!(pixels > 0f) || _count != previous._count) return 0;
-        var a = View;
-        var b = previous.View;
-        if (!MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1))))
-            return 0;
-        var lens = new Lens(a);
+        if (!Same(View, previous.View)) return 0;
+        var lens = new Lens(View);
         int held = 0;
         for (int first = 0; first < _count;)
         {
@@ -157,10 +154,10 @@ public sealed class ViewList
         {
             ref readonly var now = ref _draws[i];
             ref readonly var was = ref previous._draws[i];
-            if (now.Vao != was.Vao || now.Vertices != was.Vertices || now.Triangles != was.Triangles || !Same(now.Color, was.Color)
-                || now.Emissive != was.Emissive || now.CullFront != was.CullFront || now.Scenery != was.Scenery || now.Group != was.Group
-                || _extent[i] != previous._extent[i])
-                return false;
+            // Whatever else changed (mesh, colour, light, side) is drawn again, however little it moved.
+            var placedAsNow = was;
+            placedAsNow.Transform = now.Transform;
+            if (!Same(now, placedAsNow) || _extent[i] != previous._extent[i]) return false;
             if (now.Transform == was.Transform) continue;
             // The corners of the mesh's own box move at least as far as any of its points.
             var e = _extent[i];
@@ -176,7 +173,9 @@ public sealed class ViewList
         return true;
     }
 
-    private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+    /// <summary>Whether two values hold the same bytes: every field of these is four bytes wide, with no padding.</summary>
+    private static bool Same<T>(in T a, in T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     /// <summary>From world space to the view's pixels, as the view's camera sees.</summary>
     private readonly struct Lens(Setup view)
@@ -197,7 +196,6 @@ public sealed class ViewList
     /// <summary>Whether the last <see cref="Compare"/> found the merged scenery or the place it is seen from changed.</summary>
     public bool SceneryChanged { get; private set; } = true;
 
-
     /// <summary>
     /// How this view differs from <paramref name="previous"/>. Seen from the same place with the
     /// same meshes in the same order, only the draws that changed need drawing again: the boxes
@@ -208,19 +206,13 @@ public sealed class ViewList
         regions.Clear();
         SceneryChanged = true;
         var a = View;
-        var b = previous.View;
-        if (_count != previous._count
-            || !MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1))))
-            return FrameChange.Everything;
-        var mine = MemoryMarshal.AsBytes(_draws.AsSpan(0, _count));
-        var theirs = MemoryMarshal.AsBytes(previous._draws.AsSpan(0, _count));
+        if (_count != previous._count || !Same(a, previous.View)) return FrameChange.Everything;
         SceneryChanged = false;
-        if (mine.SequenceEqual(theirs)) return FrameChange.None;
+        if (MemoryMarshal.AsBytes(_draws.AsSpan(0, _count)).SequenceEqual(MemoryMarshal.AsBytes(previous._draws.AsSpan(0, _count)))) return FrameChange.None;
         var view = new PixelRect(a.X, a.Y, a.W, a.H);
-        int size = System.Runtime.CompilerServices.Unsafe.SizeOf<Draw>();
         for (int i = 0; i < _count; i++)
         {
-            if (mine.Slice(i * size, size).SequenceEqual(theirs.Slice(i * size, size))) continue;
+            if (Same(_draws[i], previous._draws[i])) continue;
             if (_draws[i].Scenery != 0 || previous._draws[i].Scenery != 0) SceneryChanged = true;
             regions.Add(_reach[i].Intersect(view));
             regions.Add(previous._reach[i].Intersect(view));

@@ -117,8 +117,7 @@ public sealed class ViewTarget : IDisposable
         _change = renderer.Collect(world, camera, new Letterbox(box.Scale * _width / size.X, Vector2.Zero), _height, _regions);
         if (!Reuse || !_drawn || _target.Texture.Width != _width || _target.Texture.Height != _height) _change = FrameChange.Everything;
         if (_change != FrameChange.Region) return _change;
-        var dest = Dest();
-        var inWindow = new PixelRect((int)dest.X, (int)dest.Y, (int)dest.Width, (int)dest.Height);
+        var inWindow = InWindow();
         for (int i = 0; i < _regions.Count; i++)
         {
             // From the view's own pixels to the window's: smoothing spreads a change, scaling shrinks it.
@@ -223,15 +222,20 @@ public sealed class ViewTarget : IDisposable
     {
         // Straight into the window, the view needs the window's depth cleared first.
         if (_renderer == null || box.IsEmpty || Chosen.Direct || _width <= 0 || _height <= 0 || !_drawn) return false;
-        var d = Dest();
-        var inWindow = new PixelRect((int)d.X, (int)d.Y, (int)d.Width, (int)d.Height);
-        return inWindow.Intersect(box) == box;
+        return InWindow().Intersect(box) == box;
     }
 
     private Rectangle Dest()
     {
         var size = _box.Size;
         return new Rectangle(MathF.Round(_box.Offset.X), MathF.Round(_box.Offset.Y), MathF.Round(size.X), MathF.Round(size.Y));
+    }
+
+    /// <summary>Where the view lands in the window, in whole pixels.</summary>
+    private PixelRect InWindow()
+    {
+        var d = Dest();
+        return new PixelRect((int)d.X, (int)d.Y, (int)d.Width, (int)d.Height);
     }
 
     public void Dispose()

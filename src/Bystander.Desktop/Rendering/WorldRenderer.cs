@@ -221,12 +221,10 @@ public sealed unsafe class WorldRenderer : IDisposable
             float radius = 0.5f * r.Size.Length() * scale;
             if (!InView(centre, radius, out float depth)) continue;
             int level = r.Shape == MeshShape.Box ? 0 : MeshDetail.For(MeshDetail.PixelRadius(SceneryMerge.CurveRadius(r, world), depth, _viewHeight, _tanY));
-            var mesh = _meshes.For(r, level, out var local);
+            var mesh = _meshes.For(r, level, out var local, out var extent);
             var placed = local * world;
             // A mirroring transform turns the winding over; cull the other side for it.
             // System.Numerics matrices multiply row vectors; raylib's take column vectors.
-            // Unit shapes fill the unit box and are sized by their matrix; a capsule is built to its size.
-            var extent = r.Shape == MeshShape.Capsule ? r.Size / 2f : new Vector3(0.5f);
             _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius), group: _group, extent: extent);
         }
         var children = o.Children;
