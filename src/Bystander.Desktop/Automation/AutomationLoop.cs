@@ -45,7 +45,8 @@ public static class AutomationLoop
         {
             while (input.Next(out var line)) lines.Add(line);
             lines.CompleteAdding();
-        }) { IsBackground = true, Name = "automation input" };
+        })
+        { IsBackground = true, Name = "automation input" };
         reader.Start();
 
         while (!host.Closing)

@@ -86,57 +86,57 @@ public sealed class AutomationSession
                 Wait(Seconds(args));
                 return Ok(Position);
             case "tap":
-            {
-                var (o, at, hit) = Target(args);
-                World.Input.PointerDown(0, at);
-                _host.Step();
-                World.Input.PointerUp(0, at);
-                _host.Step();
-                _pressedAt = null;
-                return Ok(w => Pointed(w, o, hit));
-            }
+                {
+                    var (o, at, hit) = Target(args);
+                    World.Input.PointerDown(0, at);
+                    _host.Step();
+                    World.Input.PointerUp(0, at);
+                    _host.Step();
+                    _pressedAt = null;
+                    return Ok(w => Pointed(w, o, hit));
+                }
             case "press":
-            {
-                var (o, at, hit) = Target(args);
-                World.Input.PointerDown(0, at);
-                _pressedAt = at;
-                _host.Step();
-                return Ok(w => Pointed(w, o, hit));
-            }
+                {
+                    var (o, at, hit) = Target(args);
+                    World.Input.PointerDown(0, at);
+                    _pressedAt = at;
+                    _host.Step();
+                    return Ok(w => Pointed(w, o, hit));
+                }
             case "release":
-            {
-                if (_pressedAt is not Vector2 at) throw new CommandError("nothing is pressed");
-                World.Input.PointerUp(0, at);
-                _pressedAt = null;
-                _host.Step();
-                return Ok(Position);
-            }
+                {
+                    if (_pressedAt is not Vector2 at) throw new CommandError("nothing is pressed");
+                    World.Input.PointerUp(0, at);
+                    _pressedAt = null;
+                    _host.Step();
+                    return Ok(Position);
+                }
             case "key":
-            {
-                var key = KeyOf(args);
-                _host.HoldKey(key, true);
-                _host.Step();
-                _host.HoldKey(key, false);
-                return Ok(w => { w.WriteString("key", key.ToString()); Position(w); });
-            }
+                {
+                    var key = KeyOf(args);
+                    _host.HoldKey(key, true);
+                    _host.Step();
+                    _host.HoldKey(key, false);
+                    return Ok(w => { w.WriteString("key", key.ToString()); Position(w); });
+                }
             case "find":
-            {
-                string name = Name(args);
-                var o = World.Find(name) ?? World.FindAny(name) ?? throw new CommandError($"no such object: {name}");
-                return Ok(w => _report.WriteFind(w, o));
-            }
+                {
+                    string name = Name(args);
+                    var o = World.Find(name) ?? World.FindAny(name) ?? throw new CommandError($"no such object: {name}");
+                    return Ok(w => _report.WriteFind(w, o));
+                }
             case "texts": return Ok(_report.WriteTexts);
             case "tree": return Ok(_report.WriteTree);
             case "state": return Ok(_report.WriteState);
             case "audio": return Ok(WriteAudio);
             case "links": return Ok(WriteLinks);
             case "screenshot":
-            {
-                string path = Text(args, "path");
-                string? error = _host.SaveScreenshot(path);
-                if (error != null) throw new CommandError(error);
-                return Ok(w => w.WriteString("path", path));
-            }
+                {
+                    string path = Text(args, "path");
+                    string? error = _host.SaveScreenshot(path);
+                    if (error != null) throw new CommandError(error);
+                    return Ok(w => w.WriteString("path", path));
+                }
             case "quit":
                 Quit = true;
                 return Ok(_ => { });

@@ -2,8 +2,8 @@ using System.Globalization;
 using Bystander.Engine;
 using Bystander.Game.Content;
 using Bystander.Game.Cpr;
-using Bystander.Game.State;
 using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
 using Bystander.Game.UI;
 
 namespace Bystander.Game.Results;

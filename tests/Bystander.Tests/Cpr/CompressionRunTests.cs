@@ -1,5 +1,5 @@
-using Bystander.Game.State;
 using Bystander.Game.Cpr;
+using Bystander.Game.State;
 
 namespace Bystander.Tests.Cpr;
 

@@ -1,7 +1,7 @@
 using Bystander.Engine;
+using Bystander.Game.Content;
 using Bystander.Game.Results;
 using Bystander.Game.Scenes.Kit;
-using Bystander.Game.Content;
 using Bystander.Game.State;
 using Bystander.Tests.Support;
 

@@ -1,7 +1,7 @@
 using Bystander.Engine;
+using Bystander.Game.Content.Characters;
 using Bystander.Game.State;
 using Bystander.Game.Street;
-using Bystander.Game.Content.Characters;
 using Stage = Bystander.Game.Street.StreetDirector.Stage;
 
 namespace Bystander.Tests.Street;

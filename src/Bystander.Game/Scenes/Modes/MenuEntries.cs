@@ -1,6 +1,6 @@
-using Bystander.Game.State;
 using Bystander.Engine;
 using Bystander.Game.Content;
+using Bystander.Game.State;
 
 namespace Bystander.Game.Scenes.Modes;
 

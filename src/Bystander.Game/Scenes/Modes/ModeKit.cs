@@ -1,7 +1,7 @@
-using Bystander.Game.State;
 using Bystander.Engine;
 using Bystander.Game.Content;
 using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
 using Bystander.Game.UI;
 
 namespace Bystander.Game.Scenes.Modes;
