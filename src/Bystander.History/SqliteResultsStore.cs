@@ -27,19 +27,31 @@ public sealed class SqliteResultsStore : IResultsStore
     public const string FileName = "history.db";
 
     /// <summary>The layout this game writes, kept in the file's user_version.</summary>
-    public const int SchemaVersion = 1;
+    public static readonly int SchemaVersion = ResultColumns.SchemaVersion;
 
-    private static readonly string[] Columns = BuildColumns();
+    private readonly IReadOnlyList<ResultColumn> _columns;
+
+    /// <summary>The columns an insert gives; the row's number comes from the file.</summary>
+    private readonly ResultColumn[] _written;
+    private readonly string _insertSql;
+    private readonly int _schemaVersion;
 
     private readonly string _file;
     private readonly Action<string>? _report;
     private readonly Func<DateTimeOffset> _now;
     private bool _ready;
+    private long _version;
 
     /// <param name="folder">The data folder; made when the first result is kept.</param>
     /// <param name="report">Told the one line when the history turns off.</param>
-    public SqliteResultsStore(string folder, Action<string>? report = null, Func<DateTimeOffset>? now = null)
+    /// <param name="columns">The columns kept, <see cref="ResultColumns.InFile"/> unless a test brings a later layout.</param>
+    public SqliteResultsStore(string folder, Action<string>? report = null, Func<DateTimeOffset>? now = null, IReadOnlyList<ResultColumn>? columns = null)
     {
+        _columns = columns ?? ResultColumns.InFile;
+        _written = _columns.Where(c => !c.IsKey).ToArray();
+        _insertSql = $"INSERT INTO results ({string.Join(", ", _written.Select(c => c.Name))}) VALUES ({string.Join(", ", _written.Select(c => "$" + c.Name))})";
+        _schemaVersion = _columns.Max(c => c.Since);
+        _version = _schemaVersion;
         Location = Path.GetFullPath(folder);
         _file = Path.Combine(Location, FileName);
         _report = report;
@@ -79,14 +91,15 @@ public sealed class SqliteResultsStore : IResultsStore
             using var c = Open(create: true);
             using var tx = c.BeginTransaction(deferred: false);
             if (!_ready) CreateSchema(c, tx);
+            else if (_version < _schemaVersion) Migrate(c, tx, _version);
             using var insert = c.CreateCommand();
             insert.Transaction = tx;
-            insert.CommandText = $"INSERT INTO results ({string.Join(", ", Columns)}) VALUES ({string.Join(", ", Columns.Select(n => "$" + n))})";
-            var values = Values(record);
-            for (int i = 0; i < Columns.Length; i++) insert.Parameters.AddWithValue("$" + Columns[i], values[i] ?? DBNull.Value);
+            insert.CommandText = _insertSql;
+            foreach (var col in _written) insert.Parameters.AddWithValue("$" + col.Name, col.Value(record) ?? DBNull.Value);
             insert.ExecuteNonQuery();
             tx.Commit();
             _ready = true;
+            _version = _schemaVersion;
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -103,10 +116,10 @@ public sealed class SqliteResultsStore : IResultsStore
         {
             using var c = Open(create: false);
             using var q = c.CreateCommand();
-            q.CommandText = $"SELECT id, {string.Join(", ", Columns)} FROM results ORDER BY id";
+            q.CommandText = $"SELECT {SelectList(_version)} FROM results ORDER BY id";
             var rows = new List<ResultRecord>();
             using var r = q.ExecuteReader();
-            while (r.Read()) rows.Add(Read(r));
+            while (r.Read()) rows.Add(ResultColumns.ReadRow(_columns, r.GetValue));
             return rows;
         }
         catch (SqliteException e)
@@ -166,7 +179,7 @@ public sealed class SqliteResultsStore : IResultsStore
                 TurnOff($"{_file} holds other data, not this game's results; it is left as it is");
                 return;
             }
-            if (version > SchemaVersion)
+            if (version > _schemaVersion)
             {
                 TurnOff($"{_file} was written by a newer version of the game; it is left as it is");
                 return;
@@ -180,6 +193,7 @@ public sealed class SqliteResultsStore : IResultsStore
                     return;
                 }
             }
+            _version = version;
             _ready = true;
         }
         catch (SqliteException e)
@@ -214,108 +228,46 @@ public sealed class SqliteResultsStore : IResultsStore
         return c;
     }
 
-    private static void CreateSchema(SqliteConnection c, SqliteTransaction tx)
+    private void CreateSchema(SqliteConnection c, SqliteTransaction tx)
     {
         using var q = c.CreateCommand();
         q.Transaction = tx;
         q.CommandText = $"""
             CREATE TABLE IF NOT EXISTS results (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                finished_at TEXT NOT NULL,
-                language TEXT NOT NULL,
-                mode TEXT NOT NULL,
-                chosen TEXT NOT NULL,
-                fall_seen INTEGER NOT NULL,
-                victim INTEGER NOT NULL,
-                victim_case TEXT NOT NULL,
-                breathing INTEGER NOT NULL,
-                {string.Join(",\n    ", ResultRecord.CategoryNames.SelectMany(n => new[] { n + "_points INTEGER NOT NULL", n + "_max INTEGER NOT NULL" }))},
-                time_points INTEGER NOT NULL,
-                time_max INTEGER NOT NULL,
-                clock_seconds INTEGER NOT NULL,
-                total_points INTEGER NOT NULL,
-                total_max INTEGER NOT NULL,
-                compression_count INTEGER,
-                compression_rate REAL,
-                compression_depth_cm REAL,
-                rate_in_band REAL,
-                depth_in_band REAL
+                {string.Join(",\n    ", _columns.Select(Definition))}
             );
-            PRAGMA user_version = {SchemaVersion};
+            PRAGMA user_version = {_schemaVersion};
             """;
         q.ExecuteNonQuery();
     }
 
-    private static string[] BuildColumns()
+    /// <summary>Brings a file an older game wrote up to this layout, in the transaction of the first result kept in it.</summary>
+    private void Migrate(SqliteConnection c, SqliteTransaction tx, long from)
     {
-        var c = new List<string> { "finished_at", "language", "mode", "chosen", "fall_seen", "victim", "victim_case", "breathing" };
-        foreach (var n in ResultRecord.CategoryNames)
-        {
-            c.Add(n + "_points");
-            c.Add(n + "_max");
-        }
-        c.AddRange(new[] { "time_points", "time_max", "clock_seconds", "total_points", "total_max",
-            "compression_count", "compression_rate", "compression_depth_cm", "rate_in_band", "depth_in_band" });
-        return c.ToArray();
+        using var q = c.CreateCommand();
+        q.Transaction = tx;
+        var added = _columns.Where(col => col.Since > from).Select(col => $"ALTER TABLE results ADD COLUMN {Definition(col)};");
+        q.CommandText = string.Join("\n", added) + $"\nPRAGMA user_version = {_schemaVersion};";
+        q.ExecuteNonQuery();
     }
 
-    private static object?[] Values(ResultRecord r)
+    private static string Definition(ResultColumn col)
     {
-        var v = new List<object?>
+        string type = col.Kind switch
         {
-            r.FinishedAt.ToUniversalTime().ToString("o", CultureInfo.InvariantCulture),
-            r.Language == PlayThrough.English ? "en" : "pt",
-            r.Mode == PlayMode.Practice ? "practice" : "play",
-            r.Choice,
-            r.FallSeen ? 1 : 0,
-            r.Victim,
-            CaseChoiceText.Word(r.Case),
-            r.Breathing,
+            ColumnKind.Integer => "INTEGER",
+            ColumnKind.Real => "REAL",
+            _ => "TEXT",
         };
-        for (int i = 0; i < PlayThrough.Categories; i++)
-        {
-            v.Add(r.Points[i]);
-            v.Add(r.Maxima[i]);
-        }
-        v.AddRange(new object?[] { r.TimePoints, r.TimeMaximum, r.ClockSeconds, r.Total, r.Maximum,
-            r.Compressions.Count, r.Compressions.MeanRate, r.Compressions.MeanDepthCm, r.Compressions.RateInBand, r.Compressions.DepthInBand });
-        return v.ToArray();
+        if (col.IsKey) return col.Name + " INTEGER PRIMARY KEY AUTOINCREMENT";
+        if (col.Nullable) return $"{col.Name} {type}";
+        // Rows kept before a later column existed take its default; the table's own columns need none.
+        return col.Since > 1 ? $"{col.Name} {type} NOT NULL DEFAULT {col.Default}" : $"{col.Name} {type} NOT NULL";
     }
 
-    private static ResultRecord Read(SqliteDataReader r)
-    {
-        int i = 0;
-        long id = r.GetInt64(i++);
-        var when = DateTimeOffset.Parse(r.GetString(i++), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
-        int language = r.GetString(i++) == "en" ? PlayThrough.English : PlayThrough.Portuguese;
-        var mode = r.GetString(i++) == "practice" ? PlayMode.Practice : PlayMode.Play;
-        string chosen = r.GetString(i++);
-        bool fallSeen = r.GetInt64(i++) != 0;
-        int victim = r.GetInt32(i++);
-        var victimCase = CaseChoiceText.CaseOf(r.GetString(i++)) ?? VictimCase.UnresponsiveNotBreathingNormally;
-        int breathing = r.GetInt32(i++);
-        var points = new int[PlayThrough.Categories];
-        var maxima = new int[PlayThrough.Categories];
-        for (int k = 0; k < PlayThrough.Categories; k++)
-        {
-            points[k] = r.GetInt32(i++);
-            maxima[k] = r.GetInt32(i++);
-        }
-        int timePoints = r.GetInt32(i++);
-        int timeMax = r.GetInt32(i++);
-        int clock = r.GetInt32(i++);
-        i += 2; // the totals, kept for the spreadsheet and for queries; the record sums its own
-        int? count = r.IsDBNull(i) ? null : r.GetInt32(i);
-        i++;
-        double? Real(int at) => r.IsDBNull(at) ? null : r.GetDouble(at);
-        var figures = new CompressionFigures { Count = count, MeanRate = Real(i), MeanDepthCm = Real(i + 1), RateInBand = Real(i + 2), DepthInBand = Real(i + 3) };
-        return new ResultRecord
-        {
-            Id = id, FinishedAt = when, Language = language, Mode = mode, Choice = chosen, FallSeen = fallSeen,
-            Victim = victim, Case = victimCase, Breathing = breathing, Points = points, Maxima = maxima,
-            TimePoints = timePoints, TimeMaximum = timeMax, ClockSeconds = clock, Compressions = figures,
-        };
-    }
+    /// <summary>The columns as a file of the given version can give them: those it lacks read as their defaults.</summary>
+    private string SelectList(long version) => string.Join(", ",
+        _columns.Select(col => col.Since <= version ? col.Name : $"{col.Default ?? "NULL"} AS {col.Name}"));
 
     private static long Scalar(SqliteConnection c, string sql)
     {
