@@ -88,6 +88,7 @@ public sealed class AutomationSession
             case "tap":
                 {
                     var (o, at, hit) = Target(args);
+                    _host.SettlePointer();
                     World.Input.PointerDown(0, at);
                     _host.Step();
                     World.Input.PointerUp(0, at);
@@ -98,6 +99,7 @@ public sealed class AutomationSession
             case "press":
                 {
                     var (o, at, hit) = Target(args);
+                    _host.SettlePointer();
                     World.Input.PointerDown(0, at);
                     _pressedAt = at;
                     _host.Step();
