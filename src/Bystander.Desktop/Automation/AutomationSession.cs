@@ -130,6 +130,31 @@ public sealed class AutomationSession
                     _host.Step();
                     return Ok(Position);
                 }
+            case "drag":
+                {
+                    var (o, from, hit) = Target(args);
+                    var to = DragEnd(args);
+                    int steps = DragSteps(args);
+                    World.Input.PointerDown(0, from);
+                    _host.Step();
+                    // Moved a frame at a time, as a hand would, so what follows the pointer is seen on its way.
+                    for (int i = 1; i <= steps; i++)
+                    {
+                        World.Input.PointerMove(0, Vector2.Lerp(from, to, i / (float)steps));
+                        _host.Step();
+                    }
+                    World.Input.PointerUp(0, to);
+                    _host.Step();
+                    _pressedAt = null;
+                    return Ok(w =>
+                    {
+                        Pointed(w, o, hit);
+                        w.WriteStartArray("to");
+                        w.WriteNumberValue(to.X);
+                        w.WriteNumberValue(to.Y);
+                        w.WriteEndArray();
+                    });
+                }
             case "key":
                 {
                     var key = KeyOf(args);
@@ -259,6 +284,35 @@ public sealed class AutomationSession
     }
 
     private static string Name(JsonElement args) => Text(args, "object");
+
+    /// <summary>Where a drag ends: "to" as canvas coordinates [x, y], as find reports positions, or the centre of the object "onto" names.</summary>
+    private Vector2 DragEnd(JsonElement args)
+    {
+        if (args.TryGetProperty("to", out var to))
+        {
+            if (to.ValueKind == JsonValueKind.Array && to.GetArrayLength() == 2
+                && to[0].ValueKind == JsonValueKind.Number && to[1].ValueKind == JsonValueKind.Number
+                && to[0].TryGetSingle(out float x) && to[1].TryGetSingle(out float y) && float.IsFinite(x) && float.IsFinite(y))
+                return new Vector2(x, y);
+            throw new CommandError("\"to\" is [x, y] in canvas coordinates, as find reports a position");
+        }
+        if (args.TryGetProperty("onto", out _))
+        {
+            string name = Text(args, "onto");
+            var o = World.Find(name) ?? throw new CommandError($"no such active object: {name}");
+            return UiRect.Of(o).Center;
+        }
+        throw new CommandError("needs \"to\" ([x, y]) or \"onto\" (an object's name)");
+    }
+
+    /// <summary>The frames a drag moves over, 10 unless "steps" says (1 to 600).</summary>
+    private static int DragSteps(JsonElement args)
+    {
+        if (!args.TryGetProperty("steps", out _)) return 10;
+        if (Number(args, "steps") is not double n || n < 1 || n > 600 || n != Math.Floor(n))
+            throw new CommandError("\"steps\" is a whole number from 1 to 600");
+        return (int)n;
+    }
 
     private static string Text(JsonElement args, string field)
     {
