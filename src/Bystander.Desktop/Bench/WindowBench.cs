@@ -146,7 +146,7 @@ public static class WindowBench
                 t.ShareRedrawn += RenderStats.Redrawn;
                 if (RenderStats.ViewReused) t.ViewsReused++;
             }
-            renderer.Present(Presentation.DrawAnew);
+            renderer.Present(PresentationMode.DrawAnew);
             for (int i = 0; i < SceneFrames; i++)
             {
                 t.Anew.Add(Time(step));

@@ -59,7 +59,9 @@ public sealed class WindowHost : IGameHost
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // A driver stepping the game by a fixed step keeps its own time: waiting for the wall clock
+        // between its frames would only slow it.
+        Raylib.SetTargetFPS(options.FixedStep && options.Automation ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
         // UI shapes and icons are wound both ways; nothing we draw needs its back faces culled.
         Rlgl.DisableBackfaceCulling();

@@ -2,7 +2,7 @@ namespace Bystander.Desktop.Rendering;
 
 /// <summary>
 /// How a frame reaches the window, once the renderer knows what it shows and what of it changed.
-/// One is chosen when the game starts (<see cref="Presentation"/>) and kept for the whole run.
+/// One is chosen when the game starts (<see cref="PresentationMode"/>) and kept for the whole run.
 /// </summary>
 public interface IFramePresenter : IDisposable
 {

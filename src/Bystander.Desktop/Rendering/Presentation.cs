@@ -5,7 +5,7 @@ namespace Bystander.Desktop.Rendering;
 /// and mended where they changed, or drawn anew every frame (BYSTANDER_REDRAW=always, which also
 /// lets a player rule out the reuse when something looks wrong).
 /// </summary>
-public enum Presentation
+public enum PresentationMode
 {
     KeepPicture,
     DrawAnew,
@@ -19,18 +19,18 @@ public static class PresentationChoice
     /// "always" draws anew; anything else keeps a picture. "picture", which once asked for the
     /// picture over keeping frames in the window itself, still means the picture.
     /// </summary>
-    public static Presentation Parse(string? asked) =>
-        asked?.Trim().ToLowerInvariant() == "always" ? Presentation.DrawAnew : Presentation.KeepPicture;
+    public static PresentationMode Parse(string? asked) =>
+        asked?.Trim().ToLowerInvariant() == "always" ? PresentationMode.DrawAnew : PresentationMode.KeepPicture;
 
-    public static IFramePresenter Create(Presentation presentation) => presentation switch
+    public static IFramePresenter Create(PresentationMode presentation) => presentation switch
     {
-        Presentation.DrawAnew => new AnewPresenter(),
+        PresentationMode.DrawAnew => new AnewPresenter(),
         _ => new PicturePresenter(),
     };
 
-    public static string Describe(Presentation presentation) => presentation switch
+    public static string Describe(PresentationMode presentation) => presentation switch
     {
-        Presentation.DrawAnew => "every frame drawn anew into the window",
+        PresentationMode.DrawAnew => "every frame drawn anew into the window",
         _ => "the last frame kept in a picture, mended where it changed and copied into the window",
     };
 }

@@ -11,20 +11,9 @@ public static unsafe class ScreenCapture
         if (frame is not Image image) return "no frame has been shown yet";
         try
         {
-            int size = 0;
-            fixed (byte* ext = ".png\0"u8)
-            {
-                byte* png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
-                if (png == null || size <= 0) return $"could not encode the screenshot for {path}";
-                try
-                {
-                    File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
-                }
-                finally
-                {
-                    Raylib.MemFree(png);
-                }
-            }
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Data == null) return $"could not encode the screenshot for {path}";
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            File.WriteAllBytes(path, Rendering.Presentation.PngWriter.Encode(pixels, image.Width, image.Height));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
