@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Bystander.Desktop.Hosting;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Presentation;
+using Bystander.Desktop.Rendering.View;
 using Bystander.History;
 using Raylib_cs;
 

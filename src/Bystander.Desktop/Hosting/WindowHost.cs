@@ -4,6 +4,8 @@ using Bystander.Desktop.Cli;
 using Bystander.Desktop.Input;
 using Bystander.Desktop.Platform;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Presentation;
+using Bystander.Desktop.Rendering.Text;
 using Bystander.Engine;
 using Raylib_cs;
 

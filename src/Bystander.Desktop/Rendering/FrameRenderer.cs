@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using Bystander.Desktop.Platform;
+using Bystander.Desktop.Rendering.Interface;
+using Bystander.Desktop.Rendering.Presentation;
+using Bystander.Desktop.Rendering.Text;
+using Bystander.Desktop.Rendering.View;
 using Bystander.Engine;
 using Raylib_cs;
 

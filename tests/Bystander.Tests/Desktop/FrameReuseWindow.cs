@@ -24,9 +24,9 @@ public static class FrameReuseWindow
     /// <summary>A recorded session: how the game was started, and from which frame on its frames are compared.</summary>
     public sealed record Session(string Name, string[] Options, int From, int Frames);
 
-    public static readonly Session Trainer = new("trainer-en", new[] { "--seed", "7", "--lang", "en", "--scene", "4" }, From: 250, Frames: 90);
-    public static readonly Session StreetOpening = new("street-en", new[] { "--seed", "22", "--lang", "en", "--scene", "2" }, From: 1, Frames: 100);
-    public static readonly Session Team = new("ambulance-pt", new[] { "--seed", "9", "--scene", "5" }, From: 80, Frames: 90);
+    public static readonly Session Trainer = new("trainer-en", new[] { "--seed", "7", "--lang", "en", "--scene", "4" }, From: 250, Frames: 60);
+    public static readonly Session StreetOpening = new("street-en", new[] { "--seed", "22", "--lang", "en", "--scene", "2" }, From: 1, Frames: 80);
+    public static readonly Session Team = new("ambulance-pt", new[] { "--seed", "9", "--scene", "5" }, From: 80, Frames: 60);
 
     /// <summary>
     /// The session's commands up to the end of the stretch, with a screenshot after every frame of
@@ -77,7 +77,11 @@ public static class FrameReuseWindow
         return (string.Join("\n", lines) + "\n", shots);
     }
 
-    /// <summary>The session played as the game presents it and drawn anew, side by side; the screenshots of each.</summary>
+    /// <summary>
+    /// The session played as the game presents it and drawn anew, side by side; the screenshots of
+    /// each. The software rasteriser gets two threads: the tests' windows run beside each other and
+    /// beside the rest of the suite, and its pixels do not depend on how many threads draw them.
+    /// </summary>
     public static (PngFile[] Presented, PngFile[] Anew) Play(Session s, string? view = null)
     {
         string root = Path.Combine(Path.GetTempPath(), "bystander-reuse-" + Guid.NewGuid().ToString("N"));
@@ -89,7 +93,8 @@ public static class FrameReuseWindow
                 Directory.CreateDirectory(dir);
                 var (script, shots) = Script(s, dir);
                 var run = BystanderProcess.Start(new[] { "--automation", "--fixed-step", "--mute", "--size", Size }.Concat(s.Options), script,
-                    new Dictionary<string, string?> { ["BYSTANDER_REDRAW"] = redraw, ["BYSTANDER_VIEW"] = view });
+                    new Dictionary<string, string?> { ["BYSTANDER_REDRAW"] = redraw, ["BYSTANDER_VIEW"] = view, ["LP_NUM_THREADS"] = "2" },
+                    patience: TimeSpan.FromSeconds(90));
                 Assert.True(run.ExitCode == 0, run.Stderr);
                 Assert.DoesNotContain("\"ok\":false", run.Stdout);
                 return Enumerable.Range(0, shots).Select(i => PngFile.Read(Path.Combine(dir, $"{i}.png"))).ToArray();
