@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Interface;
 using Bystander.Engine;
 using Bystander.Game.Controls;
 using Bystander.Game.State;

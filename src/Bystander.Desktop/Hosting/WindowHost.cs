@@ -4,6 +4,8 @@ using Bystander.Desktop.Cli;
 using Bystander.Desktop.Input;
 using Bystander.Desktop.Platform;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Presentation;
+using Bystander.Desktop.Rendering.Text;
 using Bystander.Engine;
 using Raylib_cs;
 
@@ -59,7 +61,9 @@ public sealed class WindowHost : IGameHost
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // A driver stepping the game by a fixed step keeps its own time: waiting for the wall clock
+        // between its frames would only slow it.
+        Raylib.SetTargetFPS(options.FixedStep && options.Automation ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
         // UI shapes and icons are wound both ways; nothing we draw needs its back faces culled.
         Rlgl.DisableBackfaceCulling();
@@ -92,7 +96,7 @@ public sealed class WindowHost : IGameHost
     public double? FirstFrameShown { get; private set; }
 
     /// <summary>With a fixed step the game keeps its own time, so a wait counts frames as headless.</summary>
-    public bool RealTime => !_fixedStep;
+    public bool RealTime => !_fixedStep && FixedStep == null;
 
     public bool Closing => Raylib.WindowShouldClose() || World.QuitRequested;
 
@@ -105,8 +109,15 @@ public sealed class WindowHost : IGameHost
     /// <summary>What went wrong writing the last capture, or null.</summary>
     public string? CaptureError => _captureError;
 
+    /// <summary>Called around every frame, for a benchmark that times frames it does not step itself.</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <inheritdoc cref="BeforeFrame"/>
+    public Action? AfterFrame { get; set; }
+
     public void Step()
     {
+        BeforeFrame?.Invoke();
         _input.Feed(World, _renderer.Measure());
         World.Update(FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime()));
         // The world flips its wish on every F11; the window follows it.
@@ -130,6 +141,7 @@ public sealed class WindowHost : IGameHost
         // that much sooner; what the first frame asked to play is still pending, and plays now.
         _audio ??= OpenAudio();
         _audio.Sync(World);
+        AfterFrame?.Invoke();
     }
 
     public void HoldKey(Key key, bool held) => _input.Hold(key, held);
