@@ -61,6 +61,7 @@ public sealed class SqliteResultsStore : IResultsStore
     private readonly int _schemaVersion;
     private readonly string _pointsSql;
     private readonly string _compressionsMax;
+    private readonly ResultColumn _modeColumn;
     private readonly List<ResultRecord> _waiting = new();
 
     /// <summary>The file was read through and holds this game's results (or is new); it may be written.</summary>
@@ -91,6 +92,7 @@ public sealed class SqliteResultsStore : IResultsStore
         // The share of the maximum as the record works it out, from the totals the file keeps for queries.
         _pointsSql = "CASE WHEN total_max > 0 THEN round(100.0 * total_points / total_max) ELSE 0 END";
         _compressionsMax = ResultRecord.CategoryNames[2] + "_max";
+        _modeColumn = _columns.Single(c => c.Name == "mode");
 
         int length = Encoding.UTF8.GetByteCount(_file);
         if (length > LongestPath)
@@ -130,6 +132,14 @@ public sealed class SqliteResultsStore : IResultsStore
     {
         if (Problem != null) return false;
         _waiting.Add(record);
+        return Flush();
+    }
+
+    /// <summary>Keeps several results in one transaction (an import, a benchmark's long history); false when none could be kept.</summary>
+    public bool SaveAll(IEnumerable<ResultRecord> records)
+    {
+        if (Problem != null) return false;
+        _waiting.AddRange(records);
         return Flush();
     }
 
@@ -191,7 +201,8 @@ public sealed class SqliteResultsStore : IResultsStore
         var summary = Read(c =>
         {
             var newest = Rows(c, $"ORDER BY id DESC LIMIT {latest}", null);
-            return new HistorySummary(newest, Mode(c, PlayMode.Play, recent), Mode(c, PlayMode.Practice, recent));
+            var modes = Modes(c);
+            return new HistorySummary(newest, Mode(c, modes, PlayMode.Play, recent), Mode(c, modes, PlayMode.Practice, recent));
         }, HistorySummary.Empty);
         return WithWaiting(summary, latest, recent);
     }
@@ -222,17 +233,38 @@ public sealed class SqliteResultsStore : IResultsStore
         }, false);
     }
 
-    private ModeSummary Mode(SqliteConnection c, PlayMode mode, int recent)
+    /// <summary>
+    /// Each mode's count and best in one pass over the file, without a sort: the best as the
+    /// highest share and, of equal shares, the lowest row number, packed into one number that
+    /// max() can take.
+    /// </summary>
+    private Dictionary<PlayMode, (int Count, long Best)> Modes(SqliteConnection c)
     {
-        string word = mode == PlayMode.Practice ? "practice" : "play";
-        using var count = c.CreateCommand();
-        count.CommandText = "SELECT count(*) FROM results WHERE mode = $mode";
-        count.Parameters.AddWithValue("$mode", word);
-        int n = Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
-        if (n == 0) return ModeSummary.Empty;
-        var best = Rows(c, $"WHERE mode = $mode ORDER BY {_pointsSql} DESC, id LIMIT 1", word).Single();
-        var newest = Rows(c, $"WHERE mode = $mode ORDER BY id DESC LIMIT {Math.Max(recent, 2 * HistorySummary.TrendWindow)}", word);
-        return ModeSummary.Of(n, best, Enumerable.Reverse(newest).ToList(), recent);
+        string key = $"CAST({_pointsSql} AS INTEGER) * {RowSpan} + ({RowSpan - 1} - id)";
+        var modes = new[] { PlayMode.Play, PlayMode.Practice };
+        using var q = c.CreateCommand();
+        q.CommandText = "SELECT " + string.Join(", ", modes.Select((m, i) => $"sum(mode = $m{i}), max(CASE WHEN mode = $m{i} THEN {key} END)")) + " FROM results";
+        for (int i = 0; i < modes.Length; i++) q.Parameters.AddWithValue("$m" + i, ModeWord(modes[i]));
+        var found = new Dictionary<PlayMode, (int, long)>();
+        using var r = q.ExecuteReader();
+        r.Read();
+        for (int i = 0; i < modes.Length; i++)
+            if (!r.IsDBNull(2 * i + 1)) found[modes[i]] = (r.GetInt32(2 * i), RowSpan - 1 - (r.GetInt64(2 * i + 1) & (RowSpan - 1)));
+        return found;
+    }
+
+    /// <summary>The mode as the file keeps it, from its column.</summary>
+    private string ModeWord(PlayMode mode) => (string)_modeColumn.Value(new ResultRecord { Mode = mode })!;
+
+    /// <summary>More rows than a history can hold; the share of the best is packed above them.</summary>
+    private const long RowSpan = 1L << 40;
+
+    private ModeSummary Mode(SqliteConnection c, Dictionary<PlayMode, (int Count, long Best)> modes, PlayMode mode, int recent)
+    {
+        if (!modes.TryGetValue(mode, out var m)) return ModeSummary.Empty;
+        var best = Rows(c, $"WHERE id = {m.Best}", null).Single();
+        var newest = Rows(c, $"WHERE mode = $mode ORDER BY id DESC LIMIT {Math.Max(recent, 2 * HistorySummary.TrendWindow)}", ModeWord(mode));
+        return ModeSummary.Of(m.Count, best, Enumerable.Reverse(newest).ToList(), recent);
     }
 
     private List<ResultRecord> Rows(SqliteConnection c, string rest, string? mode)

@@ -103,6 +103,19 @@ public class HistoryScreenTests
     }
 
     [Fact]
+    public void Results_held_for_a_locked_history_are_said_on_the_screen()
+    {
+        var store = new MemoryStore { Waiting = 2 };
+        store.Save(Row(PlayMode.Practice, 60, 1));
+        var g = GameWorld.FromMenu(1, new GameOptions { Results = store, Language = PlayThrough.English });
+        g.Step();
+        g.Tap("HistoryButton");
+        g.Step(2);
+        Assert.Equal("Another program is using the history; results held in memory until it lets go: 2", g.Text("HistoryStatus"));
+        Assert.Equal("30 / 50  60 %", g.Text("HistoryRow0Points"));
+    }
+
+    [Fact]
     public void A_history_with_a_row_it_cannot_read_says_which_on_the_screen_and_keeps_nothing_more()
     {
         string dir = Path.Combine(Path.GetTempPath(), "bystander-badrow-" + Guid.NewGuid().ToString("N"));

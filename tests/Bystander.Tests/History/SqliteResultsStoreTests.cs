@@ -371,6 +371,24 @@ public sealed class SqliteResultsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_result_that_cannot_be_written_turns_keeping_off_and_the_kept_ones_are_still_shown_and_exported()
+    {
+        Rows(3);
+        // Another tool has made every insert fail, as a full disk would.
+        Sql("CREATE TRIGGER refuse BEFORE INSERT ON results BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;");
+        var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
+        Assert.Null(store.Problem);
+        Assert.False(store.Save(Practice(10)));
+        Assert.Contains("could not keep the result", Assert.Single(_lines));
+        Assert.Contains("database or disk is full", store.Problem);
+        Assert.Equal(3, store.Summarize(8, 10).Latest.Count);
+        Assert.True(store.AnyWithCompressions());
+        Assert.Equal(4, File.ReadAllLines(store.ExportCsv().Path!).Length);
+        Assert.False(store.Save(Practice(20)));
+        Assert.Single(_lines);
+    }
+
+    [Fact]
     public void A_process_killed_while_it_keeps_results_loses_at_most_the_one_it_was_writing()
     {
         // The kill must land while results are still being written. On a loaded machine the reader
