@@ -105,6 +105,7 @@ public sealed class AutomationSession
             case "tap":
                 {
                     var (o, at, hit) = Target(args);
+                    _host.SettlePointer();
                     World.Input.PointerDown(0, at);
                     _host.Step();
                     World.Input.PointerUp(0, at);
@@ -115,6 +116,7 @@ public sealed class AutomationSession
             case "press":
                 {
                     var (o, at, hit) = Target(args);
+                    _host.SettlePointer();
                     World.Input.PointerDown(0, at);
                     _pressedAt = at;
                     _host.Step();
@@ -140,7 +142,7 @@ public sealed class AutomationSession
                 {
                     string name = Name(args);
                     var o = World.Find(name) ?? World.FindAny(name) ?? throw new CommandError($"no such object: {name}");
-                    return Ok(w => _report.WriteFind(w, o));
+                    return Ok(w => SceneReport.WriteFind(w, o));
                 }
             case "texts": return Ok(_report.WriteTexts);
             case "tree": return Ok(_report.WriteTree);
