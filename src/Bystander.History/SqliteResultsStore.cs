@@ -113,6 +113,12 @@ public sealed class SqliteResultsStore : IResultsStore
 
     private bool Exists => File.Exists(_file) || Directory.Exists(_file);
 
+    /// <summary>
+    /// How long a read for the screen or the trainer waits for a locked file before it makes do
+    /// without: a frame is waiting on it.
+    /// </summary>
+    public const int ReadWaitSeconds = 1;
+
     /// <summary>How long one save waits for a locked file before it holds the result for later.</summary>
     public static int LockWaitSeconds { get; set; } = 2;
 
@@ -296,7 +302,7 @@ public sealed class SqliteResultsStore : IResultsStore
     {
         if (_unreadable) return false;
         if (!Exists) return true;
-        if (!_checked) Check();
+        if (!_checked) Check(ReadWaitSeconds);
         return _checked && !_unreadable;
     }
 
@@ -306,7 +312,7 @@ public sealed class SqliteResultsStore : IResultsStore
         if (!Readable() || !_hasTable || !File.Exists(_file)) return fallback;
         try
         {
-            using var c = Open(create: false);
+            using var c = Open(create: false, ReadWaitSeconds);
             return read(c);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Busy or Locked)
@@ -384,7 +390,8 @@ public sealed class SqliteResultsStore : IResultsStore
     }
 
     /// <summary>Reads an existing file through before anything may be written to it.</summary>
-    private void Check()
+    /// <param name="waitSeconds">How long a lock is waited for; a save's wait unless given.</param>
+    private void Check(int? waitSeconds = null)
     {
         try
         {
@@ -395,7 +402,7 @@ public sealed class SqliteResultsStore : IResultsStore
                 _hasTable = false;
                 return;
             }
-            using var c = Open(create: false);
+            using var c = Open(create: false, waitSeconds);
             var tables = new List<string>();
             using (var q = c.CreateCommand())
             {
@@ -501,7 +508,9 @@ public sealed class SqliteResultsStore : IResultsStore
         _report?.Invoke(line);
     }
 
-    private SqliteConnection Open(bool create)
+    /// <param name="create">Makes the file when it is not there.</param>
+    /// <param name="waitSeconds">How long a lock held by another program is waited for, at least a second; a save's wait unless given.</param>
+    private SqliteConnection Open(bool create, int? waitSeconds = null)
     {
         var c = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -509,7 +518,8 @@ public sealed class SqliteResultsStore : IResultsStore
             Mode = create ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite,
             // No pool: the file is not held open between results, so another copy of the game can write too.
             Pooling = false,
-            DefaultTimeout = LockWaitSeconds,
+            // The provider retries a locked file for this long, and 0 would be for ever.
+            DefaultTimeout = Math.Max(1, waitSeconds ?? LockWaitSeconds),
         }.ToString());
         c.Open();
         using var sync = c.CreateCommand();
