@@ -215,6 +215,7 @@ public class HistoryScreenTests
         g.Step(2);
         Assert.Equal("History off: /x/history.db is damaged; it is left as it is", g.Text("HistoryStatus"));
         Assert.True(g.Get("HistoryEmpty").ActiveSelf);
+        Assert.Equal("Nothing to show: the history is off (see the line below).", g.Text("HistoryEmpty"));
         g.Tap("HistoryExportButton");
         Assert.StartsWith("Export failed: ", g.Text("HistoryStatus"));
 
