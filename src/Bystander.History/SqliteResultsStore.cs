@@ -201,9 +201,9 @@ public sealed class SqliteResultsStore : IResultsStore
         }
     }
 
+    /// <remarks>Results held for a locked file are not tried again here: a frame waits on this, and a save waits longer.</remarks>
     public HistorySummary Summarize(int latest, int recent)
     {
-        Flush();
         var summary = Read(c =>
         {
             var newest = Rows(c, $"ORDER BY id DESC LIMIT {latest}", null);
