@@ -100,7 +100,10 @@ public sealed class FontAtlasCacheTests
             var edited = data.ToArray();
             edited[at] ^= 0x10;
             var read = FontAtlasCache.Check(edited, key);
-            Assert.True(read.Verdict == FontAtlasCache.Verdict.Damaged, $"a change at byte {at} was read as {read.Verdict}");
+            Assert.Null(read.Atlas);
+            // The eighth byte is the format: another value there is a file of another version of the game.
+            var expected = at == 7 ? FontAtlasCache.Verdict.Stale : FontAtlasCache.Verdict.Damaged;
+            Assert.True(read.Verdict == expected, $"a change at byte {at} was read as {read.Verdict}");
         }
         Assert.Equal(FontAtlasCache.Verdict.Stale, FontAtlasCache.Check(data, FontAtlasCache.Key(Font, Charset, 48)).Verdict);
     }
