@@ -15,7 +15,8 @@ namespace Bystander.Desktop.Hosting;
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
-    public const string Title = "Bystander";
+    /// <summary>The window's title names the version, so an instructor can tell which one a room runs.</summary>
+    public static readonly string Title = "Bystander " + Game.GameVersion.Number;
     public const string NoDisplay = "no window could be opened; " + DisplayCheck.Hint;
 
     private readonly FrameRenderer _renderer;
