@@ -59,6 +59,7 @@ public sealed class WindowHost : IGameHost
             error = NoDisplay;
             return null;
         }
+        WindowsClientArea.Match();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(320, 180);
