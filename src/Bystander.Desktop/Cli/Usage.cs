@@ -1,4 +1,5 @@
 using Bystander.Desktop.Platform;
+using Bystander.Game;
 
 namespace Bystander.Desktop.Cli;
 
@@ -6,6 +7,10 @@ namespace Bystander.Desktop.Cli;
 public static class Usage
 {
     public static string Text => For(UserFolders.ForUser());
+
+    /// <summary>The line --version prints: the version, and the source revision where the build knew it.</summary>
+    public static string VersionLine =>
+        $"bystander {GameVersion.Number}" + (GameVersion.Revision.Length > 0 ? $" ({GameVersion.Revision})" : "");
 
     public static string For(UserFolders folders) => Options + $"""
 
@@ -46,6 +51,7 @@ public static class Usage
           --bench-scene N      measure build index N instead of the menu
           --bench-window       in a window: time to the first menu frame, and each scene's drawn frame against a bare loop
           --bench-history      time keeping results in a history (in --data-dir DIR, else a temporary folder)
+          --version            print the version and exit
           --help               show this text
 
         Keys: F11 fullscreen. Exit codes: 0 done, 1 could not run (no display, above all), 2 bad command line.

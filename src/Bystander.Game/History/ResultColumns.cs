@@ -98,6 +98,8 @@ public static class ResultColumns
             Figure("compression_depth_cm", ColumnKind.Real, r => r.MeanDepthCm, (f, v) => f with { MeanDepthCm = v.RealOrNull }),
             Figure("rate_in_band", ColumnKind.Real, r => r.RateInBand, (f, v) => f with { RateInBand = v.RealOrNull }),
             Figure("depth_in_band", ColumnKind.Real, r => r.DepthInBand, (f, v) => f with { DepthInBand = v.RealOrNull }),
+            // Which version of the game kept the row; rows kept before it was noted read "".
+            new() { Name = "game_version", Kind = ColumnKind.Text, Since = 2, Default = "''", Value = r => r.GameVersion, Read = (r, v) => r with { GameVersion = v.Text } },
         });
         return c.ToArray();
     }
