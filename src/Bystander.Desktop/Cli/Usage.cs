@@ -22,6 +22,10 @@ public static class Usage
           --case CASE          fix what every draw keeps: random, or a comma list of any of
                                seen|unseen (the fall), victim1|victim2|victim3,
                                responsive|breathing|arrest (the case), e.g. --case unseen,arrest
+          --course trained|lay the rescuer trained for: trained (response, breathing, pulse, then
+                               the call; the default) or lay (response, the call, breathing; no pulse)
+          --region REGION      the emergency number and "Learn More" page: brazil (192), portugal,
+                               europe (112), uk (999) or us (911); default by language (pt brazil, en us)
           --data-dir DIR       keep the results history in DIR (default $XDG_DATA_HOME/bystander,
                                else ~/.local/share/bystander)
           --automation         read JSON commands on standard input, one per line, reply on standard output

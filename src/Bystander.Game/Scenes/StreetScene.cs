@@ -190,7 +190,9 @@ public static class StreetScene
         talking.SetActive(false);
 
         var breathingPopup = Popup(canvas, "BreathingPopup", "BreathingPopupContinue", "lungs", Palette.Calm, -1, 162);
-        var tenSecondsPopup = Popup(canvas, "TenSecondsPopup", "TenSecondsPopupContinue", "clock", Palette.Rescue, -1, 158);
+        // The card says what this course checks within the ten seconds.
+        var tenSecondsPopup = Popup(canvas, "TenSecondsPopup", "TenSecondsPopupContinue", "clock", Palette.Rescue, -1, 158,
+            Courses.CourseTexts.TenSeconds(world.PlayThrough.Course.Kind)?.In(world.PlayThrough.Language));
         var intro2 = Popup(canvas, "IntroPopup2", "IntroContinue2", "person", Palette.Calm, -1, 157);
         var intro1 = Popup(canvas, "IntroPopup1", "IntroContinue1", "warning", Palette.Sun, 156, 166);
         intro1.Add<PopupSequencer>(p =>
@@ -276,6 +278,7 @@ public static class StreetScene
             c.TenSecondsPopup = tenSecondsPopup;
             c.BreathingPopup = breathingPopup;
             c.Caller = player;
+            c.Rescuer = rescuer;
             c.PhoneView = cameraPosition;
             c.CallFade = fade;
             c.DispatcherConversation = talking;
@@ -446,7 +449,7 @@ public static class StreetScene
     /// A modal card over a shade that takes every touch: an icon, an optional heading, a text and
     /// the continue button [8]. The caller adds its pop-up sequencer.
     /// </summary>
-    private static SceneObject Popup(SceneObject canvas, string name, string continueName, string icon, Color iconColor, int heading, int body)
+    private static SceneObject Popup(SceneObject canvas, string name, string continueName, string icon, Color iconColor, int heading, int body, string? bodyText = null)
     {
         var shade = Ui.Image(canvas, name, 0, 0, 1920, 1080, Sprites.Shade, blocksPointer: true);
         var card = Ui.Image(shade, name + "Card", 0, -20, 1080, 600, Sprites.Panel);
@@ -457,7 +460,8 @@ public static class StreetScene
             Ui.Label(card, name + "Heading", 0, -130, 960, 70, heading, 54, Palette.Ink, bold: true);
             bodyY = 20;
         }
-        Ui.Label(card, name + "Text", 0, bodyY, 960, 250, body, 36, Palette.Ink);
+        if (bodyText != null) Ui.Text(card, name + "Text", 0, bodyY, 960, 250, bodyText, 36, Palette.Ink);
+        else Ui.Label(card, name + "Text", 0, bodyY, 960, 250, body, 36, Palette.Ink);
         var button = Ui.Button(card, continueName, 0, 225, 420, 100, Sprites.Secondary, Sprites.SecondaryPressed);
         Ui.Label(button.Owner, continueName + "Label", 0, 0, 380, 90, 8, 40, Palette.Paper, bold: true);
         shade.Add<Appear>(a => a.Seconds = 0.2f);
@@ -555,10 +559,10 @@ public static class StreetScene
         Glide(camera, 1.9f, 2.4f, Assessment));
 
     /// <summary>How far the chest is raised through the look (0 to 1): two calm breaths, one weak uneven one, or none.</summary>
-    private static float Breath(int breathing, float u) => breathing switch
+    private static float Breath(BreathingState breathing, float u) => breathing switch
     {
-        0 => 0f,
-        1 => Gasp(u, 0.22f, 0.14f, 0.45f) + Gasp(u, 0.8f, 0.08f, 0.25f),
+        BreathingState.None => 0f,
+        BreathingState.Gasping => Gasp(u, 0.22f, 0.14f, 0.45f) + Gasp(u, 0.8f, 0.08f, 0.25f),
         _ => 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * 2f * u),
     };
 

@@ -13,7 +13,7 @@ public class AmbulanceSceneTests
         g.World.PlayThrough.SoundOn = true;
         g.World.PlayThrough.Language = language;
         g.World.PlayThrough.VictimModel = model;
-        g.World.PlayThrough.SetScenario(s.Person == 1, s.Responsive, s.Pulse, s.Breathing);
+        g.World.PlayThrough.SetScenario(s.Person == 1, s.Responsive, s.Pulse, (BreathingState)s.Breathing);
         g.World.Scenes.LoadScene(5);
         g.World.EndFrame();
         g.Step();

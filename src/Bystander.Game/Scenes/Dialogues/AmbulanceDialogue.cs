@@ -2,6 +2,7 @@ using Bystander.Engine;
 using Bystander.Game.Content;
 using Bystander.Game.Questionnaire;
 using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
 using Kind = Bystander.Game.Questionnaire.QuestionScreen.QuestionKind;
 
 namespace Bystander.Game.Scenes.Dialogues;
@@ -49,6 +50,6 @@ public static class AmbulanceDialogue
         var titleBg = Ui.Image(talk, "TitleBG", 110, -440, 1400, 150, Sprites.Banner);
         var title1 = Ui.Text(titleBg, "Title1", 0, -30, 1320, 58, "", 46, Palette.Paper, bold: true);
         var title2 = Ui.Text(titleBg, "Title2", 0, 32, 1320, 52, "", 40, Palette.Paper);
-        return Questionnaire.Build(talk, Script, titleBg, title1, title2);
+        return Questionnaire.Build(talk, Script.For(talk.World.PlayThrough.Course), titleBg, title1, title2);
     }
 }
