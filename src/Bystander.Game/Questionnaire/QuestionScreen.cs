@@ -45,6 +45,12 @@ public sealed class QuestionScreen : Behaviour
     /// <summary>The option texts as shown; a single option is the one to continue with.</summary>
     public string[] OptionTexts { get; set; } = Array.Empty<string>();
 
+    /// <summary>Per option: it asks back (opens an explanation) and is neither right nor wrong.</summary>
+    public bool[] AsideOptions { get; set; } = Array.Empty<bool>();
+
+    /// <summary>Whether option <paramref name="i"/> asks back rather than answers.</summary>
+    public bool IsAside(int i) => i >= 0 && i < AsideOptions.Length && AsideOptions[i];
+
     /// <summary>The node each option leads to, by option.</summary>
     public SceneObject?[] NextNodes { get; set; } = Array.Empty<SceneObject?>();
 

@@ -252,7 +252,7 @@ public sealed class QuestionnaireRunner : Behaviour
                 SelectedOption = i;
                 bool right = i == node.RightOption;
                 var next = Next(i);
-                if (node.Scored && !(IsExplanation(next) && IsScored(next))) StartSequence(MarkAnswer(right));
+                if (node.Scored && !node.IsAside(i) && !(IsExplanation(next) && IsScored(next))) StartSequence(MarkAnswer(right));
             }
             taken = true;
         }
@@ -267,7 +267,7 @@ public sealed class QuestionnaireRunner : Behaviour
             bool single = node.OptionTexts.Length < 2;
             var next = Next(single ? 0 : SelectedOption);
             Pointer = next;
-            bool proceed = !node.Scored || SelectedOption == node.RightOption || (IsExplanation(next) && IsScored(next));
+            bool proceed = !node.Scored || SelectedOption == node.RightOption || node.IsAside(SelectedOption) || (IsExplanation(next) && IsScored(next));
             if (proceed) ShowPointedNode();
         }
         Phase = RunPhase.AwaitingAnswer;

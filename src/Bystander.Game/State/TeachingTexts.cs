@@ -16,13 +16,13 @@ public static class TeachingTexts
 
     private static readonly Dictionary<int, Gendered> ByVictim = new()
     {
-        [76] = new(new("Ele estava acordado", "Was he awake"), new("Ela estava acordada", "Was she awake")),
-        [77] = new(new("quando você o encontrou?", "when you found him?"), new("quando você a encontrou?", "when you found her?")),
+        [76] = new(new("Pouco antes de cair,", "Just before he collapsed,"), new("Pouco antes de cair,", "Just before she collapsed,")),
+        [77] = new(new("ele estava acordado?", "was he awake?"), new("ela estava acordada?", "was she awake?")),
         [84] = new(new("O paciente retomou", "Did the patient"), new("A paciente retomou", "Did the patient")),
         [86] = new(new("Conheço, é parente meu", "I know him, he’s my relative"), new("Conheço, é minha parente", "I know her, she’s my relative")),
         [87] = new(new("Apenas vi que precisava de ajuda", "I just saw that he needed help"), new("Apenas vi que precisava de ajuda", "I just saw that she needed help")),
         [90] = new(new("Sim, estava acordado", "Yes, he was awake"), new("Sim, estava acordada", "Yes, she was awake")),
-        [91] = new(new("Não, não estava", "No, he wasn’t awake"), new("Não, não estava", "No, she wasn’t awake")),
+        [91] = new(new("Não sei: não vi a queda", "I don’t know: I didn’t see it"), new("Não sei: não vi a queda", "I don’t know: I didn’t see it")),
         [93] = new(new("- Eu estava passando e vi uma pessoa que já estava caída no chão, inconsciente.", "- The person was already lying on the ground when I saw him."),
                    new("- Eu estava passando e vi uma pessoa que já estava caída no chão, inconsciente.", "- The person was already lying on the ground when I saw her.")),
         [99] = new(new("Sim, o paciente retomou a consciência", "Yes, he came round"), new("Sim, a paciente retomou a consciência", "Yes, she came round")),

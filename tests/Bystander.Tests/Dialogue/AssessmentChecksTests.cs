@@ -173,7 +173,7 @@ public class AssessmentChecksTests
         { 1, false, 1, false, new[] { "Is not responsive", "Is gasping: not breathing normally", "Has no pulse" } },
         { 1, false, 0, false, new[] { "Is not responsive", "Is not breathing", "Has no pulse" } },
         { 0, true, 2, true, new[] { "Está consciente", "Está respirando normalmente", "Tem pulso" } },
-        { 0, false, 1, false, new[] { "Não está consciente", "Respira de forma irregular (não é normal)", "Não tem pulso" } },
+        { 0, false, 1, false, new[] { "Não está consciente", "Só suspiros lentos (gasping): não é respiração normal", "Não tem pulso" } },
     };
 
     [Theory]

@@ -57,9 +57,9 @@ public class AmbulanceSceneTests
     public static TheoryData<int, int, bool, bool, int, int[]> PerfectRuns => new()
     {
         // language, person, responsive, pulse, breathing, taps M1 .. the thanks (4 is the single option)
-        { 1, 0, false, false, 0, [0, 1, 1, 1, 0, 4, 0, 0, 4] },
-        // The defibrillator's explanation on the way, and back to its question.
-        { 0, 1, false, false, 1, [1, 1, 0, 0, 0, 4, 2, 4, 1, 1, 4] },
+        { 1, 0, false, false, 0, [0, 1, 1, 1, 0, 0, 0, 4] },
+        // What CPR is, asked back, and the defibrillator's explanation, each on the way and back to its question.
+        { 0, 1, false, false, 1, [1, 1, 0, 0, 2, 4, 0, 2, 4, 1, 1, 4] },
         { 0, 1, true, true, 2, [0, 0, 0, 0, 1, 0, 4] },
         { 1, 0, false, true, 0, [1, 1, 1, 1, 1, 1, 4] },
     };
