@@ -35,7 +35,7 @@ public static class TeachingTexts
     public static string? ForVictim(int index, int language, bool woman) =>
         ByVictim.TryGetValue(index, out var g) ? (woman ? g.Woman : g.Man).In(language) : null;
 
-    /// <summary>Every text this file can show, for the font and the language checks.</summary>
+    /// <summary>Every text this file can show, and those of the course, the region and the checks' sounds, for the font and the language checks.</summary>
     public static IEnumerable<LocalText> All()
     {
         foreach (var g in ByVictim.Values)
@@ -46,6 +46,10 @@ public static class TeachingTexts
         foreach (var p in StreetPairs) yield return p;
         foreach (var p in AnswerPairs) yield return p;
         foreach (var p in ReviewPairs) yield return p;
+        // The texts that live beside their feature are shown with the same fonts.
+        foreach (var p in CourseTexts.All()) yield return p;
+        foreach (var p in Street.CheckSounds.All()) yield return p;
+        foreach (var r in Region.All) yield return r.Name;
     }
 
     // ---- The street's checks ----

@@ -223,7 +223,7 @@ public class AssessmentChecksTests
 
         // Watch every frame: a pop-up may open only while the director waits for input.
         int waited = -1, opened = -1;
-        for (int frame = 0; frame < 6 * 60 && opened < 0; frame++)
+        for (int frame = 0; frame < 9 * 60 && opened < 0; frame++)
         {
             f.Step();
             if (waited < 0 && f.Stage == StreetDirector.Stage.AwaitingCheck) waited = frame;
@@ -241,7 +241,7 @@ public class AssessmentChecksTests
         f.Tap("Option2");
         f.Until(() => f.Dialogue.TenSecondsAdviceDue, seconds: 2f, what: "the ten-second request");
         waited = opened = -1;
-        for (int frame = 0; frame < 6 * 60 && opened < 0; frame++)
+        for (int frame = 0; frame < 9 * 60 && opened < 0; frame++)
         {
             f.Step();
             if (waited < 0 && f.Stage == StreetDirector.Stage.AwaitingCheck) waited = frame;

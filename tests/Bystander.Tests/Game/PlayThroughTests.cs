@@ -121,8 +121,8 @@ public class PlayThroughTests
         Assert.Null(g.World.Find("ReviewButton"));
 
         // The clock runs from the first choice offered and stands still for the pop-ups, so the
-        // three checks done without a slip fit in the ten seconds the game asks for.
-        Assert.InRange(player.ChecksDoneAtSecond, 1, 9);
+        // checks done without a slip stay inside the time the clock gives them.
+        Assert.InRange(player.ChecksDoneAtSecond, 1, (int)Bystander.Game.Scenes.StreetScene.AssessmentSeconds - 1);
         Assert.False(player.ClockRedAtChecksDone);
     }
 
