@@ -8,6 +8,18 @@ namespace Bystander.Tests.Desktop;
 /// </summary>
 public static class BystanderProcess
 {
+    /// <summary>
+    /// A game a test starts never reads or writes the real player's history nor settings, so what
+    /// the machine's player (or another test) left there cannot change what the test sees: each run
+    /// gets folders of its own.
+    /// </summary>
+    public static void KeepToItself(ProcessStartInfo start)
+    {
+        string own = Guid.NewGuid().ToString("N");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + own);
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-config-" + own);
+    }
+
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     public sealed record Run(int ExitCode, string Stdout, string Stderr);
@@ -25,11 +37,7 @@ public static class BystanderProcess
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // A test never keeps results in the real player's history nor settings in the player's
-        // settings: each run gets folders of its own.
-        string own = Guid.NewGuid().ToString("N");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + own);
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-config-" + own);
+        KeepToItself(start);
         if (environment != null)
             foreach (var (k, v) in environment)
                 if (v == null) start.Environment.Remove(k);
