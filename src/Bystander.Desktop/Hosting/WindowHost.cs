@@ -17,7 +17,8 @@ namespace Bystander.Desktop.Hosting;
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
-    public const string Title = "Bystander";
+    /// <summary>The window's title names the version, so an instructor can tell which one a room runs.</summary>
+    public static readonly string Title = "Bystander " + Game.GameVersion.Number;
     public const string NoDisplay = "no window could be opened; " + DisplayCheck.Hint;
 
     private readonly FrameRenderer _renderer;
@@ -60,6 +61,7 @@ public sealed class WindowHost : IGameHost
             error = NoDisplay;
             return null;
         }
+        WindowsClientArea.Match();
         Raylib.SetExitKey(KeyboardKey.Null);
         // A driver stepping the game by a fixed step keeps its own time: waiting for the wall clock
         // between its frames would only slow it.

@@ -39,7 +39,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _collecting = _lists[0];
     }
 
-    /// <summary>The view collected last, which <see cref="Submit"/> draws.</summary>
+    /// <summary>The view collected last, which <see cref="Submit(PixelRect?, Part)"/> draws.</summary>
     public ViewList Current => _lists[_current];
 
     /// <summary>
@@ -92,7 +92,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         return list.Compare(_lists[_current ^ 1], regions);
     }
 
-    /// <summary>Which draws of the view <see cref="Submit"/> draws.</summary>
+    /// <summary>Which draws of the view <see cref="Submit(PixelRect?, Part)"/> draws.</summary>
     public enum Part
     {
         All,
