@@ -26,6 +26,7 @@ public sealed unsafe class XDisplay : IDisposable
     private static extern int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, bool delete, nint type,
         out nint actualType, out int actualFormat, out nint items, out nint bytesAfter, out byte* data);
     [DllImport(X11)] private static extern int XResizeWindow(nint display, nint window, uint width, uint height);
+    [DllImport(X11)] private static extern int XMoveWindow(nint display, nint window, int x, int y);
     [DllImport(X11)] private static extern int XGetGeometry(nint display, nint window, out nint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
     [DllImport(X11)] private static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);
     [DllImport(X11)] private static extern byte XKeysymToKeycode(nint display, ulong keysym);
@@ -51,7 +52,7 @@ public sealed unsafe class XDisplay : IDisposable
     /// <summary>The display DISPLAY names; fails the test where it cannot be opened.</summary>
     public static XDisplay Open()
     {
-        XSetErrorHandler((nint)IgnoreErrors);
+        _ = XSetErrorHandler((nint)IgnoreErrors);
         nint display = XOpenDisplay(0);
         Assert.True(display != 0, $"the display {Environment.GetEnvironmentVariable("DISPLAY")} could not be opened");
         return new XDisplay(display);
@@ -110,6 +111,12 @@ public sealed unsafe class XDisplay : IDisposable
         _ = XSync(_display, false);
     }
 
+    public void Move(nint window, int x, int y)
+    {
+        _ = XMoveWindow(_display, window, x, y);
+        _ = XSync(_display, false);
+    }
+
     /// <summary>The window's size now, or (0, 0) once it is gone.</summary>
     public (int Width, int Height) SizeOf(nint window) =>
         XGetGeometry(_display, window, out _, out _, out _, out uint w, out uint h, out _, out _) == 0 ? (0, 0) : ((int)w, (int)h);
@@ -142,8 +149,8 @@ public sealed unsafe class XDisplay : IDisposable
         }
         finally
         {
-            XFree(*(void**)(image + 16));
-            XFree((void*)image);
+            _ = XFree(*(void**)(image + 16));
+            _ = XFree((void*)image);
         }
     }
 
