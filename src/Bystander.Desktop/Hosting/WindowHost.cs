@@ -52,7 +52,7 @@ public sealed class WindowHost : IGameHost
         var fonts = Task.Run(() => FrameRenderer.PrepareFonts(AssetsRoot));
         MouseButtonQueue.Prepare();
         RaylibLog.Hushed = RaylibLog.OpeningWindow = true;
-        Raylib.SetConfigFlags(WindowConfig.Flags);
+        Raylib.SetConfigFlags(WindowConfig.ForGame(Environment.GetEnvironmentVariable(WindowConfig.SamplesVariable)));
         Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibLog.Hushed = RaylibLog.OpeningWindow = false;
         DisplayCheck.WindowOpened();
