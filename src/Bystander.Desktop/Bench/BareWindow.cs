@@ -4,6 +4,7 @@ using System.Reflection;
 using Bystander.Desktop.Hosting;
 using Bystander.Desktop.Platform;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Presentation;
 using Raylib_cs;
 
 namespace Bystander.Desktop.Bench;

@@ -40,7 +40,9 @@ public static class Usage
           --scene N            draw a scenario, then open build index N (practice, testing)
           --case CASE          fix what every draw keeps: random, or a comma list of any of
                                seen|unseen (the fall), victim1|victim2|victim3,
-                               responsive|breathing|arrest (the case), e.g. --case unseen,arrest
+                               responsive|breathing|arrest (the case),
+                               shockable|nonshockable (what the defibrillator finds),
+                               e.g. --case unseen,arrest,shockable
           --data-dir DIR       keep the results history and the settings in DIR instead of the
                                user's folders below; a headless run keeps settings only there
           --automation         read JSON commands on standard input, one per line, reply on standard output

@@ -45,7 +45,7 @@ public static class Launcher
             // Headless never looks for a sound card, so it has nothing to say about one.
             using var headless = new HeadlessHost(CreateWorld(headless: true));
             if (options.Bench) return RunBench(headless, options);
-            if (options.Automation) return AutomationLoop.Run(headless, Console.In, Console.Out);
+            if (options.Automation) return AutomationLoop.Run(headless, Console.OpenStandardInput(), Console.Out);
             for (int i = 0; i < options.Frames; i++) headless.Step();
             return Done;
         }
@@ -57,7 +57,7 @@ public static class Launcher
             return CannotRun;
         }
         if (options.BenchWindow) return WindowBench.Run(host);
-        if (options.Automation) return AutomationLoop.Run(host, Console.In, Console.Out);
+        if (options.Automation) return AutomationLoop.Run(host, Console.OpenStandardInput(), Console.Out);
         if (options.Frames is int frames) return RunFrames(host, frames, options.Screenshot);
         while (!host.Closing) host.Step();
         return Done;

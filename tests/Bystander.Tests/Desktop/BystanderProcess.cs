@@ -12,11 +12,11 @@ public static class BystanderProcess
 
     public sealed record Run(int ExitCode, string Stdout, string Stderr);
 
-    public static Run Start(IEnumerable<string> args, string? stdin = null, IReadOnlyDictionary<string, string?>? environment = null)
+    public static Run Start(IEnumerable<string> args, string? stdin = null, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? patience = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: build the desktop project");
-        return StartProgram("dotnet", new[] { dll }.Concat(args), stdin, environment, Patience);
+        return StartProgram("dotnet", new[] { dll }.Concat(args), stdin, environment, patience ?? Patience);
     }
 
     /// <summary>Runs another build of the game (a published one, one under Wine) the same way.</summary>

@@ -93,6 +93,40 @@ public sealed class SqliteResultsStoreTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(Folder), f => f.EndsWith(".part"));
     }
 
+    /// <summary>A text a spreadsheet would run is shown as text; numbers, negative ones too, stay numbers.</summary>
+    [Theory]
+    [InlineData("=HYPERLINK(\"http://x\",\"y\")", "'=HYPERLINK(\"http://x\",\"y\")")]
+    [InlineData("+1+2", "'+1+2")]
+    [InlineData("-2+3", "'-2+3")]
+    [InlineData("@SUM(A1)", "'@SUM(A1)")]
+    [InlineData("\t=1", "'\t=1")]
+    [InlineData("\r=1", "'\r=1")]
+    [InlineData("a=b", "a=b")]
+    [InlineData("seen,victim1", "seen,victim1")]
+    [InlineData("", "")]
+    public void Texts_a_spreadsheet_would_run_get_a_leading_apostrophe(string field, string shown) => Assert.Equal(shown, ResultsCsv.AsText(field));
+
+    [Fact]
+    public void An_export_of_an_edited_history_shows_a_formula_as_text_and_keeps_numbers_as_numbers()
+    {
+        var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
+        store.Save(Practice(35) with { Points = new[] { -3, 0, 35, 0 } });
+        Sql("UPDATE results SET chosen = '=HYPERLINK(\"http://x\",\"y\")' WHERE id = 1;");
+        var line = File.ReadAllLines(Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 8, TimeSpan.Zero)).ExportCsv().Path!)[1];
+        Assert.StartsWith("1,2026-03-01T09:30:00Z,en,practice,\"'=HYPERLINK(\"\"http://x\"\",\"\"y\"\")\",0,2,arrest,1,-3,0,", line);
+    }
+
+    [Fact]
+    public void The_export_streams_every_row_of_a_long_history_in_order()
+    {
+        var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
+        for (int i = 0; i < 1500; i++) Assert.True(store.Save(BenchSample(i)));
+        var lines = File.ReadAllLines(store.ExportCsv().Path!);
+        Assert.Equal(1501, lines.Length);
+        Assert.Equal(Enumerable.Range(1, 1500).Select(i => i.ToString()), lines.Skip(1).Select(l => l[..l.IndexOf(',')]));
+        Assert.Equal(string.Join(',', ResultsCsv.Fields(BenchSample(1499) with { Id = 1500 }).Select(ResultsCsv.Quote)), lines[^1]);
+    }
+
     [Theory]
     [InlineData("plain", "plain")]
     [InlineData("a,b", "\"a,b\"")]
@@ -334,6 +368,24 @@ public sealed class SqliteResultsStoreTests : IDisposable
         Assert.False(store.Save(Practice(10)));
         Assert.Contains("could not keep the result", Assert.Single(_lines));
         Assert.Equal("in the way", File.ReadAllText(Path.Combine(_dir, "nested")));
+    }
+
+    [Fact]
+    public void A_result_that_cannot_be_written_turns_keeping_off_and_the_kept_ones_are_still_shown_and_exported()
+    {
+        Rows(3);
+        // Another tool has made every insert fail, as a full disk would.
+        Sql("CREATE TRIGGER refuse BEFORE INSERT ON results BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;");
+        var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
+        Assert.Null(store.Problem);
+        Assert.False(store.Save(Practice(10)));
+        Assert.Contains("could not keep the result", Assert.Single(_lines));
+        Assert.Contains("database or disk is full", store.Problem);
+        Assert.Equal(3, store.Summarize(8, 10).Latest.Count);
+        Assert.True(store.AnyWithCompressions());
+        Assert.Equal(4, File.ReadAllLines(store.ExportCsv().Path!).Length);
+        Assert.False(store.Save(Practice(20)));
+        Assert.Single(_lines);
     }
 
     [Fact]
