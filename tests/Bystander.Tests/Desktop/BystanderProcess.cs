@@ -28,14 +28,19 @@ public static class BystanderProcess
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: build the desktop project");
-        var start = new ProcessStartInfo("dotnet")
+        return StartProgram("dotnet", new[] { dll }.Concat(args), stdin, environment, patience ?? Patience);
+    }
+
+    /// <summary>Runs another build of the game (a published one, one under Wine) the same way.</summary>
+    public static Run StartProgram(string program, IEnumerable<string> args, string? stdin, IReadOnlyDictionary<string, string?>? environment, TimeSpan patience)
+    {
+        var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         KeepToItself(start);
         if (environment != null)
@@ -48,11 +53,10 @@ public static class BystanderProcess
         var stderr = process.StandardError.ReadToEndAsync();
         if (stdin != null) process.StandardInput.Write(stdin);
         process.StandardInput.Close();
-        var wait = patience ?? Patience;
-        if (!process.WaitForExit(wait))
+        if (!process.WaitForExit(patience))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"bystander {string.Join(' ', args)} did not finish within {wait.TotalSeconds} s");
+            Assert.Fail($"{program} {string.Join(' ', args)} did not finish within {patience.TotalSeconds} s");
         }
         process.WaitForExit();
         return new Run(process.ExitCode, stdout.Result, stderr.Result);

@@ -59,10 +59,16 @@ public sealed class RecordedSessionTests
         using var host = new HeadlessHost(world);
         var session = new AutomationSession(host);
         var replies = new List<string>();
-        // The report names the game's version; a new version number alone does not change the game.
-        foreach (var c in commands) replies.Add((session.Handle(c) ?? "").Replace("Bystander " + GameVersion.Number, "Bystander {version}", StringComparison.Ordinal));
+        foreach (var c in commands) replies.Add(Masked(session.Handle(c) ?? ""));
         return replies;
     }
+
+    /// <summary>The report names the game's version; a new version number alone does not change the game.</summary>
+    public static string Masked(string reply) => reply.Replace("Bystander " + GameVersion.Number, "Bystander {version}", StringComparison.Ordinal);
+
+    /// <summary>A recorded session's commands and the replies they got.</summary>
+    public static (string[] Commands, string[] Replies) Load(string name) =>
+        (File.ReadAllLines(PathOf(name, "commands")), File.ReadAllLines(PathOf(name, "replies")));
 
     /// <summary>Plays the recording's policy and writes the commands it sent and the replies they get.</summary>
     private static void Record(Recording r)
