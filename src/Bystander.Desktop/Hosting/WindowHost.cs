@@ -99,6 +99,8 @@ public sealed class WindowHost : IGameHost
     /// <summary>Seconds each frame advances the game by instead of the measured frame time; the window benchmark draws the same frames at any speed.</summary>
     public float? FixedStep { get; set; }
 
+    public float FrameSeconds => FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : GameTime.MaxFrameTime);
+
     /// <summary>The next frame drawn is also written to this PNG.</summary>
     public void CaptureNextFrame(string path) => _captureNext = path;
 
