@@ -191,7 +191,7 @@ public sealed class CprTrainer : Behaviour
             if (_skipping) StartCompressions();
             else if (_card < TutorialCards.Length) TutorialCards[_card]?.SetActive(true);
         }
-        if (HandsOnChest())
+        if (HandsOnChest() && !CompressionsStarted)
         {
             SetAll(CompressionObjects, true);
             SetAll(HandPlaces, false);
@@ -223,6 +223,11 @@ public sealed class CprTrainer : Behaviour
         Coaching?.SetActive(!Testing);
         AmbulanceProgress?.SetActive(true);
         if (Testing) SetAll(FeedbackObjects, false);
+        // The hands are on the chest by now: what the exercise needs is shown once, here.
+        SetAll(HandPlaces, false);
+        if (Cameras.Length > 0) Cameras[0]?.SetActive(false);
+        foreach (var o in CompressionObjects)
+            if (!Testing || Array.IndexOf(FeedbackObjects, o) < 0) o?.SetActive(true);
     }
 
     private void CompressionFrame()

@@ -134,6 +134,7 @@ public static class TrainerTexts
     public static readonly string[] DebriefLongPauses = { "pausas acima de 10 s", "pauses over 10 s" };
     public static readonly string[] DebriefShallowDeep = { "rasas / fundas demais", "too shallow / too deep" };
     public static readonly string[] DebriefIncomplete = { "sem retorno total", "without full recoil" };
+    public static readonly string[] RowInterrupted = { "interrompido: pausa de ", "interrupted: a pause of " };
     public static readonly string[] DebriefVerdict = { "nota de aprovação", "pass mark" };
 
     // What a practice's "to review" list says about the compressions, one item per measure missed.

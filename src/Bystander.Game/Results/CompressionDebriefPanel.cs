@@ -18,6 +18,7 @@ public static class CompressionDebriefPanel
     public const string OpenName = "CompressionDebriefButton";
     public const string CloseName = "CompressionDebriefClose";
     public const string PanelName = "CompressionDebrief";
+    public const string RowNoteName = "CompressionRowNote";
 
     private const float CardWidth = 1760, CardHeight = 960;
     private const float FiguresLeft = 300, FiguresRight = 840;
@@ -42,6 +43,8 @@ public static class CompressionDebriefPanel
         var open = Ui.Button(row, OpenName, 370, -28, 250, 52, Sprites.Secondary, Sprites.SecondaryPressed, PressButton.PressKind.Momentary);
         Ui.Image(open.Owner, OpenName + "Icon", -95, 0, 40, 40, Sprites.Icon("pulse", Palette.Paper));
         Ui.Text(open.Owner, OpenName + "Label", 22, 0, 180, 48, TrainerTexts.Pick(TrainerTexts.DebriefOpen, language), 28, Palette.Paper, bold: true);
+
+        RowNote(world, row, language);
 
         var canvas = Ui.Canvas(world, "DebriefCanvas", sortOrder: 20);
         var panel = Ui.Group(canvas, PanelName, 0, 0, 1920, 1080);
@@ -71,6 +74,23 @@ public static class CompressionDebriefPanel
         // Closed from the start: a tap in the report's first frame must reach the report, not the shade.
         panel.SetActive(false);
         return debrief;
+    }
+
+    /// <summary>
+    /// On the row itself, beside the way in: a practice's PASS or NOT YET, and an interruption when
+    /// there was one, so neither waits for the panel to be opened.
+    /// </summary>
+    private static void RowNote(World world, SceneObject row, int language)
+    {
+        var play = world.PlayThrough;
+        if (play.Compressions is not { Running: true } s) return;
+        var verdict = play.PassMark.Judge(s);
+        string note = play.Mode == PlayMode.Practice ? TrainerTexts.PassVerdict(verdict.Passed, language) : "";
+        if (s.PausesOverTen > 0)
+            note += (note.Length > 0 ? " · " : "") + TrainerTexts.Pick(TrainerTexts.RowInterrupted, language) + TrainerTexts.Seconds(s.LongestPause, language);
+        if (note.Length == 0) return;
+        var color = play.Mode == PlayMode.Practice && verdict.Passed ? Palette.Leaf : Palette.Sun;
+        Ui.Text(row, RowNoteName, -30, -28, 540, 52, note, 28, color, bold: true, align: TextAlign.Right);
     }
 
     private static void DepthChart(SceneObject card, int language, CompressionDebrief debrief, float seconds)
