@@ -21,7 +21,8 @@ public sealed class WindowHost : IGameHost
     private readonly FrameRenderer _renderer;
     /// <summary>Opened once the first frame is on screen (see <see cref="Step"/>).</summary>
     private IAudioOutput? _audio;
-    private readonly DesktopInput _input = new();
+    private readonly InputStamps? _stamps = InputStamps.Open();
+    private readonly DesktopInput _input;
     private string? _captureNext;
     private string? _captureError;
     private bool _fullscreen;
@@ -29,6 +30,7 @@ public sealed class WindowHost : IGameHost
 
     private WindowHost(World world, Task<(FontFace.Prepared, FontFace.Prepared)> fonts)
     {
+        _input = new DesktopInput(_stamps);
         World = world;
         _renderer = new FrameRenderer(AssetsRoot, fonts);
         world.Audio.DrainedByHost = true;
@@ -59,7 +61,8 @@ public sealed class WindowHost : IGameHost
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // Scripted checks run the window at other frame rates, as slow and fast machines do.
+        Raylib.SetTargetFPS(int.TryParse(Environment.GetEnvironmentVariable("BYSTANDER_FPS"), out int fps) && fps is > 0 and <= 1000 ? fps : 60);
         Raylib.SetWindowMinSize(320, 180);
         // UI shapes and icons are wound both ways; nothing we draw needs its back faces culled.
         Rlgl.DisableBackfaceCulling();
@@ -109,8 +112,9 @@ public sealed class WindowHost : IGameHost
 
     public void Step()
     {
-        _input.Feed(World, _renderer.Measure());
-        World.Update(FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime()));
+        float dt = FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
+        _input.Feed(World, _renderer.Measure(), dt);
+        World.Update(dt);
         // The world flips its wish on every F11; the window follows it.
         if (World.Fullscreen != _fullscreen)
         {
@@ -151,6 +155,7 @@ public sealed class WindowHost : IGameHost
     public void Dispose()
     {
         _audio?.Dispose();
+        _stamps?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -21,6 +21,12 @@ public sealed class ChestPad : Behaviour, IPointerDownHandler, IPointerUpHandler
     private readonly int[] _fingers = new int[MaxFingers];
     private int _first, _count, _fingerCount;
 
+    /// <summary>
+    /// A pointer the pad leaves to others: the space bar's stand-in finger, which gives the button
+    /// its pressed look a frame late, while the trainer hands the key itself over with its own instants.
+    /// </summary>
+    public int IgnoredPointer { get; set; } = KeyboardPress.DefaultPointerId;
+
     /// <summary>Whether any finger is on the pad.</summary>
     public bool HandsDown => _fingerCount > 0;
 
@@ -43,22 +49,31 @@ public sealed class ChestPad : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerDown(PointerEventData data)
     {
-        if (Array.IndexOf(_fingers, data.PointerId, 0, _fingerCount) >= 0 || _fingerCount == MaxFingers) return;
-        _fingers[_fingerCount++] = data.PointerId;
-        if (_fingerCount == 1) Add(new Touch(true, data.Time));
+        if (data.PointerId != IgnoredPointer) Finger(data.PointerId, true, data.Time);
     }
 
-    public void OnPointerUp(PointerEventData data) => Lift(data);
+    public void OnPointerUp(PointerEventData data)
+    {
+        if (data.PointerId != IgnoredPointer) Finger(data.PointerId, false, data.Time);
+    }
 
     // A finger sliding off the chest lifts the hands as letting go does.
-    public void OnPointerExit(PointerEventData data) => Lift(data);
+    public void OnPointerExit(PointerEventData data) => OnPointerUp(data);
 
-    private void Lift(PointerEventData data)
+    /// <summary>A finger (a pointer, or a key standing for one) going down on the pad or lifting from it.</summary>
+    public void Finger(int id, bool down, double at)
     {
-        int i = Array.IndexOf(_fingers, data.PointerId, 0, _fingerCount);
+        int i = Array.IndexOf(_fingers, id, 0, _fingerCount);
+        if (down)
+        {
+            if (i >= 0 || _fingerCount == MaxFingers) return;
+            _fingers[_fingerCount++] = id;
+            if (_fingerCount == 1) Add(new Touch(true, at));
+            return;
+        }
         if (i < 0) return;
         _fingers[i] = _fingers[--_fingerCount];
-        if (_fingerCount == 0) Add(new Touch(false, data.Time));
+        if (_fingerCount == 0) Add(new Touch(false, at));
     }
 
     private void Add(Touch t)

@@ -52,6 +52,9 @@ public sealed class CprTrainer : Behaviour
     public UiText? ClockText { get; set; }
     public float ExerciseLength { get; set; } = CompressionSession.DefaultExerciseSeconds;
     public SceneObject? CompressButton { get; set; }
+    /// <summary>The key that presses the chest as the button does.</summary>
+    public Key CompressKey { get; set; } = Key.Space;
+    private const int KeyFinger = -1;
     public UiText? RateText { get; set; }
     public UiText? CoachingText { get; set; }
     /// <summary>The coaching line: shown when the exercise starts, since before it there is nothing to coach (and the controls card hangs over its place).</summary>
@@ -249,13 +252,22 @@ public sealed class CprTrainer : Behaviour
         int judgedBefore = Session.EvaluationsDone;
         // The button's press is taken for its look; the hands' instants come from the pad.
         if (Button(CompressButton) is { HasPress: true } button) button.TakePress();
+        if (_pad != null && !Session.Ended)
+        {
+            // The key straight from this frame's input, with its own instants: through the pointer
+            // path it would come a frame later, behind the clock.
+            bool down = Input.GetKeyDown(CompressKey);
+            if (down) _pad.Finger(KeyFinger, true, Input.KeyDownTime(CompressKey));
+            if (Input.GetKeyUp(CompressKey) || down && !Input.GetKey(CompressKey))
+                _pad.Finger(KeyFinger, false, Math.Max(Input.KeyUpTime(CompressKey), Input.KeyDownTime(CompressKey)));
+        }
         while (_pad != null && _pad.TryTake(out var touch))
         {
             if (touch.Down) Session.Press(touch.At - _begunAt);
             else Session.Release(touch.At - _begunAt);
         }
-        // Judged up to the end of the last frame: the space bar's press reaches the pad through the
-        // pointer path a frame after the key went down, with the key's own instant.
+        // Judged up to the end of the last frame: the window can report a press a frame late, with
+        // the instant it happened.
         Session.AdvanceTo(Time.TimeSinceStartPrecise - Time.DeltaTime - _begunAt);
         if (Session.Released != _released)
         {
