@@ -78,7 +78,7 @@ public sealed unsafe class InputStamps : IDisposable
         string? problem = Select(display);
         if (problem != null)
         {
-            X11.XCloseDisplay(display);
+            _ = X11.XCloseDisplay(display);
             Problem = problem;
             return null;
         }
@@ -104,8 +104,8 @@ public sealed unsafe class InputStamps : IDisposable
         foreach (int e in new[] { X11.XIRawKeyPress, X11.XIRawKeyRelease, X11.XIRawButtonPress, X11.XIRawButtonRelease })
             mask[e >> 3] |= (byte)(1 << (e & 7));
         var select = new X11.XIEventMask { DeviceId = devices, MaskLength = 3, Mask = mask };
-        X11.XISelectEvents(display, X11.XDefaultRootWindow(display), &select, 1);
-        X11.XFlush(display);
+        if (X11.XISelectEvents(display, X11.XDefaultRootWindow(display), &select, 1) != 0) return "the X server refused the raw input events";
+        _ = X11.XFlush(display);
         return null;
     }
 
@@ -129,7 +129,7 @@ public sealed unsafe class InputStamps : IDisposable
             if (X11.poll(&p, 1, 100) < 0 && Marshal.GetLastPInvokeError() != 4) break;
             while (!_stopping && X11.XPending(_display) > 0)
             {
-                X11.XNextEvent(_display, ev);
+                _ = X11.XNextEvent(_display, ev);
                 double arrived = Now;
                 var cookie = (X11.GenericEventCookie*)ev;
                 if (cookie->Type != X11.GenericEvent || X11.XGetEventData(_display, cookie) == 0) continue;
@@ -172,7 +172,7 @@ public sealed unsafe class InputStamps : IDisposable
     {
         _stopping = true;
         _reader.Join(500);
-        X11.XCloseDisplay(_display);
+        _ = X11.XCloseDisplay(_display);
     }
 
     /// <summary>The X key symbols of the game's keys, by the window library's key.</summary>

@@ -117,8 +117,8 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
         {
             uint space = XKeysymToKeycode(display, 0x20);
             // With no window manager the keyboard follows the pointer: over the game's window, as a player's would be.
-            XTestFakeMotionEvent(display, 0, 320, 180, 0);
-            XFlush(display);
+            _ = XTestFakeMotionEvent(display, 0, 320, 180, 0);
+            _ = XFlush(display);
 
             // The frames run in the game while this thread plays the rhythm at its own instants.
             var frames = Task.Run(() => game.Send($$"""{"cmd":"frames","n":{{(int)((Seconds + 2) * fps)}}}"""));
@@ -127,11 +127,11 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             for (double t = 0.5; t < Seconds; t += 60 / PerMinute)
             {
                 Until(clock, t);
-                XTestFakeKeyEvent(display, space, 1, 0);
-                XFlush(display);
+                _ = XTestFakeKeyEvent(display, space, 1, 0);
+                _ = XFlush(display);
                 Until(clock, t + Hold);
-                XTestFakeKeyEvent(display, space, 0, 0);
-                XFlush(display);
+                _ = XTestFakeKeyEvent(display, space, 0, 0);
+                _ = XFlush(display);
                 pressed++;
             }
             frames.Wait(TimeSpan.FromSeconds(Seconds * 4));
@@ -152,7 +152,7 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 }
