@@ -15,7 +15,7 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
     private const double PerMinute = 110, Hold = 0.35, Seconds = 20;
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
@@ -36,7 +36,7 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
     {
         private readonly Process _process;
 
-        public Game(int fps)
+        public Game(int fps, string display)
         {
             var start = new ProcessStartInfo("dotnet")
             {
@@ -49,6 +49,8 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             foreach (var a in new[] { "--automation", "--scene", "4", "--lang", "en", "--seed", "7", "--size", "640x360", "--mute" }) start.ArgumentList.Add(a);
             start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
             start.Environment["BYSTANDER_FPS"] = fps.ToString();
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
             _process = Process.Start(start)!;
             _process.ErrorDataReceived += (_, _) => { };
             _process.BeginErrorReadLine();
@@ -95,15 +97,17 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
         while (clock.Elapsed.TotalSeconds < at) Thread.SpinWait(50);
     }
 
-    [DisplayFact]
+    // A server of the test's own: the keys and the pointer it moves must reach no other test's window.
+    [XvfbFact]
     public void At_30_frames_a_second_the_space_bar_reads_the_headless_figures() => Play(30);
 
-    [DisplayFact]
+    [XvfbFact]
     public void At_144_frames_a_second_the_space_bar_reads_the_headless_figures() => Play(144);
 
     private void Play(int fps)
     {
-        using var game = new Game(fps);
+        using var server = Xvfb.Start();
+        using var game = new Game(fps, server.Display);
         game.Send("""{"cmd":"frames","n":5}""");
         game.Send("""{"cmd":"tap","object":"HandPlace1"}""");
         game.Send("""{"cmd":"wait","seconds":0.3}""");
@@ -111,7 +115,7 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
         for (int i = 0; i < 800 && !game.Active("TutorialPopUp3"); i++) game.Send("""{"cmd":"frames","n":2}""");
         foreach (int card in new[] { 3, 4, 5 }) game.Send($$"""{"cmd":"tap","object":"TutorialContinue{{card}}"}""");
 
-        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        IntPtr display = XOpenDisplay(server.Display);
         Assert.NotEqual(IntPtr.Zero, display);
         try
         {
