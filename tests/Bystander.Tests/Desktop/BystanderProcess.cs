@@ -19,6 +19,17 @@ public static class BystanderProcess
         return StartProgram("dotnet", new[] { dll }.Concat(args), stdin, environment, patience ?? Patience);
     }
 
+    /// <summary>
+    /// A test never keeps results in the real player's history nor settings in the player's
+    /// settings, and never reads theirs: each run gets folders of its own.
+    /// </summary>
+    public static void Isolate(ProcessStartInfo start)
+    {
+        string own = Guid.NewGuid().ToString("N");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + own);
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-config-" + own);
+    }
+
     /// <summary>Runs another build of the game (a published one, one under Wine) the same way.</summary>
     public static Run StartProgram(string program, IEnumerable<string> args, string? stdin, IReadOnlyDictionary<string, string?>? environment, TimeSpan patience)
     {
@@ -30,11 +41,7 @@ public static class BystanderProcess
             RedirectStandardError = true,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
-        // A test never keeps results in the real player's history nor settings in the player's
-        // settings: each run gets folders of its own.
-        string own = Guid.NewGuid().ToString("N");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + own);
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-config-" + own);
+        Isolate(start);
         if (environment != null)
             foreach (var (k, v) in environment)
                 if (v == null) start.Environment.Remove(k);
