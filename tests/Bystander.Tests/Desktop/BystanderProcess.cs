@@ -8,6 +8,18 @@ namespace Bystander.Tests.Desktop;
 /// </summary>
 public static class BystanderProcess
 {
+    /// <summary>
+    /// A game a test starts never reads or writes the real player's history nor settings, so what
+    /// the machine's player (or another test) left there cannot change what the test sees: each run
+    /// gets folders of its own.
+    /// </summary>
+    public static void KeepToItself(ProcessStartInfo start)
+    {
+        string own = Guid.NewGuid().ToString("N");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + own);
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-config-" + own);
+    }
+
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     public sealed record Run(int ExitCode, string Stdout, string Stderr);
@@ -17,17 +29,6 @@ public static class BystanderProcess
         string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: build the desktop project");
         return StartProgram("dotnet", new[] { dll }.Concat(args), stdin, environment, patience ?? Patience);
-    }
-
-    /// <summary>
-    /// A test never keeps results in the real player's history nor settings in the player's
-    /// settings, and never reads theirs: each run gets folders of its own.
-    /// </summary>
-    public static void Isolate(ProcessStartInfo start)
-    {
-        string own = Guid.NewGuid().ToString("N");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + own);
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-config-" + own);
     }
 
     /// <summary>Runs another build of the game (a published one, one under Wine) the same way.</summary>
@@ -41,7 +42,7 @@ public static class BystanderProcess
             RedirectStandardError = true,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
-        Isolate(start);
+        KeepToItself(start);
         if (environment != null)
             foreach (var (k, v) in environment)
                 if (v == null) start.Environment.Remove(k);

@@ -77,7 +77,7 @@ public sealed class WineTests(ITestOutputHelper output)
             Assert.Equal(replies.Length, got.Length);
             for (int i = 0; i < replies.Length; i++)
                 if (replies[i] != got[i])
-                    Assert.Fail($"reply {i + 1} to {commands[i]} differs\nrecorded: {Cut(replies[i])}\nnow:      {Cut(got[i])}");
+                    Assert.Fail($"reply {i + 1} to {commands[i]} differs\n{RecordedSessionTests.WhereTheyDiffer(replies[i], got[i])}");
         }
         finally
         {
@@ -85,7 +85,6 @@ public sealed class WineTests(ITestOutputHelper output)
         }
     }
 
-    private static string Cut(string s) => s.Length <= 400 ? s : s[..400] + "…";
 
     [WineFact(needsDisplay: true)]
     public void The_windows_window_shows_what_the_linux_window_shows()
