@@ -149,7 +149,7 @@ public static class SessionBench
     {
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, Assembly.GetEntryAssembly()!.GetName().Name + ".dll"));
         foreach (string a in new[] { "--bench-window", "--mute", "--size", size }.Concat(SessionOptions)) start.ArgumentList.Add(a);
         start.Environment[BareWindow.ChildVariable] = Child;
         start.Environment[SessionVariable] = SessionFile();
