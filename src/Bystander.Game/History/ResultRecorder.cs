@@ -47,6 +47,9 @@ public sealed class ResultRecorder : Behaviour
             TimeMaximum = practice ? 0 : 100,
             ClockSeconds = play.ClockMinutes * 60 + play.ClockSeconds,
             Compressions = CompressionFigures.Of(play.Compressions),
+            GameVersion = Game.GameVersion.Number,
+            Course = play.Course.Word,
+            Region = play.Region.Word,
         };
     }
 }

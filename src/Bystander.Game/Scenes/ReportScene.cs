@@ -62,12 +62,17 @@ public static class ReportScene
         // A practice is judged on its compressions alone.
         bool practice = world.PlayThrough.Mode == PlayMode.Practice;
         var rows = practice ? Rows.Where(r => r.Row == ReportRow.Compressions).ToArray() : Rows;
-        if (practice) header.FindChild("ReportTitle")!.AddComponent<Modes.SaidLabel>().Text = Modes.ModeTexts.PracticeReport;
+        if (practice) header.FindChild("ReportTitle")!.GetComponent<TextLabel>()!.Said = Modes.ModeTexts.PracticeReport;
+
         for (int i = 0; i < rows.Length; i++)
         {
             var plan = rows[i];
             float y = FirstRowY + i * RowStep;
             var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Row);
+            // The order of actions names the course whose sequence it was scored against.
+            if (plan.Row == ReportRow.ActionOrder)
+                row.FindChild(plan.Name + "Label")!.GetComponent<TextLabel>()!.Source =
+                    w => w.PlayThrough.Text(plan.Label) + " · " + w.PlayThrough.Course.Name.In(w.PlayThrough.Language);
             // The time sentence judges the score its own row shows.
             if (plan.Row == ReportRow.Time) line.TimePanel = points.Owner;
             float start = 0.25f + 0.14f * i;
@@ -82,6 +87,10 @@ public static class ReportScene
         float totalAt = 0.25f + 0.14f * rows.Length + 0.1f;
         tracks.Add(Ui.Fade(total, totalAt, totalAt + 0.3f, 0f, 1f));
         tracks.Add(new CurveTrack(totalAt, totalAt + 0.45f, u => total.LocalScale = new Vector3(Pop(u))));
+
+        // Which version judged this run, for an instructor comparing reports across a room's machines.
+        var version = Ui.Text(canvas, "ReportVersion", 500, 372, 640, 40, "Bystander " + GameVersion.Number, 24, Sentence, align: TextAlign.Right);
+        tracks.Add(Ui.Fade(version.Owner, totalAt, totalAt + 0.3f, 0f, 0.7f));
 
         var buttons = Ui.Group(canvas, "ReportButtons", 0, 458, 1640, 120);
         var home = ResultButton(buttons, "HomeButton", -560, 440, 105, "home", Quiet, QuietPressed, Sounds.Click);

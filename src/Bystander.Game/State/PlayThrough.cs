@@ -30,6 +30,9 @@ public sealed class PlayThrough
     /// <summary>The player (or the command line) picked the region; otherwise it follows the language.</summary>
     public bool RegionChosen => _region != null;
 
+    /// <summary>Picks the region, or with null lets it follow the language again.</summary>
+    public void ChooseRegion(Region? region) => _region = region;
+
     private Region? _region;
 
     /// <summary>The compression trainer beats time at 110 a minute; on unless the player turns it off.</summary>
@@ -149,6 +152,15 @@ public sealed class PlayThrough
 
     /// <summary>The last compression exercise of this play-through, which the report's debrief reads; null before one.</summary>
     public Cpr.CompressionSession? Compressions { get; set; }
+
+    /// <summary>Someone was sent for the defibrillator in this play-through (at the call, or by the practice's setting).</summary>
+    public bool AedSent { get; set; }
+
+    /// <summary>The defibrillator of this play-through's compressions, from the moment they start with one on its way; null when none was sent.</summary>
+    public Aed.AedUnit? Aed { get; set; }
+
+    /// <summary>"Practise compressions" brings a defibrillator too; a setting, off unless the player turns it on.</summary>
+    public bool AedInPractice { get; set; }
 
     /// <summary>The text tables' start-up step has run; until then every text reads "".</summary>
     public bool TextsReady { get; set; }
