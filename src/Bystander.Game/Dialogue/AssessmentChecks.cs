@@ -153,7 +153,8 @@ public sealed class AssessmentChecks : Behaviour
             BreathingAdviceDue = false;
             BreathingAdviceShown = true;
         }
-        if (TenSecondsAdviceDue && BreathingAdviceShown && !World.PlayThrough.PopupOpen && directorWaits)
+        // After the breathing card, never with it: in the lay course both are due once breathing is checked.
+        if (TenSecondsAdviceDue && BreathingAdviceShown && !World.PlayThrough.PopupOpen && directorWaits && BreathingPopup is not { ActiveSelf: true })
         {
             TenSecondsPopup?.SetActive(true);
             TenSecondsAdviceDue = false;
