@@ -37,9 +37,11 @@ public static class CprTrainerScene
     // size; looking down at a slant rather than straight down, because from straight above a rescuer
     // leaning over the chest reads as lying on the victim. A little towards the head, so the face
     // shows below the title.
-    private static readonly Vector3 ChestCameraAt = new(HandsOnChest.X + 3.5f, 2.8f, HandsOnChest.Z + 0.12f);
+    // Steep enough that the breastbone, along the top of the chest, shows down the middle of the
+    // trunk: from lower down it showed along the far edge, and the right place read as off to one side.
+    private static readonly Vector3 ChestCameraAt = new(HandsOnChest.X + 1.7f, 3.55f, HandsOnChest.Z + 0.12f);
     private static readonly Vector3 ChestCameraLooksAt = new(HandsOnChest.X - 0.1f, HandsOnChest.Y, HandsOnChest.Z + 0.12f);
-    private const float ChestCameraFov = 12.6f;
+    private const float ChestCameraFov = 14.4f;
     // From the victim's feet on the far side: the rescuer in three-quarter view, left of centre, so the
     // depth meter sits beside the body and the cards on the right leave it in view.
     private static readonly Vector3 SideCameraAt = new(1.7f, 1.35f, -2.6f);

@@ -78,6 +78,13 @@ public class HandPlaceGeometryTests
             var shown = OnScreen(camera, point);
             Assert.True(Vector2.Distance(new Vector2(button.X, button.Y), shown) < 4f, $"HandPlace{i} at {button} but its point {point} shows at {shown}; spine {victim.FindChild("Spine")!.Position}");
         }
+        // Seen through the chest camera, the breastbone runs down the middle of the trunk rather than along its edge:
+        // between the trunk's two sides on screen, the right place sits in the middle half.
+        var centreOnScreen = OnScreen(camera, centre);
+        float farSide = OnScreen(camera, Breastbone.OnChest(victim, look.Girth, Breastbone.LowerHalfCentreAlong, 0.2f * look.Girth) - Vector3.UnitY * 0.12f * look.Girth * look.Build).Y;
+        float nearSide = OnScreen(camera, Breastbone.OnChest(victim, look.Girth, Breastbone.LowerHalfCentreAlong, -0.2f * look.Girth) - Vector3.UnitY * 0.12f * look.Girth * look.Build).Y;
+        float share = (centreOnScreen.Y - farSide) / (nearSide - farSide);
+        Assert.InRange(share, 0.25f, 0.75f);
         // The trainer's hands and its compress button are over the right place.
         var (handsAlong, handsOff) = OnTrunk(victim, CprTrainerScene.HandsOnChest);
         Assert.True(OnLowerHalf(handsAlong) && handsOff < 0.02f, $"the trainer's hands lie at {handsAlong:F2}, {handsOff:F3} m off the midline");
