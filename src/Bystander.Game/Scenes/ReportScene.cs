@@ -63,7 +63,6 @@ public static class ReportScene
         bool practice = world.PlayThrough.Mode == PlayMode.Practice;
         var rows = practice ? Rows.Where(r => r.Row == ReportRow.Compressions).ToArray() : Rows;
         if (practice) header.FindChild("ReportTitle")!.GetComponent<TextLabel>()!.Said = Modes.ModeTexts.PracticeReport;
-
         for (int i = 0; i < rows.Length; i++)
         {
             var plan = rows[i];

@@ -19,10 +19,22 @@ public static class SettingFields
         // Kept as "language" until the player picks a region: it then follows the language.
         SettingField.Choice("region", w => w.PlayThrough.RegionChosen ? w.PlayThrough.Region : null, (w, v) => w.PlayThrough.ChooseRegion(v),
             [(RegionByLanguage, null), .. Region.All.Select(r => (r.Word, (Region?)r))]),
+        SettingField.Choice("practice-mode", w => w.PlayThrough.PracticeTest, (w, v) => w.PlayThrough.PracticeTest = v, ("training", false), ("test", true)),
+        SettingField.Choice("practice-seconds", w => w.PlayThrough.PracticeSeconds, (w, v) => w.PlayThrough.PracticeSeconds = v,
+            ("50", Cpr.CompressionSession.DefaultExerciseSeconds), ("120", Cpr.CompressionSession.LongExerciseSeconds)),
+        // An instructor's pass mark: the share of compressions that must be at depth, at rate and
+        // let fully up (each), and the share of the time spent compressing, in per cent.
+        SettingField.Choice("pass-compressions", w => w.PlayThrough.PassMark.AtDepth, SetPassShare,
+            ("75", 0.75f), ("50", 0.5f), ("60", 0.6f), ("70", 0.7f), ("80", 0.8f), ("90", 0.9f)),
+        SettingField.Choice("pass-compressing", w => w.PlayThrough.PassMark.Compressing, (w, v) => w.PlayThrough.PassMark = w.PlayThrough.PassMark with { Compressing = v },
+            ("60", 0.6f), ("50", 0.5f), ("70", 0.7f), ("80", 0.8f)),
     ];
 
     /// <summary>How the settings file says the region follows the language.</summary>
     public const string RegionByLanguage = "language";
+
+    private static void SetPassShare(Bystander.Engine.World w, float share) =>
+        w.PlayThrough.PassMark = w.PlayThrough.PassMark with { AtDepth = share, AtRate = share, FullRecoil = share };
 
     public static SettingField? Find(string key)
     {

@@ -38,6 +38,21 @@ public sealed class PlayThrough
     /// <summary>The compression trainer beats time at 110 a minute; on unless the player turns it off.</summary>
     public bool MetronomeOn { get; set; } = true;
 
+    /// <summary>A practice run as a test: no meters, coaching, marks or beat until the end.</summary>
+    public bool PracticeTest { get; set; }
+
+    /// <summary>How long a practice's exercise runs: 50 s, or two minutes as a rescuer's turn.</summary>
+    public float PracticeSeconds { get; set; } = Cpr.CompressionSession.DefaultExerciseSeconds;
+
+    /// <summary>What a compression run must reach to pass; an instructor may set another.</summary>
+    public Cpr.PassMark PassMark { get; set; } = Cpr.PassMark.Default;
+
+    /// <summary>
+    /// Game time of the player's first choice in the street's assessment, from which a whole
+    /// play-through's time to the first compression runs; null before it (and in a practice).
+    /// </summary>
+    public double? FirstChoiceAt { get; set; }
+
     /// <summary>The menu's first start has applied its defaults (or the command line did it for it).</summary>
     public bool SettingsApplied { get; set; }
 
