@@ -17,6 +17,9 @@ public sealed class DesktopInput
     /// <summary>The X button number of the left button, as raw events give it.</summary>
     private const int LeftButton = 1;
 
+    /// <summary>The longest a frame waits for a stamp it knows is due: a few milliseconds, against a frame's error.</summary>
+    private const int StampWaitMs = 4;
+
     public const int MouseId = 0;
     private const int MaxTouches = 10;
 
@@ -115,6 +118,23 @@ public sealed class DesktopInput
     /// </summary>
     private double KeyStamp(Key key, bool down)
     {
+        double at = FindKeyStamp(key, down);
+        if (!double.IsNaN(at) || !AwaitStamps()) return at;
+        return FindKeyStamp(key, down);
+    }
+
+    /// <summary>Gives the reading thread a moment to bring a stamp the window's report says is due; true when any came.</summary>
+    private bool AwaitStamps()
+    {
+        if (_source == null) return false;
+        _arrived.Clear();
+        _source.DrainAwaiting(_arrived, StampWaitMs);
+        foreach (var st in _arrived) _stamps.Add((st, _batch));
+        return _arrived.Count > 0;
+    }
+
+    private double FindKeyStamp(Key key, bool down)
+    {
         for (int s = _stamps.Count - 1; s >= 0; s--)
         {
             var st = _stamps[s].Stamp;
@@ -131,6 +151,13 @@ public sealed class DesktopInput
 
     /// <summary>Takes the oldest stamp of the left button going down (or up) not yet used; NaN where there is none.</summary>
     private double TakeButtonStamp(bool down)
+    {
+        double at = FindButtonStamp(down);
+        if (!double.IsNaN(at) || !AwaitStamps()) return at;
+        return FindButtonStamp(down);
+    }
+
+    private double FindButtonStamp(bool down)
     {
         for (int s = 0; s < _stamps.Count; s++)
         {

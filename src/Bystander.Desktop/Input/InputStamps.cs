@@ -42,7 +42,8 @@ public sealed unsafe class InputStamps : IDisposable
     private InputStamps(IntPtr display)
     {
         _display = display;
-        _reader = new Thread(Read) { IsBackground = true, Name = "input stamps" };
+        // Above the game's own threads: a stamp read late is a stamp the frame may have to wait for.
+        _reader = new Thread(Read) { IsBackground = true, Name = "input stamps", Priority = ThreadPriority.AboveNormal };
         _reader.Start();
     }
 
@@ -119,6 +120,20 @@ public sealed unsafe class InputStamps : IDisposable
             while (_pending.Count > 0) into.Add(_pending.Dequeue());
     }
 
+    /// <summary>
+    /// Waits up to <paramref name="milliseconds"/> for a stamp to arrive, then takes what came. The
+    /// server sends an event's raw stamp as it sends the event itself, so one the window has already
+    /// reported is on its way; on a busy machine the reading thread may just not have run yet.
+    /// </summary>
+    public void DrainAwaiting(List<Stamp> into, int milliseconds)
+    {
+        lock (_pending)
+        {
+            if (_pending.Count == 0) Monitor.Wait(_pending, milliseconds);
+            while (_pending.Count > 0) into.Add(_pending.Dequeue());
+        }
+    }
+
     private void Read()
     {
         int fd = X11.XConnectionNumber(_display);
@@ -165,6 +180,7 @@ public sealed unsafe class InputStamps : IDisposable
         {
             if (_pending.Count == Capacity) _pending.Dequeue();
             _pending.Enqueue(s);
+            Monitor.PulseAll(_pending);
         }
     }
 
