@@ -17,8 +17,12 @@ public sealed class DesktopInput
     /// <summary>The X button number of the left button, as raw events give it.</summary>
     private const int LeftButton = 1;
 
-    /// <summary>The longest a frame waits for a stamp it knows is due: a few milliseconds, against a frame's error.</summary>
-    private const int StampWaitMs = 4;
+    /// <summary>
+    /// The longest a frame waits for a stamp it knows is due. Almost always it is there already; on a
+    /// machine busy enough to hold the reading thread back, a short wait costs less than a press
+    /// placed a whole frame off.
+    /// </summary>
+    private const int StampWaitMs = 20;
 
     public const int MouseId = 0;
     private const int MaxTouches = 10;
@@ -43,6 +47,7 @@ public sealed class DesktopInput
 
     private readonly bool[] _held = new bool[Keys.Length];
     private readonly bool[] _gameHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _byAutomation = new bool[Enum.GetValues<Key>().Length];
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly Vector2[] _touchAt = new Vector2[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
@@ -77,6 +82,7 @@ public sealed class DesktopInput
     {
         for (int i = 0; i < Keys.Length; i++)
             if (Keys[i].Key == key) _held[i] = held;
+        _byAutomation[(int)key] = true;
     }
 
     /// <summary>Feeds the frame about to run <paramref name="dt"/> seconds of game time.</summary>
@@ -101,8 +107,10 @@ public sealed class DesktopInput
         {
             var key = (Key)k;
             if (_gameHeld[k] == input.GetKey(key)) continue;
-            input.SetKey(key, _gameHeld[k], KeyStamp(key, _gameHeld[k]));
+            // A key automation holds or lets go has no stamp to wait for: it happens now.
+            input.SetKey(key, _gameHeld[k], _byAutomation[k] ? double.NaN : KeyStamp(key, _gameHeld[k]));
         }
+        Array.Clear(_byAutomation);
         // A key pressed and let go between two frames is never seen held; the window's queue of
         // presses still has it, so it counts (an F11 or Enter tapped quickly is not lost).
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
