@@ -15,6 +15,9 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
     private const double PerMinute = 110, Hold = 0.35, Seconds = 20;
 
     [DllImport("libX11.so.6")]
+    private static extern int XSync(IntPtr display, int discard);
+
+    [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport("libX11.so.6")]
@@ -127,17 +130,26 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             // The frames run in the game while this thread plays the rhythm at its own instants.
             var frames = Task.Run(() => game.Send($$"""{"cmd":"frames","n":{{(int)((Seconds + 2) * fps)}}}"""));
             var clock = Stopwatch.StartNew();
-            int pressed = 0;
+            // When the server took each key, as well as this side can tell: between the send and
+            // the reply to a round trip after it. On a busy machine that can be well after the
+            // instant asked for, and the game must read what the server saw, not what was meant.
+            var downs = new List<double>();
+            var ups = new List<double>();
+            double Send(int press)
+            {
+                double before = clock.Elapsed.TotalSeconds;
+                _ = XTestFakeKeyEvent(display, space, press, 0);
+                _ = XSync(display, 0);
+                return (before + clock.Elapsed.TotalSeconds) / 2;
+            }
             for (double t = 0.5; t < Seconds; t += 60 / PerMinute)
             {
                 Until(clock, t);
-                _ = XTestFakeKeyEvent(display, space, 1, 0);
-                _ = XFlush(display);
+                downs.Add(Send(1));
                 Until(clock, t + Hold);
-                _ = XTestFakeKeyEvent(display, space, 0, 0);
-                _ = XFlush(display);
-                pressed++;
+                ups.Add(Send(0));
             }
+            int pressed = downs.Count;
             frames.Wait(TimeSpan.FromSeconds(Seconds * 4));
             Assert.True(frames.IsCompletedSuccessfully, "the frames did not finish");
             double ran = clock.Elapsed.TotalSeconds;
@@ -145,12 +157,18 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             var state = game.Send("""{"cmd":"state"}""");
             var c = state.GetProperty("Compressions");
             output.WriteLine($"{fps} fps asked, {state.GetProperty("frame").GetInt64()} frames so far: count {c.GetProperty("count")}, meanDepth {c.GetProperty("meanDepth")}, meanRate {c.GetProperty("meanRate")}, depthInBand {c.GetProperty("depthInBand")}, fullRecoil {c.GetProperty("fullRecoil")}, rateInBand {c.GetProperty("rateInBand")}");
-            // A hold of 0.35 s is 5.83 cm and its release of 0.195 s lets the chest up: every one in the band.
-            double depth = Hold / CompressionSession.FullPressSeconds * CompressionSession.FullScaleCm;
+            // A hold of 0.35 s is 5.83 cm and its release of 0.195 s lets the chest up: in the band
+            // as asked. The figures are checked against the holds the server took.
+            var depths = downs.Zip(ups, (d, u) => Math.Min((u - d) / CompressionSession.FullPressSeconds * CompressionSession.FullScaleCm, 10)).ToArray();
+            double rate = 60.0 * (downs.Count - 1) / (downs[^1] - downs[0]);
+            // Within a millisecond of a band edge the two clocks may round either way.
+            const double edge = 0.001 / CompressionSession.FullPressSeconds * CompressionSession.FullScaleCm;
+            int surelyIn = depths.Count(d => d >= 5 + edge && d <= 6 - edge), maybeIn = depths.Count(d => d >= 5 - edge && d <= 6 + edge);
+            output.WriteLine($"the server took: mean hold depth {depths.Average():0.000} cm, rate {rate:0.00}/min, {surelyIn}-{maybeIn} of {depths.Length} in the band");
             Assert.Equal(pressed, c.GetProperty("count").GetInt32());
-            Assert.InRange(c.GetProperty("meanDepth").GetDouble(), depth - 0.1, depth + 0.1);
-            Assert.InRange(c.GetProperty("meanRate").GetDouble(), PerMinute - 1, PerMinute + 1);
-            Assert.Equal(1.0, c.GetProperty("depthInBand").GetDouble());
+            Assert.InRange(c.GetProperty("meanDepth").GetDouble(), depths.Average() - 0.1, depths.Average() + 0.1);
+            Assert.InRange(c.GetProperty("meanRate").GetDouble(), rate - 1, rate + 1);
+            Assert.InRange(c.GetProperty("depthInBand").GetDouble() * pressed, surelyIn - 0.01, maybeIn + 0.01);
             Assert.Equal(1.0, c.GetProperty("fullRecoil").GetDouble());
             Assert.True(ran > Seconds, $"ran {ran:0.0} s");
         }
