@@ -53,10 +53,13 @@ public sealed unsafe class InputStamps : IDisposable
     /// <summary>Seconds on this process's clock, the scale every stamp is given in.</summary>
     public static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
-    /// <summary>Listens on the display the game's window is on; null (and <see cref="Problem"/>) where that cannot be done.</summary>
-    public static InputStamps? Open()
+    /// <summary>
+    /// Listens on the display the game's window is on (or the one named); null (and
+    /// <see cref="Problem"/>) where that cannot be done.
+    /// </summary>
+    public static InputStamps? Open(string? displayName = null)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!OperatingSystem.IsLinux() || displayName == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Problem = "no X display";
             return null;
@@ -64,7 +67,7 @@ public sealed unsafe class InputStamps : IDisposable
         IntPtr display;
         try
         {
-            display = X11.XOpenDisplay(IntPtr.Zero);
+            display = displayName == null ? X11.XOpenDisplay(IntPtr.Zero) : X11.XOpenDisplayNamed(displayName);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

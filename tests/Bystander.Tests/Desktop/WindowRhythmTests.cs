@@ -130,25 +130,27 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             // The frames run in the game while this thread plays the rhythm at its own instants.
             var frames = Task.Run(() => game.Send($$"""{"cmd":"frames","n":{{(int)((Seconds + 2) * fps)}}}"""));
             var clock = Stopwatch.StartNew();
-            // When the server took each key, as well as this side can tell: between the send and
-            // the reply to a round trip after it. On a busy machine that can be well after the
-            // instant asked for, and the game must read what the server saw, not what was meant.
-            var downs = new List<double>();
-            var ups = new List<double>();
-            double Send(int press)
-            {
-                double before = clock.Elapsed.TotalSeconds;
-                _ = XTestFakeKeyEvent(display, space, press, 0);
-                _ = XSync(display, 0);
-                return (before + clock.Elapsed.TotalSeconds) / 2;
-            }
+            // On a busy machine the test's own keys can reach the server late, and a hold meant as
+            // 0.35 s leave the band: the game is checked against what the server took, from the
+            // server's own stamps of the same keys, heard on a connection of the test's own.
+            using var heard = Bystander.Desktop.Input.InputStamps.Open(server.Display);
+            Assert.NotNull(heard);
             for (double t = 0.5; t < Seconds; t += 60 / PerMinute)
             {
                 Until(clock, t);
-                downs.Add(Send(1));
+                _ = XTestFakeKeyEvent(display, space, 1, 0);
+                _ = XFlush(display);
                 Until(clock, t + Hold);
-                ups.Add(Send(0));
+                _ = XTestFakeKeyEvent(display, space, 0, 0);
+                _ = XFlush(display);
             }
+            _ = XSync(display, 0);
+            Thread.Sleep(200);
+            var stamps = new List<Bystander.Desktop.Input.InputStamps.Stamp>();
+            heard.Drain(stamps);
+            var keys = stamps.Where(st => st.Key && st.Detail == space).ToList();
+            var downs = keys.Where(st => st.Down).Select(st => st.At).ToList();
+            var ups = keys.Where(st => !st.Down).Select(st => st.At).ToList();
             int pressed = downs.Count;
             frames.Wait(TimeSpan.FromSeconds(Seconds * 4));
             Assert.True(frames.IsCompletedSuccessfully, "the frames did not finish");
