@@ -171,7 +171,15 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             Assert.InRange(c.GetProperty("meanDepth").GetDouble(), depths.Average() - 0.1, depths.Average() + 0.1);
             Assert.InRange(c.GetProperty("meanRate").GetDouble(), rate - 1, rate + 1);
             Assert.InRange(c.GetProperty("depthInBand").GetDouble() * pressed, surelyIn - 0.01, maybeIn + 0.01);
-            Assert.Equal(1.0, c.GetProperty("fullRecoil").GetDouble());
+            // Let up long enough for the chest to rise, as the server took the release and the next press.
+            int surelyUp = 1, maybeUp = 1;
+            for (int i = 0; i + 1 < depths.Length; i++)
+            {
+                double gap = downs[i + 1] - ups[i], need = CompressionSession.RecoilNeeded((float)depths[i]);
+                if (gap >= need + 0.001) surelyUp++;
+                if (gap >= need - 0.001) maybeUp++;
+            }
+            Assert.InRange(c.GetProperty("fullRecoil").GetDouble() * pressed, surelyUp - 0.01, maybeUp + 0.01);
             Assert.True(ran > Seconds, $"ran {ran:0.0} s");
         }
         finally
