@@ -80,6 +80,8 @@ public sealed class StartFaultTests
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bystander.dll"));
         start.ArgumentList.Add("--automation");
         start.Environment["DISPLAY"] = display;
+        // A history of its own, as every test's game has: the user's may be one this build cannot read, which says so in a line.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
         using var game = Process.Start(start)!;
         var stderr = game.StandardError.ReadToEndAsync();
         try
