@@ -4,6 +4,8 @@ using Bystander.Desktop.Cli;
 using Bystander.Desktop.Input;
 using Bystander.Desktop.Platform;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Presentation;
+using Bystander.Desktop.Rendering.Text;
 using Bystander.Engine;
 using Raylib_cs;
 
@@ -15,7 +17,8 @@ namespace Bystander.Desktop.Hosting;
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
-    public const string Title = "Bystander";
+    /// <summary>The window's title names the version, so an instructor can tell which one a room runs.</summary>
+    public static readonly string Title = "Bystander " + Game.GameVersion.Number;
     public const string NoDisplay = "no window could be opened; " + DisplayCheck.Hint;
 
     private readonly FrameRenderer _renderer;
@@ -51,7 +54,7 @@ public sealed class WindowHost : IGameHost
         var fonts = Task.Run(() => FrameRenderer.PrepareFonts(AssetsRoot));
         MouseButtonQueue.Prepare();
         RaylibLog.Hushed = RaylibLog.OpeningWindow = true;
-        Raylib.SetConfigFlags(WindowConfig.Flags);
+        Raylib.SetConfigFlags(WindowConfig.ForGame(Environment.GetEnvironmentVariable(WindowConfig.SamplesVariable)));
         Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibLog.Hushed = RaylibLog.OpeningWindow = false;
         DisplayCheck.WindowOpened();
@@ -60,9 +63,14 @@ public sealed class WindowHost : IGameHost
             error = NoDisplay;
             return null;
         }
+        WindowsClientArea.Match();
+        WindowIcon.Set(Path.Combine(AssetsRoot, "icon", "bystander.png"));
         Raylib.SetExitKey(KeyboardKey.Null);
-        // Scripted checks run the window at other frame rates, as slow and fast machines do.
-        Raylib.SetTargetFPS(int.TryParse(Environment.GetEnvironmentVariable("BYSTANDER_FPS"), out int fps) && fps is > 0 and <= 1000 ? fps : 60);
+        // A driver stepping the game by a fixed step keeps its own time: waiting for the wall clock
+        // between its frames would only slow it. Scripted checks run the window at other frame rates,
+        // as slow and fast machines do.
+        Raylib.SetTargetFPS(options.FixedStep && options.Automation ? 0
+            : int.TryParse(Environment.GetEnvironmentVariable("BYSTANDER_FPS"), out int fps) && fps is > 0 and <= 1000 ? fps : 60);
         Raylib.SetWindowMinSize(320, 180);
         // UI shapes and icons are wound both ways; nothing we draw needs its back faces culled.
         Rlgl.DisableBackfaceCulling();
@@ -95,7 +103,7 @@ public sealed class WindowHost : IGameHost
     public double? FirstFrameShown { get; private set; }
 
     /// <summary>With a fixed step the game keeps its own time, so a wait counts frames as headless.</summary>
-    public bool RealTime => !_fixedStep;
+    public bool RealTime => !_fixedStep && FixedStep == null;
 
     public bool Closing => Raylib.WindowShouldClose() || World.QuitRequested;
 
@@ -110,8 +118,15 @@ public sealed class WindowHost : IGameHost
     /// <summary>What went wrong writing the last capture, or null.</summary>
     public string? CaptureError => _captureError;
 
+    /// <summary>Called around every frame, for a benchmark that times frames it does not step itself.</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <inheritdoc cref="BeforeFrame"/>
+    public Action? AfterFrame { get; set; }
+
     public void Step()
     {
+        BeforeFrame?.Invoke();
         float dt = FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
         _input.Feed(World, _renderer.Measure(), dt);
         World.Update(dt);
@@ -136,6 +151,7 @@ public sealed class WindowHost : IGameHost
         // that much sooner; what the first frame asked to play is still pending, and plays now.
         _audio ??= OpenAudio();
         _audio.Sync(World);
+        AfterFrame?.Invoke();
     }
 
     public void HoldKey(Key key, bool held) => _input.Hold(key, held);

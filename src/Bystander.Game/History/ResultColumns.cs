@@ -110,6 +110,12 @@ public static class ResultColumns
             Figure("time_from_first_choice_s", ColumnKind.Real, r => r.TimeFromFirstChoice, (f, v) => f with { TimeFromFirstChoice = v.RealOrNull }, since: 2),
             Figure("exercise_s", ColumnKind.Real, r => r.ExerciseSeconds, (f, v) => f with { ExerciseSeconds = v.RealOrNull }, since: 2),
             Figure("passed", ColumnKind.Integer, r => r.Passed is bool p ? (p ? 1 : 0) : (int?)null, (f, v) => f with { Passed = v.IntOrNull is int p ? p != 0 : null }, since: 2),
+            // Which version of the game kept the row; rows kept before it was noted read "".
+            new() { Name = "game_version", Kind = ColumnKind.Text, Since = 2, Default = "''", Value = r => r.GameVersion, Read = (r, v) => r with { GameVersion = v.Text } },
+            // The course the player trained as; rows kept before there were two courses were the trained rescuer's.
+            new() { Name = "course", Kind = ColumnKind.Text, Since = 3, Default = "'trained'", Value = r => r.Course, Read = (r, v) => r with { Course = v.Text } },
+            // The region whose emergency number the play-through taught; rows kept before regions were noted read "".
+            new() { Name = "region", Kind = ColumnKind.Text, Since = 3, Default = "''", Value = r => r.Region, Read = (r, v) => r with { Region = v.Text } },
         });
         return c.ToArray();
     }

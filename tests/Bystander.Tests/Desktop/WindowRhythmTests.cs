@@ -12,7 +12,9 @@ namespace Bystander.Tests.Desktop;
 /// </summary>
 public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private const double PerMinute = 110, Hold = 0.35, Seconds = 20;
+    // A hold of 0.33 s is 5.5 cm, the middle of the band: a press may land 30 ms early or late, as a
+    // busy machine's scheduler can make it, and still be in the band.
+    private const double PerMinute = 110, Hold = 0.33, Seconds = 20;
 
     [DllImport("libX11.so.6")]
     private static extern int XSync(IntPtr display, int discard);
@@ -50,7 +52,7 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             };
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bystander.dll"));
             foreach (var a in new[] { "--automation", "--scene", "4", "--lang", "en", "--seed", "7", "--size", "640x360", "--mute" }) start.ArgumentList.Add(a);
-            start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
+            BystanderProcess.KeepToItself(start);
             start.Environment["BYSTANDER_FPS"] = fps.ToString();
             start.Environment["DISPLAY"] = display;
             start.Environment.Remove("WAYLAND_DISPLAY");
@@ -131,7 +133,7 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             var frames = Task.Run(() => game.Send($$"""{"cmd":"frames","n":{{(int)((Seconds + 2) * fps)}}}"""));
             var clock = Stopwatch.StartNew();
             // On a busy machine the test's own keys can reach the server late, and a hold meant as
-            // 0.35 s leave the band: the game is checked against what the server took, from the
+            // 0.33 s leave the band: the game is checked against what the server took, from the
             // server's own stamps of the same keys, heard on a connection of the test's own.
             using var heard = Bystander.Desktop.Input.InputStamps.Open(server.Display);
             Assert.NotNull(heard);
@@ -159,8 +161,8 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             var state = game.Send("""{"cmd":"state"}""");
             var c = state.GetProperty("Compressions");
             output.WriteLine($"{fps} fps asked, {state.GetProperty("frame").GetInt64()} frames so far: count {c.GetProperty("count")}, meanDepth {c.GetProperty("meanDepth")}, meanRate {c.GetProperty("meanRate")}, depthInBand {c.GetProperty("depthInBand")}, fullRecoil {c.GetProperty("fullRecoil")}, rateInBand {c.GetProperty("rateInBand")}");
-            // A hold of 0.35 s is 5.83 cm and its release of 0.195 s lets the chest up: in the band
-            // as asked. The figures are checked against the holds the server took.
+            // The holds and the releases as asked are in the band and let the chest up; the figures
+            // are checked against those the server took.
             var depths = downs.Zip(ups, (d, u) => Math.Min((u - d) / CompressionSession.FullPressSeconds * CompressionSession.FullScaleCm, 10)).ToArray();
             double rate = 60.0 * (downs.Count - 1) / (downs[^1] - downs[0]);
             // Within a millisecond of a band edge the two clocks may round either way.
