@@ -44,6 +44,7 @@ public sealed class SqliteResultsStore : IResultsStore
 
     /// <param name="folder">The data folder; made when the first result is kept.</param>
     /// <param name="report">Told the one line when the history turns off.</param>
+    /// <param name="now">The clock that dates each result; tests give their own.</param>
     /// <param name="columns">The columns kept, <see cref="ResultColumns.InFile"/> unless a test brings a later layout.</param>
     public SqliteResultsStore(string folder, Action<string>? report = null, Func<DateTimeOffset>? now = null, IReadOnlyList<ResultColumn>? columns = null)
     {

@@ -123,7 +123,7 @@ public sealed class AutomationSession
                 {
                     string name = Name(args);
                     var o = World.Find(name) ?? World.FindAny(name) ?? throw new CommandError($"no such object: {name}");
-                    return Ok(w => _report.WriteFind(w, o));
+                    return Ok(w => SceneReport.WriteFind(w, o));
                 }
             case "texts": return Ok(_report.WriteTexts);
             case "tree": return Ok(_report.WriteTree);

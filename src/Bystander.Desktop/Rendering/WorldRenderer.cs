@@ -57,7 +57,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         float.TryParse(asked, NumberStyles.Float, CultureInfo.InvariantCulture, out float pixels) && pixels >= 0f && pixels <= 2f ? pixels
         : software ? 0.25f : 0f;
 
-    /// <summary>The view collected last, which <see cref="Submit"/> draws.</summary>
+    /// <summary>The view collected last, which <see cref="Submit(PixelRect?, Part)"/> draws.</summary>
     public ViewList Current => _lists[_current];
 
     /// <summary>
@@ -112,7 +112,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         return list.Compare(_lists[_current ^ 1], regions);
     }
 
-    /// <summary>Which draws of the view <see cref="Submit"/> draws.</summary>
+    /// <summary>Which draws of the view <see cref="Submit(PixelRect?, Part)"/> draws.</summary>
     public enum Part
     {
         All,
