@@ -50,7 +50,7 @@ public sealed class SqliteResultsStore : IResultsStore
     {
         _columns = columns ?? ResultColumns.InFile;
         _written = _columns.Where(c => !c.IsKey).ToArray();
-        _insertSql = $"INSERT INTO results ({string.Join(", ", _written.Select(c => c.Name))}) VALUES ({string.Join(", ", _written.Select(c => "$" + c.Name))})";
+        _insertSql = $"INSERT OR IGNORE INTO results ({string.Join(", ", _written.Select(c => c.Name))}) VALUES ({string.Join(", ", _written.Select(c => "$" + c.Name))})";
         _schemaVersion = _columns.Max(c => c.Since);
         _version = _schemaVersion;
         Location = Path.GetFullPath(folder);
@@ -81,34 +81,96 @@ public sealed class SqliteResultsStore : IResultsStore
         return Path.Combine(home, ".local", "share", "bystander");
     }
 
-    public bool Save(ResultRecord record)
+    public bool Save(ResultRecord record) => Write(new[] { record }, skipKnown: false) != null;
+
+    /// <summary>Keeps results from elsewhere in one transaction, passing over those the file has already.</summary>
+    public int? Merge(IReadOnlyList<ResultRecord> records) => Write(records, skipKnown: true);
+
+    public int? Forget(IReadOnlyCollection<string> resultIds)
     {
-        if (Problem != null) return false;
+        if (Problem != null) return null;
+        if (!File.Exists(_file)) return 0;
+        var ids = resultIds.ToHashSet();
+        // Rows an older game kept have no id of their own; theirs comes from their content.
+        var rows = All().Where(r => ids.Contains(r.ResultId)).Select(r => r.Id).ToList();
+        if (Problem != null) return null;
+        try
+        {
+            using var c = Open(create: false);
+            using var tx = c.BeginTransaction(deferred: false);
+            using var delete = c.CreateCommand();
+            delete.Transaction = tx;
+            delete.CommandText = "DELETE FROM results WHERE id = $id";
+            var id = delete.Parameters.Add("$id", SqliteType.Integer);
+            int gone = 0;
+            foreach (long row in rows)
+            {
+                id.Value = row;
+                gone += delete.ExecuteNonQuery();
+            }
+            tx.Commit();
+            return gone;
+        }
+        catch (SqliteException e)
+        {
+            TurnOff($"could not delete results from {_file} ({Reason(e)})");
+            return null;
+        }
+    }
+
+    private int? Write(IReadOnlyList<ResultRecord> records, bool skipKnown)
+    {
+        if (Problem != null) return null;
+        var known = skipKnown ? All().Select(r => r.ResultId).ToHashSet() : new HashSet<string>();
+        if (Problem != null) return null;
         try
         {
             if (!_ready && !File.Exists(_file)) Directory.CreateDirectory(Location);
             else if (!_ready) Check();
-            if (Problem != null) return false;
+            if (Problem != null) return null;
             using var c = Open(create: true);
             using var tx = c.BeginTransaction(deferred: false);
             if (!_ready) CreateSchema(c, tx);
             else if (_version < _schemaVersion) Migrate(c, tx, _version);
+            if (_written.Any(col => col.Name == "result_id")) OnceById(c, tx);
             using var insert = c.CreateCommand();
             insert.Transaction = tx;
             insert.CommandText = _insertSql;
-            foreach (var col in _written) insert.Parameters.AddWithValue("$" + col.Name, col.Value(record) ?? DBNull.Value);
-            insert.ExecuteNonQuery();
+            var parameters = _written.Select(col => insert.Parameters.Add("$" + col.Name, Type(col))).ToArray();
+            int added = 0;
+            foreach (var record in records.Select(ResultIdentity.Ensure))
+            {
+                if (!known.Add(record.ResultId) && skipKnown) continue;
+                for (int i = 0; i < _written.Length; i++) parameters[i].Value = _written[i].Value(record) ?? DBNull.Value;
+                added += insert.ExecuteNonQuery();
+            }
             tx.Commit();
             _ready = true;
             _version = _schemaVersion;
-            return true;
+            return added;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             TurnOff($"could not keep the result in {_file} ({Reason(e)})");
-            return false;
+            return null;
         }
     }
+
+    /// <summary>A result arrives once by its id; rows an older game kept have none and are told apart by content.</summary>
+    private static void OnceById(SqliteConnection c, SqliteTransaction tx)
+    {
+        using var q = c.CreateCommand();
+        q.Transaction = tx;
+        q.CommandText = "CREATE UNIQUE INDEX IF NOT EXISTS results_result_id ON results (result_id) WHERE result_id <> ''";
+        q.ExecuteNonQuery();
+    }
+
+    private static SqliteType Type(ResultColumn col) => col.Kind switch
+    {
+        ColumnKind.Integer => SqliteType.Integer,
+        ColumnKind.Real => SqliteType.Real,
+        _ => SqliteType.Text,
+    };
 
     public IReadOnlyList<ResultRecord> All()
     {
@@ -120,7 +182,7 @@ public sealed class SqliteResultsStore : IResultsStore
             q.CommandText = $"SELECT {SelectList(_version)} FROM results ORDER BY id";
             var rows = new List<ResultRecord>();
             using var r = q.ExecuteReader();
-            while (r.Read()) rows.Add(ResultColumns.ReadRow(_columns, r.GetValue));
+            while (r.Read()) rows.Add(ResultIdentity.Ensure(ResultColumns.ReadRow(_columns, r.GetValue)));
             return rows;
         }
         catch (SqliteException e)
@@ -135,29 +197,7 @@ public sealed class SqliteResultsStore : IResultsStore
         if (Problem != null) return ExportOutcome.Failed(Problem);
         var rows = All();
         if (Problem != null) return ExportOutcome.Failed(Problem);
-        string name = "bystander-results-" + _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".csv";
-        string path = Path.Combine(Location, name);
-        string temp = path + ".part";
-        try
-        {
-            Directory.CreateDirectory(Location);
-            // Written aside and moved into place, so a half-written export never carries the name.
-            File.WriteAllText(temp, ResultsCsv.Write(rows));
-            File.Move(temp, path, overwrite: true);
-            return ExportOutcome.Written(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (IOException)
-            {
-                // The export has failed already; a leftover part file is all that remains of it.
-            }
-            return ExportOutcome.Failed($"could not write {path} ({e.Message})");
-        }
+        return ResultsExport.WriteCsv(rows, Location, _now());
     }
 
     /// <summary>Reads an existing file through before anything may be written to it.</summary>

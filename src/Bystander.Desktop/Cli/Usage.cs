@@ -24,6 +24,9 @@ public static class Usage
                                responsive|breathing|arrest (the case), e.g. --case unseen,arrest
           --data-dir DIR       keep the results history in DIR (default $XDG_DATA_HOME/bystander,
                                else ~/.local/share/bystander)
+          --results URL        also keep every result in a shared PostgreSQL database,
+                               postgresql://user[:password]@host[:port]/database[?sslmode=require];
+                               while it cannot be reached results wait on this machine and are sent later
           --automation         read JSON commands on standard input, one per line, reply on standard output
           --fixed-step         in a window: every frame is 1/60 s of game time, whatever the clock (scripted runs)
           --bench              measure the cost of a frame of the menu, headless

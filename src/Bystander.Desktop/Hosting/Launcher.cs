@@ -7,6 +7,7 @@ using Bystander.Game;
 using Bystander.Game.History;
 using Bystander.Game.Scenes;
 using Bystander.History;
+using Bystander.History.Postgres;
 
 namespace Bystander.Desktop.Hosting;
 
@@ -23,7 +24,7 @@ public static class Launcher
             Console.Error.WriteLine("bystander: " + bad);
             return BadCommandLine;
         }
-        if (options.BenchHistory) return HistoryBench.Run(options.DataDir);
+        if (options.BenchHistory) return HistoryBench.Run(options.DataDir, options.Results);
         var errors = new ErrorLog(Console.Error);
         // Benchmarks measure frames, not the player's history; everything else keeps results. The
         // window benchmark's launch of the game opens one, in a folder of its own, as a player's does.
@@ -64,8 +65,13 @@ public static class Launcher
     }
 
     /// <summary>The results history; a history that cannot be used says so in one line and the game plays on.</summary>
-    private static SqliteResultsStore OpenHistory(HostOptions options) =>
-        new(options.DataDir ?? SqliteResultsStore.DefaultFolder(), line => Console.Error.WriteLine("bystander: history off: " + line));
+    private static IResultsStore OpenHistory(HostOptions options)
+    {
+        string folder = options.DataDir ?? SqliteResultsStore.DefaultFolder();
+        var local = new SqliteResultsStore(folder, line => Console.Error.WriteLine("bystander: history off: " + line));
+        if (options.Results is not string address || DatabaseAddress.Parse(address, out _) is not { } shared) return local;
+        return new SharedResultsStore(local, new PostgresResultsStore(shared, folder), folder, line => Console.Error.WriteLine("bystander: " + line));
+    }
 
     private static int RunFrames(WindowHost host, int frames, string? screenshot)
     {

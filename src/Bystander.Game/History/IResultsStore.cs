@@ -20,6 +20,27 @@ public interface IResultsStore
 
     /// <summary>Writes every result as a spreadsheet file into <see cref="Location"/>.</summary>
     ExportOutcome ExportCsv();
+
+    /// <summary>
+    /// Keeps results that come from elsewhere (an import, another machine), each once by its
+    /// <see cref="ResultRecord.ResultId"/>: those kept already are passed over. How many were new,
+    /// or null when the store could not keep them.
+    /// </summary>
+    int? Merge(IReadOnlyList<ResultRecord> records)
+    {
+        var known = All().Select(ResultIdentity.Of).ToHashSet();
+        int added = 0;
+        foreach (var r in records.Select(ResultIdentity.Ensure))
+        {
+            if (!known.Add(r.ResultId)) continue;
+            if (!Save(r)) return null;
+            added++;
+        }
+        return added;
+    }
+
+    /// <summary>Forgets the results with these ids; how many were forgotten, or null when it could not.</summary>
+    int? Forget(IReadOnlyCollection<string> resultIds) => null;
 }
 
 /// <summary>The file an export wrote, or the one line saying why it wrote none.</summary>

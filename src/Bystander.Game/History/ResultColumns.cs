@@ -63,6 +63,7 @@ public static class ResultColumns
                 Value = r => (long)r.Victim, Read = (r, v) => r with { Victim = v.Int },
                 // The spreadsheet counts the victims from 1, as a reader would.
                 Csv = r => (r.Victim + 1).ToString(CultureInfo.InvariantCulture),
+                FromCsv = f => long.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) ? n - 1 : f,
             },
             new()
             {
@@ -98,20 +99,39 @@ public static class ResultColumns
             Figure("compression_depth_cm", ColumnKind.Real, r => r.MeanDepthCm, (f, v) => f with { MeanDepthCm = v.RealOrNull }),
             Figure("rate_in_band", ColumnKind.Real, r => r.RateInBand, (f, v) => f with { RateInBand = v.RealOrNull }),
             Figure("depth_in_band", ColumnKind.Real, r => r.DepthInBand, (f, v) => f with { DepthInBand = v.RealOrNull }),
+            // Who and which result: a class gathers results from several machines, each result once.
+            Text("result_id", 2, r => r.ResultId, (r, v) => r with { ResultId = v.Text }),
+            Text("trainee", 2, r => r.Trainee, (r, v) => r with { Trainee = v.Text }),
+            Text("class_code", 2, r => r.ClassCode, (r, v) => r with { ClassCode = v.Text }),
+            Figure("full_recoil", ColumnKind.Real, r => r.FullRecoil, (f, v) => f with { FullRecoil = v.RealOrNull }, since: 2),
+            Figure("compressing", ColumnKind.Real, r => r.Compressing, (f, v) => f with { Compressing = v.RealOrNull }, since: 2),
+            Figure("first_compression_s", ColumnKind.Real, r => r.FirstAfterSeconds, (f, v) => f with { FirstAfterSeconds = v.RealOrNull }, since: 2),
         });
         return c.ToArray();
     }
 
     /// <summary>A compression figure: missing where the play-through had no compressions or the figure was not taken.</summary>
-    private static ResultColumn Figure<T>(string name, ColumnKind kind, Func<CompressionFigures, T?> get, Func<CompressionFigures, ColumnValue, CompressionFigures> read)
+    private static ResultColumn Figure<T>(string name, ColumnKind kind, Func<CompressionFigures, T?> get, Func<CompressionFigures, ColumnValue, CompressionFigures> read, int since = 1)
         where T : struct => new()
         {
             Name = name,
             Kind = kind,
             Nullable = true,
+            Since = since,
             Value = r => get(r.Compressions) is T v ? (kind == ColumnKind.Integer ? Convert.ToInt64(v, CultureInfo.InvariantCulture) : Convert.ToDouble(v, CultureInfo.InvariantCulture)) : null,
             Read = (r, v) => r with { Compressions = read(r.Compressions, v) },
         };
+
+    /// <summary>A text every row has; rows kept before it existed hold an empty one.</summary>
+    private static ResultColumn Text(string name, int since, Func<ResultRecord, string> get, Func<ResultRecord, ColumnValue, ResultRecord> read) => new()
+    {
+        Name = name,
+        Kind = ColumnKind.Text,
+        Since = since,
+        Default = "''",
+        Value = get,
+        Read = read,
+    };
 
     /// <summary>Every kept value is of its column's kind, including those the record does not read back.</summary>
     private static void Check(ResultColumn col, ColumnValue value)

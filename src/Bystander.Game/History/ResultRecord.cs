@@ -14,6 +14,18 @@ public sealed record ResultRecord
     /// <summary>The store's number for the row; 0 until it is saved.</summary>
     public long Id { get; init; }
 
+    /// <summary>
+    /// The result's own id, the same on every machine and in every export, so a result imported
+    /// or sent twice is kept once; empty for a row an older game kept, which takes one from its content.
+    /// </summary>
+    public string ResultId { get; init; } = "";
+
+    /// <summary>The name or pseudonym the trainee gave; empty when they gave none.</summary>
+    public string Trainee { get; init; } = "";
+
+    /// <summary>The instructor's class code the trainee gave; empty outside a class.</summary>
+    public string ClassCode { get; init; } = "";
+
     public DateTimeOffset FinishedAt { get; init; }
 
     /// <summary>0 Portuguese, 1 English.</summary>
@@ -72,6 +84,9 @@ public sealed record CompressionFigures
             MeanDepthCm = session.Count > 0 ? Math.Round(session.MeanDepthCm, 2) : null,
             RateInBand = session.Count > 1 ? Math.Round(session.ShareRateInBand, 3) : null,
             DepthInBand = session.Count > 0 ? Math.Round(session.ShareDepthInBand, 3) : null,
+            FullRecoil = session.Count > 0 ? Math.Round(session.ShareFullRecoil, 3) : null,
+            Compressing = session.Count > 0 ? Math.Round(session.CompressionFraction, 3) : null,
+            FirstAfterSeconds = session.Count > 0 ? Math.Round(session.Record(0).Time, 1) : null,
         };
 
     public int? Count { get; init; }
@@ -87,4 +102,13 @@ public sealed record CompressionFigures
 
     /// <summary>Share of compressions inside the depth band, 0 to 1.</summary>
     public double? DepthInBand { get; init; }
+
+    /// <summary>Share of compressions after which the chest came all the way back up, 0 to 1.</summary>
+    public double? FullRecoil { get; init; }
+
+    /// <summary>Share of the exercise's time spent compressing, 0 to 1.</summary>
+    public double? Compressing { get; init; }
+
+    /// <summary>Seconds from the start of the exercise to the first compression.</summary>
+    public double? FirstAfterSeconds { get; init; }
 }

@@ -12,11 +12,20 @@ public static class ResultsCsv
 {
     public static readonly string[] Header = ResultColumns.All.Select(c => c.Header).ToArray();
 
-    public static string Write(IEnumerable<ResultRecord> records)
+    /// <summary>The column a pass mark adds at the end: PASS or NOT YET.</summary>
+    public const string PassColumn = "pass_mark";
+
+    /// <param name="records">The results, in the order the lines take.</param>
+    /// <param name="mark">The course's pass mark; with one, each line ends with the verdict.</param>
+    public static string Write(IEnumerable<ResultRecord> records, CoursePassMark? mark = null)
     {
         var sb = new StringBuilder();
-        Line(sb, Header);
-        foreach (var r in records) Line(sb, Fields(r));
+        Line(sb, mark == null ? Header : Header.Append(PassColumn).ToArray());
+        foreach (var r in records)
+        {
+            var fields = Fields(r);
+            Line(sb, mark == null ? fields : fields.Append(mark.Judge(r).Word).ToArray());
+        }
         return sb.ToString();
     }
 

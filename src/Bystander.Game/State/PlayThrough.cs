@@ -108,6 +108,12 @@ public sealed class PlayThrough
     /// <summary>Where finished results are kept; null keeps none.</summary>
     public History.IResultsStore? Results { get; set; }
 
+    /// <summary>Who is playing, as they gave it before the play; kept with every result, and offered again next time.</summary>
+    public string Trainee { get; set; } = "";
+
+    /// <summary>The instructor's class code the trainee gave; empty outside a class.</summary>
+    public string ClassCode { get; set; } = "";
+
     /// <summary>A draw started this play-through and its result is not kept yet; a start straight into a scene keeps none.</summary>
     public bool ResultPending { get; set; }
 

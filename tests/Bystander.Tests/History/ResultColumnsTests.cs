@@ -30,7 +30,7 @@ public sealed class ResultColumnsTests : IDisposable
     }
 
     /// <summary>Today's columns and one a later game adds, with a default for the rows already kept.</summary>
-    private static IReadOnlyList<ResultColumn> Later(out ResultColumn added)
+    private static ResultColumn[] Later(out ResultColumn added)
     {
         int next = ResultColumns.SchemaVersion + 1;
         added = new ResultColumn { Name = "later_figure", Kind = ColumnKind.Integer, Since = next, Default = "-1", Value = r => (long)r.ClockSeconds * 2 };
