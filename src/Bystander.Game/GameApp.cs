@@ -34,13 +34,14 @@ public static class GameApp
 
     /// <summary>
     /// Keeps results in <paramref name="store"/>; a player who has compressed before may skip the
-    /// trainer's tutorial. The history is read when the trainer first asks, not as the game starts:
-    /// reading a history first loads the database engine, which took longer than opening the window.
+    /// trainer's tutorial. The history is asked when the trainer first asks, not as the game starts:
+    /// reading a history first loads the database engine, which took longer than opening the window;
+    /// and it is asked for one row, not read whole, so a long history answers as fast as a short one.
     /// </summary>
     public static void UseResults(PlayThrough play, History.IResultsStore store)
     {
         play.Results = store;
-        play.SeenInHistory(() => store.All().Any(r => r.Maxima[2] > 0));
+        play.SeenInHistory(store.AnyWithCompressions);
     }
 
     /// <summary>

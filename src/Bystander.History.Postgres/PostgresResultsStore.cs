@@ -76,6 +76,17 @@ public sealed class PostgresResultsStore : IResultsStore
 
     public IReadOnlyList<ResultRecord> All() => TryAll() ?? Array.Empty<ResultRecord>();
 
+    /// <summary>Nothing waits in this store itself; <see cref="SharedResultsStore"/> keeps what could not be sent.</summary>
+    public int Waiting => 0;
+
+    public HistorySummary Summarize(int latest, int recent) => HistorySummary.Of(All(), latest, recent);
+
+    public bool AnyWithCompressions() => Run(c =>
+    {
+        using var q = new NpgsqlCommand($"SELECT EXISTS (SELECT 1 FROM {Table} WHERE {ResultRecord.CategoryNames[2]}_max > 0)", c);
+        return q.ExecuteScalar() is true;
+    });
+
     /// <summary>Every result in the database, oldest first; null when it could not be reached.</summary>
     public IReadOnlyList<ResultRecord>? TryAll() => Run(c =>
     {
@@ -112,11 +123,11 @@ public sealed class PostgresResultsStore : IResultsStore
         return q.ExecuteNonQuery();
     });
 
-    public ExportOutcome ExportCsv()
+    public ExportOutcome ExportCsv(CoursePassMark? mark = null)
     {
         var rows = TryAll();
         if (rows == null) return ExportOutcome.Failed(LastError ?? "the shared results database cannot be reached");
-        return ResultsExport.WriteCsv(rows, _exports, _now());
+        return ResultsExport.WriteCsv(rows, _exports, _now(), mark);
     }
 
     private static string InsertSql =>
@@ -199,7 +210,7 @@ public sealed class PostgresResultsStore : IResultsStore
         _ready = true;
     }
 
-    private static string SqlType(ResultColumn c) => c.Kind switch
+    public static string SqlType(ResultColumn c) => c.Kind switch
     {
         ColumnKind.Integer => "integer",
         ColumnKind.Real => "double precision",

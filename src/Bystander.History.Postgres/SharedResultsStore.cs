@@ -51,7 +51,9 @@ public sealed class SharedResultsStore : IResultsStore, IDisposable
     public string Location => _server.Location + " · " + _local.Location;
 
     /// <summary>Results kept here that the database does not have yet.</summary>
-    public int Waiting => Directory.Exists(_outbox) ? Directory.EnumerateFiles(_outbox, "*.json").Count() : 0;
+    public int Waiting => Unsent;
+
+    private int Unsent => Directory.Exists(_outbox) ? Directory.EnumerateFiles(_outbox, "*.json").Count() : 0;
 
     public PostgresResultsStore Server => _server;
 
@@ -103,11 +105,12 @@ public sealed class SharedResultsStore : IResultsStore, IDisposable
         return shared ?? local;
     }
 
-    public ExportOutcome ExportCsv()
-    {
-        var rows = All();
-        return ResultsExport.WriteCsv(rows, _local.Location, DateTimeOffset.Now);
-    }
+    public ExportOutcome ExportCsv(CoursePassMark? mark = null) => ResultsExport.WriteCsv(All(), _local.Location, DateTimeOffset.Now, mark);
+
+    public HistorySummary Summarize(int latest, int recent) => HistorySummary.Of(All(), latest, recent);
+
+    /// <summary>The tutorial was seen on this machine: its own history says so, whether or not the database answers.</summary>
+    public bool AnyWithCompressions() => _local.AnyWithCompressions();
 
     /// <summary>Sends the outbox now and waits for it: how many results are still waiting after.</summary>
     public int SendNow()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Bystander.Game.History;
+using Bystander.Game.Scenes.Modes;
 using Bystander.Game.State;
 using Bystander.History;
 using Bystander.History.Postgres;
@@ -36,11 +37,11 @@ public static class HistoryBench
         }
         long read = Stopwatch.GetTimestamp();
         if (store is SharedResultsStore sent && sent.SendNow() is int waiting and > 0) Console.WriteLine($"  {waiting} results still wait to be sent");
-        int count = store.All().Count;
+        int count = store.Summarize(HistoryScene.Rows, HistoryScene.Bars).Play.Count;
         double readMs = Stopwatch.GetElapsedTime(read).TotalMilliseconds;
         Array.Sort(micro);
         Console.WriteLine($"  keep one result: median {micro[n / 2]:F2} ms, p99 {micro[Math.Min(n - 1, n * 99 / 100)]:F2} ms, max {micro[^1]:F2} ms");
-        Console.WriteLine($"  send what waits, then read all {count} results: {readMs:F2} ms");
+        Console.WriteLine($"  send what waits, then summarise {count} results: {readMs:F2} ms");
         if (folder == null) Directory.Delete(dir, recursive: true);
         return Hosting.Launcher.Done;
     }

@@ -22,7 +22,17 @@ public sealed class OpeningResultsStore : IResultsStore
 
     public bool Save(ResultRecord record) => Store.Save(record);
 
+    public int Waiting => Store.Waiting;
+
+    public HistorySummary Summarize(int latest, int recent) => Store.Summarize(latest, recent);
+
+    public bool AnyWithCompressions() => Store.AnyWithCompressions();
+
+    public ExportOutcome ExportCsv(CoursePassMark? mark = null) => Store.ExportCsv(mark);
+
     public IReadOnlyList<ResultRecord> All() => Store.All();
 
-    public ExportOutcome ExportCsv() => Store.ExportCsv();
+    public int? Merge(IReadOnlyList<ResultRecord> records) => Store.Merge(records);
+
+    public int? Forget(IReadOnlyCollection<string> resultIds) => Store.Forget(resultIds);
 }

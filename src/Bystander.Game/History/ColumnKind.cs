@@ -1,6 +1,6 @@
 namespace Bystander.Game.History;
 
-/// <summary>How a results column is kept: the three kinds a results file and a spreadsheet both understand.</summary>
+/// <summary>How a results column is kept: the kinds a results file and a spreadsheet both understand.</summary>
 public enum ColumnKind
 {
     /// <summary>A whole number that fits a 32-bit integer (the row's own number excepted).</summary>
@@ -10,4 +10,7 @@ public enum ColumnKind
     Real = 1,
 
     Text = 2,
+
+    /// <summary>An instant with its offset, kept as text in ISO 8601.</summary>
+    Date = 3,
 }

@@ -30,7 +30,7 @@ public static class ResultColumns
             },
             new()
             {
-                Name = "finished_at", Kind = ColumnKind.Text,
+                Name = "finished_at", Kind = ColumnKind.Date,
                 Value = r => r.FinishedAt.ToUniversalTime().ToString("o", CultureInfo.InvariantCulture),
                 Read = (r, v) => r with { FinishedAt = v.Date },
                 Csv = r => r.FinishedAt.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture),
@@ -146,6 +146,7 @@ public static class ResultColumns
             ColumnKind.Integer when col.IsKey => value.Long,
             ColumnKind.Integer => value.Int,
             ColumnKind.Real => value.Real,
+            ColumnKind.Date => value.Date,
             _ => (object)value.Text,
         };
     }

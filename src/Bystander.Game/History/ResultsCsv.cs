@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Bystander.Game.History;
 
 /// <summary>
@@ -7,6 +5,11 @@ namespace Bystander.Game.History;
 /// separated, CRLF line ends, and a field with a comma, a quote or a line break in double quotes
 /// with its quotes doubled (RFC 4180). Numbers use a dot for decimals whatever the machine's
 /// culture. The columns are <see cref="ResultColumns.All"/>.
+/// <para>
+/// A text a spreadsheet would take for a formula — one starting with = + - @, a tab or a carriage
+/// return — is written with a leading apostrophe, so that it is shown and never run: a history
+/// file edited by someone else must not reach into the instructor's spreadsheet.
+/// </para>
 /// </summary>
 public static class ResultsCsv
 {
@@ -19,29 +22,34 @@ public static class ResultsCsv
     /// <param name="mark">The course's pass mark; with one, each line ends with the verdict.</param>
     public static string Write(IEnumerable<ResultRecord> records, CoursePassMark? mark = null)
     {
-        var sb = new StringBuilder();
-        Line(sb, mark == null ? Header : Header.Append(PassColumn).ToArray());
-        foreach (var r in records)
-        {
-            var fields = Fields(r);
-            Line(sb, mark == null ? fields : fields.Append(mark.Judge(r).Word).ToArray());
-        }
-        return sb.ToString();
+        using var text = new StringWriter();
+        WriteHeader(text, mark);
+        foreach (var r in records) WriteRow(text, r, mark);
+        return text.ToString();
     }
 
-    public static IReadOnlyList<string> Fields(ResultRecord r) => ResultColumns.All.Select(c => c.CsvField(r)).ToArray();
+    public static void WriteHeader(TextWriter output, CoursePassMark? mark = null) => Line(output, mark == null ? Header : Header.Append(PassColumn).ToArray());
+
+    public static void WriteRow(TextWriter output, ResultRecord record, CoursePassMark? mark = null) =>
+        Line(output, mark == null ? Fields(record) : Fields(record).Append(mark.Judge(record).Word).ToArray());
+
+    public static IReadOnlyList<string> Fields(ResultRecord r) =>
+        ResultColumns.All.Select(c => c.Kind == ColumnKind.Text ? AsText(c.CsvField(r)) : c.CsvField(r)).ToArray();
 
     /// <summary>A field as it goes into the file: quoted only when it has to be.</summary>
     public static string Quote(string field) =>
         field.AsSpan().IndexOfAny(",\"\r\n") < 0 ? field : "\"" + field.Replace("\"", "\"\"") + "\"";
 
-    private static void Line(StringBuilder sb, IReadOnlyList<string> fields)
+    /// <summary>A text field that a spreadsheet will show as text, whatever it starts with.</summary>
+    public static string AsText(string field) => field.Length > 0 && field[0] is '=' or '+' or '-' or '@' or '\t' or '\r' ? "'" + field : field;
+
+    private static void Line(TextWriter output, IReadOnlyList<string> fields)
     {
         for (int i = 0; i < fields.Count; i++)
         {
-            if (i > 0) sb.Append(',');
-            sb.Append(Quote(fields[i]));
+            if (i > 0) output.Write(',');
+            output.Write(Quote(fields[i]));
         }
-        sb.Append("\r\n");
+        output.Write("\r\n");
     }
 }

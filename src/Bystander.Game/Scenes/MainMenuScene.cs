@@ -18,7 +18,7 @@ public static class MainMenuScene
     {
         // The tables must exist before any label looks a text up, so the systems come first.
         var systems = world.CreateObject("Systems");
-        systems.Add<GameSystems>();
+        systems.Add<ScoreSetup>();
         systems.Add<TextTables>();
 
         SceneSetup.SoundPlayers(world);

@@ -48,7 +48,7 @@ public sealed class ResultColumnsTests : IDisposable
 
         var later = new SqliteResultsStore(_dir, _lines.Add, columns: columns);
         Assert.Null(later.Problem);
-        var before = later.All();
+        var before = later.Everything();
         Assert.Equal(3, before.Count);
         Assert.Equal(HistoryBench.Sample(2).ClockSeconds, before[2].ClockSeconds);
         // Reading alone changes nothing: the file stays the older layout until a result is kept.
@@ -56,7 +56,7 @@ public sealed class ResultColumnsTests : IDisposable
 
         Assert.True(later.Save(HistoryBench.Sample(3)));
         Assert.Equal(added.Since, Pragma(file, "user_version"));
-        Assert.Equal(4, new SqliteResultsStore(_dir, _lines.Add, columns: columns).All().Count);
+        Assert.Equal(4, new SqliteResultsStore(_dir, _lines.Add, columns: columns).Everything().Count);
         using (var c = new SqliteConnection($"Data Source={file};Pooling=False"))
         {
             c.Open();

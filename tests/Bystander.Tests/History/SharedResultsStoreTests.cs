@@ -101,7 +101,7 @@ public sealed class SharedResultsStoreTests : IDisposable
     {
         var old = ResultColumns.InFile.Where(c => !c.IsKey && c.Since == 1).ToArray();
         Db.Run($"CREATE TABLE bystander_meta (key text PRIMARY KEY, value text NOT NULL); INSERT INTO bystander_meta VALUES ('schema_version', '1');"
-            + $"CREATE TABLE bystander_results (id bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY, {string.Join(", ", old.Select(c => c.Name + (c.Kind == ColumnKind.Text ? " text" : c.Kind == ColumnKind.Real ? " double precision" : " integer")))});"
+            + $"CREATE TABLE bystander_results (id bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY, {string.Join(", ", old.Select(c => c.Name + " " + PostgresResultsStore.SqlType(c)))});"
             + $"INSERT INTO bystander_results ({string.Join(", ", old.Select(c => c.Name))}) VALUES ("
             + "'2026-05-01T10:00:00.0000000+00:00', 'pt', 'practice', 'random', 0, 1, 'arrest', 0, 0, 0, 0, 0, 41, 60, 0, 0, 0, 0, 75, 41, 60, 88, 112.5, 5.1, 0.8, 0.7)");
         var store = new PostgresResultsStore(Db.Address, _dir);
