@@ -18,6 +18,7 @@ public static class GameApp
         if (options.TextScale is float scale) world.TextScale = scale;
         if (options.Case != null) world.PlayThrough.CaseChoice = options.Case;
         if (options.Results != null) UseResults(world.PlayThrough, options.Results);
+        world.PlayThrough.Printer = options.Printer;
         if (options.Language != null || options.Mute || options.StartScene != null)
             ApplyFirstStart(world, options.Language ?? 0, !options.Mute);
         if (options.StartScene is int practice && practice != MenuScene)

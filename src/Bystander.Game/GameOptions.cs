@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>Where finished results are kept; null keeps none (tests, benchmarks).</summary>
     public History.IResultsStore? Results { get; init; }
 
+    /// <summary>Makes the printable pages of results; null prints none.</summary>
+    public History.IResultPrinter? Printer { get; init; }
+
     /// <summary>Build index to open directly after drawing a scenario, for practice and testing.</summary>
     public int? StartScene { get; init; }
 }

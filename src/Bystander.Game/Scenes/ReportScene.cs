@@ -156,6 +156,14 @@ public static class ReportScene
                 p.Kind = ScorePanel.ScoreKind.Total;
                 p.ShowsMaximum = true;
             });
+        // Who trained and the pass mark, between the label and the points.
+        var who = Ui.Text(total, "ReportTrainee", 40, 0, 360, 80, "", 28, Palette.Paper, align: TextAlign.Right);
+        var verdict = Ui.Text(total, "ReportVerdict", 330, 0, 180, 80, "", 30, Palette.Paper, bold: true);
+        total.Add<Trainees.ReportTrainee>(t =>
+        {
+            t.Who = who;
+            t.Verdict = verdict;
+        });
         return total;
     }
 

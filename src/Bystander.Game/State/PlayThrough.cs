@@ -114,6 +114,21 @@ public sealed class PlayThrough
     /// <summary>The instructor's class code the trainee gave; empty outside a class.</summary>
     public string ClassCode { get; set; } = "";
 
+    /// <summary>The class code the instructor set on this machine; while there is one, every start asks who is training.</summary>
+    public string InstructorClassCode { get; set; } = "";
+
+    /// <summary>The scene the trainee screen goes on to: the play's first, the menu or the class view.</summary>
+    public int TraineeReturn { get; set; } = 1;
+
+    /// <summary>Makes the printable pages; null where the host brings no document library.</summary>
+    public History.IResultPrinter? Printer { get; set; }
+
+    /// <summary>The mark the instructor set for the course; the report, the class view and the exports judge by it.</summary>
+    public History.CoursePassMark PassMark { get; set; } = History.CoursePassMark.Default;
+
+    /// <summary>The trainee screen asks the instructor for the class code, not a trainee for their name.</summary>
+    public bool TraineeInstructor { get; set; }
+
     /// <summary>A draw started this play-through and its result is not kept yet; a start straight into a scene keeps none.</summary>
     public bool ResultPending { get; set; }
 

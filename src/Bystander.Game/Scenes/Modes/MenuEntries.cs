@@ -1,5 +1,6 @@
 using Bystander.Engine;
 using Bystander.Game.Content;
+using Bystander.Game.Scenes.Kit;
 using Bystander.Game.State;
 
 namespace Bystander.Game.Scenes.Modes;
@@ -15,11 +16,22 @@ public static class MenuEntries
         var practice = Entry(menu, "PracticeButton", -Step, ModeTexts.Practice);
         var choose = Entry(menu, "ChooseCaseButton", 0, ModeTexts.ChooseCase);
         var history = Entry(menu, "HistoryButton", Step, ModeTexts.History);
+        // Beside the play button, after it in reading order: who is training, as the next result will be kept.
+        var trainee = Ui.Button(menu, "TraineeButton", 600, 250, 380, 90, ModeKit.Quiet, ModeKit.QuietPressed);
+        Ui.Text(trainee.Owner, "TraineeButtonLabel", 0, 0, 340, 80, "", 28, Palette.Paper, bold: true)
+            .Owner.Add<TextLabel>(t =>
+            {
+                t.RefreshesEveryFrame = true;
+                t.Source = w => w.PlayThrough.Trainee.Length > 0
+                    ? Trainees.TraineeTexts.Trainee.In(w.PlayThrough.Language) + w.PlayThrough.Trainee
+                    : Trainees.TraineeTexts.Who.In(w.PlayThrough.Language);
+            });
         world.CreateObject("MenuModes").Add<MenuModes>(m =>
         {
             m.PracticeButton = practice;
             m.CaseButton = choose;
             m.HistoryButton = history;
+            m.TraineeButton = trainee;
         });
     }
 
