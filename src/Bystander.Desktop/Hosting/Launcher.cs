@@ -8,6 +8,7 @@ using Bystander.Game.History;
 using Bystander.Game.Scenes;
 using Bystander.History;
 using Bystander.History.Postgres;
+using Bystander.Reports;
 
 namespace Bystander.Desktop.Hosting;
 
@@ -34,7 +35,7 @@ public static class Launcher
             // A window opens the history while it opens itself; a headless run, which may be over in a
             // frame, opens it first so that what it has to say about the file is said.
             IResultsStore? results = !keepsResults ? null : headless ? OpenHistory(options) : new OpeningResultsStore(() => OpenHistory(options));
-            var world = GameApp.Create(options.ToGameOptions() with { Results = results });
+            var world = GameApp.Create(options.ToGameOptions() with { Results = results, Printer = results == null ? null : new PdfResultPrinter() });
             world.OnError = errors.Report;
             // Headless runs are tests, automation and benchmarks: an address is recorded, never opened.
             world.Browser = new RecordingBrowser(headless ? null : new DesktopBrowser());

@@ -106,6 +106,9 @@ public static class ResultColumns
             Figure("full_recoil", ColumnKind.Real, r => r.FullRecoil, (f, v) => f with { FullRecoil = v.RealOrNull }, since: 2),
             Figure("compressing", ColumnKind.Real, r => r.Compressing, (f, v) => f with { Compressing = v.RealOrNull }, since: 2),
             Figure("first_compression_s", ColumnKind.Real, r => r.FirstAfterSeconds, (f, v) => f with { FirstAfterSeconds = v.RealOrNull }, since: 2),
+            Figure("exercise_seconds", ColumnKind.Real, r => r.ExerciseSeconds, (f, v) => f with { ExerciseSeconds = v.RealOrNull }, since: 2),
+            // Every compression, for a printed result's chart.
+            Text("compression_trace", 2, r => r.Compressions.Trace, (r, v) => r with { Compressions = r.Compressions with { Trace = v.Text } }),
         });
         return c.ToArray();
     }

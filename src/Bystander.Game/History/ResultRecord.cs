@@ -87,6 +87,8 @@ public sealed record CompressionFigures
             FullRecoil = session.Count > 0 ? Math.Round(session.ShareFullRecoil, 3) : null,
             Compressing = session.Count > 0 ? Math.Round(session.CompressionFraction, 3) : null,
             FirstAfterSeconds = session.Count > 0 ? Math.Round(session.Record(0).Time, 1) : null,
+            Trace = CompressionTrace.Of(session),
+            ExerciseSeconds = session.ExerciseSeconds,
         };
 
     public int? Count { get; init; }
@@ -111,4 +113,10 @@ public sealed record CompressionFigures
 
     /// <summary>Seconds from the start of the exercise to the first compression.</summary>
     public double? FirstAfterSeconds { get; init; }
+
+    /// <summary>Every compression, as <see cref="CompressionTrace"/> writes them; empty where none were kept.</summary>
+    public string Trace { get; init; } = "";
+
+    /// <summary>How long the exercise ran, in seconds, for a chart's time axis.</summary>
+    public double? ExerciseSeconds { get; init; }
 }

@@ -16,9 +16,10 @@ public static class MenuEntries
         var practice = Entry(menu, "PracticeButton", -Step, ModeTexts.Practice);
         var choose = Entry(menu, "ChooseCaseButton", 0, ModeTexts.ChooseCase);
         var history = Entry(menu, "HistoryButton", Step, ModeTexts.History);
-        // Beside the play button, after it in reading order: who is training, as the next result will be kept.
-        var trainee = Ui.Button(menu, "TraineeButton", 600, 250, 380, 90, ModeKit.Quiet, ModeKit.QuietPressed);
-        Ui.Text(trainee.Owner, "TraineeButtonLabel", 0, 0, 340, 80, "", 28, Palette.Paper, bold: true)
+        // Left of the play button and a little lower, so the keyboard reaches it after play; the
+        // right side is where the settings slide out.
+        var trainee = Ui.Button(menu, "TraineeButton", -640, 280, 400, 80, ModeKit.Quiet, ModeKit.QuietPressed);
+        Ui.Text(trainee.Owner, "TraineeButtonLabel", 0, 0, 360, 72, "", 28, Palette.Paper, bold: true)
             .Owner.Add<TextLabel>(t =>
             {
                 t.RefreshesEveryFrame = true;
