@@ -1,5 +1,6 @@
 using Bystander.Engine;
 using Bystander.Game.Scenes;
+using Bystander.Game.Settings;
 using Bystander.Game.State;
 
 namespace Bystander.Game;
@@ -19,8 +20,25 @@ public static class GameApp
         if (options.Case != null) world.PlayThrough.CaseChoice = options.Case;
         if (options.Results != null) UseResults(world.PlayThrough, options.Results);
         world.PlayThrough.Printer = options.Printer;
-        if (options.Language != null || options.Mute || options.StartScene != null)
+        if (options.SettingsStore is { } store)
+        {
+            // The kept settings take the menu's first-start defaults' place, and what the command
+            // line asks overrides them for this run only: the keeper starts watching after it.
+            ApplyFirstStart(world, PlayThrough.Portuguese, true);
+            var kept = store.Load();
+            foreach (var (key, value) in kept) SettingFields.Find(key)?.Apply(world, value);
+            if (options.Language is int language) world.PlayThrough.Language = language;
+            if (options.Mute) SetSound(world, false);
+            if (options.TextScale is float chosen) world.TextScale = chosen;
+            var keeper = world.CreateObject(SettingsKeeper.Name);
+            keeper.RunsWhilePaused = true;
+            keeper.KeepAcrossLoads();
+            keeper.Add<SettingsKeeper>().Watch(store, kept);
+        }
+        else if (options.Language != null || options.Mute || options.StartScene != null)
+        {
             ApplyFirstStart(world, options.Language ?? 0, !options.Mute);
+        }
         if (options.StartScene is int practice && practice != MenuScene)
         {
             world.Scenes.Register(PracticeStart.BuildIndex, w => PracticeStart.Build(w, practice));
@@ -53,9 +71,15 @@ public static class GameApp
     {
         var play = world.PlayThrough;
         play.SettingsApplied = true;
-        play.SoundOn = sound;
         play.Language = language;
         world.Audio.Mixer.SetFloat("Music", 0f);
-        world.Audio.Mixer.SetFloat("MasterVolume", sound ? 0f : -80f);
+        SetSound(world, sound);
+    }
+
+    /// <summary>The sound setting: everything the game plays is heard or silenced together.</summary>
+    public static void SetSound(World world, bool on)
+    {
+        world.PlayThrough.SoundOn = on;
+        world.Audio.Mixer.SetFloat("MasterVolume", on ? 0f : -80f);
     }
 }

@@ -22,6 +22,9 @@ public sealed record GameOptions
     /// <summary>Makes the printable pages of results; null prints none.</summary>
     public History.IResultPrinter? Printer { get; init; }
 
+    /// <summary>Where the player's settings outlast the run; null keeps none and starts from the defaults (tests, scripts).</summary>
+    public Settings.ISettingsStore? SettingsStore { get; init; }
+
     /// <summary>Build index to open directly after drawing a scenario, for practice and testing.</summary>
     public int? StartScene { get; init; }
 }

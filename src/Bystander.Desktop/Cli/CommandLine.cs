@@ -26,6 +26,7 @@ public static class CommandLine
             }
 
             if (name is "--help" or "-h") return ParseResult.Ok(new HostOptions { Help = true });
+            if (name == "--version") return ParseResult.Ok(new HostOptions { Version = true });
 
             if (IsFlag(name))
             {

@@ -10,6 +10,9 @@ public sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>0 Portuguese, 1 English; null keeps the menu's first-start default.</summary>
     public int? Language { get; init; }
 

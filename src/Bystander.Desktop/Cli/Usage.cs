@@ -1,9 +1,28 @@
+using Bystander.Desktop.Platform;
+using Bystander.Game;
+
 namespace Bystander.Desktop.Cli;
 
-/// <summary>The text of --help.</summary>
+/// <summary>The text of --help, with where this system keeps the player's files.</summary>
 public static class Usage
 {
-    public const string Text = """
+    public static string Text => For(UserFolders.ForUser());
+
+    /// <summary>The line --version prints: the version, and the source revision where the build knew it.</summary>
+    public static string VersionLine =>
+        $"bystander {GameVersion.Number}" + (GameVersion.Revision.Length > 0 ? $" ({GameVersion.Revision})" : "");
+
+    public static string For(UserFolders folders) => Options + $"""
+
+
+        Files (this user, on this system):
+          settings             {folders.SettingsFile}
+                               (language, sound, beat, text size: kept as the menu changes them;
+                               --lang, --mute and --text-size hold for one run and are not kept)
+          results history      {Path.Combine(folders.Data, Bystander.History.SqliteResultsStore.FileName)}
+        """;
+
+    private const string Options = """
         Usage: bystander [options]
 
         A person collapses in the street: learn what a bystander does.
@@ -21,9 +40,11 @@ public static class Usage
           --scene N            draw a scenario, then open build index N (practice, testing)
           --case CASE          fix what every draw keeps: random, or a comma list of any of
                                seen|unseen (the fall), victim1|victim2|victim3,
-                               responsive|breathing|arrest (the case), e.g. --case unseen,arrest
-          --data-dir DIR       keep the results history in DIR (default $XDG_DATA_HOME/bystander,
-                               else ~/.local/share/bystander)
+                               responsive|breathing|arrest (the case),
+                               shockable|nonshockable (what the defibrillator finds),
+                               e.g. --case unseen,arrest,shockable
+          --data-dir DIR       keep the results history and the settings in DIR instead of the
+                               user's folders below; a headless run keeps settings only there
           --results URL        also keep every result in a shared PostgreSQL database,
                                postgresql://user[:password]@host[:port]/database[?sslmode=require];
                                while it cannot be reached results wait on this machine and are sent later
@@ -33,6 +54,7 @@ public static class Usage
           --bench-scene N      measure build index N instead of the menu
           --bench-window       in a window: time to the first menu frame, and each scene's drawn frame against a bare loop
           --bench-history      time keeping results in a history (in --data-dir DIR, else a temporary folder)
+          --version            print the version and exit
           --help               show this text
 
         Keys: F11 fullscreen. Exit codes: 0 done, 1 could not run (no display, above all), 2 bad command line.

@@ -50,6 +50,7 @@ public sealed class ResultRecorder : Behaviour
             TimeMaximum = practice ? 0 : 100,
             ClockSeconds = play.ClockMinutes * 60 + play.ClockSeconds,
             Compressions = CompressionFigures.Of(play.Compressions),
+            GameVersion = Game.GameVersion.Number,
         };
     }
 }

@@ -89,6 +89,10 @@ public static class ReportScene
         tracks.Add(Ui.Fade(total, totalAt, totalAt + 0.3f, 0f, 1f));
         tracks.Add(new CurveTrack(totalAt, totalAt + 0.45f, u => total.LocalScale = new Vector3(Pop(u))));
 
+        // Which version judged this run, for an instructor comparing reports across a room's machines.
+        var version = Ui.Text(canvas, "ReportVersion", 500, 372, 640, 40, "Bystander " + GameVersion.Number, 24, Sentence, align: TextAlign.Right);
+        tracks.Add(Ui.Fade(version.Owner, totalAt, totalAt + 0.3f, 0f, 0.7f));
+
         var buttons = Ui.Group(canvas, "ReportButtons", 0, 458, 1640, 120);
         var home = ResultButton(buttons, "HomeButton", -560, 440, 105, "home", Quiet, QuietPressed, Sounds.Click);
         home.Owner.Add<SceneButton>(g => g.NextScene = 0);

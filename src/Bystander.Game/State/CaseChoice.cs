@@ -12,5 +12,8 @@ public sealed record CaseChoice
 
     public VictimCase? Case { get; init; }
 
+    /// <summary>Whether the defibrillator finds a rhythm to shock.</summary>
+    public bool? Shockable { get; init; }
+
     public static readonly CaseChoice Random = new();
 }

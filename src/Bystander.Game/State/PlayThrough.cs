@@ -156,6 +156,15 @@ public sealed class PlayThrough
     /// <summary>The last compression exercise of this play-through, which the report's debrief reads; null before one.</summary>
     public Cpr.CompressionSession? Compressions { get; set; }
 
+    /// <summary>Someone was sent for the defibrillator in this play-through (at the call, or by the practice's setting).</summary>
+    public bool AedSent { get; set; }
+
+    /// <summary>The defibrillator of this play-through's compressions, from the moment they start with one on its way; null when none was sent.</summary>
+    public Aed.AedUnit? Aed { get; set; }
+
+    /// <summary>"Practise compressions" brings a defibrillator too; a setting, off unless the player turns it on.</summary>
+    public bool AedInPractice { get; set; }
+
     /// <summary>The text tables' start-up step has run; until then every text reads "".</summary>
     public bool TextsReady { get; set; }
 

@@ -16,4 +16,10 @@ public sealed record Scenario(bool FallSeen, bool Responsive, bool Pulse, int Br
 
     /// <summary>Compressions are needed without a response and a pulse, unless the victim breathes normally.</summary>
     public bool NeedsCompressions { get; private init; } = !Responsive && !Pulse && Breathing is NotBreathing or BreathingIrregularly;
+
+    /// <summary>Whether the heart's rhythm is one the defibrillator's shock can correct.</summary>
+    public bool Shockable { get; init; }
+
+    /// <summary>When the onlooker sent for the defibrillator comes back with it, in seconds after compressions start.</summary>
+    public float AedArrivalSeconds { get; init; } = Aed.AedUnit.ArrivalEarliestSeconds;
 }

@@ -45,7 +45,11 @@ public sealed class ScenarioGenerator : Behaviour
             _ => new Scenario(fallSeen, Responsive: false, Pulse: false, Random.Range(0, 2) == 0 ? Scenario.NotBreathing : Scenario.BreathingIrregularly),
         };
         play.VictimModel = choice.Victim is int victim ? Math.Clamp(victim, 0, 2) : Random.Range(0, 3);
-        return scenario;
+        // From the side stream, and always, so the draws of the street and the victim fall as they did
+        // before there was a defibrillator, whatever the instructor fixes.
+        bool shockable = Random.Side.Range(0, 2) == 1;
+        float arrival = Random.Side.Range(Aed.AedUnit.ArrivalEarliestSeconds, Aed.AedUnit.ArrivalLatestSeconds);
+        return scenario with { Shockable = choice.Shockable ?? shockable, AedArrivalSeconds = arrival };
     }
 
     private static void ClearPoints(PlayThrough play)

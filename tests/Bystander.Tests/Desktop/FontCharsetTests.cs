@@ -1,4 +1,6 @@
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Interface;
+using Bystander.Desktop.Rendering.Text;
 using Bystander.Engine;
 using Bystander.Game;
 using Bystander.Game.State;
@@ -25,7 +27,7 @@ public sealed class FontCharsetTests
     [Fact]
     public void EveryCharacterOfTheTeachingTextsAndTheMarksIsLoaded()
     {
-        var missing = TeachingTexts.All().SelectMany(p => p.Portuguese + p.English)
+        var missing = TeachingTexts.All().Concat(Bystander.Game.Recovery.RecoveryTexts.All()).SelectMany(p => p.Portuguese + p.English)
             .Concat("✓ +10✗")
             .Where(c => c != '\n' && !FontCharset.Contains(c))
             .Distinct()
