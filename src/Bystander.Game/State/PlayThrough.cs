@@ -120,6 +120,9 @@ public sealed class PlayThrough
     /// <summary>The scene the trainee screen goes on to: the play's first, the menu or the class view.</summary>
     public int TraineeReturn { get; set; } = 1;
 
+    /// <summary>The shared results database the settings name (postgresql://…); empty keeps results on this machine only.</summary>
+    public string ResultsAddress { get; set; } = "";
+
     /// <summary>Makes the printable pages; null where the host brings no document library.</summary>
     public History.IResultPrinter? Printer { get; set; }
 

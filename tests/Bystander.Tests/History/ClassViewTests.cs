@@ -81,6 +81,39 @@ public class ClassViewTests
         Assert.Contains("95 %", g.Text("ClassPassMark"));
     }
 
+    /// <summary>Settings kept in memory, as the settings file keeps them between runs.</summary>
+    private sealed class KeptSettings(Dictionary<string, string> kept) : Bystander.Game.Settings.ISettingsStore
+    {
+        public Dictionary<string, string> Kept { get; private set; } = kept;
+
+        public IReadOnlyDictionary<string, string> Load() => new Dictionary<string, string>(Kept);
+
+        public void Save(IReadOnlyDictionary<string, string> settings) => Kept = new Dictionary<string, string>(settings);
+    }
+
+    [Fact]
+    public void The_pass_mark_and_the_class_code_come_from_the_settings_file_and_go_back_to_it()
+    {
+        var store = new MemoryStore();
+        store.Rows.AddRange(Class);
+        var settings = new KeptSettings(new() { ["pass-depth"] = "95", ["pass-category"] = "60", ["class-code"] = "FA-1", ["trainee"] = "Ana" });
+        var g = GameWorld.FromMenu(1, new GameOptions { Results = store, SettingsStore = settings, Language = PlayThrough.English });
+        g.Step();
+        var mark = g.World.PlayThrough.PassMark;
+        Assert.Equal((0.95f, 0.75f, 0.6f), (mark.Compressions.AtDepth, mark.Compressions.AtRate, mark.CategoryShare));
+        Assert.Equal(("FA-1", "Ana"), (g.World.PlayThrough.InstructorClassCode, g.World.PlayThrough.Trainee));
+        g.World.Scenes.LoadScene(ClassViewScene.BuildIndex);
+        g.Step(2);
+        Assert.Equal(new[] { "NOT YET", "NOT YET", "PASS", "NOT YET" }, PassColumn(g));
+        Assert.Equal("Code on this computer: FA-1", g.Text("ClassCodeButton"));
+
+        // The trainee who plays next is kept for the play after.
+        g.World.PlayThrough.Trainee = "Rui";
+        g.Step(2);
+        Assert.Equal("Rui", settings.Kept["trainee"]);
+        Assert.Equal("95", settings.Kept["pass-depth"]);
+    }
+
     [Fact]
     public void The_filters_step_through_the_classes_and_the_dates()
     {
