@@ -20,14 +20,19 @@ public static class ResultsExport
         WriteFile(folder, "bystander-results-" + Stamp(now) + ".csv", ResultsCsv.Write(rows, mark));
 
     /// <summary>The machine's results as one file named after the machine, to be imported elsewhere.</summary>
-    public static ExportOutcome WriteMachine(IReadOnlyList<ResultRecord> rows, string folder, DateTimeOffset now, string? machine = null)
+    /// <param name="rows">The results.</param>
+    /// <param name="folder">Where the file goes.</param>
+    /// <param name="now">The moment in the file's name.</param>
+    /// <param name="machine">The machine's name, this one's unless a test gives another.</param>
+    /// <param name="mark">The course's pass mark; with one, each result says PASS or NOT YET (an import reads past it).</param>
+    public static ExportOutcome WriteMachine(IReadOnlyList<ResultRecord> rows, string folder, DateTimeOffset now, string? machine = null, CoursePassMark? mark = null)
     {
         machine ??= Environment.MachineName;
         string safe = new(machine.Select(ch => char.IsAsciiLetterOrDigit(ch) || ch is '-' or '_' ? ch : '-').ToArray());
-        return WriteFile(folder, $"bystander-{safe}-{Stamp(now)}{Extension}", MachineJson(rows, machine, now));
+        return WriteFile(folder, $"bystander-{safe}-{Stamp(now)}{Extension}", MachineJson(rows, machine, now, mark));
     }
 
-    public static string MachineJson(IReadOnlyList<ResultRecord> rows, string machine, DateTimeOffset now)
+    public static string MachineJson(IReadOnlyList<ResultRecord> rows, string machine, DateTimeOffset now, CoursePassMark? mark = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -53,6 +58,7 @@ public static class ResultsExport
                         case var v: w.WriteString(col.Name, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
                     }
                 }
+                if (mark != null) w.WriteString(ResultsCsv.PassColumn, mark.Judge(r).Word);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

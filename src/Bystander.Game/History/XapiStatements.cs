@@ -76,7 +76,7 @@ public static class XapiStatements
         w.WriteStartObject("definition");
         w.WriteStartObject("name");
         w.WriteString("en-US", (r.Mode == PlayMode.Practice ? "Compression practice" : "Street play-through") + " — " + CaseName(caseWord, english: true));
-        w.WriteString("pt-PT", (r.Mode == PlayMode.Practice ? "Treino de compressões" : "Cenário na rua") + " — " + CaseName(caseWord, english: false));
+        w.WriteString("pt-BR", (r.Mode == PlayMode.Practice ? "Treino de compressões" : "Cenário na rua") + " — " + CaseName(caseWord, english: false));
         w.WriteEndObject();
         w.WriteString("type", "http://adlnet.gov/expapi/activities/simulation");
         w.WriteEndObject();
@@ -121,7 +121,7 @@ public static class XapiStatements
             w.WriteEndObject();
         }
         w.WriteString("platform", "Bystander");
-        w.WriteString("language", r.Language == PlayThrough.English ? "en" : "pt-PT");
+        w.WriteString("language", r.Language == PlayThrough.English ? "en" : "pt-BR");
         w.WriteEndObject();
 
         w.WriteString("timestamp", r.FinishedAt.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));

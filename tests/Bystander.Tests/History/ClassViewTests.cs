@@ -163,6 +163,24 @@ public class ClassViewTests
     }
 
     [Fact]
+    public void The_instructor_sets_the_machines_class_code_on_the_trainee_screen()
+    {
+        var g = View(new MemoryStore());
+        g.Tap("ClassCodeButton");
+        g.Step(2);
+        Assert.Equal(TraineeScene.BuildIndex, g.World.Scenes.Current);
+        Assert.Null(g.World.FindAny("TraineeNameField"));
+        foreach (var key in new[] { "F", "A", "U002D", "9" }) g.Tap("TraineeKey" + key);
+        g.Tap("TraineeContinueButton");
+        g.Step(2);
+        Assert.Equal(ClassViewScene.BuildIndex, g.World.Scenes.Current);
+        Assert.Equal("FA-9", g.World.PlayThrough.InstructorClassCode);
+        Assert.Equal("Code on this computer: FA-9", g.Text("ClassCodeButton"));
+        // From now on a start asks who is training.
+        Assert.Equal(TraineeScene.BuildIndex, TraineeScene.StartFrom(g.World.PlayThrough));
+    }
+
+    [Fact]
     public void The_history_leads_to_the_class_view_and_back()
     {
         var g = GameWorld.FromMenu(1, new GameOptions { Results = new MemoryStore() });

@@ -32,7 +32,8 @@ public sealed class ResultsImportTests : IDisposable
         var files = new[]
         {
             ResultsExport.WriteMachine(a.All(), stick, Now, "room-1 pc").Path!,
-            ResultsExport.WriteMachine(b.All(), stick, Now, "room-2").Path!,
+            // This one says each verdict too, which an import reads past.
+            ResultsExport.WriteMachine(b.All(), stick, Now, "room-2", CoursePassMark.Default).Path!,
             // The same results of machine a once more, as its spreadsheet export.
             a.ExportCsv().Path!,
         };

@@ -80,19 +80,3 @@ public sealed class SharedDatabase : IDisposable
         q.ExecuteNonQuery();
     }
 }
-
-/// <summary>A test that needs the PostgreSQL server; skipped, saying how to give one, when none is.</summary>
-public sealed class PostgresFactAttribute : FactAttribute
-{
-    public PostgresFactAttribute()
-    {
-        if (SharedDatabase.Given == null) Skip = SharedDatabase.SkipReason;
-    }
-}
-
-/// <summary>The shared-database tests run one after another: the two-process and dropped-connection ones load the one server.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SharedDatabaseCollection
-{
-    public const string Name = "shared results database";
-}

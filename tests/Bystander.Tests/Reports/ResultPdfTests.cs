@@ -45,7 +45,7 @@ public sealed class ResultPdfTests : IDisposable
         },
     };
 
-    private static bool Has(string tool) =>
+    public static bool Has(string tool) =>
         Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
     private static string Run(string tool, params string[] args)
@@ -59,12 +59,11 @@ public sealed class ResultPdfTests : IDisposable
         return output;
     }
 
-    [Theory]
+    [PdfToolsTheory]
     [InlineData(PlayThrough.English, 0.9, "PASS", "Chest compressions")]
     [InlineData(PlayThrough.Portuguese, 0.5, "AINDA NÃO", "Compressão torácica")]
     public void A_result_prints_on_one_page_with_trainee_categories_chart_and_verdict(int language, double depth, string verdict, string category)
     {
-        if (!Has("pdftoppm") || !Has("pdftotext")) return;
         var printer = new PdfResultPrinter();
         var outcome = printer.PrintResult(Result(depth), CoursePassMark.Default, language, _dir);
         Assert.Null(outcome.Error);
@@ -88,10 +87,9 @@ public sealed class ResultPdfTests : IDisposable
         Assert.True(chart.Count(c => Near(c, (0xe6, 0x39, 0x46))) > 10, "the shallow compressions' bars are missing");
     }
 
-    [Fact]
+    [PdfToolsFact]
     public void A_result_without_compressions_says_so_where_the_chart_would_be()
     {
-        if (!Has("pdftotext")) return;
         var r = Result(0.9) with { Compressions = CompressionFigures.None, Case = VictimCase.Responsive, Points = new[] { 40, 70, 0, 40 }, Maxima = new[] { 40, 70, 0, 40 } };
         var outcome = new PdfResultPrinter().PrintResult(r, CoursePassMark.Default, PlayThrough.English, _dir);
         string text = Run("pdftotext", "-layout", outcome.Path!, "-");
@@ -100,10 +98,9 @@ public sealed class ResultPdfTests : IDisposable
         Assert.DoesNotContain("Chest compressions", text);
     }
 
-    [Fact]
+    [PdfToolsFact]
     public void A_class_prints_on_one_page_a_line_per_trainee()
     {
-        if (!Has("pdftotext")) return;
         var results = Enumerable.Range(0, 40).Select(i => Result(i % 2 == 0 ? 0.9 : 0.4) with { ResultId = ResultIdentity.New(), Trainee = "Trainee " + i.ToString("00", CultureInfo.InvariantCulture) });
         var rows = ClassSummary.Of(results, CoursePassMark.Default);
         var outcome = new PdfResultPrinter().PrintClass(rows, CoursePassMark.Default, PlayThrough.English, _dir, "Class view FA-2027");

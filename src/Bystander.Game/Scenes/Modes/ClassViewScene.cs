@@ -285,7 +285,7 @@ public sealed class ClassBoard : Behaviour
             _dirty = true;
         }
         if (ModeKit.Take(ImportButton)) Import();
-        if (ModeKit.Take(ExportButton)) Say(ResultsExport.WriteMachine(All, Folder, Now()));
+        if (ModeKit.Take(ExportButton)) Say(ResultsExport.WriteMachine(All, Folder, Now(), mark: play.PassMark));
         if (ModeKit.Take(XapiButton)) Say(XapiStatements.Export(Kept(), Folder, Now(), play.PassMark));
         if (ModeKit.Take(PrintButton))
         {
