@@ -18,6 +18,8 @@ public static class GameApp
         // The menu's first start leaves the text size alone, so it needs none of ApplyFirstStart.
         if (options.TextScale is float scale) world.TextScale = scale;
         if (options.Case != null) world.PlayThrough.CaseChoice = options.Case;
+        if (options.Course != null) world.PlayThrough.Course = options.Course;
+        if (options.Region != null) world.PlayThrough.Region = options.Region;
         if (options.Results != null) UseResults(world.PlayThrough, options.Results);
         world.PlayThrough.Printer = options.Printer;
         if (options.SettingsStore is { } store)

@@ -101,7 +101,7 @@ public sealed class SceneReport
         w.WriteNumber("PersonStatus", scenario.FallSeen ? 1 : 0);
         w.WriteBoolean("Responsive", scenario.Responsive);
         w.WriteBoolean("Pulse", scenario.Pulse);
-        w.WriteNumber("Breathing", scenario.Breathing);
+        w.WriteNumber("Breathing", (int)scenario.Breathing);
         w.WriteBoolean("NeedRCP", scenario.NeedsCompressions);
         w.WriteNumber("RandomModel", play.VictimModel);
         w.WriteNumber("GlobalMinutes", play.ClockMinutes);

@@ -128,7 +128,7 @@ public static class SessionBench
             }
     }
 
-    private static IEnumerable<string> List(string variable, string fallback) =>
+    private static string[] List(string variable, string fallback) =>
         (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } v ? v : fallback).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
     private static (Dictionary<int, List<(double Ms, float Redrawn)>> Frames, List<double> Bare)? Spawn(string size, string threads, PresentationMode presentation)

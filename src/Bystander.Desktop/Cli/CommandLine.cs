@@ -78,6 +78,8 @@ public static class CommandLine
                 "--screenshot" => value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? o with { Screenshot = value } : null,
                 "--scene" => Int(value, 0) is int scene ? o with { Scene = scene } : null,
                 "--case" => CaseChoiceText.Parse(value) is { } choice ? o with { Case = choice } : null,
+                "--course" => Bystander.Game.Courses.Course.Parse(value) is { } course ? o with { Course = course } : null,
+                "--region" => Region.Parse(value) is { } region ? o with { Region = region } : null,
                 "--data-dir" => value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? o with { DataDir = value } : null,
                 "--results" => DatabaseAddress.Parse(value, out _) != null ? o with { Results = value } : null,
                 _ => Int(value, 0) is int bench ? o with { Bench = true, BenchScene = bench } : null,
@@ -114,7 +116,7 @@ public static class CommandLine
         name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window" or "--bench-history" or "--fixed-step";
 
     private static bool TakesValue(string name) =>
-        name is "--lang" or "--text-size" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--data-dir" or "--results";
+        name is "--lang" or "--text-size" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--course" or "--region" or "--data-dir" or "--results";
 
     private static string ResultsWhy(string value)
     {
@@ -131,6 +133,8 @@ public static class CommandLine
         "--frames" => "a whole number of at least 1",
         "--screenshot" => "a file name",
         "--case" => CaseChoiceText.Values,
+        "--course" => Bystander.Game.Courses.Course.Values,
+        "--region" => Region.Values,
         "--data-dir" => "a folder",
         "--results" => "a shared results database, postgresql://user@host/database",
         _ => "a build index (a whole number of at least 0)",

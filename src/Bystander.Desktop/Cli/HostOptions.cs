@@ -43,6 +43,12 @@ public sealed record HostOptions
     /// <summary>What every draw keeps fixed; null draws everything at random.</summary>
     public Game.State.CaseChoice? Case { get; init; }
 
+    /// <summary>The course the player trains as; null keeps the settings' (the trained rescuer's at first).</summary>
+    public Game.Courses.Course? Course { get; init; }
+
+    /// <summary>The region of the emergency number and "Learn More"; null follows the language.</summary>
+    public Game.State.Region? Region { get; init; }
+
     /// <summary>The folder of the results history instead of the user's data folder.</summary>
     public string? DataDir { get; init; }
 
@@ -80,6 +86,8 @@ public sealed record HostOptions
             TextScale = TextScale,
             StartScene = Bench ? BenchScene : Scene,
             Case = Case,
+            Course = Course,
+            Region = Region,
         };
         return Seed is int seed ? game with { Seed = seed } : game;
     }

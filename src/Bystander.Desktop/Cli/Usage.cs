@@ -43,6 +43,10 @@ public static class Usage
                                responsive|breathing|arrest (the case),
                                shockable|nonshockable (what the defibrillator finds),
                                e.g. --case unseen,arrest,shockable
+          --course trained|lay the rescuer trained for: trained (response, breathing, pulse, then
+                               the call; the default) or lay (response, the call, breathing; no pulse)
+          --region REGION      the emergency number and "Learn More" page: brazil (192), portugal,
+                               europe (112), uk (999) or us (911); default by language (pt brazil, en us)
           --data-dir DIR       keep the results history and the settings in DIR instead of the
                                user's folders below; a headless run keeps settings only there
           --results URL        also keep every result in a shared PostgreSQL database,

@@ -43,7 +43,7 @@ public sealed class ResultRecorder : Behaviour
             FallSeen = s.FallSeen,
             Victim = play.VictimModel,
             Case = s.Case,
-            Breathing = s.Breathing,
+            Breathing = (int)s.Breathing,
             Points = (int[])play.CategoryPoints.Clone(),
             Maxima = (int[])play.CategoryMaxima.Clone(),
             TimePoints = practice ? 0 : (int)ScorePanel.TimeScoreFor(play.ClockMinutes, play.ClockSeconds),

@@ -100,11 +100,12 @@ public sealed class FontAtlasCacheTests
             var edited = data.ToArray();
             edited[at] ^= 0x10;
             var read = FontAtlasCache.Check(edited, key);
-            Assert.Null(read.Atlas);
-            // The eighth byte is the format: another value there is a file of another version of the game.
-            var expected = at == 7 ? FontAtlasCache.Verdict.Stale : FontAtlasCache.Verdict.Damaged;
-            Assert.True(read.Verdict == expected, $"a change at byte {at} was read as {read.Verdict}");
+            Assert.True(read.Verdict == FontAtlasCache.Verdict.Damaged, $"a change at byte {at} was read as {read.Verdict}");
         }
+        // The eighth byte is the format: an earlier one is this game's own file from before an update.
+        var earlier = data.ToArray();
+        earlier[7] = FontAtlasCache.FormatVersion - 1;
+        Assert.Equal(FontAtlasCache.Verdict.Stale, FontAtlasCache.Check(earlier, key).Verdict);
         Assert.Equal(FontAtlasCache.Verdict.Stale, FontAtlasCache.Check(data, FontAtlasCache.Key(Font, Charset, 48)).Verdict);
     }
 

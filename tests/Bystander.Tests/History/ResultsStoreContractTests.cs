@@ -67,7 +67,7 @@ public sealed class ResultsStoreContractTests : IDisposable
         Choice = "unseen,arrest",
         Victim = i % 3,
         Case = VictimCase.UnresponsiveNotBreathingNormally,
-        Breathing = Scenario.BreathingIrregularly,
+        Breathing = (int)BreathingState.Gasping,
         Points = new[] { 30, 60, 20 + i, 40 },
         Maxima = new[] { 40, 70, 60, 40 },
         TimePoints = 80,

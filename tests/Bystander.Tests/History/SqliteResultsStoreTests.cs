@@ -34,7 +34,7 @@ public sealed class SqliteResultsStoreTests : IDisposable
         FallSeen = false,
         Victim = 1,
         Case = VictimCase.UnresponsiveNotBreathingNormally,
-        Breathing = Scenario.BreathingIrregularly,
+        Breathing = (int)BreathingState.Gasping,
         Points = new[] { 0, 0, points, 0 },
         Maxima = new[] { 0, 0, 50, 0 },
         ClockSeconds = 75,

@@ -7,7 +7,7 @@ namespace Bystander.Desktop.Rendering.View;
 
 /// <summary>
 /// Where the 3D view is drawn before the interface goes over it. The window has no multisampling
-/// (see <see cref="WindowConfig"/>), so the view smooths its own edges: drawn at a larger scale into
+/// (see <see cref="Presentation.WindowConfig"/>), so the view smooths its own edges: drawn at a larger scale into
 /// its own target and filtered down, or drawn at the window's scale and smoothed by an edge filter
 /// on the way to the screen. A graphics card draws it at twice the size; a software renderer, which
 /// pays for every sample on the CPU, uses the edge filter. BYSTANDER_VIEW picks another way: a scale
