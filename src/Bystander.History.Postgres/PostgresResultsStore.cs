@@ -88,11 +88,13 @@ public sealed class PostgresResultsStore : IResultsStore
     });
 
     /// <summary>Every result in the database, oldest first; null when it could not be reached.</summary>
-    public IReadOnlyList<ResultRecord>? TryAll() => Run(c =>
+    public IReadOnlyList<ResultRecord>? TryAll() => Run<IReadOnlyList<ResultRecord>>(c => Rows(c, ""));
+
+    private static List<ResultRecord> Rows(NpgsqlConnection c, string where)
     {
         var rows = new List<ResultRecord>();
         var columns = ResultColumns.InFile;
-        using var q = new NpgsqlCommand($"SELECT {string.Join(", ", columns.Select(col => col.Name))} FROM {Table} ORDER BY finished_at, id", c);
+        using var q = new NpgsqlCommand($"SELECT {string.Join(", ", columns.Select(col => col.Name))} FROM {Table} {where} ORDER BY finished_at, id", c);
         using var r = q.ExecuteReader();
         while (r.Read())
         {
@@ -112,15 +114,19 @@ public sealed class PostgresResultsStore : IResultsStore
                 // the database and out of the list, rather than shown as a row of zeroes.
             }
         }
-        return (IReadOnlyList<ResultRecord>)rows;
-    });
+        return rows;
+    }
 
     public int? Forget(IReadOnlyCollection<string> resultIds) => Run(c =>
     {
         if (Problem != null) return (int?)null;
-        using var q = new NpgsqlCommand($"DELETE FROM {Table} WHERE result_id = ANY(@ids)", c);
+        // Rows an older game kept have no id of their own; theirs comes from their content.
+        var ids = resultIds.ToHashSet();
+        var older = Rows(c, "WHERE result_id = ''").Where(r => ids.Contains(r.ResultId)).Select(r => r.Id).ToArray();
+        using var q = new NpgsqlCommand($"DELETE FROM {Table} WHERE result_id = ANY(@ids) OR id = ANY(@rows)", c);
         q.Parameters.AddWithValue("ids", resultIds.ToArray());
-        return q.ExecuteNonQuery();
+        q.Parameters.AddWithValue("rows", older);
+        return (int?)q.ExecuteNonQuery();
     });
 
     public ExportOutcome ExportCsv(CoursePassMark? mark = null)

@@ -48,7 +48,8 @@ public sealed class SharedResultsStore : IResultsStore, IDisposable
 
     public string? Problem => _local.Problem != null && _server.Problem != null ? _local.Problem : null;
 
-    public string Location => _server.Location + " · " + _local.Location;
+    /// <summary>The machine's data folder: exports, printed pages and imports are files there, whatever database is shared.</summary>
+    public string Location => _local.Location;
 
     /// <summary>Results kept here that the database does not have yet.</summary>
     public int Waiting => Unsent;

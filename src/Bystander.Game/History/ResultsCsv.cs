@@ -33,8 +33,12 @@ public static class ResultsCsv
     public static void WriteRow(TextWriter output, ResultRecord record, CoursePassMark? mark = null) =>
         Line(output, mark == null ? Fields(record) : Fields(record).Append(mark.Judge(record).Word).ToArray());
 
-    public static IReadOnlyList<string> Fields(ResultRecord r) =>
-        ResultColumns.All.Select(c => c.Kind == ColumnKind.Text ? AsText(c.CsvField(r)) : c.CsvField(r)).ToArray();
+    /// <summary>A result's fields; one kept without an id carries the id its content gives, as every export of it does.</summary>
+    public static IReadOnlyList<string> Fields(ResultRecord r)
+    {
+        r = ResultIdentity.Ensure(r);
+        return ResultColumns.All.Select(c => c.Kind == ColumnKind.Text ? AsText(c.CsvField(r)) : c.CsvField(r)).ToArray();
+    }
 
     /// <summary>A field as it goes into the file: quoted only when it has to be.</summary>
     public static string Quote(string field) =>

@@ -115,7 +115,10 @@ public sealed class SharedResultsStoreTests : IDisposable
         Assert.Equal((41, 60, 88, ""), (older.Points[2], older.Maxima[2], older.Compressions.Count, older.Trainee));
         Assert.Equal(ResultIdentity.FromContent(older with { ResultId = "" }), older.ResultId);
         Assert.Equal(fresh.ResultId, rows[1].ResultId);
-        Assert.Equal("2", Db.Scalar("SELECT value FROM bystander_meta WHERE key = 'schema_version'"));
+        Assert.Equal(ResultColumns.SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), Db.Scalar("SELECT value FROM bystander_meta WHERE key = 'schema_version'"));
+        // The older row is forgotten by the id its content gives, as the class view asks.
+        Assert.Equal(1, store.Forget(new[] { older.ResultId }));
+        Assert.Equal(new[] { fresh.ResultId }, store.All().Select(r => r.ResultId));
     }
 
     [PostgresFact]
