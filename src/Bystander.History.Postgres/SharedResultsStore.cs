@@ -29,6 +29,7 @@ public sealed class SharedResultsStore : IResultsStore, IDisposable
     private readonly Timer _retry;
     private Task _sending = Task.CompletedTask;
     private bool _saidDown;
+    private DateTimeOffset _downAt;
 
     /// <param name="local">The machine's own history, kept beside the database.</param>
     /// <param name="server">The shared database.</param>
@@ -86,7 +87,8 @@ public sealed class SharedResultsStore : IResultsStore, IDisposable
     public IReadOnlyList<ResultRecord> All()
     {
         WaitForSending();
-        var shared = _server.TryAll();
+        // A database found out of reach a moment ago is not waited for again by every screen that opens.
+        var shared = _saidDown && DateTimeOffset.UtcNow - _downAt < RetryEvery ? null : _server.TryAll();
         if (shared == null)
         {
             Down();
@@ -169,6 +171,7 @@ public sealed class SharedResultsStore : IResultsStore, IDisposable
 
     private void Down()
     {
+        _downAt = DateTimeOffset.UtcNow;
         if (_saidDown) return;
         _saidDown = true;
         string why = _server.Problem ?? _server.LastError ?? $"the shared results database {_server.Location} cannot be reached";
