@@ -32,10 +32,9 @@ public static class GameApp
             if (options.Language is int language) world.PlayThrough.Language = language;
             if (options.Mute) SetSound(world, false);
             if (options.TextScale is float chosen) world.TextScale = chosen;
-            var keeper = world.CreateObject(SettingsKeeper.Name);
-            keeper.RunsWhilePaused = true;
-            keeper.KeepAcrossLoads();
-            keeper.Add<SettingsKeeper>().Watch(store, kept);
+            // On the controls' root, which outlives every scene and runs while paused: the object
+            // tree a script sees stays the same with settings kept or not.
+            Controls.GameControls.Install(world).Add<SettingsKeeper>().Watch(store, kept);
         }
         else if (options.Language != null || options.Mute || options.StartScene != null)
         {

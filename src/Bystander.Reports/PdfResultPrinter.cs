@@ -253,7 +253,7 @@ public sealed class PdfResultPrinter : IResultPrinter
             if (value is double have) Mark(g, have >= needed - 5e-4, x + 100, y + 16);
             x += 130;
         }
-        if (c.FirstAfterSeconds is double first)
+        if (c.TimeToFirst is double first)
             g.DrawString($"{ReportTexts.First.In(l)} {first.ToString("0.0", CultureInfo.InvariantCulture)} s", Font(9), new XSolidBrush(Soft), new XRect(Margin, y + 40, 400, 12), XStringFormats.TopLeft);
     }
 

@@ -34,6 +34,7 @@ public static class SessionBench
     private const double Budget = 1000.0 / 60.0;
     /// <summary>Every this many frames of the session, a few bare frames in the same window.</summary>
     private const int BareEvery = 100, BareFrames = 10;
+    private const int ReportFrames = 300;
 
     private static readonly Dictionary<int, string> Labels = new()
     {
@@ -85,6 +86,8 @@ public static class SessionBench
             session.Handle(line);
             if (session.Quit || host.Closing) break;
         }
+        // The recording stops as the report opens; a player reads it for a few seconds.
+        for (int i = 0; i < ReportFrames && !host.Closing; i++) host.Step();
         host.BeforeFrame = host.AfterFrame = null;
         Console.Write(output.ToString());
         return Launcher.Done;

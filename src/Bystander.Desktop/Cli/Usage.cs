@@ -8,9 +8,8 @@ public static class Usage
 {
     public static string Text => For(UserFolders.ForUser());
 
-    /// <summary>The line --version prints: the version, and the source revision where the build knew it.</summary>
-    public static string VersionLine =>
-        $"bystander {GameVersion.Number}" + (GameVersion.Revision.Length > 0 ? $" ({GameVersion.Revision})" : "");
+    /// <summary>The line --version prints.</summary>
+    public static string VersionLine => $"bystander {GameVersion.Number}";
 
     public static string For(UserFolders folders) => Options + $"""
 

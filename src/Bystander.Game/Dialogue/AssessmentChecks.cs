@@ -186,6 +186,8 @@ public sealed class AssessmentChecks : Behaviour
             // The press is spent here, right or wrong: a finger left on a wrong card must not choose it again.
             TakePresses(i);
             SelectedOption = i;
+            // The course's time to the first compression runs from here.
+            World.PlayThrough.FirstChoiceAt ??= Time.TimeSinceStartPrecise;
             WhyCard?.SetActive(false);
             _choice = Rules.Choose((StreetAction)i);
             if (_choice is { Right: true, Chosen: StreetAction.Call })

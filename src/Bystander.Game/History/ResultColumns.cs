@@ -99,16 +99,24 @@ public static class ResultColumns
             Figure("compression_depth_cm", ColumnKind.Real, r => r.MeanDepthCm, (f, v) => f with { MeanDepthCm = v.RealOrNull }),
             Figure("rate_in_band", ColumnKind.Real, r => r.RateInBand, (f, v) => f with { RateInBand = v.RealOrNull }),
             Figure("depth_in_band", ColumnKind.Real, r => r.DepthInBand, (f, v) => f with { DepthInBand = v.RealOrNull }),
+            // The course figures, from the second layout on: missing in rows kept before.
+            Figure("full_recoil", ColumnKind.Real, r => r.FullRecoil, (f, v) => f with { FullRecoil = v.RealOrNull }, since: 2),
+            Figure("too_shallow", ColumnKind.Real, r => r.TooShallow, (f, v) => f with { TooShallow = v.RealOrNull }, since: 2),
+            Figure("too_deep", ColumnKind.Real, r => r.TooDeep, (f, v) => f with { TooDeep = v.RealOrNull }, since: 2),
+            Figure("compressing", ColumnKind.Real, r => r.Compressing, (f, v) => f with { Compressing = v.RealOrNull }, since: 2),
+            Figure("longest_pause_s", ColumnKind.Real, r => r.LongestPause, (f, v) => f with { LongestPause = v.RealOrNull }, since: 2),
+            Figure("hands_off_s", ColumnKind.Real, r => r.HandsOff, (f, v) => f with { HandsOff = v.RealOrNull }, since: 2),
+            Figure("pauses_over_10s", ColumnKind.Integer, r => r.PausesOverTen, (f, v) => f with { PausesOverTen = v.IntOrNull }, since: 2),
+            Figure("time_to_first_s", ColumnKind.Real, r => r.TimeToFirst, (f, v) => f with { TimeToFirst = v.RealOrNull }, since: 2),
+            Figure("time_from_first_choice_s", ColumnKind.Real, r => r.TimeFromFirstChoice, (f, v) => f with { TimeFromFirstChoice = v.RealOrNull }, since: 2),
+            Figure("exercise_s", ColumnKind.Real, r => r.ExerciseSeconds, (f, v) => f with { ExerciseSeconds = v.RealOrNull }, since: 2),
+            Figure("passed", ColumnKind.Integer, r => r.Passed is bool p ? (p ? 1 : 0) : (int?)null, (f, v) => f with { Passed = v.IntOrNull is int p ? p != 0 : null }, since: 2),
             // Which version of the game kept the row; rows kept before it was noted read "".
             new() { Name = "game_version", Kind = ColumnKind.Text, Since = 2, Default = "''", Value = r => r.GameVersion, Read = (r, v) => r with { GameVersion = v.Text } },
             // Who and which result: a class gathers results from several machines, each result once.
             Text("result_id", 3, r => r.ResultId, (r, v) => r with { ResultId = v.Text }),
             Text("trainee", 3, r => r.Trainee, (r, v) => r with { Trainee = v.Text }),
             Text("class_code", 3, r => r.ClassCode, (r, v) => r with { ClassCode = v.Text }),
-            Figure("full_recoil", ColumnKind.Real, r => r.FullRecoil, (f, v) => f with { FullRecoil = v.RealOrNull }, since: 3),
-            Figure("compressing", ColumnKind.Real, r => r.Compressing, (f, v) => f with { Compressing = v.RealOrNull }, since: 3),
-            Figure("first_compression_s", ColumnKind.Real, r => r.FirstAfterSeconds, (f, v) => f with { FirstAfterSeconds = v.RealOrNull }, since: 3),
-            Figure("exercise_seconds", ColumnKind.Real, r => r.ExerciseSeconds, (f, v) => f with { ExerciseSeconds = v.RealOrNull }, since: 3),
             // Every compression, for a printed result's chart.
             Text("compression_trace", 3, r => r.Compressions.Trace, (r, v) => r with { Compressions = r.Compressions with { Trace = v.Text } }),
         });

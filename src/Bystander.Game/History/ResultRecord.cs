@@ -78,7 +78,7 @@ public sealed record CompressionFigures
     public static readonly CompressionFigures None = new();
 
     /// <summary>The figures of an exercise as its debrief reads them; an exercise never started has none.</summary>
-    public static CompressionFigures Of(Cpr.CompressionSession? session) => session is not { Running: true }
+    public static CompressionFigures Of(Cpr.CompressionSession? session, Cpr.PassMark? mark = null) => session is not { Running: true }
         ? None
         : new CompressionFigures
         {
@@ -88,10 +88,17 @@ public sealed record CompressionFigures
             RateInBand = session.Count > 1 ? Math.Round(session.ShareRateInBand, 3) : null,
             DepthInBand = session.Count > 0 ? Math.Round(session.ShareDepthInBand, 3) : null,
             FullRecoil = session.Count > 0 ? Math.Round(session.ShareFullRecoil, 3) : null,
-            Compressing = session.Count > 0 ? Math.Round(session.CompressionFraction, 3) : null,
-            FirstAfterSeconds = session.Count > 0 ? Math.Round(session.Record(0).Time, 1) : null,
-            Trace = CompressionTrace.Of(session),
+            TooShallow = session.Count > 0 ? Math.Round(session.ShareTooShallow, 3) : null,
+            TooDeep = session.Count > 0 ? Math.Round(session.ShareTooDeep, 3) : null,
+            Compressing = Math.Round(session.CompressionFraction, 3),
+            LongestPause = Math.Round(session.LongestPause, 2),
+            HandsOff = Math.Round(session.HandsOffSeconds, 2),
+            PausesOverTen = session.PausesOverTen,
+            TimeToFirst = session.TimeToFirstCompression is float first ? Math.Round(first, 2) : null,
+            TimeFromFirstChoice = session.TimeFromFirstChoice is float choice ? Math.Round(choice, 2) : null,
             ExerciseSeconds = session.ExerciseSeconds,
+            Passed = (mark ?? Cpr.PassMark.Default).Judge(session).Passed,
+            Trace = CompressionTrace.Of(session),
         };
 
     public int? Count { get; init; }
@@ -108,18 +115,35 @@ public sealed record CompressionFigures
     /// <summary>Share of compressions inside the depth band, 0 to 1.</summary>
     public double? DepthInBand { get; init; }
 
-    /// <summary>Share of compressions after which the chest came all the way back up, 0 to 1.</summary>
+    /// <summary>Share of compressions after which the chest came all the way up, 0 to 1.</summary>
     public double? FullRecoil { get; init; }
+
+    /// <summary>Shares of compressions short of the depth band and beyond it, 0 to 1.</summary>
+    public double? TooShallow { get; init; }
+
+    public double? TooDeep { get; init; }
 
     /// <summary>Share of the exercise's time spent compressing, 0 to 1.</summary>
     public double? Compressing { get; init; }
 
-    /// <summary>Seconds from the start of the exercise to the first compression.</summary>
-    public double? FirstAfterSeconds { get; init; }
+    /// <summary>The longest stop and the time off the chest, in seconds; stops over ten seconds, counted.</summary>
+    public double? LongestPause { get; init; }
+
+    public double? HandsOff { get; init; }
+
+    public int? PausesOverTen { get; init; }
+
+    /// <summary>Seconds from the trainer's hand-over, and in a whole play-through from the first assessment choice, to the first compression.</summary>
+    public double? TimeToFirst { get; init; }
+
+    public double? TimeFromFirstChoice { get; init; }
+
+    /// <summary>The exercise's length: 50 s, or two minutes in a long practice.</summary>
+    public double? ExerciseSeconds { get; init; }
+
+    /// <summary>PASS (true) or NOT YET against the pass mark in use when the run was kept.</summary>
+    public bool? Passed { get; init; }
 
     /// <summary>Every compression, as <see cref="CompressionTrace"/> writes them; empty where none were kept.</summary>
     public string Trace { get; init; } = "";
-
-    /// <summary>How long the exercise ran, in seconds, for a chart's time axis.</summary>
-    public double? ExerciseSeconds { get; init; }
 }

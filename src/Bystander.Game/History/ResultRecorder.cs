@@ -49,7 +49,7 @@ public sealed class ResultRecorder : Behaviour
             TimePoints = practice ? 0 : (int)ScorePanel.TimeScoreFor(play.ClockMinutes, play.ClockSeconds),
             TimeMaximum = practice ? 0 : 100,
             ClockSeconds = play.ClockMinutes * 60 + play.ClockSeconds,
-            Compressions = CompressionFigures.Of(play.Compressions),
+            Compressions = CompressionFigures.Of(play.Compressions, play.PassMark),
             GameVersion = Game.GameVersion.Number,
         };
     }

@@ -96,7 +96,7 @@ public static class XapiStatements
         var figures = new (string Name, double? Value)[]
         {
             ("compression-count", c.Count), ("depth-in-band", c.DepthInBand), ("rate-in-band", c.RateInBand),
-            ("full-recoil", c.FullRecoil), ("time-compressing", c.Compressing), ("time-to-first-compression-s", c.FirstAfterSeconds),
+            ("full-recoil", c.FullRecoil), ("time-compressing", c.Compressing), ("time-to-first-compression-s", c.TimeToFirst),
             ("mean-rate-per-min", c.MeanRate), ("mean-depth-cm", c.MeanDepthCm),
         };
         if (figures.Any(f => f.Value != null))

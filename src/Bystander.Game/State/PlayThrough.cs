@@ -35,6 +35,21 @@ public sealed class PlayThrough
     /// <summary>The compression trainer beats time at 110 a minute; on unless the player turns it off.</summary>
     public bool MetronomeOn { get; set; } = true;
 
+    /// <summary>A practice run as a test: no meters, coaching, marks or beat until the end.</summary>
+    public bool PracticeTest { get; set; }
+
+    /// <summary>How long a practice's exercise runs: 50 s, or two minutes as a rescuer's turn.</summary>
+    public float PracticeSeconds { get; set; } = Cpr.CompressionSession.DefaultExerciseSeconds;
+
+    /// <summary>What a compression run must reach to pass; an instructor may set another.</summary>
+    public Cpr.PassMark PassMark { get; set; } = Cpr.PassMark.Default;
+
+    /// <summary>
+    /// Game time of the player's first choice in the street's assessment, from which a whole
+    /// play-through's time to the first compression runs; null before it (and in a practice).
+    /// </summary>
+    public double? FirstChoiceAt { get; set; }
+
     /// <summary>The menu's first start has applied its defaults (or the command line did it for it).</summary>
     public bool SettingsApplied { get; set; }
 
@@ -141,8 +156,11 @@ public sealed class PlayThrough
     /// <summary>Makes the printable pages; null where the host brings no document library.</summary>
     public History.IResultPrinter? Printer { get; set; }
 
+    /// <summary>The share of each category's points a result needs to pass, 0 to 1: the course's mark beside the compressions'.</summary>
+    public float CategoryShare { get; set; } = History.CoursePassMark.DefaultCategoryShare;
+
     /// <summary>The mark the instructor set for the course; the report, the class view and the exports judge by it.</summary>
-    public History.CoursePassMark PassMark { get; set; } = History.CoursePassMark.Default;
+    public History.CoursePassMark CourseMark => new() { Compressions = PassMark, CategoryShare = CategoryShare };
 
     /// <summary>The trainee screen asks the instructor for the class code, not a trainee for their name.</summary>
     public bool TraineeInstructor { get; set; }

@@ -25,7 +25,7 @@ public sealed class ReportTrainee : Behaviour
     public override void Start()
     {
         var play = World.PlayThrough;
-        Judged = play.PassMark.Judge(ResultRecorder.Of(play, DateTimeOffset.Now));
+        Judged = play.CourseMark.Judge(ResultRecorder.Of(play, DateTimeOffset.Now));
     }
 
     public override void Update()

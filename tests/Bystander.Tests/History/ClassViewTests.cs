@@ -74,7 +74,7 @@ public class ClassViewTests
         Assert.Equal(new[] { "PASS", "NOT YET", "PASS", "NOT YET" }, PassColumn(g));
 
         // A stricter instructor: 95 % of compressions at depth.
-        g.World.PlayThrough.PassMark = CoursePassMark.Default with { Compressions = PassMark.Default with { AtDepth = 0.95f } };
+        g.World.PlayThrough.PassMark = PassMark.Default with { AtDepth = 0.95f };
         g.World.Scenes.LoadScene(ClassViewScene.BuildIndex);
         g.Step(2);
         Assert.Equal(new[] { "NOT YET", "NOT YET", "PASS", "NOT YET" }, PassColumn(g));
@@ -96,11 +96,11 @@ public class ClassViewTests
     {
         var store = new MemoryStore();
         store.Rows.AddRange(Class);
-        var settings = new KeptSettings(new() { ["pass-depth"] = "95", ["pass-category"] = "60", ["class-code"] = "FA-1", ["trainee"] = "Ana" });
+        var settings = new KeptSettings(new() { ["pass-compressions"] = "90", ["pass-category"] = "100", ["class-code"] = "FA-1", ["trainee"] = "Ana" });
         var g = GameWorld.FromMenu(1, new GameOptions { Results = store, SettingsStore = settings, Language = PlayThrough.English });
         g.Step();
-        var mark = g.World.PlayThrough.PassMark;
-        Assert.Equal((0.95f, 0.75f, 0.6f), (mark.Compressions.AtDepth, mark.Compressions.AtRate, mark.CategoryShare));
+        var mark = g.World.PlayThrough.CourseMark;
+        Assert.Equal((0.9f, 0.9f, 1f), (mark.Compressions.AtDepth, mark.Compressions.AtRate, mark.CategoryShare));
         Assert.Equal(("FA-1", "Ana"), (g.World.PlayThrough.InstructorClassCode, g.World.PlayThrough.Trainee));
         g.World.Scenes.LoadScene(ClassViewScene.BuildIndex);
         g.Step(2);
@@ -111,7 +111,7 @@ public class ClassViewTests
         g.World.PlayThrough.Trainee = "Rui";
         g.Step(2);
         Assert.Equal("Rui", settings.Kept["trainee"]);
-        Assert.Equal("95", settings.Kept["pass-depth"]);
+        Assert.Equal(("90", "100"), (settings.Kept["pass-compressions"], settings.Kept["pass-category"]));
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public sealed class ResultsStoreContractTests : IDisposable
         Compressions = new CompressionFigures
         {
             Count = 90 + i, MeanRate = 111.5, MeanDepthCm = 5.42, RateInBand = 0.875, DepthInBand = 0.5,
-            FullRecoil = 0.9, Compressing = 0.71, FirstAfterSeconds = 2.5,
+            FullRecoil = 0.9, Compressing = 0.71, TimeToFirst = 2.5,
         },
     };
 

@@ -28,7 +28,7 @@ public sealed class XapiStatementsTests
     private static readonly ResultRecord Good = ResultsStoreContractTests.Result(1, "Ana Sousa", "FA-2027") with
     {
         Points = new[] { 40, 70, 55, 40 },
-        Compressions = new CompressionFigures { Count = 95, DepthInBand = 0.9, RateInBand = 0.85, FullRecoil = 0.95, Compressing = 0.8, FirstAfterSeconds = 1.5, MeanRate = 110, MeanDepthCm = 5.5 },
+        Compressions = new CompressionFigures { Count = 95, DepthInBand = 0.9, RateInBand = 0.85, FullRecoil = 0.95, Compressing = 0.8, TimeToFirst = 1.5, MeanRate = 110, MeanDepthCm = 5.5 },
     };
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class ResultPdfTests : IDisposable
         Points = new[] { 40, 70, 55, 40 },
         Compressions = new CompressionFigures
         {
-            Count = 90, DepthInBand = depth, RateInBand = 0.97, FullRecoil = 0.95, Compressing = 0.85, FirstAfterSeconds = 2, MeanRate = 110, MeanDepthCm = 5.3,
+            Count = 90, DepthInBand = depth, RateInBand = 0.97, FullRecoil = 0.95, Compressing = 0.85, TimeToFirst = 2, MeanRate = 110, MeanDepthCm = 5.3,
             Trace = Trace(), ExerciseSeconds = 50,
         },
     };

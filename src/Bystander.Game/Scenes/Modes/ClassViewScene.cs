@@ -213,7 +213,7 @@ public sealed class ClassBoard : Behaviour
     {
         var codes = ClassSummary.Codes(All);
         if (Code != null && !codes.Contains(Code)) Code = null;
-        Trainees = ClassSummary.Of(All, World.PlayThrough.PassMark, FilterNow());
+        Trainees = ClassSummary.Of(All, World.PlayThrough.CourseMark, FilterNow());
         Page = Math.Clamp(Page, 0, Math.Max(0, (Trainees.Count - 1) / ClassViewScene.Rows));
         if (Open != null) Open = Trainees.FirstOrDefault(t => t.Trainee == Open.Trainee && t.ClassCode == Open.ClassCode);
         _dirty = true;
@@ -285,12 +285,12 @@ public sealed class ClassBoard : Behaviour
             _dirty = true;
         }
         if (ModeKit.Take(ImportButton)) Import();
-        if (ModeKit.Take(ExportButton)) Say(ResultsExport.WriteMachine(All, Folder, Now(), mark: play.PassMark));
-        if (ModeKit.Take(XapiButton)) Say(XapiStatements.Export(Kept(), Folder, Now(), play.PassMark));
+        if (ModeKit.Take(ExportButton)) Say(ResultsExport.WriteMachine(All, Folder, Now(), mark: play.CourseMark));
+        if (ModeKit.Take(XapiButton)) Say(XapiStatements.Export(Kept(), Folder, Now(), play.CourseMark));
         if (ModeKit.Take(PrintButton))
         {
             string title = ClassTexts.Title.In(play.Language) + (Code is { Length: > 0 } c ? " " + c : "");
-            Say(play.Printer?.PrintClass(Trainees, play.PassMark, play.Language, Folder, title) ?? ExportOutcome.Failed("-"));
+            Say(play.Printer?.PrintClass(Trainees, play.CourseMark, play.Language, Folder, title) ?? ExportOutcome.Failed("-"));
         }
     }
 
@@ -304,12 +304,12 @@ public sealed class ClassBoard : Behaviour
             return;
         }
         if (ModeKit.Take(PrintOneButton))
-            Say(play.Printer?.PrintResult(open.Latest, play.PassMark, play.Language, Folder) ?? ExportOutcome.Failed("-"));
+            Say(play.Printer?.PrintResult(open.Latest, play.CourseMark, play.Language, Folder) ?? ExportOutcome.Failed("-"));
         for (int i = 0; i < DetailLines.Length; i++)
         {
             if (!ModeKit.Take(DetailLines[i].Button)) continue;
             var shown = Newest(open);
-            if (i < shown.Count) Say(play.Printer?.PrintResult(shown[i], play.PassMark, play.Language, Folder) ?? ExportOutcome.Failed("-"));
+            if (i < shown.Count) Say(play.Printer?.PrintResult(shown[i], play.CourseMark, play.Language, Folder) ?? ExportOutcome.Failed("-"));
         }
         if (ModeKit.Take(DeleteButton))
         {
@@ -399,7 +399,7 @@ public sealed class ClassBoard : Behaviour
         SetLabel(ClassFilter, Code == null ? ClassTexts.AllClasses.In(l) : ClassTexts.ClassFilter.In(l) + (Code.Length > 0 ? Code : ClassTexts.NoClass.In(l)));
         SetLabel(DateFilter, ClassTexts.Spans[Span].In(l));
         SetLabel(CodeButton, ClassTexts.MachineCode.In(l) + (play.InstructorClassCode.Length > 0 ? play.InstructorClassCode : ClassTexts.NoCode.In(l)));
-        var m = play.PassMark;
+        var m = play.CourseMark;
         if (MarkLine != null)
         {
             MarkLine.Text = string.Format(CultureInfo.InvariantCulture, ClassTexts.MarkLine.In(l),
@@ -421,7 +421,7 @@ public sealed class ClassBoard : Behaviour
                 Percent(t.LatestPlay) + " / " + Percent(t.BestPlay), Percent(t.LatestPractice) + " / " + Percent(t.BestPractice),
                 (t.PassMet ? ClassTexts.PassWord : ClassTexts.NotYetWord).In(l),
                 Share(f.DepthInBand), Share(f.RateInBand), Share(f.FullRecoil), Share(f.Compressing),
-                f.FirstAfterSeconds is double s ? s.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "—",
+                f.TimeToFirst is double s ? s.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "—",
             };
             for (int k = 0; k < cells.Length && k < row.Cells.Length; k++) row.Cells[k].Text = cells[k];
             row.Cells[4].Color = t.PassMet ? Palette.Leaf : Palette.Sun;
@@ -443,7 +443,7 @@ public sealed class ClassBoard : Behaviour
             line.Button.Owner.SetActive(shown);
             if (!shown) continue;
             var r = newest[i];
-            var verdict = play.PassMark.Judge(r);
+            var verdict = play.CourseMark.Judge(r);
             line.Date.Text = r.FinishedAt.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
             line.Mode.Text = (r.Mode == PlayMode.Practice ? ClassTexts.ModePractice : ClassTexts.ModePlay).In(l);
             line.Points.Text = $"{r.Total} / {r.Maximum}  {r.Percent} %";

@@ -138,7 +138,7 @@ public sealed class HistoryBoard : Behaviour
         if (ModeKit.Take(ExportButton))
         {
             var store = World.PlayThrough.Results;
-            var outcome = store?.ExportCsv(World.PlayThrough.PassMark) ?? ExportOutcome.Failed("-");
+            var outcome = store?.ExportCsv(World.PlayThrough.CourseMark) ?? ExportOutcome.Failed("-");
             if (outcome.Path != null) SetStatus(ModeTexts.Exported, outcome.Path);
             else SetStatus(HistoryTexts.ExportFailed, outcome.Error ?? "");
         }

@@ -16,6 +16,8 @@ public static class MenuEntries
         var practice = Entry(menu, "PracticeButton", -Step, ModeTexts.Practice);
         var choose = Entry(menu, "ChooseCaseButton", 0, ModeTexts.ChooseCase);
         var history = Entry(menu, "HistoryButton", Step, ModeTexts.History);
+        // The practice's own choices, under its button.
+        PracticeOptions.Build(world, menu, -Step, Y + Height / 2f + 34, Width);
         // Left of the play button and a little lower, so the keyboard reaches it after play; the
         // right side is where the settings slide out.
         var trainee = Ui.Button(menu, "TraineeButton", -640, 280, 400, 80, ModeKit.Quiet, ModeKit.QuietPressed);
