@@ -48,6 +48,7 @@ public static class ClassTexts
     public static readonly LocalText DeleteAgain = new("Toque de novo para apagar", "Press again to delete");
     public static readonly LocalText Deleted = new("Resultados apagados: ", "Results deleted: ");
     public static readonly LocalText Imported = new("Importados {0} resultados novos de {1} arquivos em {2}", "Imported {0} new results from {1} files in {2}");
+    public static readonly LocalText ImportedOneFile = new("Importados {0} resultados novos de 1 arquivo em {2}", "Imported {0} new results from 1 file in {2}");
     public static readonly LocalText NothingToImport = new("Nenhum arquivo para importar. Copie as exportações para ", "No files to import. Copy the exports into ");
     public static readonly LocalText Written = new("Gravado em ", "Written to ");
     public static readonly LocalText Failed = new("Não foi possível: ", "Could not: ");

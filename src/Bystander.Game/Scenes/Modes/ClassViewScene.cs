@@ -365,7 +365,8 @@ public sealed class ClassBoard : Behaviour
             SetStatus(ClassTexts.Failed, Store?.Problem ?? "-");
             return;
         }
-        string line = string.Format(CultureInfo.InvariantCulture, ClassTexts.Imported.In(World.PlayThrough.Language), n, read.Files, ImportPath);
+        var said = read.Files == 1 ? ClassTexts.ImportedOneFile : ClassTexts.Imported;
+        string line = string.Format(CultureInfo.InvariantCulture, said.In(World.PlayThrough.Language), n, read.Files, ImportPath);
         SetStatus(default, line + (read.Problems.Count > 0 ? " · " + read.Problems[0] : ""));
         Reload();
     }
