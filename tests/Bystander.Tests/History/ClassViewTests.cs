@@ -181,6 +181,40 @@ public class ClassViewTests
     }
 
     [Fact]
+    public void Import_reads_the_import_folder_once_and_the_class_fills()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "bystander-classimport-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new Bystander.History.SqliteResultsStore(dir);
+            var g = GameWorld.FromMenu(1, new GameOptions { Results = store });
+            g.Step();
+            g.World.PlayThrough.Language = PlayThrough.English;
+            g.World.Scenes.LoadScene(ClassViewScene.BuildIndex);
+            g.Step(2);
+            g.Tap("ClassImportButton");
+            g.Step();
+            Assert.Equal("No files to import. Copy the exports into " + Path.Combine(dir, ClassViewScene.ImportFolder), g.Text("ClassStatus"));
+            Assert.True(Directory.Exists(Path.Combine(dir, ClassViewScene.ImportFolder)));
+
+            ResultsExport.WriteMachine(Class, Path.Combine(dir, ClassViewScene.ImportFolder), new DateTimeOffset(2027, 1, 3, 9, 0, 0, TimeSpan.Zero), "room-2");
+            g.Tap("ClassImportButton");
+            g.Step();
+            Assert.StartsWith("Imported 6 new results from 1 file in ", g.Text("ClassStatus"));
+            Assert.Equal("Ana", g.Text("ClassRow0Trainee"));
+            g.Tap("ClassImportButton");
+            g.Step();
+            Assert.StartsWith("Imported 0 new results from 1 file in ", g.Text("ClassStatus"));
+            Assert.Equal(6, store.All().Count);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_history_leads_to_the_class_view_and_back()
     {
         var g = GameWorld.FromMenu(1, new GameOptions { Results = new MemoryStore() });
