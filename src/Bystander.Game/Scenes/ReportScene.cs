@@ -91,7 +91,8 @@ public static class ReportScene
         var home = ResultButton(buttons, "HomeButton", -560, 440, 105, "home", Quiet, QuietPressed, Sounds.Click);
         home.Owner.Add<SceneButton>(g => g.NextScene = 0);
         var again = ResultButton(buttons, "PlayAgainButton", 0, 560, 106, "replay", Sprites.Primary, Sprites.PrimaryPressed, Sounds.Positive);
-        again.Owner.Add<SceneButton>(g => g.NextScene = 1);
+        // In a class the next play asks who is training again: on a shared computer it is often someone else.
+        again.Owner.Add<SceneButton>(g => g.NextScene = Modes.TraineeScene.StartFrom(world.PlayThrough));
         var learn = ResultButton(buttons, "LearnMoreButton", 560, 440, 104, "link", Sprites.Secondary, Sprites.SecondaryPressed, Sounds.Click);
         learn.Owner.Add<SceneButton>(g =>
         {

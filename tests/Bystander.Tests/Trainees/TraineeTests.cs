@@ -71,7 +71,11 @@ public class TraineeTests
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-4[0-9a-f]{3}-[89ab][0-9a-f]{3}-[0-9a-f]{12}$", row.ResultId);
         Assert.Contains("Zoé", g.Text("ReportTrainee"));
 
-        // The next start offers the same trainee again.
+        // Play again asks again, offering the same trainee; so does the menu's play.
+        g.Tap("PlayAgainButton");
+        g.Seconds(3f);
+        Assert.Equal(TraineeScene.BuildIndex, g.World.Scenes.Current);
+        Assert.Equal("Zoé", g.Text("TraineeNameFieldText").TrimEnd('|'));
         g.World.Scenes.LoadScene(0);
         g.Step(2);
         g.Tap("PlayButton");
