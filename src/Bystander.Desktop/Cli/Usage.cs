@@ -1,5 +1,6 @@
 using Bystander.Desktop.Platform;
 using Bystander.Game;
+using Bystander.Game.Settings;
 
 namespace Bystander.Desktop.Cli;
 
@@ -16,8 +17,8 @@ public static class Usage
 
         Files (this user, on this system):
           settings             {folders.SettingsFile}
-                               (language, sound, beat, text size: kept as the menu changes them;
-                               --lang, --mute and --text-size hold for one run and are not kept)
+                               ({string.Join(", ", SettingFields.All.Select(f => f.Key))}: kept as they change;
+                               the options above hold for one run and are not kept)
           results history      {Path.Combine(folders.Data, Bystander.History.SqliteResultsStore.FileName)}
         """;
 

@@ -64,6 +64,7 @@ public sealed class WindowHost : IGameHost
             return null;
         }
         WindowsClientArea.Match();
+        WindowIcon.Set(Path.Combine(AssetsRoot, "icon", "bystander.png"));
         Raylib.SetExitKey(KeyboardKey.Null);
         // A driver stepping the game by a fixed step keeps its own time: waiting for the wall clock
         // between its frames would only slow it. Scripted checks run the window at other frame rates,

@@ -14,6 +14,7 @@ public static class SettingFields
         SettingField.Choice("sound", w => w.PlayThrough.SoundOn, GameApp.SetSound, ("on", true), ("off", false)),
         SettingField.Choice("beat", w => w.PlayThrough.MetronomeOn, (w, v) => w.PlayThrough.MetronomeOn = v, ("on", true), ("off", false)),
         SettingField.Choice("text-size", w => w.TextScale, (w, v) => w.TextScale = v, ("100", 1f), ("125", 1.25f), ("150", 1.5f)),
+        SettingField.Choice("course", w => w.PlayThrough.Course, (w, v) => w.PlayThrough.Course = v, ("trained", Courses.Course.Trained), ("lay", Courses.Course.Lay)),
         SettingField.Choice("practice-mode", w => w.PlayThrough.PracticeTest, (w, v) => w.PlayThrough.PracticeTest = v, ("training", false), ("test", true)),
         SettingField.Choice("practice-seconds", w => w.PlayThrough.PracticeSeconds, (w, v) => w.PlayThrough.PracticeSeconds = v,
             ("50", Cpr.CompressionSession.DefaultExerciseSeconds), ("120", Cpr.CompressionSession.LongExerciseSeconds)),

@@ -45,7 +45,7 @@ public sealed class WindowShowsFrameTests
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "bystander.dll"), "--automation", "--fixed-step", "--mute", "--size", "640x360", "--scene", "2", "--seed", "3" })
             start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
+        BystanderProcess.KeepToItself(start);
         start.Environment.Remove("BYSTANDER_REDRAW");
         start.Environment.Remove("BYSTANDER_WINDOW_SAMPLES");
         if (redraw != null) start.Environment["BYSTANDER_REDRAW"] = redraw;
