@@ -30,6 +30,7 @@ public static class GameApp
         if (options.Course != null) world.PlayThrough.Course = options.Course;
         if (options.Region != null) world.PlayThrough.Region = options.Region;
         if (options.Results != null) UseResults(world.PlayThrough, options.Results);
+        world.PlayThrough.Printer = options.Printer;
         if (options.SettingsStore is { } store && kept != null)
         {
             if (options.Language is int language) world.PlayThrough.Language = language;

@@ -33,6 +33,9 @@ public sealed class ResultRecorder : Behaviour
         var s = play.Scenario;
         return new ResultRecord
         {
+            ResultId = ResultIdentity.New(),
+            Trainee = play.Trainee,
+            ClassCode = play.ClassCode,
             FinishedAt = when,
             Language = play.Language,
             Mode = play.Mode,

@@ -98,7 +98,7 @@ public sealed class MenuController : Behaviour
     {
         if (TryTake(PlayButton))
         {
-            LoadScene(1);
+            LoadScene(Scenes.Modes.TraineeScene.StartFrom(World.PlayThrough));
             _settings = SettingsPhase.Closed;
         }
 

@@ -122,8 +122,14 @@ public sealed class SettingsKeeperTests
         foreach (var field in SettingFields.All)
         {
             var words = field.Values.Split(", ");
-            Assert.True(words.Length > 1, $"{field.Key} offers no choice");
             Assert.Matches("^[a-z0-9-]+$", field.Key);
+            if (words.Length == 1)
+            {
+                // A text kept as given (a name, a code, an address): empty is always one.
+                Assert.True(field.Apply(g.World, ""), $"{field.Key} refused an empty text");
+                Assert.Equal("", field.Read(g.World));
+                continue;
+            }
             foreach (var word in words)
             {
                 Assert.True(field.Apply(g.World, word), $"{field.Key} refused {word}");

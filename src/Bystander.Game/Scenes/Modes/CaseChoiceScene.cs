@@ -130,7 +130,7 @@ public sealed class CaseChooser : Behaviour
         {
             World.PlayThrough.CaseChoice = Choice;
             World.PlayThrough.Mode = PlayMode.Play;
-            LoadScene(1);
+            LoadScene(TraineeScene.StartFrom(World.PlayThrough));
         }
     }
 
