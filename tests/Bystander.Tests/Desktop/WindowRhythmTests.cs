@@ -172,7 +172,8 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             Assert.Equal(pressed, c.GetProperty("count").GetInt32());
             Assert.InRange(c.GetProperty("meanDepth").GetDouble(), depths.Average() - 0.1, depths.Average() + 0.1);
             Assert.InRange(c.GetProperty("meanRate").GetDouble(), rate - 1, rate + 1);
-            Assert.InRange(c.GetProperty("depthInBand").GetDouble() * pressed, surelyIn - 0.01, maybeIn + 0.01);
+            // The state reply gives shares to a thousandth: as counts, they are whole.
+            Assert.InRange(Math.Round(c.GetProperty("depthInBand").GetDouble() * pressed), surelyIn, maybeIn);
             // Let up long enough for the chest to rise, as the server took the release and the next press.
             int surelyUp = 1, maybeUp = 1;
             for (int i = 0; i + 1 < depths.Length; i++)
@@ -181,7 +182,7 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
                 if (gap >= need + 0.001) surelyUp++;
                 if (gap >= need - 0.001) maybeUp++;
             }
-            Assert.InRange(c.GetProperty("fullRecoil").GetDouble() * pressed, surelyUp - 0.01, maybeUp + 0.01);
+            Assert.InRange(Math.Round(c.GetProperty("fullRecoil").GetDouble() * pressed), surelyUp, maybeUp);
             Assert.True(ran > Seconds, $"ran {ran:0.0} s");
         }
         finally
