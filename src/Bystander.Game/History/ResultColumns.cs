@@ -113,6 +113,10 @@ public static class ResultColumns
             Figure("passed", ColumnKind.Integer, r => r.Passed is bool p ? (p ? 1 : 0) : (int?)null, (f, v) => f with { Passed = v.IntOrNull is int p ? p != 0 : null }, since: 2),
             // Which version of the game kept the row; rows kept before it was noted read "".
             new() { Name = "game_version", Kind = ColumnKind.Text, Since = 2, Default = "''", Value = r => r.GameVersion, Read = (r, v) => r with { GameVersion = v.Text } },
+            // The course the player trained as; rows kept before there were two courses were the trained rescuer's.
+            new() { Name = "course", Kind = ColumnKind.Text, Since = 3, Default = "'trained'", Value = r => r.Course, Read = (r, v) => r with { Course = v.Text } },
+            // The region whose emergency number the play-through taught; rows kept before regions were noted read "".
+            new() { Name = "region", Kind = ColumnKind.Text, Since = 3, Default = "''", Value = r => r.Region, Read = (r, v) => r with { Region = v.Text } },
             // Who and which result: a class gathers results from several machines, each result once.
             Text("result_id", 3, r => r.ResultId, (r, v) => r with { ResultId = v.Text }),
             Text("trainee", 3, r => r.Trainee, (r, v) => r with { Trainee = v.Text }),

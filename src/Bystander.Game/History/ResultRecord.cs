@@ -61,6 +61,12 @@ public sealed record ResultRecord
     /// <summary>What the trainer measured; null where the play-through had no compressions or the figure was not taken.</summary>
     public CompressionFigures Compressions { get; init; } = CompressionFigures.None;
 
+    /// <summary>The course the player trained as, as the command line spells it ("trained", "lay").</summary>
+    public string Course { get; init; } = Courses.Course.Default.Word;
+
+    /// <summary>The region of the emergency number taught, as the command line spells it; "" for a row kept before regions were noted.</summary>
+    public string Region { get; init; } = "";
+
     /// <summary>The version of the game that kept it; "" for a row kept before versions were noted.</summary>
     public string GameVersion { get; init; } = "";
 

@@ -51,6 +51,8 @@ public sealed class ResultRecorder : Behaviour
             ClockSeconds = play.ClockMinutes * 60 + play.ClockSeconds,
             Compressions = CompressionFigures.Of(play.Compressions, play.PassMark),
             GameVersion = Game.GameVersion.Number,
+            Course = play.Course.Word,
+            Region = play.Region.Word,
         };
     }
 }

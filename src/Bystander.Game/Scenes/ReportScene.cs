@@ -68,6 +68,10 @@ public static class ReportScene
             var plan = rows[i];
             float y = FirstRowY + i * RowStep;
             var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Row);
+            // The order of actions names the course whose sequence it was scored against.
+            if (plan.Row == ReportRow.ActionOrder)
+                row.FindChild(plan.Name + "Label")!.GetComponent<TextLabel>()!.Source =
+                    w => w.PlayThrough.Text(plan.Label) + " · " + w.PlayThrough.Course.Name.In(w.PlayThrough.Language);
             // The time sentence judges the score its own row shows.
             if (plan.Row == ReportRow.Time) line.TimePanel = points.Owner;
             float start = 0.25f + 0.14f * i;

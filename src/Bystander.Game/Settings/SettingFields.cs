@@ -1,3 +1,4 @@
+using Bystander.Game.Courses;
 using Bystander.Game.State;
 
 namespace Bystander.Game.Settings;
@@ -14,7 +15,10 @@ public static class SettingFields
         SettingField.Choice("sound", w => w.PlayThrough.SoundOn, GameApp.SetSound, ("on", true), ("off", false)),
         SettingField.Choice("beat", w => w.PlayThrough.MetronomeOn, (w, v) => w.PlayThrough.MetronomeOn = v, ("on", true), ("off", false)),
         SettingField.Choice("text-size", w => w.TextScale, (w, v) => w.TextScale = v, ("100", 1f), ("125", 1.25f), ("150", 1.5f)),
-        SettingField.Choice("course", w => w.PlayThrough.Course, (w, v) => w.PlayThrough.Course = v, ("trained", Courses.Course.Trained), ("lay", Courses.Course.Lay)),
+        SettingField.Choice("course", w => w.PlayThrough.Course, (w, v) => w.PlayThrough.Course = v, (Course.Trained.Word, Course.Trained), (Course.Lay.Word, Course.Lay)),
+        // Kept as "language" until the player picks a region: it then follows the language.
+        SettingField.Choice("region", w => w.PlayThrough.RegionChosen ? w.PlayThrough.Region : null, (w, v) => w.PlayThrough.ChooseRegion(v),
+            [(RegionByLanguage, null), .. Region.All.Select(r => (r.Word, (Region?)r))]),
         SettingField.Choice("practice-mode", w => w.PlayThrough.PracticeTest, (w, v) => w.PlayThrough.PracticeTest = v, ("training", false), ("test", true)),
         SettingField.Choice("practice-seconds", w => w.PlayThrough.PracticeSeconds, (w, v) => w.PlayThrough.PracticeSeconds = v,
             ("50", Cpr.CompressionSession.DefaultExerciseSeconds), ("120", Cpr.CompressionSession.LongExerciseSeconds)),
@@ -35,6 +39,9 @@ public static class SettingFields
         SettingField.Text("results", "a postgresql:// address (empty: this machine only)", w => w.PlayThrough.ResultsAddress, (w, v) => w.PlayThrough.ResultsAddress = v,
             v => v.Length == 0 || v.StartsWith("postgresql://", StringComparison.OrdinalIgnoreCase) || v.StartsWith("postgres://", StringComparison.OrdinalIgnoreCase)),
     ];
+
+    /// <summary>How the settings file says the region follows the language.</summary>
+    public const string RegionByLanguage = "language";
 
     private static void SetPassShare(Bystander.Engine.World w, float share) =>
         w.PlayThrough.PassMark = w.PlayThrough.PassMark with { AtDepth = share, AtRate = share, FullRecoil = share };

@@ -30,6 +30,9 @@ public sealed class PlayThrough
     /// <summary>The player (or the command line) picked the region; otherwise it follows the language.</summary>
     public bool RegionChosen => _region != null;
 
+    /// <summary>Picks the region, or with null lets it follow the language again.</summary>
+    public void ChooseRegion(Region? region) => _region = region;
+
     private Region? _region;
 
     /// <summary>The compression trainer beats time at 110 a minute; on unless the player turns it off.</summary>
