@@ -105,7 +105,7 @@ public sealed class AutomationSession
             case "tap":
                 {
                     var (o, at, hit) = Target(args);
-                    _host.SettlePointer(at);
+                    _host.SettlePointer();
                     World.Input.PointerDown(0, at);
                     _host.Step();
                     World.Input.PointerUp(0, at);
@@ -116,7 +116,7 @@ public sealed class AutomationSession
             case "press":
                 {
                     var (o, at, hit) = Target(args);
-                    _host.SettlePointer(at);
+                    _host.SettlePointer();
                     World.Input.PointerDown(0, at);
                     _pressedAt = at;
                     _host.Step();
