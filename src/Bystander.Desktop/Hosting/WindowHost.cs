@@ -156,14 +156,11 @@ public sealed class WindowHost : IGameHost
 
     public void HoldKey(Key key, bool held) => _input.Hold(key, held);
 
-    public void SettlePointer(System.Numerics.Vector2 canvasAt)
+    public void SettlePointer()
     {
-        // The mouse is put where the driver presses, as a finger would be: whatever the window hears
-        // of it from now on places it there, on the button. What it has heard so far goes to the
-        // world now, ahead of the press.
+        // What the window has heard since the last frame, the mouse's place above all, goes to the
+        // world now, ahead of the driver's press; the frame that follows then has no news of it.
         Raylib.PollInputEvents();
-        var at = _renderer.Measure().ToWindow(canvasAt);
-        Raylib.SetMousePosition((int)MathF.Round(at.X), (int)MathF.Round(at.Y));
         _input.Feed(World, _renderer.Measure());
     }
 
