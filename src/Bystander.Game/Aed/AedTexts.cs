@@ -32,7 +32,7 @@ public static class AedTexts
     public static readonly string[] DragPads = { "Arraste cada pá para o lugar que a figura mostra.", "Drag each pad to the place its picture shows." };
     public static readonly string[] KeepCompressing = { "Continue as compressões (barra de espaço) enquanto prepara o DEA.", "Keep compressing (space bar) while you get the AED ready." };
     public static readonly string[] Shock = { "Choque", "Shock" };
-    public static readonly string[] PracticeSetting = { "Incluir o DEA", "Include the AED" };
+    private static readonly string[] PracticeStates = { "Com DEA ✗", "Com DEA ✓", "With AED ✗", "With AED ✓" };
 
     public static readonly State.LocalText RhythmRow = new("O DEA encontra", "The AED finds");
     public static readonly State.LocalText ShockableRhythm = new("Ritmo chocável", "A shockable rhythm");
@@ -52,6 +52,26 @@ public static class AedTexts
         new[] { "Volte às compressões logo após o choque ou o aviso: a pausa deve ficar abaixo de 10 s.",
                 "Go back to compressions at once after the shock or the prompt: keep the pause under 10 s." },
     };
+
+    // What the device's small screen reads in each phase, Portuguese then English.
+    private static readonly string[][] Screen =
+    {
+        new[] { "", "" },
+        new[] { "DEA", "AED" },
+        new[] { "Peito", "Chest" },
+        new[] { "Pás", "Pads" },
+        new[] { "Analisando…", "Analysing…" },
+        new[] { "CHOQUE", "SHOCK" },
+        new[] { "Choque!", "Shock!" },
+        new[] { "Sem choque", "No shock" },
+        new[] { "RCP", "CPR" },
+        new[] { "RCP", "CPR" },
+    };
+
+    /// <summary>The practice's switch with its state, as the beat's switch shows its own.</summary>
+    public static string PracticeSetting(bool on, int language) => PracticeStates[Index(language) * 2 + (on ? 1 : 0)];
+
+    public static string ScreenWord(AedPhase phase, int language) => Screen[(int)phase][Index(language)];
 
     public static string Subtitle(AedPrompt prompt, int language) => Subtitles[(int)prompt][Index(language)];
 

@@ -59,6 +59,9 @@ public sealed class ScenarioGenerator : Behaviour
         Array.Clear(play.CategoryPoints);
         // A new draw is a new play-through: the report must not debrief an exercise of the one before.
         play.Compressions = null;
+        // Nobody has been sent yet; a practice brings the defibrillator when its setting asks.
+        play.Aed = null;
+        play.AedSent = play.Mode == PlayMode.Practice && play.AedInPractice;
     }
 
     private static void SetMaxPoints(PlayThrough play)
