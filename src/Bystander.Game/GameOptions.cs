@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>Where finished results are kept; null keeps none (tests, benchmarks).</summary>
     public History.IResultsStore? Results { get; init; }
 
+    /// <summary>Where the player's settings outlast the run; null keeps none and starts from the defaults (tests, scripts).</summary>
+    public Settings.ISettingsStore? SettingsStore { get; init; }
+
     /// <summary>Build index to open directly after drawing a scenario, for practice and testing.</summary>
     public int? StartScene { get; init; }
 }

@@ -14,7 +14,7 @@ public sealed class SceneReport
 
     public SceneReport(World world) => _world = world;
 
-    public void WriteFind(Utf8JsonWriter w, SceneObject o)
+    public static void WriteFind(Utf8JsonWriter w, SceneObject o)
     {
         w.WriteString("object", o.Name);
         w.WriteBoolean("active", o.ActiveInHierarchy);

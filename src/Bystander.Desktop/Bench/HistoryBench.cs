@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Bystander.Game.History;
+using Bystander.Game.Scenes.Modes;
 using Bystander.Game.State;
 using Bystander.History;
 
@@ -26,11 +27,11 @@ public static class HistoryBench
             micro[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         long read = Stopwatch.GetTimestamp();
-        int count = store.All().Count;
+        int count = store.Summarize(HistoryScene.Rows, HistoryScene.Bars).Play.Count;
         double readMs = Stopwatch.GetElapsedTime(read).TotalMilliseconds;
         Array.Sort(micro);
         Console.WriteLine($"  keep one result: median {micro[results / 2]:F2} ms, p99 {micro[Math.Min(results - 1, results * 99 / 100)]:F2} ms, max {micro[^1]:F2} ms");
-        Console.WriteLine($"  read all {count} results: {readMs:F2} ms");
+        Console.WriteLine($"  summarise {count} results: {readMs:F2} ms");
         if (folder == null) Directory.Delete(dir, recursive: true);
         return Hosting.Launcher.Done;
     }

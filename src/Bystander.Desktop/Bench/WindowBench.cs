@@ -53,8 +53,7 @@ public static class WindowBench
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Console.WriteLine($"window bench: {width}x{height}, no frame cap, {WindowConfig.Describe(WindowConfig.Flags)}");
-        Console.WriteLine($"renderer: {Named(GraphicsInfo.Renderer)}{(GraphicsInfo.OnSoftware ? " (software)" : "")}; {host.Renderer.ViewMode}; " +
-            (host.Renderer.SlowMovePixels > 0f ? $"people who move less than {host.Renderer.SlowMovePixels.ToString("0.##", CultureInfo.InvariantCulture)} px are left as drawn" : "every move drawn"));
+        Console.WriteLine($"renderer: {Named(GraphicsInfo.Renderer)}{(GraphicsInfo.OnSoftware ? " (software)" : "")}; {host.Renderer.ViewMode}; {PresentationChoice.Describe(host.Renderer.Presentation)}");
         Console.WriteLine($"this process: launch to first menu frame {launch:F0} ms");
         Console.WriteLine($"each scene: {Rounds} blocks of {SceneFrames} frames, each after a block of {BareFrames} bare frames, the game stepped 1/60 s a frame; frame times in ms");
 
@@ -84,7 +83,6 @@ public static class WindowBench
             Console.WriteLine($"scene {scene} ({label}): median {Median(t.Played):F2}, mean {t.Played.Average():F2}, p95 {P95(t.Played):F2}; bare loop beside it {b:F2}; " +
                 $"{Median(t.Played) / b:F2}x the bare loop; frames shown again whole {Percent(t.FramesCopied, frames)}, " +
                 $"drawn again in part {Percent(t.FramesPatched, frames)} (on average {100 * t.ShareRedrawn / Math.Max(frames, 1):F0} % of the window drawn a frame), 3D views shown again without drawing {Percent(t.ViewsReused, frames)}, " +
-                $"people left as drawn in {Percent(t.FramesHeld, frames)}; " +
                 $"{(double)t.Allocated / Math.Max(frames, 1):F1} B allocated a frame");
             Console.WriteLine($"  every frame drawn anew: median {Median(t.Anew):F2}, p95 {P95(t.Anew):F2}; {Median(t.Anew) / b:F2}x the bare loop; " +
                 $"3D draws {MedianOf(t.Draws)}, triangles {MedianOf(t.Triangles)}; main thread submits the 3D in {Median(t.ViewMs):F2}, the interface in {Median(t.InterfaceMs):F2}");
@@ -92,12 +90,6 @@ public static class WindowBench
                 Console.WriteLine($"  drawn anew unsmoothed (3D straight into the window): median {Median(t.Plain):F2}, p95 {P95(t.Plain):F2}; smoothing costs {Median(t.Anew) - Median(t.Plain):F2} a frame");
             if (host.Closing) return Launcher.Done;
         }
-        Console.WriteLine(host.Renderer.BackBuffer switch
-        {
-            BackBufferProbe.Verdict.Kept => "the last frame stays in the window: its back buffer keeps it through the swap",
-            BackBufferProbe.Verdict.NotKept => "the last frame is kept in a picture of its own and copied into the window",
-            _ => "the back buffer is still being asked whether it keeps the last frame",
-        });
         Console.WriteLine($"bare loop, this window (all blocks): median {Median(allBare):F2}, p95 {P95(allBare):F2}");
 
         if (Environment.GetEnvironmentVariable(LaunchVariable)?.Trim() != "0") Children(width, height);
@@ -128,8 +120,6 @@ public static class WindowBench
         public int FramesPatched { get; set; }
         public double ShareRedrawn { get; set; }
         public int ViewsReused { get; set; }
-        /// <summary>Frames where someone who moved too little to see was left as drawn.</summary>
-        public int FramesHeld { get; set; }
     }
 
     /// <summary>Bare and scene blocks in turns after a warm-up of both; draws, triangles and submit times are medians over the frames drawn anew.</summary>
@@ -137,6 +127,7 @@ public static class WindowBench
     {
         var renderer = host.Renderer;
         var chosen = renderer.ViewMode;
+        var played = renderer.Presentation;
         var t = new SceneTimes();
         // One delegate for all the frames: making one per frame would count as the frame's allocation.
         Action step = host.Step;
@@ -154,9 +145,8 @@ public static class WindowBench
                 else if (RenderStats.Redrawn < 1f) t.FramesPatched++;
                 t.ShareRedrawn += RenderStats.Redrawn;
                 if (RenderStats.ViewReused) t.ViewsReused++;
-                if (RenderStats.HeldDraws > 0) t.FramesHeld++;
             }
-            renderer.Reuse = false;
+            renderer.Present(Presentation.DrawAnew);
             for (int i = 0; i < SceneFrames; i++)
             {
                 t.Anew.Add(Time(step));
@@ -173,7 +163,7 @@ public static class WindowBench
                 renderer.ViewMode = chosen;
                 host.Step();
             }
-            renderer.Reuse = true;
+            renderer.Present(played);
         }
         return t;
     }

@@ -1,9 +1,23 @@
+using Bystander.Desktop.Platform;
+
 namespace Bystander.Desktop.Cli;
 
-/// <summary>The text of --help.</summary>
+/// <summary>The text of --help, with where this system keeps the player's files.</summary>
 public static class Usage
 {
-    public const string Text = """
+    public static string Text => For(UserFolders.ForUser());
+
+    public static string For(UserFolders folders) => Options + $"""
+
+
+        Files (this user, on this system):
+          settings             {folders.SettingsFile}
+                               (language, sound, beat, text size: kept as the menu changes them;
+                               --lang, --mute and --text-size hold for one run and are not kept)
+          results history      {Path.Combine(folders.Data, Bystander.History.SqliteResultsStore.FileName)}
+        """;
+
+    private const string Options = """
         Usage: bystander [options]
 
         A person collapses in the street: learn what a bystander does.
@@ -24,8 +38,8 @@ public static class Usage
                                responsive|breathing|arrest (the case),
                                shockable|nonshockable (what the defibrillator finds),
                                e.g. --case unseen,arrest,shockable
-          --data-dir DIR       keep the results history in DIR (default $XDG_DATA_HOME/bystander,
-                               else ~/.local/share/bystander)
+          --data-dir DIR       keep the results history and the settings in DIR instead of the
+                               user's folders below; a headless run keeps settings only there
           --automation         read JSON commands on standard input, one per line, reply on standard output
           --fixed-step         in a window: every frame is 1/60 s of game time, whatever the clock (scripted runs)
           --bench              measure the cost of a frame of the menu, headless

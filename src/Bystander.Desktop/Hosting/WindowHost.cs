@@ -120,10 +120,9 @@ public sealed class WindowHost : IGameHost
         _renderer.Draw(World);
         if (_captureNext != null)
         {
-            _captureError = ScreenCapture.Save(_captureNext);
+            _captureError = _renderer.SaveLastFrame(_captureNext);
             _captureNext = null;
         }
-        _renderer.Finish();
         Raylib.EndDrawing();
         FirstFrameShown ??= BareWindow.SinceProcessStart();
         World.EndFrame();
@@ -135,13 +134,21 @@ public sealed class WindowHost : IGameHost
 
     public void HoldKey(Key key, bool held) => _input.Hold(key, held);
 
-    /// <summary>Draws the world as it stands, without running a frame of it, and saves that.</summary>
+    public void SettlePointer()
+    {
+        // What the window has heard since the last frame, the mouse's place above all, goes to the
+        // world now, ahead of the driver's press; the frame that follows then has no news of it.
+        Raylib.PollInputEvents();
+        _input.Feed(World, _renderer.Measure());
+    }
+
+    /// <summary>Saves the frame on screen as it was presented, without running a frame of the world or drawing it again from the world.</summary>
     public string? SaveScreenshot(string path)
     {
         Raylib.BeginDrawing();
-        _renderer.Draw(World);
-        string? error = ScreenCapture.Save(path);
-        _renderer.Finish();
+        // Asked before the first frame, there is nothing shown yet: the world as it stands is drawn.
+        if (!_renderer.HasPresented) _renderer.Draw(World);
+        string? error = _renderer.SaveLastFrame(path);
         Raylib.EndDrawing();
         return error;
     }

@@ -67,9 +67,15 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         var file = File.ReadAllBytes(path);
         var codepoints = FontCharset.Codepoints;
         var key = FontAtlasCache.Key(file, codepoints, RasterSize);
+        string? damaged = null;
         foreach (var candidate in FontAtlasCache.Candidates(path))
-            if (FontAtlasCache.TryRead(candidate, key) is FontAtlas cached)
-                return new Prepared(path, cached, "cached " + candidate);
+        {
+            var read = FontAtlasCache.Read(candidate, key);
+            if (read.Atlas is FontAtlas cached) return new Prepared(path, cached, "cached " + candidate);
+            if (read.Verdict == FontAtlasCache.Verdict.Damaged) damaged ??= $"{candidate} cannot be used ({read.Reason})";
+        }
+        // Said once, for the start that builds the atlas again and writes it over the damaged one.
+        if (damaged != null) Console.Error.WriteLine($"bystander: font cache {damaged}; building it again");
         var atlas = Build(file, codepoints);
         string origin = FontAtlasCache.Write(FontAtlasCache.Candidates(path), atlas, key) is string stored ? "built, stored in " + stored : "built, not stored";
         return new Prepared(path, atlas, origin);

@@ -2,17 +2,13 @@ using Raylib_cs;
 
 namespace Bystander.Desktop.Rendering;
 
-/// <summary>
-/// Saves what has been drawn so far this frame as a PNG. Read before the buffers swap, since the
-/// back buffer is undefined after; encoded to PNG whatever the file is called.
-/// </summary>
+/// <summary>Writes a frame as a PNG, whatever the file is called.</summary>
 public static unsafe class ScreenCapture
 {
     /// <summary>Null when written, else what went wrong.</summary>
-    public static string? Save(string path)
+    public static string? Save(Image? frame, string path)
     {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        if (frame is not Image image) return "no frame has been shown yet";
         try
         {
             int size = 0;
@@ -39,5 +35,17 @@ public static unsafe class ScreenCapture
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// Every pixel fully opaque, as the window shows it: a picture drawn into keeps the alpha the
+    /// interface's translucent shapes left, which the window ignores but a PNG would not.
+    /// </summary>
+    internal static void Opaque(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Data == null) return;
+        byte* p = (byte*)image.Data;
+        long n = (long)image.Width * image.Height;
+        for (long i = 0; i < n; i++) p[i * 4 + 3] = 255;
     }
 }

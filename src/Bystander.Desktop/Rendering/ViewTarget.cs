@@ -145,6 +145,9 @@ public sealed class ViewTarget : IDisposable
             // A supersampled view is filtered down by the texture unit: at twice the size each
             // window pixel averages four. The edge filter reads exact texels.
             Raylib.SetTextureFilter(_target.Texture, Chosen.Filtered ? TextureFilter.Point : TextureFilter.Bilinear);
+            // Read past an edge, the view's own edge pixel stands in: the default wrap would bring in
+            // the opposite edge, which a frame drawn in part may not have drawn this frame.
+            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
         if (part && (_sceneryStale || _renderer.Current.SceneryChanged)) DrawScenery();
         Raylib.BeginTextureMode(_target);

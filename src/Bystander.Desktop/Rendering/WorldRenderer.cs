@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Bystander.Engine;
 using Raylib_cs;
@@ -26,7 +25,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Material _material;
     private readonly ViewList[] _lists = { new(), new() };
     private ViewList _collecting;
-    private int _current, _generation, _group;
+    private int _current, _generation;
     private Matrix4x4 _view;
     private float _tanX, _tanY, _secX, _secY, _viewHeight;
 
@@ -40,24 +39,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _collecting = _lists[0];
     }
 
-    /// <summary>
-    /// A person whose every part moved less than this many pixels of the view since it was drawn
-    /// is left as drawn (see <see cref="ViewList.HoldSlowMoves"/>); 0 draws every move.
-    /// </summary>
-    public float SlowMovePixels { get; init; }
-
-    /// <summary>Set to a number of pixels (0 for none), how far a person may move unseen before being drawn again.</summary>
-    public const string SlowMoveVariable = "BYSTANDER_HOLD";
-
-    /// <summary>
-    /// A quarter of a pixel on a software renderer, which pays for every frame a person moves;
-    /// none on a graphics card, to which a frame is cheap. The variable, when a number from 0 to 2, wins.
-    /// </summary>
-    public static float SlowMoveFor(bool software, string? asked) =>
-        float.TryParse(asked, NumberStyles.Float, CultureInfo.InvariantCulture, out float pixels) && pixels >= 0f && pixels <= 2f ? pixels
-        : software ? 0.25f : 0f;
-
-    /// <summary>The view collected last, which <see cref="Submit"/> draws.</summary>
+    /// <summary>The view collected last, which <see cref="Submit(PixelRect?, Part)"/> draws.</summary>
     public ViewList Current => _lists[_current];
 
     /// <summary>
@@ -94,10 +76,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (w > 0 && h > 0)
         {
             // Index loops: these lists are interfaces, and enumerating one would allocate every frame.
-            // People and moving parts first, then the scenery from near to far: what is in front is
-            // drawn before what it hides, so the depth test turns hidden pixels away before shading.
+            // The scenery goes from near to far: what is in front is drawn before what it hides, so
+            // the depth test turns hidden pixels away before shading.
             _chunks.Clear();
-            _group = 0;
             var roots = world.Roots;
             for (int i = 0; i < roots.Count; i++) CollectRoot(roots[i]);
             var kept = world.PersistentRoots;
@@ -108,11 +89,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         // Uploads and frees during the collection count too: a new mesh may reuse a freed one's number.
         list.Stamp(_meshes.Uploads + _generation);
         RenderStats.View(list.Count, list.Triangles);
-        RenderStats.HeldDraws = list.HoldSlowMoves(_lists[_current ^ 1], SlowMovePixels);
         return list.Compare(_lists[_current ^ 1], regions);
     }
 
-    /// <summary>Which draws of the view <see cref="Submit"/> draws.</summary>
+    /// <summary>Which draws of the view <see cref="Submit(PixelRect?, Part)"/> draws.</summary>
     public enum Part
     {
         All,
@@ -150,24 +130,33 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableColorBlend();
 
         _shader.BeginView(v.Eye, v.Fog);
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (only is PixelRect o && list.ReachAt(i).Intersect(o).IsEmpty) continue;
-            if (touching != null && !touching.Touches(list.ReachAt(i))) continue;
-            ref readonly var d = ref list[i];
-            if (part == Part.Scenery && d.Scenery == 0 || part == Part.Moving && d.Scenery != 0) continue;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
-            _shader.SetEmissive(d.Emissive != 0);
-            if (d.CullFront != 0) Rlgl.SetCullFace(CullFront);
-            Raylib.DrawMesh(list.MeshAt(i), _material, d.Transform);
-            if (d.CullFront != 0) Rlgl.SetCullFace(CullBack);
-        }
+        // The scenery before what moves, in a whole view too: where a foot or a hand meets the
+        // ground at the same depth, the one drawn first keeps the pixel, and a view drawn in part
+        // has its scenery there first, from the scenery's picture.
+        if (part != Part.Moving) Draw(list, only, touching, scenery: true);
+        if (part != Part.Scenery) Draw(list, only, touching, scenery: false);
 
         Raylib.EndMode3D();
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), v.FramebufferHeight);
+    }
+
+    private void Draw(ViewList list, PixelRect? only, RegionSet? touching, bool scenery)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var d = ref list[i];
+            if ((d.Scenery != 0) != scenery) continue;
+            if (only is PixelRect o && list.ReachAt(i).Intersect(o).IsEmpty) continue;
+            if (touching != null && !touching.Touches(list.ReachAt(i))) continue;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
+            _shader.SetEmissive(d.Emissive != 0);
+            if (d.CullFront != 0) Rlgl.SetCullFace(CullFront);
+            Raylib.DrawMesh(list.MeshAt(i), _material, d.Transform);
+            if (d.CullFront != 0) Rlgl.SetCullFace(CullBack);
+        }
     }
 
     private void CollectRoot(SceneObject root)
@@ -186,7 +175,6 @@ public sealed unsafe class WorldRenderer : IDisposable
             var (chunk, levels) = chunks[i];
             if (InView(chunk.Centre, chunk.Radius, out float depth)) _chunks.Add((depth - chunk.Radius, chunk, levels, Reach(chunk.Centre, chunk.Radius)));
         }
-        _group++;
         CollectTree(root, Matrix4x4.Identity, scenery.Merged);
     }
 
@@ -221,11 +209,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             float radius = 0.5f * r.Size.Length() * scale;
             if (!InView(centre, radius, out float depth)) continue;
             int level = r.Shape == MeshShape.Box ? 0 : MeshDetail.For(MeshDetail.PixelRadius(SceneryMerge.CurveRadius(r, world), depth, _viewHeight, _tanY));
-            var mesh = _meshes.For(r, level, out var local, out var extent);
+            var mesh = _meshes.For(r, level, out var local, out _);
             var placed = local * world;
             // A mirroring transform turns the winding over; cull the other side for it.
             // System.Numerics matrices multiply row vectors; raylib's take column vectors.
-            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius), group: _group, extent: extent);
+            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius));
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) CollectTree(children[i], world, merged);

@@ -18,7 +18,7 @@ public static class MainMenuScene
     {
         // The tables must exist before any label looks a text up, so the systems come first.
         var systems = world.CreateObject("Systems");
-        systems.Add<GameSystems>();
+        systems.Add<ScoreSetup>();
         systems.Add<TextTables>();
 
         SceneSetup.SoundPlayers(world);
@@ -63,14 +63,14 @@ public static class MainMenuScene
         var info = SettingButton(menu, "InfoButton", 53, InfoSprite, InfoPressed, PressButton.PressKind.Momentary);
         var language = SettingButton(menu, "LanguageButton", -1, GlobeSprite, GlobePressed, PressButton.PressKind.Momentary);
         var code = Ui.Text(language.Owner, "LanguageCode", -260, 0, 360, 60, "PT · EN", 32, Palette.Paper, bold: true, align: TextAlign.Right);
-        code.Owner.Add<ControlText>(t => t.Source = w => ControlTexts.LanguageInUse.In(w.PlayThrough.Language));
+        code.Owner.Add<TextLabel>(t => t.Said = ControlTexts.LanguageInUse);
         var textSize = SettingButton(menu, "TextSizeButton", -1, RoundDark, RoundDarkPressed, PressButton.PressKind.Momentary);
         Ui.Text(textSize.Owner, "TextSizeGlyph", 0, 0, 100, 100, "Aa", 40, Palette.Paper, bold: true);
         Ui.Text(textSize.Owner, "TextSizeLabel", -260, 0, 360, 60, "", 32, Palette.Paper, bold: true, align: TextAlign.Right)
-            .Owner.Add<ControlText>(t => t.Source = ControlTexts.TextSizeLabel);
+            .Owner.Add<TextLabel>(t => t.Source = ControlTexts.TextSizeLabel);
         var quit = Ui.Button(menu, "QuitButton", -800, 400, 300, 100, Sprites.Secondary, Sprites.SecondaryPressed);
         Ui.Text(quit.Owner, "QuitLabel", 0, 0, 260, 90, "", 40, Palette.Paper, bold: true)
-            .Owner.Add<ControlText>(t => t.Source = w => ControlTexts.Quit.In(w.PlayThrough.Language));
+            .Owner.Add<TextLabel>(t => t.Said = ControlTexts.Quit);
 
         var credits = Credits(canvas);
 

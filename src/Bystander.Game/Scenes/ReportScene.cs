@@ -68,7 +68,7 @@ public static class ReportScene
         // A practice is judged on its compressions alone.
         bool practice = world.PlayThrough.Mode == PlayMode.Practice;
         var rows = practice ? Rows.Where(r => r.Points == ScorePanel.ScoreKind.Compressions).ToArray() : Rows;
-        if (practice) header.FindChild("ReportTitle")!.AddComponent<Modes.SaidLabel>().Text = Modes.ModeTexts.PracticeReport;
+        if (practice) header.FindChild("ReportTitle")!.GetComponent<TextLabel>()!.Said = Modes.ModeTexts.PracticeReport;
         for (int i = 0; i < rows.Length; i++)
         {
             var plan = rows[i];

@@ -25,8 +25,11 @@ public static class BystanderProcess
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // A test never keeps results in the real player's history: each run gets a data folder of its own.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
+        // A test never keeps results in the real player's history nor settings in the player's
+        // settings: each run gets folders of its own.
+        string own = Guid.NewGuid().ToString("N");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + own);
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-config-" + own);
         if (environment != null)
             foreach (var (k, v) in environment)
                 if (v == null) start.Environment.Remove(k);

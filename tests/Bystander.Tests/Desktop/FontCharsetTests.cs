@@ -25,7 +25,7 @@ public sealed class FontCharsetTests
     [Fact]
     public void EveryCharacterOfTheTeachingTextsAndTheMarksIsLoaded()
     {
-        var missing = TeachingTexts.All().SelectMany(p => p.Portuguese + p.English)
+        var missing = TeachingTexts.All().Concat(Bystander.Game.Recovery.RecoveryTexts.All()).SelectMany(p => p.Portuguese + p.English)
             .Concat("✓ +10✗")
             .Where(c => c != '\n' && !FontCharset.Contains(c))
             .Distinct()

@@ -92,7 +92,7 @@ public class HistoryScreenTests
         Assert.Equal("History off: /x/history.db is damaged; it is left as it is", g.Text("HistoryStatus"));
         Assert.True(g.Get("HistoryEmpty").ActiveSelf);
         g.Tap("HistoryExportButton");
-        Assert.StartsWith("History off: ", g.Text("HistoryStatus"));
+        Assert.StartsWith("Export failed: ", g.Text("HistoryStatus"));
 
         g.Tap("HistoryBackButton");
         g.Step();
