@@ -130,7 +130,9 @@ public static class FontAtlasCache
         static Reading Bad(string reason) => new(null, Verdict.Damaged, reason);
         if (data.Length < HeaderSize) return Bad($"{data.Length} bytes, shorter than an atlas's header");
         // A file of an earlier format is the game's own, written before an update: replaced without a word.
-        if (!data[..8].SequenceEqual(Magic)) return data[..7].SequenceEqual(Magic.AsSpan(0, 7)) ? new Reading(null, Verdict.Stale, null) : Bad("not an atlas file");
+        if (!data[..7].SequenceEqual(Magic.AsSpan(0, 7))) return Bad("not an atlas file");
+        if (data[7] < FormatVersion) return new Reading(null, Verdict.Stale, null);
+        if (data[7] != FormatVersion) return Bad($"format {data[7]}, which this game does not know");
         Span<byte> hash = stackalloc byte[HashSize];
         SHA256.HashData(data[(8 + HashSize)..], hash);
         if (!data.Slice(8, HashSize).SequenceEqual(hash)) return Bad("its content does not match its hash");

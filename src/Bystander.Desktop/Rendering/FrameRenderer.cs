@@ -87,7 +87,6 @@ public sealed class FrameRenderer : IDisposable
         _key = default;
     }
 
-    private WorldRenderer NewWorldRenderer() => new();
 
     public void Draw(World world)
     {
@@ -97,7 +96,7 @@ public sealed class FrameRenderer : IDisposable
         var camera = box.Scale > 0f ? world.MainCamera : null;
         var viewChange = FrameChange.None;
         _regions.Clear();
-        if (camera != null) viewChange = _view.Prepare(_world ??= NewWorldRenderer(), world, camera, box, height, _regions);
+        if (camera != null) viewChange = _view.Prepare(_world ??= new WorldRenderer(), world, camera, box, height, _regions);
         if (camera == null) RenderStats.NoView();
         (_paint, _shown) = (_shown, _paint);
         if (box.Scale > 0f) _ui.Paint(world, box, _paint);

@@ -85,7 +85,7 @@ public sealed unsafe class XDisplay : IDisposable
         }
         finally
         {
-            if (children != null) XFree(children);
+            if (children != null) _ = XFree(children);
         }
     }
 
@@ -98,14 +98,15 @@ public sealed unsafe class XDisplay : IDisposable
         }
         finally
         {
-            if (data != null) XFree(data);
+            if (data != null) _ = XFree(data);
         }
     }
 
     public void Resize(nint window, int width, int height)
     {
-        XResizeWindow(_display, window, (uint)width, (uint)height);
-        XSync(_display, false);
+        // X answers a resize asynchronously; the storm reads the size back instead of the return code.
+        _ = XResizeWindow(_display, window, (uint)width, (uint)height);
+        _ = XSync(_display, false);
     }
 
     /// <summary>The window's size now, or (0, 0) once it is gone.</summary>
@@ -134,9 +135,9 @@ public sealed unsafe class XDisplay : IDisposable
         *(nint*)(e + 40) = XDefaultRootWindow(_display);
         *(uint*)(e + 84) = code;
         *(int*)(e + 88) = 1;
-        XSendEvent(_display, window, false, mask, e);
-        XSync(_display, false);
+        Assert.NotEqual(0, XSendEvent(_display, window, false, mask, e));
+        _ = XSync(_display, false);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
 }
