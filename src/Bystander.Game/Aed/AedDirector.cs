@@ -77,6 +77,11 @@ public sealed class AedDirector : Behaviour
         if (Panel == null || Trainer == null) return;
         PracticeSwitch(play);
         if (!Trainer.CompressionsStarted) return;
+        if (Trainer.Session.Ended && !Booked)
+        {
+            Booked = true;
+            Book(play);
+        }
         if (play.Aed == null)
         {
             if (!play.AedSent) return;
@@ -91,7 +96,13 @@ public sealed class AedDirector : Behaviour
             if (compression) aed.Compression();
         }
 
-        if (aed.Arrived && !_shown) Arrive();
+        if (aed.Arrived && !_shown && running) Arrive();
+        // The exercise is over: the end card takes the device's place.
+        if (!running)
+        {
+            if (_shown) Leave();
+            return;
+        }
         if (Take(Panel.OnButton) && aed.SwitchOn())
         {
             Cue.Effect(World, AedSounds.On);
@@ -113,6 +124,24 @@ public sealed class AedDirector : Behaviour
         Show(aed);
     }
 
+    /// <summary>The category has been scored, at the end of the exercise.</summary>
+    public bool Booked { get; private set; }
+
+    /// <summary>
+    /// Scores the category when the exercise ends, and lists every step it missed for the report's
+    /// "To review". A case that never called for the defibrillator has no maximum and is left alone.
+    /// </summary>
+    private static void Book(PlayThrough play)
+    {
+        if (AedScore.MaximumIn(play) <= 0 || play.CategoryPoints.Length <= AedScore.Category) return;
+        var score = AedScore.Of(sendingCounts: play.Mode != PlayMode.Practice, play.AedSent, play.Aed);
+        play.CategoryPoints[AedScore.Category] = score.Points;
+        int language = play.Language;
+        foreach (var step in Enum.GetValues<AedStep>())
+            if (!score.Met(step))
+                play.NoteMistake(new ReviewItem(AedScore.Category, "aed-" + step, AedTexts.Question(step, language), AedTexts.Answer(step, language), AedTexts.Why(step, language)));
+    }
+
     /// <summary>A practice's switch for the defibrillator: shown until compressions start, since the device is on its way from then.</summary>
     private void PracticeSwitch(PlayThrough play)
     {
@@ -124,6 +153,8 @@ public sealed class AedDirector : Behaviour
         {
             play.AedInPractice = !play.AedInPractice;
             play.AedSent = play.AedInPractice;
+            if (play.CategoryMaxima.Length > AedScore.Category)
+                play.CategoryMaxima[AedScore.Category] = play.AedInPractice ? AedScore.Maximum(sendingCounts: false) : 0;
         }
         Panel.PracticeToggleText.Text = AedTexts.PracticeSetting(play.AedInPractice, play.Language);
     }
@@ -169,6 +200,16 @@ public sealed class AedDirector : Behaviour
         Panel.Bubble.SetActive(true);
         _bubbleAge = 0f;
         Cue.Effect(World, Sounds.Popup);
+    }
+
+    private void Leave()
+    {
+        _shown = false;
+        var panel = Panel!;
+        foreach (var o in new[] { panel.Device, panel.Bubble, panel.Hint, panel.Subtitle, panel.Flash, panel.BareChestButton.Owner })
+            o.SetActive(false);
+        foreach (var pad in panel.Pads) pad.SetActive(false);
+        if (FromAbove) ShowFromAbove(false);
     }
 
     private void Say(AedPrompt prompt)

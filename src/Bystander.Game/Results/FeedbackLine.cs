@@ -17,6 +17,7 @@ public sealed class FeedbackLine : Behaviour
         Compressions = 2,
         AmbulanceAnswers = 3,
         Time = 4,
+        AedUse = 5,
     }
 
     private UiText? _text;
@@ -35,9 +36,15 @@ public sealed class FeedbackLine : Behaviour
             FeedbackKind.DispatcherAnswers => ByCategory(1, 39, 40, 41),
             FeedbackKind.Compressions => World.PlayThrough.Scenario.NeedsCompressions ? ByCategory(2, 42, 43, 44) : 45,
             FeedbackKind.AmbulanceAnswers => ByCategory(3, 39, 46, 47),
+            // Its own sentences, not the tables': 0 full marks, 1 from half, 2 below half.
+            FeedbackKind.AedUse => ByCategory(Aed.AedScore.Category, 0, 1, 2),
             _ => -1,
         };
-        if (entry >= 0) Show(entry);
+        if (Kind == FeedbackKind.AedUse)
+        {
+            if (_text != null) _text.Text = Aed.AedTexts.Sentence(entry, World.PlayThrough.Language);
+        }
+        else if (entry >= 0) Show(entry);
     }
 
     public override void LateUpdate()

@@ -21,6 +21,8 @@ public sealed class ScorePanel : Behaviour
         Compressions = 3,
         AmbulanceAnswers = 4,
         Time = 5,
+        /// <summary>Using the defibrillator: a category of its own, after the time in this list but before it on the report.</summary>
+        AedUse = 6,
     }
 
     // The clock reading (mm:ss as a number) that still scores full marks, and the one that scores nothing.
@@ -111,7 +113,7 @@ public sealed class ScorePanel : Behaviour
         }
     }
 
-    private static int Category(ScoreKind kind) => (int)kind - 1;
+    private static int Category(ScoreKind kind) => kind == ScoreKind.AedUse ? Aed.AedScore.Category : (int)kind - 1;
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

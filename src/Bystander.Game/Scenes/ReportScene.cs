@@ -25,6 +25,7 @@ public static class ReportScene
     private const float RowHeight = 110;
     private const float RowStep = 122;
     private const float FirstRowY = -330;
+    private const float TightFirstRowY = -352, TightRowStep = 112, TightRowHeight = RowHeight;
     private const float SlideIn = 80;
     private const float HeaderY = -465;
 
@@ -43,6 +44,8 @@ public static class ReportScene
         ("OrderRow", 113, "check", Palette.Leaf, ScorePanel.ScoreKind.ActionOrder, FeedbackLine.FeedbackKind.ActionOrder),
         ("DispatcherRow", 114, "phone", Palette.Calm, ScorePanel.ScoreKind.DispatcherAnswers, FeedbackLine.FeedbackKind.DispatcherAnswers),
         ("CompressionRow", 115, "heart", Palette.Rescue, ScorePanel.ScoreKind.Compressions, FeedbackLine.FeedbackKind.Compressions),
+        // The defibrillator's own row and colour, after the compressions it interrupts; its label is its own text.
+        ("AedRow", -1, "pulse", Content.AedLook.ShockOrange, ScorePanel.ScoreKind.AedUse, FeedbackLine.FeedbackKind.AedUse),
         ("AmbulanceRow", 116, "ambulance", Palette.Sun, ScorePanel.ScoreKind.AmbulanceAnswers, FeedbackLine.FeedbackKind.AmbulanceAnswers),
         ("TimeRow", 117, "clock", Palette.CalmDark, ScorePanel.ScoreKind.Time, FeedbackLine.FeedbackKind.Time),
     };
@@ -65,15 +68,21 @@ public static class ReportScene
             Ui.Slide(header, 0f, 0.35f, new Vector2(0, HeaderY - 40), new Vector2(0, HeaderY)),
         };
 
-        // A practice is judged on its compressions alone.
+        // A practice is judged on its compressions alone, and the defibrillator where it came; the
+        // defibrillator's row shows only where the case called for one.
         bool practice = world.PlayThrough.Mode == PlayMode.Practice;
-        var rows = practice ? Rows.Where(r => r.Points == ScorePanel.ScoreKind.Compressions).ToArray() : Rows;
+        bool aed = Aed.AedScore.MaximumIn(world.PlayThrough) > 0;
+        var rows = Rows.Where(r => r.Points == ScorePanel.ScoreKind.AedUse ? aed
+            : !practice || r.Points == ScorePanel.ScoreKind.Compressions).ToArray();
+        // Six rows and the total fit above the buttons only a little closer together.
+        bool tight = rows.Length > 5;
+        float firstRow = tight ? TightFirstRowY : FirstRowY, step = tight ? TightRowStep : RowStep, height = tight ? TightRowHeight : RowHeight;
         if (practice) header.FindChild("ReportTitle")!.GetComponent<TextLabel>()!.Said = Modes.ModeTexts.PracticeReport;
         for (int i = 0; i < rows.Length; i++)
         {
             var plan = rows[i];
-            float y = FirstRowY + i * RowStep;
-            var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Points, plan.Feedback);
+            float y = firstRow + i * step;
+            var (row, points, line) = Row(canvas, plan.Name, y, height, plan.Label, plan.Icon, plan.Tint, plan.Points, plan.Feedback);
             // The time sentence judges the score its own row shows.
             if (plan.Feedback == FeedbackLine.FeedbackKind.Time) line.TimePanel = points.Owner;
             float start = 0.25f + 0.14f * i;
@@ -84,7 +93,7 @@ public static class ReportScene
         // The compressions row opens its debrief, a panel of its own above the report.
         if (canvas.Children.FirstOrDefault(c => c.Name == "CompressionRow") is { } compressionRow) CompressionDebriefPanel.Build(world, compressionRow);
 
-        var total = Total(canvas, FirstRowY + rows.Length * RowStep + 10);
+        var total = Total(canvas, firstRow + rows.Length * step + 10);
         float totalAt = 0.25f + 0.14f * rows.Length + 0.1f;
         tracks.Add(Ui.Fade(total, totalAt, totalAt + 0.3f, 0f, 1f));
         tracks.Add(new CurveTrack(totalAt, totalAt + 0.45f, u => total.LocalScale = new Vector3(Pop(u))));
@@ -121,12 +130,13 @@ public static class ReportScene
         intro.Play();
     }
 
-    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, int label, string icon, Color tint, ScorePanel.ScoreKind pointType, FeedbackLine.FeedbackKind feedbackType)
+    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, float height, int label, string icon, Color tint, ScorePanel.ScoreKind pointType, FeedbackLine.FeedbackKind feedbackType)
     {
-        var row = Ui.Image(canvas, name, 0, y, RowWidth, RowHeight, RowCard);
+        var row = Ui.Image(canvas, name, 0, y, RowWidth, height, RowCard);
         Ui.Image(row, name + "Icon", -752, 0, 84, 84, Sprites.Icon(icon, Palette.Paper, new Sprite(name + "-icon-bg") { Shape = SpriteShape.Ellipse, Fill = tint }));
         // The label's box ends where the sentence's begins, so neither grows into the other.
-        Ui.Label(row, name + "Label", -100, -26, 1160, 44, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+        var title = Ui.Label(row, name + "Label", -100, -26, 1160, 44, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+        if (pointType == ScorePanel.ScoreKind.AedUse) title.Said = new LocalText(Aed.AedTexts.Category[0], Aed.AedTexts.Category[1]);
         var sentence = Ui.Text(row, name + "Feedback", -100, 26, 1160, 56, "", 24, Sentence, align: TextAlign.Left);
         var line = sentence.Owner.Add<FeedbackLine>(f => f.Kind = feedbackType);
 

@@ -54,8 +54,9 @@ public sealed class ScenarioGenerator : Behaviour
 
     private static void ClearPoints(PlayThrough play)
     {
-        // The menu scene creates the arrays; a practice start that skipped it must not fault here.
-        if (!play.PointsStarted) play.StartPoints();
+        // The menu scene creates the arrays; a practice start that skipped it must not fault here, nor
+        // arrays laid out before the report had every category.
+        if (!play.PointsStarted || play.CategoryPoints.Length != PlayThrough.Categories || play.CategoryMaxima.Length != PlayThrough.Categories) play.StartPoints();
         Array.Clear(play.CategoryPoints);
         // A new draw is a new play-through: the report must not debrief an exercise of the one before.
         play.Compressions = null;
@@ -72,6 +73,9 @@ public sealed class ScenarioGenerator : Behaviour
         maxima[1] = whole ? 70 : 0;
         maxima[2] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
         maxima[3] = whole ? 40 : 0;
+        // Only an arrest calls for the defibrillator; a practice brings one when its setting asks.
+        bool aed = play.Scenario.NeedsCompressions && (whole || play.AedInPractice);
+        maxima[Aed.AedScore.Category] = aed ? Aed.AedScore.Maximum(sendingCounts: whole) : 0;
     }
 
     private void StartLevel(PlayThrough play)

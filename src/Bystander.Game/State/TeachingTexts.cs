@@ -154,7 +154,8 @@ public static class TeachingTexts
     private static readonly LocalText StreetSource = new("Na rua", "In the street");
     private static readonly LocalText DispatcherSource = new("Telefonista", "Dispatcher");
     private static readonly LocalText AmbulanceSource = new("Equipe da ambulância", "Ambulance team");
-    private static readonly LocalText[] ReviewPairs = { ReviewHeading, NothingToReview, RightAnswerLabel, CloseLabel, StreetSource, DispatcherSource, AmbulanceSource };
+    private static readonly LocalText AedSource = new("Desfibrilador", "Defibrillator");
+    private static readonly LocalText[] ReviewPairs = { ReviewHeading, NothingToReview, RightAnswerLabel, CloseLabel, StreetSource, DispatcherSource, AmbulanceSource, AedSource };
 
     public static string Heading(int language, int count) => ReviewHeading.In(language) + (count > 0 ? $" ({count})" : "");
 
@@ -164,11 +165,12 @@ public static class TeachingTexts
 
     public static string Close(int language) => CloseLabel.In(language);
 
-    /// <summary>Where a mistake was made, by score category (0 the street, 1 the dispatcher, 3 the ambulance team).</summary>
+    /// <summary>Where a mistake was made, by score category (0 the street, 1 the dispatcher, 3 the ambulance team, 4 the defibrillator).</summary>
     public static string Source(int category, int language) => (category switch
     {
         1 => DispatcherSource,
         3 => AmbulanceSource,
+        Aed.AedScore.Category => AedSource,
         _ => StreetSource,
     }).In(language);
 }
