@@ -46,6 +46,7 @@ public sealed class AedDirector : Behaviour
 
     public AedUnit? Unit => World.PlayThrough.Aed;
 
+
     /// <summary>The chest is shown from above for the pads.</summary>
     public bool FromAbove { get; private set; }
 
@@ -140,6 +141,16 @@ public sealed class AedDirector : Behaviour
         foreach (var step in Enum.GetValues<AedStep>())
             if (!score.Met(step))
                 play.NoteMistake(new ReviewItem(AedScore.Category, "aed-" + step, AedTexts.Question(step, language), AedTexts.Answer(step, language), AedTexts.Why(step, language)));
+    }
+
+    /// <summary>
+    /// While the device holds compressions off, the coaching line says so instead of asking for
+    /// them: written after the trainer has written its own line for the frame.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        if (Unit is not { HoldsOffCompressions: true } aed || Trainer?.CoachingText is not { } coaching || Trainer.Session.Ended) return;
+        coaching.Text = AedTexts.HandsOff(aed.Phase, World.PlayThrough.Language);
     }
 
     /// <summary>A practice's switch for the defibrillator: shown until compressions start, since the device is on its way from then.</summary>

@@ -78,8 +78,9 @@ public sealed record AedPanel(
         PopIn.AddTo(bubble);
         bubble.SetActive(false);
 
-        var bare = Ui.Button(canvas, "AedBareChestButton", 0, 300, 460, 100, Sprites.Primary, Sprites.PrimaryPressed);
-        var bareText = Ui.Text(bare.Owner, "AedBareChestText", 0, 0, 430, 90, "", 38, Palette.Paper, bold: true);
+        // Under the subtitle and above the hands' ring seen from above, clear of the device and the coaching line.
+        var bare = Ui.Button(canvas, "AedBareChestButton", -20, -178, 440, 92, Sprites.Primary, Sprites.PrimaryPressed);
+        var bareText = Ui.Text(bare.Owner, "AedBareChestText", 0, 0, 410, 84, "", 36, Palette.Paper, bold: true);
         PopIn.AddTo(bare.Owner);
         bare.Owner.SetActive(false);
 

@@ -41,7 +41,7 @@ public static class AedTexts
     // The report row's sentence: full marks, from half, below half.
     private static readonly string[][] Sentences =
     {
-        new[] { "Parabéns: você pediu o DEA e seguiu cada instrução dele.", "Well done: you sent for the AED and followed each of its prompts." },
+        new[] { "Parabéns: você seguiu cada instrução do DEA, com uma pausa curta.", "Well done: you followed each of the AED's prompts, with a short pause." },
         new[] { "Bom, mas siga cada instrução do DEA e mantenha a pausa curta.", "Good, but follow each of the AED's prompts and keep the pause short." },
         new[] { "Peça um DEA logo, cole as pás e siga as instruções dele.", "Send for an AED at once, attach the pads and follow its prompts." },
     };
@@ -103,6 +103,12 @@ public static class AedTexts
 
     /// <summary>The practice's switch with its state, as the beat's switch shows its own.</summary>
     public static string PracticeSetting(bool on, int language) => PracticeStates[Index(language) * 2 + (on ? 1 : 0)];
+
+    private static readonly string[] HandsOffAnalysing = { "Mãos fora: o DEA está analisando", "Hands off: the AED is analysing" };
+    private static readonly string[] HandsOffShock = { "Afastem-se: ninguém toca na vítima", "Stand clear: nobody touches the patient" };
+
+    /// <summary>The coaching line while the device holds compressions off.</summary>
+    public static string HandsOff(AedPhase phase, int language) => Pick(phase == AedPhase.Analysing ? HandsOffAnalysing : HandsOffShock, language);
 
     public static string ScreenWord(AedPhase phase, int language) => Screen[(int)phase][Index(language)];
 

@@ -64,6 +64,19 @@ public sealed class AutomationSessionTests
         Assert.Equal(6 + 12, onto.GetProperty("frame").GetInt64());
     }
 
+    [Fact]
+    public void MoveCarriesAPressedPointerAFrameAtATimeAndTheReleaseLiftsItThere()
+    {
+        Assert.Contains("nothing is pressed", Error("""{"cmd":"move","to":[0,0]}"""));
+        Ok("""{"cmd":"press","object":"Button"}""");
+        var moved = Ok("""{"cmd":"move","to":[300,20]}""");
+        Assert.Equal(2, moved.GetProperty("frame").GetInt64());
+        Assert.Equal(0, _scene.Button.Ups);
+        Ok("""{"cmd":"move","onto":"Button"}""");
+        Ok("""{"cmd":"release"}""");
+        Assert.Equal(1, _scene.Button.Ups);
+    }
+
     [Theory]
     [InlineData("""{"cmd":"drag","object":"Button"}""", "needs \"to\"")]
     [InlineData("""{"cmd":"drag","object":"Button","to":[1]}""", "\"to\" is [x, y]")]
