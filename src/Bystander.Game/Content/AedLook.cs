@@ -42,6 +42,9 @@ public static class AedLook
     public static readonly Sprite PadSpotMark = new("aed-pad-spot") { Fill = PadMark, Radius = 4 };
     public static readonly Sprite Cable = new("aed-cable") { Fill = Color.Hex("#1d2533"), Radius = 4 };
     public static readonly Sprite Subtitle = new("aed-subtitle") { Fill = Color.Hex("#0e1a2ae6"), Radius = 24, Outline = ShockOrange, OutlineWidth = 3 };
+    public static readonly Sprite SendCard = new("aed-send") { Fill = Color.Hex("#00a651"), FillBottom = Color.Hex("#00853f"), Radius = 40, Shadow = true, Outline = Palette.Paper, OutlineWidth = 3 };
+    public static readonly Sprite SendCardPressed = new("aed-send-pressed") { Fill = Color.Hex("#00853f"), Radius = 40, Outline = Palette.Paper, OutlineWidth = 3 };
+    public static readonly Sprite SignBadge = new("aed-sign-badge") { Fill = Color.Hex("#00a651"), Radius = 10, Outline = Palette.Paper, OutlineWidth = 3 };
     public static readonly Sprite TogglePill = new("aed-toggle") { Fill = Color.Hex("#0e1a2ad0"), Radius = 40, Outline = Color.Hex("#ffffff30"), OutlineWidth = 2 };
     public static readonly Sprite TogglePillPressed = new("aed-toggle-pressed") { Fill = Color.Hex("#ffffff26"), Radius = 40, Outline = Color.Hex("#ffffffb3"), OutlineWidth = 3 };
 }

@@ -112,6 +112,8 @@ public sealed class PerfectPlayer
             && TapIfActive("ContinueButton")) return true;
         foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
             if (TapIfActive(popup)) return true;
+        // An onlooker is sent for the defibrillator as soon as the call connects.
+        if (UsesAed && TapIfActive("AedSendButton")) return true;
 
         var panel = FindBehaviour<AssessmentChecks>();
         if (panel != null && panel.CurrentStage == AssessmentChecks.Stage.Choosing
