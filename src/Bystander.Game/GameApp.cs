@@ -18,6 +18,8 @@ public static class GameApp
         // The menu's first start leaves the text size alone, so it needs none of ApplyFirstStart.
         if (options.TextScale is float scale) world.TextScale = scale;
         if (options.Case != null) world.PlayThrough.CaseChoice = options.Case;
+        if (options.Course != null) world.PlayThrough.Course = options.Course;
+        if (options.Region != null) world.PlayThrough.Region = options.Region;
         if (options.Results != null) UseResults(world.PlayThrough, options.Results);
         if (options.SettingsStore is { } store)
         {
@@ -29,10 +31,9 @@ public static class GameApp
             if (options.Language is int language) world.PlayThrough.Language = language;
             if (options.Mute) SetSound(world, false);
             if (options.TextScale is float chosen) world.TextScale = chosen;
-            var keeper = world.CreateObject(SettingsKeeper.Name);
-            keeper.RunsWhilePaused = true;
-            keeper.KeepAcrossLoads();
-            keeper.Add<SettingsKeeper>().Watch(store, kept);
+            // On the controls' root, which outlives every scene and runs while paused: the object
+            // tree a script sees stays the same with settings kept or not.
+            Controls.GameControls.Install(world).Add<SettingsKeeper>().Watch(store, kept);
         }
         else if (options.Language != null || options.Mute || options.StartScene != null)
         {

@@ -61,6 +61,7 @@ public sealed class SqliteResultsStore : IResultsStore
     private readonly int _schemaVersion;
     private readonly string _pointsSql;
     private readonly string _compressionsMax;
+    private readonly ResultColumn _modeColumn;
     private readonly List<ResultRecord> _waiting = new();
 
     /// <summary>The file was read through and holds this game's results (or is new); it may be written.</summary>
@@ -91,6 +92,7 @@ public sealed class SqliteResultsStore : IResultsStore
         // The share of the maximum as the record works it out, from the totals the file keeps for queries.
         _pointsSql = "CASE WHEN total_max > 0 THEN round(100.0 * total_points / total_max) ELSE 0 END";
         _compressionsMax = ResultRecord.CategoryNames[2] + "_max";
+        _modeColumn = _columns.Single(c => c.Name == "mode");
 
         int length = Encoding.UTF8.GetByteCount(_file);
         if (length > LongestPath)
@@ -111,6 +113,12 @@ public sealed class SqliteResultsStore : IResultsStore
 
     private bool Exists => File.Exists(_file) || Directory.Exists(_file);
 
+    /// <summary>
+    /// How long a read for the screen or the trainer waits for a locked file before it makes do
+    /// without: a frame is waiting on it.
+    /// </summary>
+    public const int ReadWaitSeconds = 1;
+
     /// <summary>How long one save waits for a locked file before it holds the result for later.</summary>
     public static int LockWaitSeconds { get; set; } = 2;
 
@@ -130,6 +138,14 @@ public sealed class SqliteResultsStore : IResultsStore
     {
         if (Problem != null) return false;
         _waiting.Add(record);
+        return Flush();
+    }
+
+    /// <summary>Keeps several results in one transaction (an import, a benchmark's long history); false when none could be kept.</summary>
+    public bool SaveAll(IEnumerable<ResultRecord> records)
+    {
+        if (Problem != null) return false;
+        _waiting.AddRange(records);
         return Flush();
     }
 
@@ -185,13 +201,14 @@ public sealed class SqliteResultsStore : IResultsStore
         }
     }
 
+    /// <remarks>Results held for a locked file are not tried again here: a frame waits on this, and a save waits longer.</remarks>
     public HistorySummary Summarize(int latest, int recent)
     {
-        Flush();
         var summary = Read(c =>
         {
             var newest = Rows(c, $"ORDER BY id DESC LIMIT {latest}", null);
-            return new HistorySummary(newest, Mode(c, PlayMode.Play, recent), Mode(c, PlayMode.Practice, recent));
+            var modes = Modes(c);
+            return new HistorySummary(newest, Mode(c, modes, PlayMode.Play, recent), Mode(c, modes, PlayMode.Practice, recent));
         }, HistorySummary.Empty);
         return WithWaiting(summary, latest, recent);
     }
@@ -222,17 +239,38 @@ public sealed class SqliteResultsStore : IResultsStore
         }, false);
     }
 
-    private ModeSummary Mode(SqliteConnection c, PlayMode mode, int recent)
+    /// <summary>
+    /// Each mode's count and best in one pass over the file, without a sort: the best as the
+    /// highest share and, of equal shares, the lowest row number, packed into one number that
+    /// max() can take.
+    /// </summary>
+    private Dictionary<PlayMode, (int Count, long Best)> Modes(SqliteConnection c)
     {
-        string word = mode == PlayMode.Practice ? "practice" : "play";
-        using var count = c.CreateCommand();
-        count.CommandText = "SELECT count(*) FROM results WHERE mode = $mode";
-        count.Parameters.AddWithValue("$mode", word);
-        int n = Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
-        if (n == 0) return ModeSummary.Empty;
-        var best = Rows(c, $"WHERE mode = $mode ORDER BY {_pointsSql} DESC, id LIMIT 1", word).Single();
-        var newest = Rows(c, $"WHERE mode = $mode ORDER BY id DESC LIMIT {Math.Max(recent, 2 * HistorySummary.TrendWindow)}", word);
-        return ModeSummary.Of(n, best, Enumerable.Reverse(newest).ToList(), recent);
+        string key = $"CAST({_pointsSql} AS INTEGER) * {RowSpan} + ({RowSpan - 1} - id)";
+        var modes = new[] { PlayMode.Play, PlayMode.Practice };
+        using var q = c.CreateCommand();
+        q.CommandText = "SELECT " + string.Join(", ", modes.Select((m, i) => $"sum(mode = $m{i}), max(CASE WHEN mode = $m{i} THEN {key} END)")) + " FROM results";
+        for (int i = 0; i < modes.Length; i++) q.Parameters.AddWithValue("$m" + i, ModeWord(modes[i]));
+        var found = new Dictionary<PlayMode, (int, long)>();
+        using var r = q.ExecuteReader();
+        r.Read();
+        for (int i = 0; i < modes.Length; i++)
+            if (!r.IsDBNull(2 * i + 1)) found[modes[i]] = (r.GetInt32(2 * i), RowSpan - 1 - (r.GetInt64(2 * i + 1) & (RowSpan - 1)));
+        return found;
+    }
+
+    /// <summary>The mode as the file keeps it, from its column.</summary>
+    private string ModeWord(PlayMode mode) => (string)_modeColumn.Value(new ResultRecord { Mode = mode })!;
+
+    /// <summary>More rows than a history can hold; the share of the best is packed above them.</summary>
+    private const long RowSpan = 1L << 40;
+
+    private ModeSummary Mode(SqliteConnection c, Dictionary<PlayMode, (int Count, long Best)> modes, PlayMode mode, int recent)
+    {
+        if (!modes.TryGetValue(mode, out var m)) return ModeSummary.Empty;
+        var best = Rows(c, $"WHERE id = {m.Best}", null).Single();
+        var newest = Rows(c, $"WHERE mode = $mode ORDER BY id DESC LIMIT {Math.Max(recent, 2 * HistorySummary.TrendWindow)}", ModeWord(mode));
+        return ModeSummary.Of(m.Count, best, Enumerable.Reverse(newest).ToList(), recent);
     }
 
     private List<ResultRecord> Rows(SqliteConnection c, string rest, string? mode)
@@ -264,7 +302,7 @@ public sealed class SqliteResultsStore : IResultsStore
     {
         if (_unreadable) return false;
         if (!Exists) return true;
-        if (!_checked) Check();
+        if (!_checked) Check(ReadWaitSeconds);
         return _checked && !_unreadable;
     }
 
@@ -274,7 +312,7 @@ public sealed class SqliteResultsStore : IResultsStore
         if (!Readable() || !_hasTable || !File.Exists(_file)) return fallback;
         try
         {
-            using var c = Open(create: false);
+            using var c = Open(create: false, ReadWaitSeconds);
             return read(c);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Busy or Locked)
@@ -352,7 +390,8 @@ public sealed class SqliteResultsStore : IResultsStore
     }
 
     /// <summary>Reads an existing file through before anything may be written to it.</summary>
-    private void Check()
+    /// <param name="waitSeconds">How long a lock is waited for; a save's wait unless given.</param>
+    private void Check(int? waitSeconds = null)
     {
         try
         {
@@ -363,7 +402,7 @@ public sealed class SqliteResultsStore : IResultsStore
                 _hasTable = false;
                 return;
             }
-            using var c = Open(create: false);
+            using var c = Open(create: false, waitSeconds);
             var tables = new List<string>();
             using (var q = c.CreateCommand())
             {
@@ -469,7 +508,9 @@ public sealed class SqliteResultsStore : IResultsStore
         _report?.Invoke(line);
     }
 
-    private SqliteConnection Open(bool create)
+    /// <param name="create">Makes the file when it is not there.</param>
+    /// <param name="waitSeconds">How long a lock held by another program is waited for, at least a second; a save's wait unless given.</param>
+    private SqliteConnection Open(bool create, int? waitSeconds = null)
     {
         var c = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -477,7 +518,8 @@ public sealed class SqliteResultsStore : IResultsStore
             Mode = create ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite,
             // No pool: the file is not held open between results, so another copy of the game can write too.
             Pooling = false,
-            DefaultTimeout = LockWaitSeconds,
+            // The provider retries a locked file for this long, and 0 would be for ever.
+            DefaultTimeout = Math.Max(1, waitSeconds ?? LockWaitSeconds),
         }.ToString());
         c.Open();
         using var sync = c.CreateCommand();

@@ -1,4 +1,5 @@
 using Bystander.Desktop.Platform;
+using Bystander.Game;
 
 namespace Bystander.Desktop.Cli;
 
@@ -6,6 +7,9 @@ namespace Bystander.Desktop.Cli;
 public static class Usage
 {
     public static string Text => For(UserFolders.ForUser());
+
+    /// <summary>The line --version prints.</summary>
+    public static string VersionLine => $"bystander {GameVersion.Number}";
 
     public static string For(UserFolders folders) => Options + $"""
 
@@ -38,6 +42,10 @@ public static class Usage
                                responsive|breathing|arrest (the case),
                                shockable|nonshockable (what the defibrillator finds),
                                e.g. --case unseen,arrest,shockable
+          --course trained|lay the rescuer trained for: trained (response, breathing, pulse, then
+                               the call; the default) or lay (response, the call, breathing; no pulse)
+          --region REGION      the emergency number and "Learn More" page: brazil (192), portugal,
+                               europe (112), uk (999) or us (911); default by language (pt brazil, en us)
           --data-dir DIR       keep the results history and the settings in DIR instead of the
                                user's folders below; a headless run keeps settings only there
           --automation         read JSON commands on standard input, one per line, reply on standard output
@@ -46,6 +54,7 @@ public static class Usage
           --bench-scene N      measure build index N instead of the menu
           --bench-window       in a window: time to the first menu frame, and each scene's drawn frame against a bare loop
           --bench-history      time keeping results in a history (in --data-dir DIR, else a temporary folder)
+          --version            print the version and exit
           --help               show this text
 
         Keys: F11 fullscreen. Exit codes: 0 done, 1 could not run (no display, above all), 2 bad command line.

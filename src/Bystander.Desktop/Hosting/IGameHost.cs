@@ -10,6 +10,9 @@ public interface IGameHost : IDisposable
     /// <summary>Frames advance with the wall clock (a window) rather than by a fixed 1/60 s.</summary>
     bool RealTime { get; }
 
+    /// <summary>The game time of one frame where it is fixed; where the clock sets it, the longest a frame may be.</summary>
+    float FrameSeconds { get; }
+
     /// <summary>The player closed the window.</summary>
     bool Closing { get; }
 

@@ -4,6 +4,8 @@ using Bystander.Desktop.Cli;
 using Bystander.Desktop.Input;
 using Bystander.Desktop.Platform;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Presentation;
+using Bystander.Desktop.Rendering.Text;
 using Bystander.Engine;
 using Raylib_cs;
 
@@ -15,13 +17,15 @@ namespace Bystander.Desktop.Hosting;
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
-    public const string Title = "Bystander";
+    /// <summary>The window's title names the version, so an instructor can tell which one a room runs.</summary>
+    public static readonly string Title = "Bystander " + Game.GameVersion.Number;
     public const string NoDisplay = "no window could be opened; " + DisplayCheck.Hint;
 
     private readonly FrameRenderer _renderer;
     /// <summary>Opened once the first frame is on screen (see <see cref="Step"/>).</summary>
     private IAudioOutput? _audio;
-    private readonly DesktopInput _input = new();
+    private readonly InputStamps? _stamps = InputStamps.Open();
+    private readonly DesktopInput _input;
     private string? _captureNext;
     private string? _captureError;
     private bool _fullscreen;
@@ -29,6 +33,7 @@ public sealed class WindowHost : IGameHost
 
     private WindowHost(World world, Task<(FontFace.Prepared, FontFace.Prepared)> fonts)
     {
+        _input = new DesktopInput(_stamps);
         World = world;
         _renderer = new FrameRenderer(AssetsRoot, fonts);
         world.Audio.DrainedByHost = true;
@@ -49,7 +54,7 @@ public sealed class WindowHost : IGameHost
         var fonts = Task.Run(() => FrameRenderer.PrepareFonts(AssetsRoot));
         MouseButtonQueue.Prepare();
         RaylibLog.Hushed = RaylibLog.OpeningWindow = true;
-        Raylib.SetConfigFlags(WindowConfig.Flags);
+        Raylib.SetConfigFlags(WindowConfig.ForGame(Environment.GetEnvironmentVariable(WindowConfig.SamplesVariable)));
         Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibLog.Hushed = RaylibLog.OpeningWindow = false;
         DisplayCheck.WindowOpened();
@@ -58,8 +63,13 @@ public sealed class WindowHost : IGameHost
             error = NoDisplay;
             return null;
         }
+        WindowsClientArea.Match();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // A driver stepping the game by a fixed step keeps its own time: waiting for the wall clock
+        // between its frames would only slow it. Scripted checks run the window at other frame rates,
+        // as slow and fast machines do.
+        Raylib.SetTargetFPS(options.FixedStep && options.Automation ? 0
+            : int.TryParse(Environment.GetEnvironmentVariable("BYSTANDER_FPS"), out int fps) && fps is > 0 and <= 1000 ? fps : 60);
         Raylib.SetWindowMinSize(320, 180);
         // UI shapes and icons are wound both ways; nothing we draw needs its back faces culled.
         Rlgl.DisableBackfaceCulling();
@@ -92,12 +102,14 @@ public sealed class WindowHost : IGameHost
     public double? FirstFrameShown { get; private set; }
 
     /// <summary>With a fixed step the game keeps its own time, so a wait counts frames as headless.</summary>
-    public bool RealTime => !_fixedStep;
+    public bool RealTime => !_fixedStep && FixedStep == null;
 
     public bool Closing => Raylib.WindowShouldClose() || World.QuitRequested;
 
     /// <summary>Seconds each frame advances the game by instead of the measured frame time; the window benchmark draws the same frames at any speed.</summary>
     public float? FixedStep { get; set; }
+
+    public float FrameSeconds => FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : GameTime.MaxFrameTime);
 
     /// <summary>The next frame drawn is also written to this PNG.</summary>
     public void CaptureNextFrame(string path) => _captureNext = path;
@@ -105,10 +117,18 @@ public sealed class WindowHost : IGameHost
     /// <summary>What went wrong writing the last capture, or null.</summary>
     public string? CaptureError => _captureError;
 
+    /// <summary>Called around every frame, for a benchmark that times frames it does not step itself.</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <inheritdoc cref="BeforeFrame"/>
+    public Action? AfterFrame { get; set; }
+
     public void Step()
     {
-        _input.Feed(World, _renderer.Measure());
-        World.Update(FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime()));
+        BeforeFrame?.Invoke();
+        float dt = FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
+        _input.Feed(World, _renderer.Measure(), dt);
+        World.Update(dt);
         // The world flips its wish on every F11; the window follows it.
         if (World.Fullscreen != _fullscreen)
         {
@@ -130,6 +150,7 @@ public sealed class WindowHost : IGameHost
         // that much sooner; what the first frame asked to play is still pending, and plays now.
         _audio ??= OpenAudio();
         _audio.Sync(World);
+        AfterFrame?.Invoke();
     }
 
     public void HoldKey(Key key, bool held) => _input.Hold(key, held);
@@ -156,6 +177,7 @@ public sealed class WindowHost : IGameHost
     public void Dispose()
     {
         _audio?.Dispose();
+        _stamps?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using Bystander.Desktop.Platform;
+using Bystander.Desktop.Rendering.Interface;
+using Bystander.Desktop.Rendering.Presentation;
+using Bystander.Desktop.Rendering.Text;
+using Bystander.Desktop.Rendering.View;
 using Bystander.Engine;
 using Raylib_cs;
 
@@ -71,13 +75,13 @@ public sealed class FrameRenderer : IDisposable
     public Letterbox Measure() => Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>How frames reach the window in this run.</summary>
-    public Presentation Presentation { get; private set; }
+    public PresentationMode Presentation { get; private set; }
 
     /// <summary>
     /// Changes how frames are presented from the next frame on. The game decides once, at start;
     /// the window benchmark switches to time the same frames both ways.
     /// </summary>
-    public void Present(Presentation presentation)
+    public void Present(PresentationMode presentation)
     {
         if (presentation == Presentation) return;
         _presenter.Dispose();
@@ -135,7 +139,7 @@ public sealed class FrameRenderer : IDisposable
     /// The last frame as it was presented, written to a PNG, and shown in the window again; the
     /// world is not asked for anything, so what is saved is what the player was looking at.
     /// </summary>
-    public string? SaveLastFrame(string path) => ScreenCapture.Save(_presenter.Capture(_compose), path);
+    public string? SaveLastFrame(string path) => ScreenCapture.Save(_presenter.Capture(), path);
 
     /// <summary>The bars, the view and the interface; with a box, only what falls inside it.</summary>
     private void Compose(bool view, PixelRect? only)

@@ -10,7 +10,7 @@ namespace Bystander.Game.Aed;
 public readonly record struct AedScore(bool SendingCounts, bool Sent, int PadsRight, bool NoTouch, bool ShockAsAdvised, bool PauseShort, float? PauseSeconds)
 {
     /// <summary>The category's place among the play-through's points and the report's rows.</summary>
-    public const int Category = 4;
+    public const int Category = (int)Results.ReportRow.AedUse;
 
     public const int SentPoints = 10;
     public const int PointsPerPad = 5;

@@ -80,8 +80,8 @@ public static class ResultColumns
         {
             int k = i;
             string name = ResultRecord.CategoryNames[k];
-            // The defibrillator came with the second layout; results kept before it had none, 0 of 0.
-            int since = k == Aed.AedScore.Category ? 2 : 1;
+            // The defibrillator came with the third layout; results kept before it had none, 0 of 0.
+            int since = k == Aed.AedScore.Category ? 3 : 1;
             string? none = since > 1 ? "0" : null;
             // The arrays belong to the record being read, made fresh for it.
             // A record laid out before a category existed has none of it: 0 of 0.
@@ -102,17 +102,32 @@ public static class ResultColumns
             Figure("compression_depth_cm", ColumnKind.Real, r => r.MeanDepthCm, (f, v) => f with { MeanDepthCm = v.RealOrNull }),
             Figure("rate_in_band", ColumnKind.Real, r => r.RateInBand, (f, v) => f with { RateInBand = v.RealOrNull }),
             Figure("depth_in_band", ColumnKind.Real, r => r.DepthInBand, (f, v) => f with { DepthInBand = v.RealOrNull }),
+            // The course figures, from the second layout on: missing in rows kept before.
+            Figure("full_recoil", ColumnKind.Real, r => r.FullRecoil, (f, v) => f with { FullRecoil = v.RealOrNull }, since: 2),
+            Figure("too_shallow", ColumnKind.Real, r => r.TooShallow, (f, v) => f with { TooShallow = v.RealOrNull }, since: 2),
+            Figure("too_deep", ColumnKind.Real, r => r.TooDeep, (f, v) => f with { TooDeep = v.RealOrNull }, since: 2),
+            Figure("compressing", ColumnKind.Real, r => r.Compressing, (f, v) => f with { Compressing = v.RealOrNull }, since: 2),
+            Figure("longest_pause_s", ColumnKind.Real, r => r.LongestPause, (f, v) => f with { LongestPause = v.RealOrNull }, since: 2),
+            Figure("hands_off_s", ColumnKind.Real, r => r.HandsOff, (f, v) => f with { HandsOff = v.RealOrNull }, since: 2),
+            Figure("pauses_over_10s", ColumnKind.Integer, r => r.PausesOverTen, (f, v) => f with { PausesOverTen = v.IntOrNull }, since: 2),
+            Figure("time_to_first_s", ColumnKind.Real, r => r.TimeToFirst, (f, v) => f with { TimeToFirst = v.RealOrNull }, since: 2),
+            Figure("time_from_first_choice_s", ColumnKind.Real, r => r.TimeFromFirstChoice, (f, v) => f with { TimeFromFirstChoice = v.RealOrNull }, since: 2),
+            Figure("exercise_s", ColumnKind.Real, r => r.ExerciseSeconds, (f, v) => f with { ExerciseSeconds = v.RealOrNull }, since: 2),
+            Figure("passed", ColumnKind.Integer, r => r.Passed is bool p ? (p ? 1 : 0) : (int?)null, (f, v) => f with { Passed = v.IntOrNull is int p ? p != 0 : null }, since: 2),
+            // Which version of the game kept the row; rows kept before it was noted read "".
+            new() { Name = "game_version", Kind = ColumnKind.Text, Since = 2, Default = "''", Value = r => r.GameVersion, Read = (r, v) => r with { GameVersion = v.Text } },
         });
         return c.ToArray();
     }
 
     /// <summary>A compression figure: missing where the play-through had no compressions or the figure was not taken.</summary>
-    private static ResultColumn Figure<T>(string name, ColumnKind kind, Func<CompressionFigures, T?> get, Func<CompressionFigures, ColumnValue, CompressionFigures> read)
+    private static ResultColumn Figure<T>(string name, ColumnKind kind, Func<CompressionFigures, T?> get, Func<CompressionFigures, ColumnValue, CompressionFigures> read, int since = 1)
         where T : struct => new()
         {
             Name = name,
             Kind = kind,
             Nullable = true,
+            Since = since,
             Value = r => get(r.Compressions) is T v ? (kind == ColumnKind.Integer ? Convert.ToInt64(v, CultureInfo.InvariantCulture) : Convert.ToDouble(v, CultureInfo.InvariantCulture)) : null,
             Read = (r, v) => r with { Compressions = read(r.Compressions, v) },
         };

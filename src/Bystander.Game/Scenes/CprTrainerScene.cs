@@ -82,6 +82,8 @@ public static class CprTrainerScene
     public static void Build(World world)
     {
         SceneSetup.SoundPlayers(world);
+        world.CreateObject(CprTrainer.MetronomePlayer).AddComponent<AudioSource>();
+        world.CreateObject(CprTrainer.CompressionPlayer).AddComponent<AudioSource>();
 
         var street = StreetSet.Build(world);
         // The street is laid out around its kerb; the trainer's kneeling place lies on its pavement.
@@ -114,6 +116,7 @@ public static class CprTrainerScene
         var hands = OnScreen(sideCamera, HandsOnChest);
         var beatRing = BeatPulse(canvas, hands);
         var button = CompressButton(canvas, hands);
+        button.Owner.AddComponent<ChestPad>();
         var coaching = CoachingLine(canvas);
         var metronome = MetronomeSwitch(canvas, language);
         var ambulance = AmbulanceProgress(canvas);
@@ -156,12 +159,11 @@ public static class CprTrainerScene
             t.VictimSpawn = spawn;
             t.VictimTemplates = Victims.Templates();
             t.MarkIndicator = shower;
-            (t.TutorialCard1, t.TutorialContinue1) = card1;
-            (t.TutorialCard2, t.TutorialContinue2) = card2;
-            (t.TutorialCard3, t.TutorialContinue3) = card3;
-            (t.TutorialCard4, t.TutorialContinue4) = card4;
-            (t.TutorialCard5, t.TutorialContinue5) = card5;
-            (t.TutorialCard6, t.TutorialContinue6) = card6;
+            var cards = new[] { card1, card6, card2, card3, card4, card5 };
+            t.TutorialCards = Array.ConvertAll(cards, c => (SceneObject?)c.Item1);
+            t.TutorialContinues = Array.ConvertAll(cards, c => (SceneObject?)c.Item2);
+            t.KneelAfterCard = 2;
+            t.FeedbackObjects = new[] { depth.Meter, rate.Meter, metronome.Button };
             t.SkipTutorialButton = skip.Owner;
             t.Congratulation = congratulation;
             t.CongratulationContinue = congratulationButton;

@@ -15,17 +15,16 @@ namespace Bystander.Game.Scenes;
 /// </summary>
 public static class ReportScene
 {
-    /// <summary>
-    /// A public-health page that walks a bystander through hands-only CPR; it has kept its
-    /// address for years, which matters for a link baked into the game.
-    /// </summary>
-    public const string LearnMoreUrl = "https://www.nhs.uk/conditions/first-aid/cpr/";
-
     private const float RowWidth = 1640;
     private const float RowHeight = 110;
     private const float RowStep = 122;
     private const float FirstRowY = -330;
-    private const float TightFirstRowY = -352, TightRowStep = 112, TightRowHeight = RowHeight;
+
+    /// <summary>Where the rows stand and how their texts sit in them.</summary>
+    private readonly record struct RowLayout(float First, float Step, float Height, float LabelY, float SentenceY, float SentenceHeight);
+
+    private static readonly RowLayout Roomy = new(FirstRowY, RowStep, RowHeight, -26, 26, 56);
+    private static readonly RowLayout Tight = new(-355, 106, 104, -25, 24, 54);
     private const float SlideIn = 80;
     private const float HeaderY = -465;
 
@@ -39,15 +38,15 @@ public static class ReportScene
     private static readonly Color Sentence = Color.Hex("#c9d6e3");
 
     /// <summary>The rows in reading order: label, icon, icon colour, the number they show and the sentence that judges it.</summary>
-    private static readonly (string Name, int Label, string Icon, Color Tint, ScorePanel.ScoreKind Points, FeedbackLine.FeedbackKind Feedback)[] Rows =
+    private static readonly (string Name, int Label, string Icon, Color Tint, ReportRow Row)[] Rows =
     {
-        ("OrderRow", 113, "check", Palette.Leaf, ScorePanel.ScoreKind.ActionOrder, FeedbackLine.FeedbackKind.ActionOrder),
-        ("DispatcherRow", 114, "phone", Palette.Calm, ScorePanel.ScoreKind.DispatcherAnswers, FeedbackLine.FeedbackKind.DispatcherAnswers),
-        ("CompressionRow", 115, "heart", Palette.Rescue, ScorePanel.ScoreKind.Compressions, FeedbackLine.FeedbackKind.Compressions),
+        ("OrderRow", 113, "check", Palette.Leaf, ReportRow.ActionOrder),
+        ("DispatcherRow", 114, "phone", Palette.Calm, ReportRow.DispatcherAnswers),
+        ("CompressionRow", 115, "heart", Palette.Rescue, ReportRow.Compressions),
         // The defibrillator's own row and colour, after the compressions it interrupts; its label is its own text.
-        ("AedRow", -1, "pulse", Content.AedLook.ShockOrange, ScorePanel.ScoreKind.AedUse, FeedbackLine.FeedbackKind.AedUse),
-        ("AmbulanceRow", 116, "ambulance", Palette.Sun, ScorePanel.ScoreKind.AmbulanceAnswers, FeedbackLine.FeedbackKind.AmbulanceAnswers),
-        ("TimeRow", 117, "clock", Palette.CalmDark, ScorePanel.ScoreKind.Time, FeedbackLine.FeedbackKind.Time),
+        ("AedRow", -1, "pulse", Content.AedLook.ShockOrange, ReportRow.AedUse),
+        ("AmbulanceRow", 116, "ambulance", Palette.Sun, ReportRow.AmbulanceAnswers),
+        ("TimeRow", 117, "clock", Palette.CalmDark, ReportRow.Time),
     };
 
     public static void Build(World world)
@@ -72,19 +71,17 @@ public static class ReportScene
         // defibrillator's row shows only where the case called for one.
         bool practice = world.PlayThrough.Mode == PlayMode.Practice;
         bool aed = Aed.AedScore.MaximumIn(world.PlayThrough) > 0;
-        var rows = Rows.Where(r => r.Points == ScorePanel.ScoreKind.AedUse ? aed
-            : !practice || r.Points == ScorePanel.ScoreKind.Compressions).ToArray();
-        // Six rows and the total fit above the buttons only a little closer together.
-        bool tight = rows.Length > 5;
-        float firstRow = tight ? TightFirstRowY : FirstRowY, step = tight ? TightRowStep : RowStep, height = tight ? TightRowHeight : RowHeight;
+        var rows = Rows.Where(r => r.Row == ReportRow.AedUse ? aed : !practice || r.Row == ReportRow.Compressions).ToArray();
+        // Six rows and the total fit above the version line only a little closer together.
+        var layout = rows.Length > 5 ? Tight : Roomy;
         if (practice) header.FindChild("ReportTitle")!.GetComponent<TextLabel>()!.Said = Modes.ModeTexts.PracticeReport;
         for (int i = 0; i < rows.Length; i++)
         {
             var plan = rows[i];
-            float y = firstRow + i * step;
-            var (row, points, line) = Row(canvas, plan.Name, y, height, plan.Label, plan.Icon, plan.Tint, plan.Points, plan.Feedback);
+            float y = layout.First + i * layout.Step;
+            var (row, points, line) = Row(canvas, plan.Name, y, layout, plan.Label, plan.Icon, plan.Tint, plan.Row);
             // The time sentence judges the score its own row shows.
-            if (plan.Feedback == FeedbackLine.FeedbackKind.Time) line.TimePanel = points.Owner;
+            if (plan.Row == ReportRow.Time) line.TimePanel = points.Owner;
             float start = 0.25f + 0.14f * i;
             tracks.Add(Ui.Fade(row, start, start + 0.4f, 0f, 1f));
             tracks.Add(Ui.Slide(row, start, start + 0.4f, new Vector2(SlideIn, y), new Vector2(0, y)));
@@ -93,10 +90,14 @@ public static class ReportScene
         // The compressions row opens its debrief, a panel of its own above the report.
         if (canvas.Children.FirstOrDefault(c => c.Name == "CompressionRow") is { } compressionRow) CompressionDebriefPanel.Build(world, compressionRow);
 
-        var total = Total(canvas, firstRow + rows.Length * step + 10);
+        var total = Total(canvas, layout.First + rows.Length * layout.Step + 10);
         float totalAt = 0.25f + 0.14f * rows.Length + 0.1f;
         tracks.Add(Ui.Fade(total, totalAt, totalAt + 0.3f, 0f, 1f));
         tracks.Add(new CurveTrack(totalAt, totalAt + 0.45f, u => total.LocalScale = new Vector3(Pop(u))));
+
+        // Which version judged this run, for an instructor comparing reports across a room's machines.
+        var version = Ui.Text(canvas, "ReportVersion", 500, 372, 640, 40, "Bystander " + GameVersion.Number, 24, Sentence, align: TextAlign.Right);
+        tracks.Add(Ui.Fade(version.Owner, totalAt, totalAt + 0.3f, 0f, 0.7f));
 
         var buttons = Ui.Group(canvas, "ReportButtons", 0, 458, 1640, 120);
         var home = ResultButton(buttons, "HomeButton", -560, 440, 105, "home", Quiet, QuietPressed, Sounds.Click);
@@ -107,7 +108,7 @@ public static class ReportScene
         learn.Owner.Add<SceneButton>(g =>
         {
             g.OpensUrl = true;
-            g.Url = LearnMoreUrl;
+            g.Url = world.PlayThrough.Region.LearnMoreUrl;
         });
         // The ways on appear early: a button that takes touches should not stay invisible for long.
         const float buttonsAt = 0.5f;
@@ -130,23 +131,23 @@ public static class ReportScene
         intro.Play();
     }
 
-    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, float height, int label, string icon, Color tint, ScorePanel.ScoreKind pointType, FeedbackLine.FeedbackKind feedbackType)
+    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, RowLayout layout, int label, string icon, Color tint, ReportRow kind)
     {
-        var row = Ui.Image(canvas, name, 0, y, RowWidth, height, RowCard);
+        var row = Ui.Image(canvas, name, 0, y, RowWidth, layout.Height, RowCard);
         Ui.Image(row, name + "Icon", -752, 0, 84, 84, Sprites.Icon(icon, Palette.Paper, new Sprite(name + "-icon-bg") { Shape = SpriteShape.Ellipse, Fill = tint }));
         // The label's box ends where the sentence's begins, so neither grows into the other.
-        var title = Ui.Label(row, name + "Label", -100, -26, 1160, 44, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
-        if (pointType == ScorePanel.ScoreKind.AedUse) title.Said = new LocalText(Aed.AedTexts.Category[0], Aed.AedTexts.Category[1]);
-        var sentence = Ui.Text(row, name + "Feedback", -100, 26, 1160, 56, "", 24, Sentence, align: TextAlign.Left);
-        var line = sentence.Owner.Add<FeedbackLine>(f => f.Kind = feedbackType);
+        var title = Ui.Label(row, name + "Label", -100, layout.LabelY, 1160, 44, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+        if (kind == ReportRow.AedUse) title.Said = new LocalText(Aed.AedTexts.Category[0], Aed.AedTexts.Category[1]);
+        var sentence = Ui.Text(row, name + "Feedback", -100, layout.SentenceY, 1160, layout.SentenceHeight, "", 24, Sentence, align: TextAlign.Left);
+        var line = sentence.Owner.Add<FeedbackLine>(f => f.Kind = kind);
 
         Ui.Image(row, name + "ScoreWell", 650, 0, 300, 88, ScoreWell);
         var points = Ui.Text(row, name + "Points", 575, 0, 170, 90, "", 60, Palette.Paper, bold: true, align: TextAlign.Right)
-            .Owner.Add<ScorePanel>(p => p.Kind = pointType);
+            .Owner.Add<ScorePanel>(p => p.Kind = kind);
         Ui.Text(row, name + "Max", 735, 6, 130, 70, "", 34, Sentence, align: TextAlign.Left)
             .Owner.Add<ScorePanel>(p =>
             {
-                p.Kind = pointType;
+                p.Kind = kind;
                 p.ShowsMaximum = true;
             });
         return (row, points, line);
@@ -158,12 +159,12 @@ public static class ReportScene
         Ui.Image(total, "TotalRowIcon", -752, 0, 84, 84, Sprites.Icon("star", Palette.Ink, new Sprite("total-icon-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.Sun }));
         Ui.Label(total, "TotalRowLabel", -100, 0, 1160, 80, 119, 48, Palette.Sun, bold: true, align: TextAlign.Left);
         Ui.Text(total, "TotalRowPoints", 575, 0, 170, 100, "", 72, Palette.Sun, bold: true, align: TextAlign.Right)
-            .Owner.Add<ScorePanel>(p => p.Kind = ScorePanel.ScoreKind.Total);
+            .Owner.Add<ScorePanel>(p => p.Kind = ReportRow.Total);
         // The total's maximum is authored here, from the maxima the play-through set: its panel keeps what it is given.
         Ui.Text(total, "TotalRowMax", 735, 8, 130, 70, " /" + TotalMaximum(canvas.World).ToString(CultureInfo.InvariantCulture), 34, Sentence, align: TextAlign.Left)
             .Owner.Add<ScorePanel>(p =>
             {
-                p.Kind = ScorePanel.ScoreKind.Total;
+                p.Kind = ReportRow.Total;
                 p.ShowsMaximum = true;
             });
         return total;

@@ -17,8 +17,38 @@ public sealed class PlayThrough
 
     public bool SoundOn { get; set; }
 
+    /// <summary>The course the player trains as: which checks the street asks for and which questions follow.</summary>
+    public Courses.Course Course { get; set; } = Courses.Course.Default;
+
+    /// <summary>The region the emergency number and "Learn More" follow; until the player picks one, the language's own.</summary>
+    public Region Region
+    {
+        get => _region ?? Region.DefaultFor(Language);
+        set => _region = value;
+    }
+
+    /// <summary>The player (or the command line) picked the region; otherwise it follows the language.</summary>
+    public bool RegionChosen => _region != null;
+
+    private Region? _region;
+
     /// <summary>The compression trainer beats time at 110 a minute; on unless the player turns it off.</summary>
     public bool MetronomeOn { get; set; } = true;
+
+    /// <summary>A practice run as a test: no meters, coaching, marks or beat until the end.</summary>
+    public bool PracticeTest { get; set; }
+
+    /// <summary>How long a practice's exercise runs: 50 s, or two minutes as a rescuer's turn.</summary>
+    public float PracticeSeconds { get; set; } = Cpr.CompressionSession.DefaultExerciseSeconds;
+
+    /// <summary>What a compression run must reach to pass; an instructor may set another.</summary>
+    public Cpr.PassMark PassMark { get; set; } = Cpr.PassMark.Default;
+
+    /// <summary>
+    /// Game time of the player's first choice in the street's assessment, from which a whole
+    /// play-through's time to the first compression runs; null before it (and in a practice).
+    /// </summary>
+    public double? FirstChoiceAt { get; set; }
 
     /// <summary>The menu's first start has applied its defaults (or the command line did it for it).</summary>
     public bool SettingsApplied { get; set; }
@@ -148,7 +178,7 @@ public sealed class PlayThrough
     public bool TextsReady { get; set; }
 
     /// <summary>Sets the scenario directly, for practice starts and tests that need one scenario.</summary>
-    public void SetScenario(bool fallSeen, bool responsive, bool pulse, int breathing) =>
+    public void SetScenario(bool fallSeen, bool responsive, bool pulse, BreathingState breathing) =>
         Scenario = new Scenario(fallSeen, responsive, pulse, breathing);
 
     /// <summary>Text <paramref name="index"/> in the chosen language: English unless the language is 0; "" for an index outside the tables or before they are ready.</summary>
@@ -157,6 +187,6 @@ public sealed class PlayThrough
         if (!TextsReady) return "";
         var table = Language != Portuguese ? TextTables.English : TextTables.Portuguese;
         if (index < 0 || index >= table.Count) return "";
-        return TeachingTexts.ForVictim(index, Language, VictimIsWoman) ?? table[index] ?? "";
+        return TeachingTexts.ForVictim(index, Language, VictimIsWoman) ?? Region.TableEntry(index, Language) ?? table[index] ?? "";
     }
 }

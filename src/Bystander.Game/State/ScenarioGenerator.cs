@@ -1,4 +1,7 @@
 using Bystander.Engine;
+using Bystander.Game.Dialogue;
+using Bystander.Game.Results;
+using Bystander.Game.Scenes.Dialogues;
 
 namespace Bystander.Game.State;
 
@@ -23,6 +26,7 @@ public sealed class ScenarioGenerator : Behaviour
         play.ResultPending = true;
         play.Scenario = Draw(play);
         play.Review.Clear();
+        play.FirstChoiceAt = null;
         ClearPoints(play);
         SetMaxPoints(play);
         StartLevel(play);
@@ -39,10 +43,10 @@ public sealed class ScenarioGenerator : Behaviour
         var victimCase = play.Mode == PlayMode.Practice ? VictimCase.UnresponsiveNotBreathingNormally : choice.Case ?? (VictimCase)Random.Range(0, 3);
         var scenario = victimCase switch
         {
-            VictimCase.Responsive => new Scenario(fallSeen, Responsive: true, Pulse: true, Scenario.BreathingNormally),
-            VictimCase.UnresponsiveBreathingNormally => new Scenario(fallSeen, Responsive: false, Pulse: true, Scenario.BreathingNormally),
+            VictimCase.Responsive => new Scenario(fallSeen, Responsive: true, Pulse: true, BreathingState.Normal),
+            VictimCase.UnresponsiveBreathingNormally => new Scenario(fallSeen, Responsive: false, Pulse: true, BreathingState.Normal),
             // Gasping is as much a sign of cardiac arrest as no breath at all; both are shown.
-            _ => new Scenario(fallSeen, Responsive: false, Pulse: false, Random.Range(0, 2) == 0 ? Scenario.NotBreathing : Scenario.BreathingIrregularly),
+            _ => new Scenario(fallSeen, Responsive: false, Pulse: false, Random.Range(0, 2) == 0 ? BreathingState.None : BreathingState.Gasping),
         };
         play.VictimModel = choice.Victim is int victim ? Math.Clamp(victim, 0, 2) : Random.Range(0, 3);
         // From the side stream, and always, so the draws of the street and the victim fall as they did
@@ -69,13 +73,14 @@ public sealed class ScenarioGenerator : Behaviour
     {
         var maxima = play.CategoryMaxima;
         bool whole = play.Mode != PlayMode.Practice;
-        maxima[0] = whole ? 40 : 0;
-        maxima[1] = whole ? 70 : 0;
-        maxima[2] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
-        maxima[3] = whole ? 40 : 0;
+        var course = play.Course;
+        maxima[(int)ReportRow.ActionOrder] = whole ? new Assessment(course, play.Scenario).MaximumPoints : 0;
+        maxima[(int)ReportRow.DispatcherAnswers] = whole ? DispatcherDialogue.Script.For(course).MaximumPoints : 0;
+        maxima[(int)ReportRow.Compressions] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
+        maxima[(int)ReportRow.AmbulanceAnswers] = whole ? AmbulanceDialogue.Script.For(course).MaximumPoints : 0;
         // Only an arrest calls for the defibrillator; a practice brings one when its setting asks.
         bool aed = play.Scenario.NeedsCompressions && (whole || play.AedInPractice);
-        maxima[Aed.AedScore.Category] = aed ? Aed.AedScore.Maximum(sendingCounts: whole) : 0;
+        maxima[(int)ReportRow.AedUse] = aed ? Aed.AedScore.Maximum(sendingCounts: whole) : 0;
     }
 
     private void StartLevel(PlayThrough play)

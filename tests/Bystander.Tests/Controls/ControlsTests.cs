@@ -240,7 +240,7 @@ public class ControlsTests
         var g = GameWorld.FromMenu(1, new GameOptions { Language = 1 });
         g.Step(2);
         var focus = Focus(g);
-        Assert.Equal(new[] { "PlayButton", "QuitButton", "PracticeButton", "ChooseCaseButton", "HistoryButton", "ConfigButton" }, focus.Candidates().Select(b => b.Owner.Name));
+        Assert.Equal(new[] { "PlayButton", "QuitButton", "PracticeButton", "ChooseCaseButton", "HistoryButton", "ConfigButton", "PracticeModeSwitch", "PracticeLengthSwitch" }, focus.Candidates().Select(b => b.Owner.Name));
         Assert.Null(focus.Focused);
 
         var walked = new List<string>();

@@ -63,7 +63,8 @@ public class RescuerTests
             Assert.True(animator.GetFloat("Pump") < last);
             last = animator.GetFloat("Pump");
         }
-        cpr.Step(2);
+        // 8.3 cm deep takes 0.14 s to come back up.
+        cpr.Step(4);
         Assert.Equal(0f, animator.GetFloat("Pump"));
         Assert.Equal(0.8f, animator.GetFloat("Speed"));
         Assert.Equal(rest, Hands(cpr).Y, 3);

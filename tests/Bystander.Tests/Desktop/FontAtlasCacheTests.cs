@@ -1,4 +1,5 @@
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Text;
 
 namespace Bystander.Tests.Desktop;
 
@@ -101,6 +102,10 @@ public sealed class FontAtlasCacheTests
             var read = FontAtlasCache.Check(edited, key);
             Assert.True(read.Verdict == FontAtlasCache.Verdict.Damaged, $"a change at byte {at} was read as {read.Verdict}");
         }
+        // The eighth byte is the format: an earlier one is this game's own file from before an update.
+        var earlier = data.ToArray();
+        earlier[7] = FontAtlasCache.FormatVersion - 1;
+        Assert.Equal(FontAtlasCache.Verdict.Stale, FontAtlasCache.Check(earlier, key).Verdict);
         Assert.Equal(FontAtlasCache.Verdict.Stale, FontAtlasCache.Check(data, FontAtlasCache.Key(Font, Charset, 48)).Verdict);
     }
 

@@ -57,7 +57,7 @@ public sealed class StartFaultTests
     public void AWindowDestroyedDuringPlayEndsTheGameInOneLine()
     {
         using var server = Xvfb.Start();
-        var (exit, lines) = PlayThenBreak(server.Display, () => DestroyWindow(server.Display, "Bystander"));
+        var (exit, lines) = PlayThenBreak(server.Display, () => DestroyWindow(server.Display, Bystander.Desktop.Hosting.WindowHost.Title));
         Assert.Equal(1, exit);
         var line = Assert.Single(lines);
         Assert.StartsWith("bystander: the window was lost (X error Bad", line);
@@ -80,6 +80,7 @@ public sealed class StartFaultTests
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bystander.dll"));
         start.ArgumentList.Add("--automation");
         start.Environment["DISPLAY"] = display;
+        BystanderProcess.KeepToItself(start);
         using var game = Process.Start(start)!;
         var stderr = game.StandardError.ReadToEndAsync();
         try

@@ -11,7 +11,7 @@ public sealed class MemoryStore : IResultsStore
 
     public string Location => "/memory";
 
-    public int Waiting => 0;
+    public int Waiting { get; set; }
 
     /// <summary>What an export answers; a failure unless a test says otherwise.</summary>
     public ExportOutcome Export { get; set; } = ExportOutcome.Failed("memory only");

@@ -34,7 +34,7 @@ public sealed class SqliteResultsStoreTests : IDisposable
         FallSeen = false,
         Victim = 1,
         Case = VictimCase.UnresponsiveNotBreathingNormally,
-        Breathing = Scenario.BreathingIrregularly,
+        Breathing = (int)BreathingState.Gasping,
         Points = new[] { 0, 0, points, 0, 0 },
         Maxima = new[] { 0, 0, 50, 0, 0 },
         ClockSeconds = 75,
@@ -78,8 +78,8 @@ public sealed class SqliteResultsStoreTests : IDisposable
     public void The_export_is_a_spreadsheet_file_with_a_header_and_one_quoted_line_per_result()
     {
         var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
-        store.Save(Practice(35));
-        store.Save(BenchSample(1) with { Choice = "seen,arrest" });
+        store.Save(Practice(35) with { GameVersion = "1.2.3" });
+        store.Save(BenchSample(1) with { Choice = "seen,arrest", GameVersion = "" });
         var outcome = store.ExportCsv();
         Assert.Null(outcome.Error);
         Assert.Equal(Path.Combine(Folder, "bystander-results-20260302-090507.csv"), outcome.Path);
@@ -88,9 +88,43 @@ public sealed class SqliteResultsStoreTests : IDisposable
         Assert.Equal(4, lines.Length);
         Assert.Equal("", lines[3]);
         Assert.Equal(string.Join(',', ResultsCsv.Header), lines[0]);
-        Assert.Equal("1,2026-03-01T09:30:00Z,en,practice,\"unseen,victim2\",0,2,arrest,1,0,0,0,0,35,50,0,0,0,0,0,0,75,35,50,70,92,111.5,5.4,0.875,0.5", lines[1]);
-        Assert.Equal("2,1970-01-01T00:01:00Z,en,play,\"seen,arrest\",0,2,arrest,0,40,40,70,70,1,50,40,40,0,0,100,100,181,251,300,84,91,,,,", lines[2]);
+        Assert.Equal("1,2026-03-01T09:30:00Z,en,practice,\"unseen,victim2\",0,2,arrest,1,0,0,0,0,35,50,0,0,0,0,0,0,75,35,50,70,92,111.5,5.4,0.875,0.5,,,,,,,,,,,,1.2.3", lines[1]);
+        Assert.Equal("2,1970-01-01T00:01:00Z,en,play,\"seen,arrest\",0,2,arrest,0,40,40,70,70,1,50,40,40,0,0,100,100,181,251,300,84,91,,,,,,,,,,,,,,,,", lines[2]);
         Assert.DoesNotContain(Directory.GetFiles(Folder), f => f.EndsWith(".part"));
+    }
+
+    /// <summary>A text a spreadsheet would run is shown as text; numbers, negative ones too, stay numbers.</summary>
+    [Theory]
+    [InlineData("=HYPERLINK(\"http://x\",\"y\")", "'=HYPERLINK(\"http://x\",\"y\")")]
+    [InlineData("+1+2", "'+1+2")]
+    [InlineData("-2+3", "'-2+3")]
+    [InlineData("@SUM(A1)", "'@SUM(A1)")]
+    [InlineData("\t=1", "'\t=1")]
+    [InlineData("\r=1", "'\r=1")]
+    [InlineData("a=b", "a=b")]
+    [InlineData("seen,victim1", "seen,victim1")]
+    [InlineData("", "")]
+    public void Texts_a_spreadsheet_would_run_get_a_leading_apostrophe(string field, string shown) => Assert.Equal(shown, ResultsCsv.AsText(field));
+
+    [Fact]
+    public void An_export_of_an_edited_history_shows_a_formula_as_text_and_keeps_numbers_as_numbers()
+    {
+        var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
+        store.Save(Practice(35) with { Points = new[] { -3, 0, 35, 0 } });
+        Sql("UPDATE results SET chosen = '=HYPERLINK(\"http://x\",\"y\")' WHERE id = 1;");
+        var line = File.ReadAllLines(Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 8, TimeSpan.Zero)).ExportCsv().Path!)[1];
+        Assert.StartsWith("1,2026-03-01T09:30:00Z,en,practice,\"'=HYPERLINK(\"\"http://x\"\",\"\"y\"\")\",0,2,arrest,1,-3,0,", line);
+    }
+
+    [Fact]
+    public void The_export_streams_every_row_of_a_long_history_in_order()
+    {
+        var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
+        for (int i = 0; i < 1500; i++) Assert.True(store.Save(BenchSample(i)));
+        var lines = File.ReadAllLines(store.ExportCsv().Path!);
+        Assert.Equal(1501, lines.Length);
+        Assert.Equal(Enumerable.Range(1, 1500).Select(i => i.ToString()), lines.Skip(1).Select(l => l[..l.IndexOf(',')]));
+        Assert.Equal(string.Join(',', ResultsCsv.Fields(BenchSample(1499) with { Id = 1500 }).Select(ResultsCsv.Quote)), lines[^1]);
     }
 
     [Theory]
@@ -334,6 +368,24 @@ public sealed class SqliteResultsStoreTests : IDisposable
         Assert.False(store.Save(Practice(10)));
         Assert.Contains("could not keep the result", Assert.Single(_lines));
         Assert.Equal("in the way", File.ReadAllText(Path.Combine(_dir, "nested")));
+    }
+
+    [Fact]
+    public void A_result_that_cannot_be_written_turns_keeping_off_and_the_kept_ones_are_still_shown_and_exported()
+    {
+        Rows(3);
+        // Another tool has made every insert fail, as a full disk would.
+        Sql("CREATE TRIGGER refuse BEFORE INSERT ON results BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;");
+        var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
+        Assert.Null(store.Problem);
+        Assert.False(store.Save(Practice(10)));
+        Assert.Contains("could not keep the result", Assert.Single(_lines));
+        Assert.Contains("database or disk is full", store.Problem);
+        Assert.Equal(3, store.Summarize(8, 10).Latest.Count);
+        Assert.True(store.AnyWithCompressions());
+        Assert.Equal(4, File.ReadAllLines(store.ExportCsv().Path!).Length);
+        Assert.False(store.Save(Practice(20)));
+        Assert.Single(_lines);
     }
 
     [Fact]

@@ -119,11 +119,11 @@ public sealed class TextLabelTests
         scene.World.Step(Dt);
 
         show.ChangeText(12);
-        Assert.Equal("Respira de forma irregular (não é normal)", text.Text);
+        Assert.Equal("Só suspiros lentos (gasping): não é respiração normal", text.Text);
         Assert.Equal(6, show.TextIndex);
 
         scene.World.Step(Dt);
-        Assert.Equal("Respira de forma irregular (não é normal)", text.Text);
+        Assert.Equal("Só suspiros lentos (gasping): não é respiração normal", text.Text);
 
         scene.World.PlayThrough.Language = 1;
         show.ChangeText(15);

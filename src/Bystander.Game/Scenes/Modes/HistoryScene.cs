@@ -125,6 +125,8 @@ public sealed class HistoryBoard : Behaviour
         else if (store.Waiting > 0) SetStatus(HistoryTexts.Waiting, store.Waiting.ToString(CultureInfo.InvariantCulture));
         else SetStatus(ModeTexts.KeptIn, store.Location);
         Empty?.SetActive(Summary.Latest.Count == 0);
+        // An empty list under a history that is off is not "no results yet": there may be many the game cannot read.
+        if (store?.Problem != null && Empty?.GetComponent<TextLabel>() is { } label) label.Said = HistoryTexts.NothingShown;
     }
 
     public override void Update()

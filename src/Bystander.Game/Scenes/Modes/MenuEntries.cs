@@ -15,6 +15,8 @@ public static class MenuEntries
         var practice = Entry(menu, "PracticeButton", -Step, ModeTexts.Practice);
         var choose = Entry(menu, "ChooseCaseButton", 0, ModeTexts.ChooseCase);
         var history = Entry(menu, "HistoryButton", Step, ModeTexts.History);
+        // The practice's own choices, under its button.
+        PracticeOptions.Build(world, menu, -Step, Y + Height / 2f + 34, Width);
         world.CreateObject("MenuModes").Add<MenuModes>(m =>
         {
             m.PracticeButton = practice;
