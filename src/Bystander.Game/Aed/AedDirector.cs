@@ -53,6 +53,7 @@ public sealed class AedDirector : Behaviour
     public int PromptsShown { get; private set; }
 
     private int _promptsSeen;
+    private int _pressesSeen;
     private float _bubbleAge = float.PositiveInfinity;
     private float _subtitleAge = float.PositiveInfinity;
     private float _flashAge = float.PositiveInfinity;
@@ -89,12 +90,18 @@ public sealed class AedDirector : Behaviour
             play.Aed = new AedUnit(play.Scenario.Shockable, play.Scenario.AedArrivalSeconds);
         }
         var aed = play.Aed;
-        bool running = !Trainer.Session.Ended;
-        bool compression = CompressButton is { HasPress: true };
+        var session = Trainer.Session;
+        bool running = !session.Ended;
         if (running)
         {
+            // Every press the session saw since the last frame, taken or refused, whatever the
+            // hands came from (the ring, a touch, the space bar): to the device, each is a hand on the chest.
+            int pressed = session.Presses + session.PressesHeldOff;
+            for (; _pressesSeen < pressed; _pressesSeen++) aed.Compression();
             aed.Step(Time.DeltaTime);
-            if (compression) aed.Compression();
+            // The session holds compressions off exactly while the device does.
+            if (aed.HoldsOffCompressions && !session.HeldOff) session.HoldOff(session.Elapsed);
+            else if (!aed.HoldsOffCompressions && session.HeldOff) session.EndHoldOff(session.Elapsed);
         }
 
         if (aed.Arrived && !_shown && running) Arrive();
