@@ -19,6 +19,8 @@ public sealed class AedSending : Behaviour
     /// <summary>How long the line to the onlooker stays before the card says the device is on its way.</summary>
     public const float LineSeconds = 3.5f;
 
+    public const float ReminderSeconds = 4f;
+
     public AssessmentChecks? Checks { get; set; }
     public PressButton? SendButton { get; set; }
     public UiText? SendText { get; set; }
@@ -59,7 +61,8 @@ public sealed class AedSending : Behaviour
         _lineAge += Time.DeltaTime;
         bool saying = _lineAge < LineSeconds;
         if (Line != null && Line.ActiveSelf != saying) Line.SetActive(saying);
-        bool coming = calling && play.AedSent && !saying;
+        // A reminder for a few seconds after the line, then out of the way of the call's own texts.
+        bool coming = calling && play.AedSent && !saying && _lineAge < LineSeconds + ReminderSeconds;
         if (OnItsWay != null && OnItsWay.ActiveSelf != coming) OnItsWay.SetActive(coming);
     }
 

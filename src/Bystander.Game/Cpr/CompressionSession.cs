@@ -87,6 +87,8 @@ public sealed class CompressionSession
     /// <summary>A fault met by more than this share of a run's compressions is named on the end card.</summary>
     public const float NamedFaultShare = 0.25f;
     public const int Capacity = 1024;
+    /// <summary>A press this soon after compressions are held off was begun before the call to stop could be heard.</summary>
+    public const float HoldOffGraceSeconds = 0.25f;
 
     private const double Epsilon = 1e-6;
 
@@ -177,6 +179,18 @@ public sealed class CompressionSession
         _holdOffFrom = null;
     }
 
+    /// <summary>The whole exercise on the clock, its hold-offs included: the length of the debrief's time axis.</summary>
+    public float ChartSeconds => ExerciseSeconds + (float)HeldOffUntil(_clock);
+
+    /// <summary>The clock's reading when the judged clock read <paramref name="judged"/>: later by every hold-off begun before it.</summary>
+    public double ClockAt(double judged)
+    {
+        double t = judged;
+        foreach (var (from, to) in _holdOffs)
+            if (from < t + Epsilon) t += to - from;
+        return t;
+    }
+
     /// <summary>Seconds held off before <paramref name="t"/>.</summary>
     private double HeldOffUntil(double t)
     {
@@ -252,9 +266,11 @@ public sealed class CompressionSession
     {
         AdvanceTo(at);
         if (!Running || Ended || Phase == PressPhase.Pressing) return;
-        if (HeldOff)
+        if (_holdOffFrom is double from)
         {
-            PressesHeldOff++;
+            // A press from before the hold-off, handed over late, or one begun as it was asked for,
+            // before anyone could react, is neither a compression nor a touch.
+            if (at >= from + HoldOffGraceSeconds - Epsilon) PressesHeldOff++;
             return;
         }
         Presses++;

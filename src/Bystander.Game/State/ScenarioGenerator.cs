@@ -77,7 +77,8 @@ public sealed class ScenarioGenerator : Behaviour
         maxima[(int)ReportRow.ActionOrder] = whole ? new Assessment(course, play.Scenario).MaximumPoints : 0;
         maxima[(int)ReportRow.DispatcherAnswers] = whole ? DispatcherDialogue.Script.For(course).MaximumPoints : 0;
         maxima[(int)ReportRow.Compressions] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
-        maxima[(int)ReportRow.AmbulanceAnswers] = whole ? AmbulanceDialogue.Script.For(course).MaximumPoints : 0;
+        // After compressions the team asks one more: whether a defibrillator was used.
+        maxima[(int)ReportRow.AmbulanceAnswers] = whole ? AmbulanceDialogue.Script.For(course).MaximumPointsFor(play.Scenario.NeedsCompressions) : 0;
         // Only an arrest calls for the defibrillator; a practice brings one when its setting asks.
         bool aed = play.Scenario.NeedsCompressions && (whole || play.AedInPractice);
         maxima[(int)ReportRow.AedUse] = aed ? Aed.AedScore.Maximum(sendingCounts: whole) : 0;

@@ -144,6 +144,8 @@ public class AedTrainerTests
         ReadyForPads(cpr);
         PadsOnTheirPlaces(cpr);
         WaitFor(cpr, u => u.Phase == AedPhase.Analysing);
+        // Well into the analysis: a press begun as it started could not have been held back.
+        cpr.Wait(1f);
         Compress(cpr, 1);
         Assert.Equal(1, Unit(cpr).Touches);
         Assert.Equal("Não toque na vítima!", cpr.Game.Text("AedSubtitleText"));

@@ -85,5 +85,15 @@ public class CompressionHoldOffTests
         held.AdvanceTo(100 + CompressionSession.DefaultExerciseSeconds);
         Assert.True(held.Ended);
         Assert.Equal(CompressionSession.DefaultExerciseSeconds, held.Judged, 2);
+
+        // A press begun as compressions were held off, before anyone could react, is no touch.
+        var quick = new CompressionSession();
+        quick.Begin();
+        quick.HoldOff(2.0);
+        quick.Press(2.0 + CompressionSession.HoldOffGraceSeconds / 2);
+        Assert.Equal(0, quick.PressesHeldOff);
+        quick.Press(2.0 + CompressionSession.HoldOffGraceSeconds * 2);
+        Assert.Equal(1, quick.PressesHeldOff);
+        Assert.Equal(0, quick.Count);
     }
 }

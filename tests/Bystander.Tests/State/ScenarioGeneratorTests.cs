@@ -38,7 +38,7 @@ public class ScenarioGeneratorTests
             Assert.Equal((responsive, pulse, need), (s.Responsive, s.Pulse, s.NeedsCompressions));
             Assert.Equal(victimCase, s.Case);
             // An arrest also calls for the defibrillator, scored as a category of its own.
-            Assert.Equal(new[] { 40, 70, need ? 60 : 0, 40, need ? 50 : 0 }, g.World.PlayThrough.CategoryMaxima);
+            Assert.Equal(new[] { 40, 70, need ? 60 : 0, need ? 50 : 40, need ? 50 : 0 }, g.World.PlayThrough.CategoryMaxima);
             breathings.Add(s.Breathing);
             falls.Add(s.FallSeen);
         }
