@@ -190,7 +190,7 @@ public static class CompressionDebriefPanel
 
     /// <summary>
     /// The time the defibrillator held compressions off, as a band of its own across both charts,
-    /// named once above the first: no compressions were asked for there, and none were judged.
+    /// named once inside the first, where no compression stands: none were asked for there, and none were judged.
     /// </summary>
     private static void HoldOffBands(SceneObject card, int language, CompressionSession session, float seconds)
     {
@@ -201,7 +201,7 @@ public static class CompressionDebriefPanel
             float left = DebriefChart.X((float)from, seconds), right = DebriefChart.X((float)to, seconds);
             Ui.Image(card, "DebriefAedBand" + i, (left + right) / 2f, Centre(top, bottom), Math.Max(right - left, 4f), bottom - top, HoldOffBand);
             if (i == 0)
-                Ui.Text(card, "DebriefAedBandLabel", (left + right) / 2f, top - 14, 200, 30, Aed.AedTexts.Pick(Aed.AedTexts.Device, language), 24, Content.AedLook.ShockOrange, bold: true);
+                Ui.Text(card, "DebriefAedBandLabel", (left + right) / 2f, top + 18, Math.Max(right - left, 60f), 30, Aed.AedTexts.Pick(Aed.AedTexts.Device, language), 24, Content.AedLook.ShockOrange, bold: true);
         }
     }
 
