@@ -114,7 +114,7 @@ public sealed class AutomationSession
             case "tap":
                 {
                     var (o, at, hit) = Target(args);
-                    _host.SettlePointer();
+                    _host.SettlePointer(at);
                     World.Input.PointerDown(0, at);
                     _host.Step();
                     World.Input.PointerUp(0, at);
@@ -125,7 +125,7 @@ public sealed class AutomationSession
             case "press":
                 {
                     var (o, at, hit) = Target(args);
-                    _host.SettlePointer();
+                    _host.SettlePointer(at);
                     World.Input.PointerDown(0, at, Instant(args));
                     _pressedAt = at;
                     _host.Step();

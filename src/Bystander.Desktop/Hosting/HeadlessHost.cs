@@ -37,7 +37,7 @@ public sealed class HeadlessHost : IGameHost
     public void HoldKey(Key key, bool held) => World.Input.SetKey(key, held);
 
     /// <summary>Headless, there is no pointer but the driver's.</summary>
-    public void SettlePointer()
+    public void SettlePointer(System.Numerics.Vector2 canvasAt)
     {
     }
 

@@ -64,6 +64,7 @@ public sealed class WindowHost : IGameHost
             return null;
         }
         WindowsClientArea.Match();
+        WindowIcon.Set(Path.Combine(AssetsRoot, "icon", "bystander.png"));
         Raylib.SetExitKey(KeyboardKey.Null);
         // A driver stepping the game by a fixed step keeps its own time: waiting for the wall clock
         // between its frames would only slow it. Scripted checks run the window at other frame rates,
@@ -155,11 +156,14 @@ public sealed class WindowHost : IGameHost
 
     public void HoldKey(Key key, bool held) => _input.Hold(key, held);
 
-    public void SettlePointer()
+    public void SettlePointer(System.Numerics.Vector2 canvasAt)
     {
-        // What the window has heard since the last frame, the mouse's place above all, goes to the
-        // world now, ahead of the driver's press; the frame that follows then has no news of it.
+        // The mouse is put where the driver presses, as a finger would be: whatever the window hears
+        // of it from now on places it there, on the button. What it has heard so far goes to the
+        // world now, ahead of the press.
         Raylib.PollInputEvents();
+        var at = _renderer.Measure().ToWindow(canvasAt);
+        Raylib.SetMousePosition((int)MathF.Round(at.X), (int)MathF.Round(at.Y));
         _input.Feed(World, _renderer.Measure());
     }
 

@@ -17,6 +17,13 @@ public sealed class DesktopInput
     /// <summary>The X button number of the left button, as raw events give it.</summary>
     private const int LeftButton = 1;
 
+    /// <summary>
+    /// The longest a frame waits for a stamp it knows is due. Almost always it is there already; on a
+    /// machine busy enough to hold the reading thread back, a short wait costs less than a press
+    /// placed a whole frame off.
+    /// </summary>
+    private const int StampWaitMs = 20;
+
     public const int MouseId = 0;
     private const int MaxTouches = 10;
 
@@ -40,6 +47,7 @@ public sealed class DesktopInput
 
     private readonly bool[] _held = new bool[Keys.Length];
     private readonly bool[] _gameHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _byAutomation = new bool[Enum.GetValues<Key>().Length];
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly Vector2[] _touchAt = new Vector2[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
@@ -74,6 +82,7 @@ public sealed class DesktopInput
     {
         for (int i = 0; i < Keys.Length; i++)
             if (Keys[i].Key == key) _held[i] = held;
+        _byAutomation[(int)key] = true;
     }
 
     /// <summary>Feeds the frame about to run <paramref name="dt"/> seconds of game time.</summary>
@@ -98,8 +107,10 @@ public sealed class DesktopInput
         {
             var key = (Key)k;
             if (_gameHeld[k] == input.GetKey(key)) continue;
-            input.SetKey(key, _gameHeld[k], KeyStamp(key, _gameHeld[k]));
+            // A key automation holds or lets go has no stamp to wait for: it happens now.
+            input.SetKey(key, _gameHeld[k], _byAutomation[k] ? double.NaN : KeyStamp(key, _gameHeld[k]));
         }
+        Array.Clear(_byAutomation);
         // A key pressed and let go between two frames is never seen held; the window's queue of
         // presses still has it, so it counts (an F11 or Enter tapped quickly is not lost).
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
@@ -114,6 +125,23 @@ public sealed class DesktopInput
     /// NaN where there is none, so the event is taken as read now.
     /// </summary>
     private double KeyStamp(Key key, bool down)
+    {
+        double at = FindKeyStamp(key, down);
+        if (!double.IsNaN(at) || !AwaitStamps()) return at;
+        return FindKeyStamp(key, down);
+    }
+
+    /// <summary>Gives the reading thread a moment to bring a stamp the window's report says is due; true when any came.</summary>
+    private bool AwaitStamps()
+    {
+        if (_source == null) return false;
+        _arrived.Clear();
+        _source.DrainAwaiting(_arrived, StampWaitMs);
+        foreach (var st in _arrived) _stamps.Add((st, _batch));
+        return _arrived.Count > 0;
+    }
+
+    private double FindKeyStamp(Key key, bool down)
     {
         for (int s = _stamps.Count - 1; s >= 0; s--)
         {
@@ -131,6 +159,13 @@ public sealed class DesktopInput
 
     /// <summary>Takes the oldest stamp of the left button going down (or up) not yet used; NaN where there is none.</summary>
     private double TakeButtonStamp(bool down)
+    {
+        double at = FindButtonStamp(down);
+        if (!double.IsNaN(at) || !AwaitStamps()) return at;
+        return FindButtonStamp(down);
+    }
+
+    private double FindButtonStamp(bool down)
     {
         for (int s = 0; s < _stamps.Count; s++)
         {

@@ -42,7 +42,8 @@ public sealed unsafe class InputStamps : IDisposable
     private InputStamps(IntPtr display)
     {
         _display = display;
-        _reader = new Thread(Read) { IsBackground = true, Name = "input stamps" };
+        // Above the game's own threads: a stamp read late is a stamp the frame may have to wait for.
+        _reader = new Thread(Read) { IsBackground = true, Name = "input stamps", Priority = ThreadPriority.AboveNormal };
         _reader.Start();
     }
 
@@ -52,10 +53,13 @@ public sealed unsafe class InputStamps : IDisposable
     /// <summary>Seconds on this process's clock, the scale every stamp is given in.</summary>
     public static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
-    /// <summary>Listens on the display the game's window is on; null (and <see cref="Problem"/>) where that cannot be done.</summary>
-    public static InputStamps? Open()
+    /// <summary>
+    /// Listens on the display the game's window is on (or the one named); null (and
+    /// <see cref="Problem"/>) where that cannot be done.
+    /// </summary>
+    public static InputStamps? Open(string? displayName = null)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!OperatingSystem.IsLinux() || displayName == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Problem = "no X display";
             return null;
@@ -63,7 +67,7 @@ public sealed unsafe class InputStamps : IDisposable
         IntPtr display;
         try
         {
-            display = X11.XOpenDisplay(IntPtr.Zero);
+            display = displayName == null ? X11.XOpenDisplay(IntPtr.Zero) : X11.XOpenDisplayNamed(displayName);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -119,6 +123,20 @@ public sealed unsafe class InputStamps : IDisposable
             while (_pending.Count > 0) into.Add(_pending.Dequeue());
     }
 
+    /// <summary>
+    /// Waits up to <paramref name="milliseconds"/> for a stamp to arrive, then takes what came. The
+    /// server sends an event's raw stamp as it sends the event itself, so one the window has already
+    /// reported is on its way; on a busy machine the reading thread may just not have run yet.
+    /// </summary>
+    public void DrainAwaiting(List<Stamp> into, int milliseconds)
+    {
+        lock (_pending)
+        {
+            if (_pending.Count == 0) Monitor.Wait(_pending, milliseconds);
+            while (_pending.Count > 0) into.Add(_pending.Dequeue());
+        }
+    }
+
     private void Read()
     {
         int fd = X11.XConnectionNumber(_display);
@@ -165,6 +183,7 @@ public sealed unsafe class InputStamps : IDisposable
         {
             if (_pending.Count == Capacity) _pending.Dequeue();
             _pending.Enqueue(s);
+            Monitor.PulseAll(_pending);
         }
     }
 

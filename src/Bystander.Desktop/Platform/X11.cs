@@ -119,6 +119,9 @@ internal static unsafe partial class X11
     [LibraryImport(Xlib)]
     public static partial IntPtr XOpenDisplay(IntPtr name);
 
+    [LibraryImport(Xlib, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial IntPtr XOpenDisplayNamed(string name);
+
     [LibraryImport(Xlib)]
     public static partial int XCloseDisplay(IntPtr display);
 

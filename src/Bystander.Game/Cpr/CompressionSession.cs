@@ -505,13 +505,26 @@ public sealed class CompressionSession
 
     // The debrief's figures.
 
-    public float ShareDepthInBand => ShareOf(static r => DepthGood(r.DepthCm));
+    // Shares by a kind of question rather than a delegate: the end of the exercise asks them all
+    // in one frame, and even a cached delegate is made on first use.
+    private enum Measure
+    {
+        InBand,
+        Shallow,
+        Deep,
+        FullRecoil,
+        RateInBand,
+        Slow,
+        Fast,
+    }
 
-    public float ShareTooShallow => ShareOf(static r => TooShallow(r.DepthCm));
+    public float ShareDepthInBand => ShareOf(Measure.InBand);
 
-    public float ShareTooDeep => ShareOf(static r => TooDeep(r.DepthCm));
+    public float ShareTooShallow => ShareOf(Measure.Shallow);
 
-    public float ShareFullRecoil => ShareOf(static r => r.FullRecoil);
+    public float ShareTooDeep => ShareOf(Measure.Deep);
+
+    public float ShareFullRecoil => ShareOf(Measure.FullRecoil);
 
     /// <summary>Compressions after which the chest was pressed again before it was all the way up.</summary>
     public int IncompleteRecoils
@@ -524,32 +537,43 @@ public sealed class CompressionSession
         }
     }
 
-    private float ShareOf(Func<CompressionRecord, bool> which)
+    private float ShareOf(Measure which)
     {
         if (Count == 0) return 0f;
         int n = 0;
-        for (int i = 0; i < Count; i++) if (which(_records[i])) n++;
+        for (int i = 0; i < Count; i++) if (Meets(which, _records[i])) n++;
         return (float)n / Count;
     }
+
+    private static bool Meets(Measure which, CompressionRecord r) => which switch
+    {
+        Measure.InBand => DepthGood(r.DepthCm),
+        Measure.Shallow => TooShallow(r.DepthCm),
+        Measure.Deep => TooDeep(r.DepthCm),
+        Measure.FullRecoil => r.FullRecoil,
+        Measure.RateInBand => RateGood((int)MathF.Round(r.RatePerMinute)),
+        Measure.Slow => (int)MathF.Round(r.RatePerMinute) < RateLow,
+        _ => (int)MathF.Round(r.RatePerMinute) > RateHigh,
+    };
 
     /// <summary>Whether compression <paramref name="i"/> has a rate: all but the first, and the first after a pause.</summary>
     public bool HasRate(int i) => i > 0 && i < Count && _starts[i] - _starts[i - 1] <= PauseSeconds + Epsilon;
 
     /// <summary>Of the compressions that have a rate, the share whose rate is in the band.</summary>
-    public float ShareRateInBand => ShareOfRated(static r => RateGood((int)MathF.Round(r)));
+    public float ShareRateInBand => ShareOfRated(Measure.RateInBand);
 
-    public float ShareTooSlow => ShareOfRated(static r => (int)MathF.Round(r) < RateLow);
+    public float ShareTooSlow => ShareOfRated(Measure.Slow);
 
-    public float ShareTooFast => ShareOfRated(static r => (int)MathF.Round(r) > RateHigh);
+    public float ShareTooFast => ShareOfRated(Measure.Fast);
 
-    private float ShareOfRated(Func<float, bool> which)
+    private float ShareOfRated(Measure which)
     {
         int n = 0, good = 0;
         for (int i = 1; i < Count; i++)
         {
             if (!HasRate(i)) continue;
             n++;
-            if (which(_records[i].RatePerMinute)) good++;
+            if (Meets(which, _records[i])) good++;
         }
         return n == 0 ? 0f : (float)good / n;
     }

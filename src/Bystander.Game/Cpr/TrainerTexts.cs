@@ -67,38 +67,46 @@ public static class TrainerTexts
         new[] { "apoiado no peito (sem deixar voltar)", "leaning (the chest not let back up)" },
     };
 
-    private static readonly Dictionary<int, string> Composed = new();
-
     /// <summary>The faults as a list in words, "too slow, too shallow"; "" for none.</summary>
-    public static string Faults(CompressionFaults faults, int language) => Compose(-1, faults, language);
+    public static string Faults(CompressionFaults faults, int language) => Composed[Key(-1, faults, language)];
 
-    /// <summary>
-    /// The end card's line: what the result means, then what to work on. Made once for each result,
-    /// set of faults and language and kept, so the end of the exercise allocates only the first time.
-    /// </summary>
-    public static string EndCardLine(CompressionResult result, CompressionFaults faults, int language) => Compose((int)result, faults, language);
+    /// <summary>The end card's line: what the result means, then what to work on.</summary>
+    public static string EndCardLine(CompressionResult result, CompressionFaults faults, int language) => Composed[Key((int)result, faults, language)];
 
-    private static string Compose(int result, CompressionFaults faults, int language)
+    private const int FaultSets = 1 << 6;
+
+    private static int Key(int result, CompressionFaults faults, int language) => ((result + 1) * FaultSets + ((int)faults & (FaultSets - 1))) * 2 + Index(language);
+
+    // Every result, set of faults and language made once with the texts, so the end of an
+    // exercise, whatever it says, allocates nothing.
+    private static readonly string[] Composed = Compose();
+
+    private static string[] Compose()
     {
-        int l = Index(language);
-        int key = ((result + 1) * 64 + (int)faults) * 2 + l;
-        lock (Composed)
+        var made = new string[(EndLine.Length + 1) * FaultSets * 2];
+        var words = new List<string>();
+        for (int result = -1; result < EndLine.Length; result++)
         {
-            if (Composed.TryGetValue(key, out var made)) return made;
-            var words = new List<string>();
-            for (int f = 0; f < FaultWords.Length; f++)
-                if (((int)faults & (1 << f)) != 0) words.Add(FaultWords[f][l]);
-            string list = string.Join(", ", words);
-            if (result >= 0)
+            for (int faults = 0; faults < FaultSets; faults++)
             {
-                string line = EndLine[result][l];
-                if (list.Length > 0) line += WorkOn[l] + list + ".";
-                else if (result == (int)CompressionResult.Partial) line += " " + ReportInRow[l];
-                list = line;
+                for (int l = 0; l < 2; l++)
+                {
+                    words.Clear();
+                    for (int f = 0; f < FaultWords.Length; f++)
+                        if ((faults & (1 << f)) != 0) words.Add(FaultWords[f][l]);
+                    string list = string.Join(", ", words);
+                    if (result >= 0)
+                    {
+                        string line = EndLine[result][l];
+                        if (list.Length > 0) line += WorkOn[l] + list + ".";
+                        else if (result == (int)CompressionResult.Partial) line += " " + ReportInRow[l];
+                        list = line;
+                    }
+                    made[((result + 1) * FaultSets + faults) * 2 + l] = list;
+                }
             }
-            Composed[key] = list;
-            return list;
         }
+        return made;
     }
 
     // Rate first, then depth: met or missed, in the mark under each evaluation.

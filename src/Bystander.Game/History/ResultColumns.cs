@@ -63,6 +63,7 @@ public static class ResultColumns
                 Value = r => (long)r.Victim, Read = (r, v) => r with { Victim = v.Int },
                 // The spreadsheet counts the victims from 1, as a reader would.
                 Csv = r => (r.Victim + 1).ToString(CultureInfo.InvariantCulture),
+                FromCsv = f => long.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) ? n - 1 : f,
             },
             new()
             {
@@ -80,8 +81,8 @@ public static class ResultColumns
         {
             int k = i;
             string name = ResultRecord.CategoryNames[k];
-            // The defibrillator came with the third layout; results kept before it had none, 0 of 0.
-            int since = k == Aed.AedScore.Category ? 3 : 1;
+            // The defibrillator came with the fourth layout; results kept before it had none, 0 of 0.
+            int since = k == Aed.AedScore.Category ? 4 : 1;
             string? none = since > 1 ? "0" : null;
             // The arrays belong to the record being read, made fresh for it.
             // A record laid out before a category existed has none of it: 0 of 0.
@@ -116,6 +117,16 @@ public static class ResultColumns
             Figure("passed", ColumnKind.Integer, r => r.Passed is bool p ? (p ? 1 : 0) : (int?)null, (f, v) => f with { Passed = v.IntOrNull is int p ? p != 0 : null }, since: 2),
             // Which version of the game kept the row; rows kept before it was noted read "".
             new() { Name = "game_version", Kind = ColumnKind.Text, Since = 2, Default = "''", Value = r => r.GameVersion, Read = (r, v) => r with { GameVersion = v.Text } },
+            // The course the player trained as; rows kept before there were two courses were the trained rescuer's.
+            new() { Name = "course", Kind = ColumnKind.Text, Since = 3, Default = "'trained'", Value = r => r.Course, Read = (r, v) => r with { Course = v.Text } },
+            // The region whose emergency number the play-through taught; rows kept before regions were noted read "".
+            new() { Name = "region", Kind = ColumnKind.Text, Since = 3, Default = "''", Value = r => r.Region, Read = (r, v) => r with { Region = v.Text } },
+            // Who and which result: a class gathers results from several machines, each result once.
+            Text("result_id", 3, r => r.ResultId, (r, v) => r with { ResultId = v.Text }),
+            Text("trainee", 3, r => r.Trainee, (r, v) => r with { Trainee = v.Text }),
+            Text("class_code", 3, r => r.ClassCode, (r, v) => r with { ClassCode = v.Text }),
+            // Every compression, for a printed result's chart.
+            Text("compression_trace", 3, r => r.Compressions.Trace, (r, v) => r with { Compressions = r.Compressions with { Trace = v.Text } }),
         });
         return c.ToArray();
     }
@@ -131,6 +142,17 @@ public static class ResultColumns
             Value = r => get(r.Compressions) is T v ? (kind == ColumnKind.Integer ? Convert.ToInt64(v, CultureInfo.InvariantCulture) : Convert.ToDouble(v, CultureInfo.InvariantCulture)) : null,
             Read = (r, v) => r with { Compressions = read(r.Compressions, v) },
         };
+
+    /// <summary>A text every row has; rows kept before it existed hold an empty one.</summary>
+    private static ResultColumn Text(string name, int since, Func<ResultRecord, string> get, Func<ResultRecord, ColumnValue, ResultRecord> read) => new()
+    {
+        Name = name,
+        Kind = ColumnKind.Text,
+        Since = since,
+        Default = "''",
+        Value = get,
+        Read = read,
+    };
 
     /// <summary>Every kept value is of its column's kind, including those the record does not read back.</summary>
     private static void Check(ResultColumn col, ColumnValue value)

@@ -14,6 +14,18 @@ public sealed record ResultRecord
     /// <summary>The store's number for the row; 0 until it is saved.</summary>
     public long Id { get; init; }
 
+    /// <summary>
+    /// The result's own id, the same on every machine and in every export, so a result imported
+    /// or sent twice is kept once; empty for a row an older game kept, which takes one from its content.
+    /// </summary>
+    public string ResultId { get; init; } = "";
+
+    /// <summary>The name or pseudonym the trainee gave; empty when they gave none.</summary>
+    public string Trainee { get; init; } = "";
+
+    /// <summary>The instructor's class code the trainee gave; empty outside a class.</summary>
+    public string ClassCode { get; init; } = "";
+
     public DateTimeOffset FinishedAt { get; init; }
 
     /// <summary>0 Portuguese, 1 English.</summary>
@@ -48,6 +60,12 @@ public sealed record ResultRecord
 
     /// <summary>What the trainer measured; null where the play-through had no compressions or the figure was not taken.</summary>
     public CompressionFigures Compressions { get; init; } = CompressionFigures.None;
+
+    /// <summary>The course the player trained as, as the command line spells it ("trained", "lay").</summary>
+    public string Course { get; init; } = Courses.Course.Default.Word;
+
+    /// <summary>The region of the emergency number taught, as the command line spells it; "" for a row kept before regions were noted.</summary>
+    public string Region { get; init; } = "";
 
     /// <summary>The version of the game that kept it; "" for a row kept before versions were noted.</summary>
     public string GameVersion { get; init; } = "";
@@ -86,6 +104,7 @@ public sealed record CompressionFigures
             TimeFromFirstChoice = session.TimeFromFirstChoice is float choice ? Math.Round(choice, 2) : null,
             ExerciseSeconds = session.ExerciseSeconds,
             Passed = (mark ?? Cpr.PassMark.Default).Judge(session).Passed,
+            Trace = CompressionTrace.Of(session),
         };
 
     public int? Count { get; init; }
@@ -130,4 +149,7 @@ public sealed record CompressionFigures
 
     /// <summary>PASS (true) or NOT YET against the pass mark in use when the run was kept.</summary>
     public bool? Passed { get; init; }
+
+    /// <summary>Every compression, as <see cref="CompressionTrace"/> writes them; empty where none were kept.</summary>
+    public string Trace { get; init; } = "";
 }

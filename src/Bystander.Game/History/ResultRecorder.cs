@@ -33,6 +33,9 @@ public sealed class ResultRecorder : Behaviour
         var s = play.Scenario;
         return new ResultRecord
         {
+            ResultId = ResultIdentity.New(),
+            Trainee = play.Trainee,
+            ClassCode = play.ClassCode,
             FinishedAt = when,
             Language = play.Language,
             Mode = play.Mode,
@@ -48,6 +51,8 @@ public sealed class ResultRecorder : Behaviour
             ClockSeconds = play.ClockMinutes * 60 + play.ClockSeconds,
             Compressions = CompressionFigures.Of(play.Compressions, play.PassMark),
             GameVersion = Game.GameVersion.Number,
+            Course = play.Course.Word,
+            Region = play.Region.Word,
         };
     }
 }

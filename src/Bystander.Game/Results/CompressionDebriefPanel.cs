@@ -92,7 +92,8 @@ public static class CompressionDebriefPanel
             note += (note.Length > 0 ? " · " : "") + TrainerTexts.Pick(TrainerTexts.RowInterrupted, language) + TrainerTexts.Seconds(s.LongestPause, language);
         if (note.Length == 0) return;
         var color = play.Mode == PlayMode.Practice && verdict.Passed ? Palette.Leaf : Palette.Sun;
-        Ui.Text(row, RowNoteName, -30, -28, 540, 52, note, 28, color, bold: true, align: TextAlign.Right);
+        // Its right edge clear of the Details button beside it.
+        Ui.Text(row, RowNoteName, -50, -28, 540, 52, note, 28, color, bold: true, align: TextAlign.Right);
     }
 
     private static void DepthChart(SceneObject card, int language, CompressionDebrief debrief, float seconds)

@@ -31,9 +31,7 @@ public class RescuerTests
 
         cpr.ToFourthCard();
         Assert.Equal("Compressing", cpr.Get("Rescuer").GetComponent<Animator>()!.CurrentState);
-        float build = Victims.Looks[model].Build;
-        var spine = victim.FindChild("Spine")!.Position;
-        var sternum = spine + new Vector3(0, 0, 0.23f * build);
+        var sternum = Breastbone.LowerHalfCentre(victim, Victims.Looks[model].Girth);
         Assert.True(Flat(sternum, CprTrainerScene.HandsOnChest) < 0.03f, $"sternum at {sternum}");
         Assert.True(Flat(Hands(cpr), CprTrainerScene.HandsOnChest) < 0.05f, $"hands at {Hands(cpr)}");
     }

@@ -58,7 +58,10 @@ public static class BystanderProcess
             process.Kill(entireProcessTree: true);
             Assert.Fail($"{program} {string.Join(' ', args)} did not finish within {patience.TotalSeconds} s");
         }
-        process.WaitForExit();
+        // A program that crashed can leave a child holding its output open (Wine starts its debugger
+        // so): what it wrote is read for a bounded time after it ends, never waited for without end.
+        if (!Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(15)))
+            Assert.Fail($"{program} {string.Join(' ', args)} ended with {process.ExitCode}, but something it started still holds its output open");
         return new Run(process.ExitCode, stdout.Result, stderr.Result);
     }
 }

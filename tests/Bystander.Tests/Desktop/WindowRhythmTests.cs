@@ -17,6 +17,9 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
     private const double PerMinute = 110, Hold = 0.33, Seconds = 20;
 
     [DllImport("libX11.so.6")]
+    private static extern int XSync(IntPtr display, int discard);
+
+    [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport("libX11.so.6")]
@@ -129,7 +132,11 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             // The frames run in the game while this thread plays the rhythm at its own instants.
             var frames = Task.Run(() => game.Send($$"""{"cmd":"frames","n":{{(int)((Seconds + 2) * fps)}}}"""));
             var clock = Stopwatch.StartNew();
-            int pressed = 0;
+            // On a busy machine the test's own keys can reach the server late, and a hold meant as
+            // 0.33 s leave the band: the game is checked against what the server took, from the
+            // server's own stamps of the same keys, heard on a connection of the test's own.
+            using var heard = Bystander.Desktop.Input.InputStamps.Open(server.Display);
+            Assert.NotNull(heard);
             for (double t = 0.5; t < Seconds; t += 60 / PerMinute)
             {
                 Until(clock, t);
@@ -138,8 +145,15 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
                 Until(clock, t + Hold);
                 _ = XTestFakeKeyEvent(display, space, 0, 0);
                 _ = XFlush(display);
-                pressed++;
             }
+            _ = XSync(display, 0);
+            Thread.Sleep(200);
+            var stamps = new List<Bystander.Desktop.Input.InputStamps.Stamp>();
+            heard.Drain(stamps);
+            var keys = stamps.Where(st => st.Key && st.Detail == space).ToList();
+            var downs = keys.Where(st => st.Down).Select(st => st.At).ToList();
+            var ups = keys.Where(st => !st.Down).Select(st => st.At).ToList();
+            int pressed = downs.Count;
             frames.Wait(TimeSpan.FromSeconds(Seconds * 4));
             Assert.True(frames.IsCompletedSuccessfully, "the frames did not finish");
             double ran = clock.Elapsed.TotalSeconds;
@@ -147,16 +161,28 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             var state = game.Send("""{"cmd":"state"}""");
             var c = state.GetProperty("Compressions");
             output.WriteLine($"{fps} fps asked, {state.GetProperty("frame").GetInt64()} frames so far: count {c.GetProperty("count")}, meanDepth {c.GetProperty("meanDepth")}, meanRate {c.GetProperty("meanRate")}, depthInBand {c.GetProperty("depthInBand")}, fullRecoil {c.GetProperty("fullRecoil")}, rateInBand {c.GetProperty("rateInBand")}");
-            // Its release of 0.215 s lets the chest up: every one in the band.
-            double depth = Hold / CompressionSession.FullPressSeconds * CompressionSession.FullScaleCm;
+            // The holds and the releases as asked are in the band and let the chest up; the figures
+            // are checked against those the server took.
+            var depths = downs.Zip(ups, (d, u) => Math.Min((u - d) / CompressionSession.FullPressSeconds * CompressionSession.FullScaleCm, 10)).ToArray();
+            double rate = 60.0 * (downs.Count - 1) / (downs[^1] - downs[0]);
+            // Within a millisecond of a band edge the two clocks may round either way.
+            const double edge = 0.001 / CompressionSession.FullPressSeconds * CompressionSession.FullScaleCm;
+            int surelyIn = depths.Count(d => d >= 5 + edge && d <= 6 - edge), maybeIn = depths.Count(d => d >= 5 - edge && d <= 6 + edge);
+            output.WriteLine($"the server took: mean hold depth {depths.Average():0.000} cm, rate {rate:0.00}/min, {surelyIn}-{maybeIn} of {depths.Length} in the band");
             Assert.Equal(pressed, c.GetProperty("count").GetInt32());
-            Assert.InRange(c.GetProperty("meanDepth").GetDouble(), depth - 0.1, depth + 0.1);
-            Assert.InRange(c.GetProperty("meanRate").GetDouble(), PerMinute - 1, PerMinute + 1);
-            // The figures the trainee is judged by come from the events' own instants, so they hold at any
-            // frame rate; this test's own presses are timed by a scheduler that, on a loaded machine, can
-            // move one of them out of the band, which the mean above still catches if it happens often.
-            Assert.InRange(c.GetProperty("depthInBand").GetDouble(), 0.9, 1.0);
-            Assert.InRange(c.GetProperty("fullRecoil").GetDouble(), 0.9, 1.0);
+            Assert.InRange(c.GetProperty("meanDepth").GetDouble(), depths.Average() - 0.1, depths.Average() + 0.1);
+            Assert.InRange(c.GetProperty("meanRate").GetDouble(), rate - 1, rate + 1);
+            // The reply gives shares to three decimals: the count they stand for is the nearest whole one.
+            Assert.InRange(Math.Round(c.GetProperty("depthInBand").GetDouble() * pressed), surelyIn, maybeIn);
+            // Let up long enough for the chest to rise, as the server took the release and the next press.
+            int surelyUp = 1, maybeUp = 1;
+            for (int i = 0; i + 1 < depths.Length; i++)
+            {
+                double gap = downs[i + 1] - ups[i], need = CompressionSession.RecoilNeeded((float)depths[i]);
+                if (gap >= need + 0.001) surelyUp++;
+                if (gap >= need - 0.001) maybeUp++;
+            }
+            Assert.InRange(Math.Round(c.GetProperty("fullRecoil").GetDouble() * pressed), surelyUp, maybeUp);
             Assert.True(ran > Seconds, $"ran {ran:0.0} s");
         }
         finally
