@@ -248,6 +248,9 @@ public sealed class AedDirector : Behaviour
         if (CompressButton != null)
         {
             var ring = CompressButton.Owner;
+            // Its "press and hold" and the drawn key were learnt by now; small over the chest they would crowd the coaching line.
+            foreach (var hint in new[] { "CompressHint", "CompressKey" })
+                ring.FindChild(hint)?.SetActive(!above);
             if (above)
             {
                 _ringAt = ring.LocalPosition;
