@@ -172,7 +172,7 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             Assert.Equal(pressed, c.GetProperty("count").GetInt32());
             Assert.InRange(c.GetProperty("meanDepth").GetDouble(), depths.Average() - 0.1, depths.Average() + 0.1);
             Assert.InRange(c.GetProperty("meanRate").GetDouble(), rate - 1, rate + 1);
-            // The reply gives shares to three decimals: the count they stand for is the nearest whole one.
+            // The state reply gives shares to a thousandth: as counts, they are whole.
             Assert.InRange(Math.Round(c.GetProperty("depthInBand").GetDouble() * pressed), surelyIn, maybeIn);
             // Let up long enough for the chest to rise, as the server took the release and the next press.
             int surelyUp = 1, maybeUp = 1;

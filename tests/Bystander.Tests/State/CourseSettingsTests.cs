@@ -59,7 +59,8 @@ public sealed class CourseSettingsTests : IDisposable
 
         var store = new SqliteResultsStore(_dir, _ => { });
         Assert.True(store.Save(record));
-        Assert.True(store.Save(record with { Course = Course.Trained.Word }));
+        // Another result, so another id: the same id is the same result, kept once however often saved.
+        Assert.True(store.Save(record with { Course = Course.Trained.Word, ResultId = Guid.NewGuid().ToString("D") }));
         var back = new SqliteResultsStore(_dir, _ => { }).Everything();
         Assert.Equal(new[] { ("lay", "europe"), ("trained", "europe") }, back.Select(r => (r.Course, r.Region)).ToArray());
         Assert.Contains("course", ResultsCsv.Header);
