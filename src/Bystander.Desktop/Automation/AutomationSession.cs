@@ -139,6 +139,16 @@ public sealed class AutomationSession
                     _host.Step();
                     return Ok(Position);
                 }
+            case "move":
+                {
+                    // A held pointer moved for one frame, so a drag can be watched frame by frame; it lifts where it last went.
+                    if (_pressedAt == null) throw new CommandError("nothing is pressed: press an object first");
+                    var to = DragEnd(args);
+                    World.Input.PointerMove(0, to);
+                    _pressedAt = to;
+                    _host.Step();
+                    return Ok(Position);
+                }
             case "drag":
                 {
                     var (o, from, hit) = Target(args);

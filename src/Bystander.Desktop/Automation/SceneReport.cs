@@ -117,11 +117,28 @@ public sealed class SceneReport
         if (play.Compressions is { } c) WriteCompressions(w, c, play);
         // Only once a defibrillator is in the play-through, so the replies of runs without one stay as they were.
         if (play.AedInPractice) w.WriteBoolean("AedInPractice", true);
-        if (play.AedSent || play.Aed != null) WriteAed(w, play, play.Aed);
+        if (play.AedSent || play.Aed != null) WriteAed(w, play, play.Aed, _world.FindAny("AedDirector")?.GetComponent<Bystander.Game.Aed.AedDirector>());
+    }
+
+    private static void WriteSpot(Utf8JsonWriter w, string name, Bystander.Game.Aed.PadSpot spot)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("along", Math.Round(spot.Along, 3));
+        w.WriteNumber("across", Math.Round(spot.Across, 3));
+        w.WriteString("place", Bystander.Game.Aed.PadJudge.PlaceOf(spot).ToString());
+        w.WriteEndObject();
+    }
+
+    private static void WritePoint(Utf8JsonWriter w, string name, System.Numerics.Vector2 p)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(Math.Round(p.X, 1));
+        w.WriteNumberValue(Math.Round(p.Y, 1));
+        w.WriteEndArray();
     }
 
     /// <summary>The defibrillator as its rules stand, so scripts can check every count and time the report scores.</summary>
-    private static void WriteAed(Utf8JsonWriter w, PlayThrough play, Bystander.Game.Aed.AedUnit? aed)
+    private static void WriteAed(Utf8JsonWriter w, PlayThrough play, Bystander.Game.Aed.AedUnit? aed, Bystander.Game.Aed.AedDirector? director)
     {
         static void Maybe(Utf8JsonWriter w, string name, float? value)
         {
@@ -152,6 +169,21 @@ public sealed class SceneReport
         Maybe(w, "holdOffEnd", aed.HoldOffEnd);
         Maybe(w, "pause", aed.PauseSeconds);
         Maybe(w, "resume", aed.ResumeSeconds);
+        for (int i = 0; i < Bystander.Game.Aed.AedUnit.PadCount; i++)
+        {
+            if (aed.Pad(i) is { } spot) WriteSpot(w, "pad" + i, spot);
+            else w.WriteNull("pad" + i);
+        }
+        // Where the body's places show on the canvas from above, so a script can drag a pad onto them.
+        if (director is { FromAbove: true })
+        {
+            w.WriteStartObject("places");
+            WritePoint(w, "belowRightCollarbone", director.CanvasAt(Bystander.Game.Aed.PadJudge.BelowRightCollarbone));
+            WritePoint(w, "leftSide", director.CanvasAt(Bystander.Game.Aed.PadJudge.LeftSide));
+            WritePoint(w, "frontLeftChest", director.CanvasAt(Bystander.Game.Aed.PadJudge.FrontLeftChest));
+            WritePoint(w, "belly", director.CanvasAt(new Bystander.Game.Aed.PadSpot(-0.2f, 0f)));
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 

@@ -9,11 +9,17 @@ namespace Bystander.Game.Aed;
 /// </summary>
 public readonly record struct AedScore(bool SendingCounts, bool Sent, int PadsRight, bool NoTouch, bool ShockAsAdvised, bool PauseShort, float? PauseSeconds)
 {
+    /// <summary>The category's place among the play-through's points and the report's rows.</summary>
+    public const int Category = (int)Results.ReportRow.AedUse;
+
     public const int SentPoints = 10;
     public const int PointsPerPad = 5;
     public const int NoTouchPoints = 10;
     public const int ShockPoints = 10;
     public const int PausePoints = 10;
+
+    /// <summary>The category's maximum in a play-through; a play-through whose points were laid out without it has none.</summary>
+    public static int MaximumIn(State.PlayThrough play) => play.CategoryMaxima.Length > Category ? play.CategoryMaxima[Category] : 0;
 
     public static int Maximum(bool sendingCounts) =>
         (sendingCounts ? SentPoints : 0) + AedUnit.PadCount * PointsPerPad + NoTouchPoints + ShockPoints + PausePoints;

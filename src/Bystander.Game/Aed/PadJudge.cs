@@ -12,7 +12,7 @@ public static class PadJudge
     public const float ToleranceMetres = 0.06f;
 
     // The torso seen from the front, from the belt line to the shoulders and side to side.
-    public const float TorsoBottom = -0.42f, TorsoTop = 0.30f, TorsoHalfWidth = 0.19f;
+    public const float TorsoBottom = -0.36f, TorsoTop = 0.30f, TorsoHalfWidth = 0.19f;
 
     public static readonly PadSpot BelowRightCollarbone = new(0.18f, -0.09f);
     public static readonly PadSpot LeftSide = new(-0.02f, 0.16f);

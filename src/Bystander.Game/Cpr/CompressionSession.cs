@@ -87,6 +87,8 @@ public sealed class CompressionSession
     /// <summary>A fault met by more than this share of a run's compressions is named on the end card.</summary>
     public const float NamedFaultShare = 0.25f;
     public const int Capacity = 1024;
+    /// <summary>A press this soon after compressions are held off was begun before the call to stop could be heard.</summary>
+    public const float HoldOffGraceSeconds = 0.25f;
 
     private const double Epsilon = 1e-6;
 
@@ -110,6 +112,11 @@ public sealed class CompressionSession
     private float _releasedDepthCm;
     private float _recoilNeeded;
     private int _firstOfEvaluation;
+    // The spans a defibrillator held compressions off: the clock the evaluations and the end run on
+    // stands still in them, so the trainee is judged only on the time they were meant to compress.
+    private readonly List<(double From, double To)> _holdOffs = new();
+    private double _heldOff;
+    private double? _holdOffFrom;
 
     public CompressionSession(float exerciseSeconds = DefaultExerciseSeconds)
     {
@@ -134,6 +141,64 @@ public sealed class CompressionSession
         (int)MathF.Floor(exerciseSeconds / EvaluationSeconds + 1e-4f);
 
     public float Elapsed => (float)_clock;
+
+    /// <summary>The exercise's time the trainee was meant to compress: the clock with the hold-offs taken out. The ambulance comes on it.</summary>
+    public float Judged => (float)(_clock - HeldOffUntil(_clock));
+
+    /// <summary>A defibrillator holds compressions off now: presses are refused, and counted in <see cref="PressesHeldOff"/>.</summary>
+    public bool HeldOff => _holdOffFrom != null;
+
+    /// <summary>Presses refused while compressions were held off: each a hand on the patient.</summary>
+    public int PressesHeldOff { get; private set; }
+
+    /// <summary>Presses taken, one per compression begun.</summary>
+    public int Presses { get; private set; }
+
+    /// <summary>The spans compressions were held off, in the exercise's seconds; the one going on ends now.</summary>
+    public IReadOnlyList<(double From, double To)> HoldOffs => _holdOffs;
+
+    /// <summary>
+    /// From <paramref name="at"/>, compressions are held off (the defibrillator analyses or shocks):
+    /// a press still held is let go there, later presses are refused, and no evaluation closes.
+    /// </summary>
+    public void HoldOff(double at)
+    {
+        AdvanceTo(at);
+        if (!Running || Ended || HeldOff) return;
+        if (Phase == PressPhase.Pressing) Release(_clock);
+        _holdOffFrom = _clock;
+    }
+
+    /// <summary>From <paramref name="at"/>, compressions are wanted again and the judged clock runs on.</summary>
+    public void EndHoldOff(double at)
+    {
+        if (_holdOffFrom is not double from) return;
+        if (at > _clock) _clock = at;
+        _holdOffs.Add((from, _clock));
+        _heldOff += _clock - from;
+        _holdOffFrom = null;
+    }
+
+    /// <summary>The whole exercise on the clock, its hold-offs included: the length of the debrief's time axis.</summary>
+    public float ChartSeconds => ExerciseSeconds + (float)HeldOffUntil(_clock);
+
+    /// <summary>The clock's reading when the judged clock read <paramref name="judged"/>: later by every hold-off begun before it.</summary>
+    public double ClockAt(double judged)
+    {
+        double t = judged;
+        foreach (var (from, to) in _holdOffs)
+            if (from < t + Epsilon) t += to - from;
+        return t;
+    }
+
+    /// <summary>Seconds held off before <paramref name="t"/>.</summary>
+    private double HeldOffUntil(double t)
+    {
+        double sum = 0;
+        foreach (var (from, to) in _holdOffs) sum += Math.Max(0, Math.Min(to, t) - from);
+        if (_holdOffFrom is double now && t > now) sum += t - now;
+        return sum;
+    }
 
     public bool Running { get; private set; }
 
@@ -201,6 +266,14 @@ public sealed class CompressionSession
     {
         AdvanceTo(at);
         if (!Running || Ended || Phase == PressPhase.Pressing) return;
+        if (_holdOffFrom is double from)
+        {
+            // A press from before the hold-off, handed over late, or one begun as it was asked for,
+            // before anyone could react, is neither a compression nor a touch.
+            if (at >= from + HoldOffGraceSeconds - Epsilon) PressesHeldOff++;
+            return;
+        }
+        Presses++;
         _startDepthCm = 0f;
         if (Phase == PressPhase.Recoiling)
         {
@@ -247,12 +320,14 @@ public sealed class CompressionSession
     {
         if (!Running || Ended) return 0;
         int before = EvaluationsDone;
-        double end = ExerciseSeconds;
-        if (now > end) now = end;
         if (now < _clock) now = _clock;
-        while (EvaluationsDone < _evaluations.Length)
+        // Held off, the judged clock stands still: nothing closes and the end does not come.
+        double end = HeldOff ? double.PositiveInfinity : ExerciseSeconds + _heldOff;
+        if (now > end) now = end;
+        while (!HeldOff && EvaluationsDone < _evaluations.Length)
         {
-            double close = (EvaluationsDone + 1) * (double)EvaluationSeconds;
+            // Every hold-off so far lies before any close still due: they push it later by their length.
+            double close = (EvaluationsDone + 1) * (double)EvaluationSeconds + _heldOff;
             if (close > now + Epsilon) break;
             Evaluate(close);
         }
@@ -582,8 +657,9 @@ public sealed class CompressionSession
     {
         get
         {
-            if (_clock <= 0 || Count == 0) return 0f;
-            return Math.Clamp(1f - HandsOffSeconds / (float)_clock, 0f, 1f);
+            float judged = Judged;
+            if (judged <= 0 || Count == 0) return 0f;
+            return Math.Clamp(1f - HandsOffSeconds / judged, 0f, 1f);
         }
     }
 
@@ -595,7 +671,8 @@ public sealed class CompressionSession
     {
         double from = g == 0 ? 0 : _starts[g - 1];
         double to = g < Count ? _starts[g] : _clock;
-        return Math.Max(to - from, 0);
+        // Time the defibrillator held compressions off is no stop of the trainee's.
+        return Math.Max(to - from - (HeldOffUntil(to) - HeldOffUntil(from)), 0);
     }
 
     /// <summary>What was off over the whole run: a fault of more than a quarter of the compressions, or a stop over ten seconds.</summary>

@@ -384,10 +384,11 @@ public sealed class CprTrainer : Behaviour
     private void MoveAmbulance()
     {
         var bar = AmbulanceBar?.GetComponent<UiImage>();
-        if (bar != null) bar.FillAmount = LinearInterpolation(0f, Session.ExerciseSeconds, 0f, 1f, Session.Elapsed);
+        // The ambulance comes on the time the trainee was meant to compress: it waits while a defibrillator holds them off.
+        if (bar != null) bar.FillAmount = LinearInterpolation(0f, Session.ExerciseSeconds, 0f, 1f, Session.Judged);
         if (AmbulanceIcon == null) return;
         var p = AmbulanceIcon.LocalPosition;
-        float x = LinearInterpolation(0f, Session.ExerciseSeconds, X(AmbulanceStart), X(AmbulanceEnd), Session.Elapsed);
+        float x = LinearInterpolation(0f, Session.ExerciseSeconds, X(AmbulanceStart), X(AmbulanceEnd), Session.Judged);
         AmbulanceIcon.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 

@@ -81,9 +81,13 @@ public static class ResultColumns
         {
             int k = i;
             string name = ResultRecord.CategoryNames[k];
+            // The defibrillator came with the fourth layout; results kept before it had none, 0 of 0.
+            int since = k == Aed.AedScore.Category ? 4 : 1;
+            string? none = since > 1 ? "0" : null;
             // The arrays belong to the record being read, made fresh for it.
-            c.Add(new() { Name = name + "_points", Kind = ColumnKind.Integer, Value = r => (long)r.Points[k], Read = (r, v) => Set(r, r.Points, k, v.Int) });
-            c.Add(new() { Name = name + "_max", Kind = ColumnKind.Integer, Value = r => (long)r.Maxima[k], Read = (r, v) => Set(r, r.Maxima, k, v.Int) });
+            // A record laid out before a category existed has none of it: 0 of 0.
+            c.Add(new() { Name = name + "_points", Kind = ColumnKind.Integer, Since = since, Default = none, Value = r => (long)At(r.Points, k), Read = (r, v) => Set(r, r.Points, k, v.Int) });
+            c.Add(new() { Name = name + "_max", Kind = ColumnKind.Integer, Since = since, Default = none, Value = r => (long)At(r.Maxima, k), Read = (r, v) => Set(r, r.Maxima, k, v.Int) });
         }
         c.AddRange(new ResultColumn[]
         {
@@ -167,6 +171,8 @@ public static class ResultColumns
             _ => (object)value.Text,
         };
     }
+
+    private static int At(int[] values, int at) => at < values.Length ? values[at] : 0;
 
     private static ResultRecord Set(ResultRecord r, int[] into, int at, int value)
     {

@@ -9,7 +9,7 @@ namespace Bystander.Game.History;
 public sealed record ResultRecord
 {
     /// <summary>The report's categories, in the play-through's order; the time is kept apart.</summary>
-    public static readonly string[] CategoryNames = { "assessment", "dispatcher", "compressions", "ambulance" };
+    public static readonly string[] CategoryNames = { "assessment", "dispatcher", "compressions", "ambulance", "aed" };
 
     /// <summary>The store's number for the row; 0 until it is saved.</summary>
     public long Id { get; init; }

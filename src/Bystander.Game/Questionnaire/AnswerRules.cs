@@ -15,8 +15,10 @@ public static class AnswerRules
     /// The right option of a question of <paramref name="kind"/> with <paramref name="options"/> as
     /// shown; null for a question whose authored answer holds (or the end of a dialogue).
     /// </summary>
-    public static int? RightOption(Kind kind, Scenario s, IReadOnlyList<string> options, string streetName) => kind switch
+    public static int? RightOption(Kind kind, Scenario s, IReadOnlyList<string> options, string streetName, bool aedUsed = false) => kind switch
     {
+        // What happened answers it: yes only where a defibrillator came and was put to the chest.
+        Kind.AedUsed => aedUsed ? 0 : 1,
         Kind.Responsive => s.Responsive ? 0 : 1,
         // Only a rescuer who saw the collapse knows the person was awake just before it; anyone else says so.
         Kind.AwakeWhenFound => s.FallSeen ? 0 : 1,

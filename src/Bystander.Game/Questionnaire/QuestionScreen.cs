@@ -24,6 +24,8 @@ public sealed class QuestionScreen : Behaviour
         Pulse = 7,
         End = 8,
         CompressionsNeeded = 9,
+        /// <summary>Whether a defibrillator was used: yes where one was sent for and it analysed.</summary>
+        AedUsed = 10,
     }
 
     /// <summary>The option texts come from the text table entries in <see cref="OptionEntries"/>.</summary>
@@ -96,7 +98,7 @@ public sealed class QuestionScreen : Behaviour
         CanEarnPoints = true;
         ResolveTexts();
         if (Kind == QuestionKind.Authored) return;
-        RightOption = AnswerRules.RightOption(Kind, World.PlayThrough.Scenario, OptionTexts, World.PlayThrough.StreetName) ?? RightOption;
+        RightOption = AnswerRules.RightOption(Kind, World.PlayThrough.Scenario, OptionTexts, World.PlayThrough.StreetName, aedUsed: World.PlayThrough.Aed is { Analysed: true }) ?? RightOption;
     }
 
     /// <summary>From now on a right answer here credits nothing.</summary>

@@ -86,7 +86,7 @@ public sealed class CompressionDebrief : Behaviour
             float bottom = DebriefChart.DepthY(r.DepthCm);
             // A bar at least a few units long, so a touch too light to measure still shows where it fell.
             float h = MathF.Max(bottom - DebriefChart.DepthTop, 4f);
-            bar.Owner.LocalPosition = new Vector3(DebriefChart.X(r.Time, s.ExerciseSeconds), DebriefChart.DepthTop + h / 2f, 0f);
+            bar.Owner.LocalPosition = new Vector3(DebriefChart.X(r.Time, s.ChartSeconds), DebriefChart.DepthTop + h / 2f, 0f);
             bar.Owner.Size = new Vector2(DebriefChart.BarWidth, h);
             bar.Sprite = CompressionSession.DepthGood(r.DepthCm) ? InBand : OutOfBand;
         }
@@ -103,7 +103,7 @@ public sealed class CompressionDebrief : Behaviour
             var r = s.Record(i);
             var dot = RateDots[slot++];
             dot.Owner.SetActive(true);
-            dot.Owner.LocalPosition = new Vector3(DebriefChart.X(r.Time, s.ExerciseSeconds), DebriefChart.RateY(r.RatePerMinute), 0f);
+            dot.Owner.LocalPosition = new Vector3(DebriefChart.X(r.Time, s.ChartSeconds), DebriefChart.RateY(r.RatePerMinute), 0f);
             dot.Sprite = CompressionSession.RateGood((int)MathF.Round(r.RatePerMinute)) ? DotInBand : DotOutOfBand;
         }
         for (; slot < RateDots.Length; slot++) RateDots[slot].Owner.SetActive(false);

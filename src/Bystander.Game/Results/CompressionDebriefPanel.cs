@@ -67,9 +67,11 @@ public static class CompressionDebriefPanel
             d.DotOutOfBand = OutOfBandDot;
         });
 
-        float seconds = world.PlayThrough.Compressions?.ExerciseSeconds ?? CompressionSession.DefaultExerciseSeconds;
+        var session = world.PlayThrough.Compressions;
+        float seconds = session?.ChartSeconds ?? CompressionSession.DefaultExerciseSeconds;
         DepthChart(card, language, debrief, seconds);
         RateChart(card, language, debrief, seconds);
+        if (session != null) HoldOffBands(card, language, session, seconds);
         FigureTiles(card, language, debrief);
         // Closed from the start: a tap in the report's first frame must reach the report, not the shade.
         panel.SetActive(false);
@@ -102,7 +104,7 @@ public static class CompressionDebriefPanel
         // The band is the plot's child: placed from the plot's centre, across its whole width.
         float bandTop = DebriefChart.DepthY(CompressionSession.BandLowCm), bandBottom = DebriefChart.DepthY(CompressionSession.BandHighCm);
         Ui.Image(plot, "DebriefDepthBand", 0, (bandTop + bandBottom) / 2f - Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bandBottom - bandTop, Band);
-        EvaluationLines(plot, "DebriefDepthGrid", top, bottom, seconds);
+        EvaluationLines(plot, "DebriefDepthGrid", top, bottom, seconds, card.World.PlayThrough.Compressions);
         Tick(card, "DebriefDepthTick0", top + 12, "0");
         Tick(card, "DebriefDepthTickBand", (bandTop + bandBottom) / 2f, "5–6");
         Tick(card, "DebriefDepthTick10", bottom - 12, "10");
@@ -122,7 +124,7 @@ public static class CompressionDebriefPanel
         var plot = PlotArea(card, "DebriefRatePlot", top, bottom);
         float bandTop = DebriefChart.RateY(CompressionSession.RateHigh), bandBottom = DebriefChart.RateY(CompressionSession.RateLow);
         Ui.Image(plot, "DebriefRateBand", 0, (bandTop + bandBottom) / 2f - Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bandBottom - bandTop, Band);
-        EvaluationLines(plot, "DebriefRateGrid", top, bottom, seconds);
+        EvaluationLines(plot, "DebriefRateGrid", top, bottom, seconds, card.World.PlayThrough.Compressions);
         Tick(card, "DebriefRateTickMax", top + 12, Number(DebriefChart.RateMax));
         Tick(card, "DebriefRateTickHigh", bandTop - 2, Number(CompressionSession.RateHigh));
         Tick(card, "DebriefRateTickLow", bandBottom + 2, Number(CompressionSession.RateLow));
@@ -172,12 +174,36 @@ public static class CompressionDebriefPanel
     private static SceneObject PlotArea(SceneObject card, string name, float top, float bottom) =>
         Ui.Image(card, name, Mid(), Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bottom - top, Plot);
 
-    /// <summary>Thin lines at every evaluation, so a trainee sees which ten seconds each mark judged.</summary>
-    private static void EvaluationLines(SceneObject plot, string name, float top, float bottom, float seconds)
+    /// <summary>Thin lines at every evaluation, so a trainee sees which ten seconds each mark judged; a hold-off pushes the later ones on.</summary>
+    private static void EvaluationLines(SceneObject plot, string name, float top, float bottom, float seconds, CompressionSession? session = null)
     {
-        int marks = (int)(seconds / CompressionSession.WindowsPerEvaluation);
+        float judged = session?.ExerciseSeconds ?? seconds;
+        int marks = (int)(judged / CompressionSession.WindowsPerEvaluation);
         for (int k = 1; k < marks; k++)
-            Ui.Image(plot, name + k, DebriefChart.X(k * CompressionSession.WindowsPerEvaluation, seconds) - Mid(), 0, 2, bottom - top - 4, Grid);
+        {
+            double at = k * CompressionSession.WindowsPerEvaluation;
+            if (session != null) at = session.ClockAt(at);
+            Ui.Image(plot, name + k, DebriefChart.X((float)at, seconds) - Mid(), 0, 2, bottom - top - 4, Grid);
+        }
+    }
+
+    private static readonly Sprite HoldOffBand = new("debrief-aed-band") { Fill = Color.Hex("#ff7b0033"), Radius = 0, Outline = Color.Hex("#ff7b0099"), OutlineWidth = 2 };
+
+    /// <summary>
+    /// The time the defibrillator held compressions off, as a band of its own across both charts,
+    /// named once inside the first, where no compression stands: none were asked for there, and none were judged.
+    /// </summary>
+    private static void HoldOffBands(SceneObject card, int language, CompressionSession session, float seconds)
+    {
+        float top = DebriefChart.DepthTop, bottom = DebriefChart.RateBottom;
+        for (int i = 0; i < session.HoldOffs.Count; i++)
+        {
+            var (from, to) = session.HoldOffs[i];
+            float left = DebriefChart.X((float)from, seconds), right = DebriefChart.X((float)to, seconds);
+            Ui.Image(card, "DebriefAedBand" + i, (left + right) / 2f, Centre(top, bottom), Math.Max(right - left, 4f), bottom - top, HoldOffBand);
+            if (i == 0)
+                Ui.Text(card, "DebriefAedBandLabel", (left + right) / 2f, top + 18, Math.Max(right - left, 60f), 30, Aed.AedTexts.Pick(Aed.AedTexts.Device, language), 24, Content.AedLook.ShockOrange, bold: true);
+        }
     }
 
     private static void Tick(SceneObject card, string name, float y, string label) =>

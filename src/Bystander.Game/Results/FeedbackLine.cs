@@ -26,9 +26,15 @@ public sealed class FeedbackLine : Behaviour
             ReportRow.DispatcherAnswers => ByCategory(ReportRow.DispatcherAnswers, 39, 40, 41),
             ReportRow.Compressions => World.PlayThrough.Scenario.NeedsCompressions ? ByCategory(ReportRow.Compressions, 42, 43, 44) : 45,
             ReportRow.AmbulanceAnswers => ByCategory(ReportRow.AmbulanceAnswers, 39, 46, 47),
+            // Its own sentences, not the tables': 0 full marks, 1 from half, 2 below half.
+            ReportRow.AedUse => ByCategory(ReportRow.AedUse, 0, 1, 2),
             _ => -1,
         };
-        if (entry >= 0) Show(entry);
+        if (Kind == ReportRow.AedUse)
+        {
+            if (_text != null) _text.Text = Aed.AedTexts.Sentence(entry, World.PlayThrough.Language);
+        }
+        else if (entry >= 0) Show(entry);
     }
 
     public override void LateUpdate()

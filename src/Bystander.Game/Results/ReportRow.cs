@@ -12,9 +12,12 @@ public enum ReportRow
     Compressions = 2,
     AmbulanceAnswers = 3,
 
+    /// <summary>Using the defibrillator, where the case called for one.</summary>
+    AedUse = 4,
+
     /// <summary>The time score, out of 100.</summary>
-    Time = 4,
+    Time = 5,
 
     /// <summary>The categories and the time score together.</summary>
-    Total = 5,
+    Total = 6,
 }

@@ -136,8 +136,22 @@ public static class CprTrainerScene
         var skip = Modes.ModeKit.Button(canvas, "SkipTutorialButton", 470, 470, 460, 96, Modes.ModeTexts.SkipTutorial, Modes.ModeKit.Quiet, Modes.ModeKit.QuietPressed, 34);
         var (congratulation, congratulationButton, congratulationTexts) = Congratulation(canvas);
         var (shower, echo, halves) = MarkSpot(canvas);
+        var aed = Aed.AedPanel.Build(canvas);
 
         world.CreateObject("SpaceBar").Add<KeyboardPress>(k => k.Target = button.Owner);
+        world.CreateObject(Aed.AedDirector.VoicePlayer).AddComponent<AudioSource>();
+        // Before the trainer, so it sees a press on the hands in the frame the trainer takes it.
+        var aedDirector = world.CreateObject("AedDirector").Add<Aed.AedDirector>(d =>
+        {
+            d.Panel = aed;
+            d.CompressButton = button;
+            d.BeatRing = beatRing;
+            d.ChestCamera = chestCamera;
+            d.SideCamera = sideCamera;
+            d.Breastbone = HandsOnChest;
+            d.Build = build;
+            d.HandsFromAbove = OnScreen(chestCamera, HandsOnChest);
+        });
 
         var manager = world.CreateObject("SceneManagement");
         manager.Tag = "SceneManagement";
@@ -189,6 +203,7 @@ public static class CprTrainerScene
             t.NegativeCue = Sounds.Negative;
             t.CompressionCue = Sounds.Compression;
         });
+        aedDirector.Trainer = trainer;
         echo.Add<MarkEcho>(m =>
         {
             m.Trainer = trainer;

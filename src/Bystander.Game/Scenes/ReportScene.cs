@@ -19,6 +19,12 @@ public static class ReportScene
     private const float RowHeight = 110;
     private const float RowStep = 122;
     private const float FirstRowY = -330;
+
+    /// <summary>Where the rows stand and how their texts sit in them.</summary>
+    private readonly record struct RowLayout(float First, float Step, float Height, float LabelY, float SentenceY, float SentenceHeight);
+
+    private static readonly RowLayout Roomy = new(FirstRowY, RowStep, RowHeight, -26, 26, 56);
+    private static readonly RowLayout Tight = new(-355, 106, 104, -25, 24, 54);
     private const float SlideIn = 80;
     private const float HeaderY = -465;
 
@@ -37,6 +43,8 @@ public static class ReportScene
         ("OrderRow", 113, "check", Palette.Leaf, ReportRow.ActionOrder),
         ("DispatcherRow", 114, "phone", Palette.Calm, ReportRow.DispatcherAnswers),
         ("CompressionRow", 115, "heart", Palette.Rescue, ReportRow.Compressions),
+        // The defibrillator's own row and colour, after the compressions it interrupts; its label is its own text.
+        ("AedRow", -1, "pulse", Content.AedLook.ShockOrange, ReportRow.AedUse),
         ("AmbulanceRow", 116, "ambulance", Palette.Sun, ReportRow.AmbulanceAnswers),
         ("TimeRow", 117, "clock", Palette.CalmDark, ReportRow.Time),
     };
@@ -59,15 +67,19 @@ public static class ReportScene
             Ui.Slide(header, 0f, 0.35f, new Vector2(0, HeaderY - 40), new Vector2(0, HeaderY)),
         };
 
-        // A practice is judged on its compressions alone.
+        // A practice is judged on its compressions alone, and the defibrillator where it came; the
+        // defibrillator's row shows only where the case called for one.
         bool practice = world.PlayThrough.Mode == PlayMode.Practice;
-        var rows = practice ? Rows.Where(r => r.Row == ReportRow.Compressions).ToArray() : Rows;
+        bool aed = Aed.AedScore.MaximumIn(world.PlayThrough) > 0;
+        var rows = Rows.Where(r => r.Row == ReportRow.AedUse ? aed : !practice || r.Row == ReportRow.Compressions).ToArray();
+        // Six rows and the total fit above the version line only a little closer together.
+        var layout = rows.Length > 5 ? Tight : Roomy;
         if (practice) header.FindChild("ReportTitle")!.GetComponent<TextLabel>()!.Said = Modes.ModeTexts.PracticeReport;
         for (int i = 0; i < rows.Length; i++)
         {
             var plan = rows[i];
-            float y = FirstRowY + i * RowStep;
-            var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Row);
+            float y = layout.First + i * layout.Step;
+            var (row, points, line) = Row(canvas, plan.Name, y, layout, plan.Label, plan.Icon, plan.Tint, plan.Row);
             // The order of actions names the course whose sequence it was scored against.
             if (plan.Row == ReportRow.ActionOrder)
                 row.FindChild(plan.Name + "Label")!.GetComponent<TextLabel>()!.Source =
@@ -82,7 +94,7 @@ public static class ReportScene
         // The compressions row opens its debrief, a panel of its own above the report.
         if (canvas.Children.FirstOrDefault(c => c.Name == "CompressionRow") is { } compressionRow) CompressionDebriefPanel.Build(world, compressionRow);
 
-        var total = Total(canvas, FirstRowY + rows.Length * RowStep + 10);
+        var total = Total(canvas, layout.First + rows.Length * layout.Step + 10);
         float totalAt = 0.25f + 0.14f * rows.Length + 0.1f;
         tracks.Add(Ui.Fade(total, totalAt, totalAt + 0.3f, 0f, 1f));
         tracks.Add(new CurveTrack(totalAt, totalAt + 0.45f, u => total.LocalScale = new Vector3(Pop(u))));
@@ -124,13 +136,14 @@ public static class ReportScene
         intro.Play();
     }
 
-    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, int label, string icon, Color tint, ReportRow kind)
+    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, RowLayout layout, int label, string icon, Color tint, ReportRow kind)
     {
-        var row = Ui.Image(canvas, name, 0, y, RowWidth, RowHeight, RowCard);
+        var row = Ui.Image(canvas, name, 0, y, RowWidth, layout.Height, RowCard);
         Ui.Image(row, name + "Icon", -752, 0, 84, 84, Sprites.Icon(icon, Palette.Paper, new Sprite(name + "-icon-bg") { Shape = SpriteShape.Ellipse, Fill = tint }));
         // The label's box ends where the sentence's begins, so neither grows into the other.
-        Ui.Label(row, name + "Label", -100, -26, 1160, 44, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
-        var sentence = Ui.Text(row, name + "Feedback", -100, 26, 1160, 56, "", 24, Sentence, align: TextAlign.Left);
+        var title = Ui.Label(row, name + "Label", -100, layout.LabelY, 1160, 44, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+        if (kind == ReportRow.AedUse) title.Said = new LocalText(Aed.AedTexts.Category[0], Aed.AedTexts.Category[1]);
+        var sentence = Ui.Text(row, name + "Feedback", -100, layout.SentenceY, 1160, layout.SentenceHeight, "", 24, Sentence, align: TextAlign.Left);
         var line = sentence.Owner.Add<FeedbackLine>(f => f.Kind = kind);
 
         Ui.Image(row, name + "ScoreWell", 650, 0, 300, 88, ScoreWell);

@@ -22,6 +22,9 @@ public static class StreetScene
     /// <summary>Where the victim's feet are; the victim lies along the street towards +X from here.</summary>
     private static readonly Vector3 VictimFeet = new(-0.85f, 0f, 2.0f);
 
+    /// <summary>On the shop front behind the victim, between its window and its door, a little above eye height.</summary>
+    private static readonly Vector3 AedSignAt = new(1.56f, 1.5f, StreetSet.ShopFrontZ - 0.1f);
+
     private static readonly Vector3 VictimCentre = new(0.1f, 0.2f, 2.0f);
 
     /// <summary>The rescuer kneels at the victim's shoulder on the shop side, facing the road.</summary>
@@ -285,6 +288,9 @@ public static class StreetScene
             c.DispatcherConversation = talking;
         });
         mark.Add<MarkFade>(m => m.Dialogue = dialogueHost.GetComponent<AssessmentChecks>());
+        // The pharmacy's public defibrillator: its sign beside the shop door, and the card that sends an onlooker for it at the call.
+        AedSign.Build(world, AedSignAt, size: 0.55f);
+        Aed.AedSending.Build(canvas, dialogueHost.GetComponent<AssessmentChecks>()!);
 
         var director = world.CreateObject("GameManagement");
         director.Tag = "SceneManagement";

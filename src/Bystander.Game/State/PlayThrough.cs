@@ -7,8 +7,8 @@ namespace Bystander.Game.State;
 /// </summary>
 public sealed class PlayThrough
 {
-    /// <summary>Street assessment, dispatcher, compressions, ambulance team: the report's rows.</summary>
-    public const int Categories = 4;
+    /// <summary>Street assessment, dispatcher, compressions, ambulance team, using the defibrillator: the report's rows.</summary>
+    public const int Categories = 5;
 
     public const int Portuguese = 0, English = 1;
 

@@ -58,11 +58,15 @@ public sealed class ScenarioGenerator : Behaviour
 
     private static void ClearPoints(PlayThrough play)
     {
-        // The menu scene creates the arrays; a practice start that skipped it must not fault here.
-        if (!play.PointsStarted) play.StartPoints();
+        // The menu scene creates the arrays; a practice start that skipped it must not fault here, nor
+        // arrays laid out before the report had every category.
+        if (!play.PointsStarted || play.CategoryPoints.Length != PlayThrough.Categories || play.CategoryMaxima.Length != PlayThrough.Categories) play.StartPoints();
         Array.Clear(play.CategoryPoints);
         // A new draw is a new play-through: the report must not debrief an exercise of the one before.
         play.Compressions = null;
+        // Nobody has been sent yet; a practice brings the defibrillator when its setting asks.
+        play.Aed = null;
+        play.AedSent = play.Mode == PlayMode.Practice && play.AedInPractice;
     }
 
     private static void SetMaxPoints(PlayThrough play)
@@ -73,7 +77,11 @@ public sealed class ScenarioGenerator : Behaviour
         maxima[(int)ReportRow.ActionOrder] = whole ? new Assessment(course, play.Scenario).MaximumPoints : 0;
         maxima[(int)ReportRow.DispatcherAnswers] = whole ? DispatcherDialogue.Script.For(course).MaximumPoints : 0;
         maxima[(int)ReportRow.Compressions] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
-        maxima[(int)ReportRow.AmbulanceAnswers] = whole ? AmbulanceDialogue.Script.For(course).MaximumPoints : 0;
+        // After compressions the team asks one more: whether a defibrillator was used.
+        maxima[(int)ReportRow.AmbulanceAnswers] = whole ? AmbulanceDialogue.Script.For(course).MaximumPointsFor(play.Scenario.NeedsCompressions) : 0;
+        // Only an arrest calls for the defibrillator; a practice brings one when its setting asks.
+        bool aed = play.Scenario.NeedsCompressions && (whole || play.AedInPractice);
+        maxima[(int)ReportRow.AedUse] = aed ? Aed.AedScore.Maximum(sendingCounts: whole) : 0;
     }
 
     private void StartLevel(PlayThrough play)

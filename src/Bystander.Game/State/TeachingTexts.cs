@@ -143,18 +143,21 @@ public static class TeachingTexts
     private static readonly LocalText NoCprResponsive = new("Não: a pessoa respondia e respirava normalmente, então compressões não eram necessárias.", "No: the person responded and breathed normally, so compressions were not needed.");
     private static readonly LocalText NoCprBreathing = new("Não: a pessoa respirava normalmente e tinha pulso, então compressões não eram necessárias.", "No: the person breathed normally and had a pulse, so compressions were not needed.");
     private static readonly LocalText CprNeeded = new("Sim: sem resposta e sem respiração normal, a pessoa precisa de compressões já.", "Yes: with no response and no normal breathing, the person needs compressions at once.");
+    private static readonly LocalText AedUsedYes = new("Você usou o desfibrilador: diga à equipe, ela lê o que ele registrou.", "You used the defibrillator: tell the team, they read what it recorded.");
+    private static readonly LocalText AedUsedNo = new("Nenhum desfibrilador foi usado: diga isso à equipe, que coloca o dela.", "No defibrillator was used: tell the team, who attach their own.");
     private static readonly LocalText RightAnswerIs = new("Releia a pergunta: a resposta certa está marcada em verde.", "Read the question again: the right answer is shown in green.");
 
     private static readonly LocalText[] AnswerPairs =
     {
         SawFall, FoundLying, Address, Responded, NoResponse, BreathesNormally, Gasping, NotBreathing, PulseFelt, NoPulseFelt,
         NotOnlyAmbulance, YouCanHelp, AwakeBeforeFall, CollapseNotSeen, GaveCompressions, NoCprResponsive,
-        NoCprBreathing, CprNeeded, RightAnswerIs,
+        NoCprBreathing, CprNeeded, AedUsedYes, AedUsedNo, RightAnswerIs,
     };
 
     /// <summary>Why a wrong answer to question <paramref name="id"/> (of <paramref name="kind"/>) is wrong in this scenario, and what is right.</summary>
-    public static LocalText AnswerWhy(QuestionKind kind, string id, Scenario s) => kind switch
+    public static LocalText AnswerWhy(QuestionKind kind, string id, Scenario s, bool aedUsed = false) => kind switch
     {
+        QuestionKind.AedUsed => aedUsed ? AedUsedYes : AedUsedNo,
         QuestionKind.WhatWasSeen => s.FallSeen ? SawFall : FoundLying,
         QuestionKind.Address => Address,
         QuestionKind.Responsive => s.Responsive ? Responded : NoResponse,
@@ -186,7 +189,8 @@ public static class TeachingTexts
     private static readonly LocalText DispatcherSource = new("Telefonista", "Dispatcher");
     private static readonly LocalText AmbulanceSource = new("Equipe da ambulância", "Ambulance team");
     private static readonly LocalText CompressionsSource = new("Compressões", "Compressions");
-    private static readonly LocalText[] ReviewPairs = { ReviewHeading, NothingToReview, RightAnswerLabel, CloseLabel, StreetSource, DispatcherSource, AmbulanceSource, CompressionsSource };
+    private static readonly LocalText AedSource = new("Desfibrilador", "Defibrillator");
+    private static readonly LocalText[] ReviewPairs = { ReviewHeading, NothingToReview, RightAnswerLabel, CloseLabel, StreetSource, DispatcherSource, AmbulanceSource, CompressionsSource, AedSource };
 
     public static string Heading(int language, int count) => ReviewHeading.In(language) + (count > 0 ? $" ({count})" : "");
 
@@ -196,12 +200,13 @@ public static class TeachingTexts
 
     public static string Close(int language) => CloseLabel.In(language);
 
-    /// <summary>Where a mistake was made, by score category (0 the street, 1 the dispatcher, 3 the ambulance team).</summary>
+    /// <summary>Where a mistake was made, by score category (0 the street, 1 the dispatcher, 3 the ambulance team, 4 the defibrillator).</summary>
     public static string Source(int category, int language) => (category switch
     {
         1 => DispatcherSource,
         2 => CompressionsSource,
         3 => AmbulanceSource,
+        Aed.AedScore.Category => AedSource,
         _ => StreetSource,
     }).In(language);
 }

@@ -21,7 +21,8 @@ public class KeyboardPlayTests
         var expectedScenes = needCompressions ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 };
         Assert.Equal(expectedScenes, player.Scenes);
         // The same points as the run by taps: every right answer and every compression landed.
-        int[] expected = { 40, 70, needCompressions ? 60 : 0, 40 };
+        // The pads are dragged with the pointer: the keyboard has no way to place them.
+        int[] expected = { 40, 70, needCompressions ? 60 : 0, needCompressions ? 50 : 40, needCompressions ? 50 : 0 };
         Assert.Equal(expected, g.World.PlayThrough.CategoryPoints);
         Assert.True(player.KeysPressed > 10);
     }

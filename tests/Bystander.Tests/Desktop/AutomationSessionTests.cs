@@ -50,6 +50,49 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
+    public void DragGoesDownOnTheObjectMovesFrameByFrameAndLiftsWhereItWasSent()
+    {
+        var r = Ok("""{"cmd":"drag","object":"Button","to":[100,-50],"steps":4}""");
+        Assert.Equal(1, _scene.Button.Downs);
+        Assert.Equal(1, _scene.Button.Ups);
+        // Down, four moves and the lift: a frame each.
+        Assert.Equal(6, r.GetProperty("frame").GetInt64());
+        Assert.Equal(100, r.GetProperty("to")[0].GetSingle());
+        Assert.Equal(-50, r.GetProperty("to")[1].GetSingle());
+        var onto = Ok("""{"cmd":"drag","object":"Button","onto":"ButtonLabel"}""");
+        Assert.Equal(2, _scene.Button.Ups);
+        Assert.Equal(6 + 12, onto.GetProperty("frame").GetInt64());
+    }
+
+    [Fact]
+    public void MoveCarriesAPressedPointerAFrameAtATimeAndTheReleaseLiftsItThere()
+    {
+        Assert.Contains("nothing is pressed", Error("""{"cmd":"move","to":[0,0]}"""));
+        Ok("""{"cmd":"press","object":"Button"}""");
+        var moved = Ok("""{"cmd":"move","to":[300,20]}""");
+        Assert.Equal(2, moved.GetProperty("frame").GetInt64());
+        Assert.Equal(0, _scene.Button.Ups);
+        Ok("""{"cmd":"move","onto":"Button"}""");
+        Ok("""{"cmd":"release"}""");
+        Assert.Equal(1, _scene.Button.Ups);
+    }
+
+    [Theory]
+    [InlineData("""{"cmd":"drag","object":"Button"}""", "needs \"to\"")]
+    [InlineData("""{"cmd":"drag","object":"Button","to":[1]}""", "\"to\" is [x, y]")]
+    [InlineData("""{"cmd":"drag","object":"Button","to":["a","b"]}""", "\"to\" is [x, y]")]
+    [InlineData("""{"cmd":"drag","object":"Button","to":[0,0],"steps":0}""", "\"steps\" is a whole number")]
+    [InlineData("""{"cmd":"drag","object":"Button","to":[0,0],"steps":2.5}""", "\"steps\" is a whole number")]
+    [InlineData("""{"cmd":"drag","object":"Button","onto":"Nowhere"}""", "no such active object: Nowhere")]
+    [InlineData("""{"cmd":"drag","object":"Covered","to":[0,0]}""", "covered by Cover")]
+    public void ABadDragIsRefusedAndNothingIsPressed(string command, string says)
+    {
+        Assert.Contains(says, Error(command));
+        Assert.Equal(0, _scene.Button.Downs);
+        Assert.Equal(0, _scene.Covered.Downs);
+    }
+
+    [Fact]
     public void TappingALabelPressesTheButtonUnderIt()
     {
         var r = Ok("""{"cmd":"tap","object":"ButtonLabel"}""");

@@ -72,6 +72,9 @@ public sealed class PerfectPlayer
     /// </summary>
     public bool ByKeyboard { get; init; }
 
+    /// <summary>Uses the defibrillator when it comes; false leaves it standing, to see what that costs.</summary>
+    public bool UsesAed { get; init; } = true;
+
     /// <summary>Keys pressed during a keyboard run.</summary>
     public int KeysPressed { get; private set; }
 
@@ -109,6 +112,8 @@ public sealed class PerfectPlayer
             && TapIfActive("ContinueButton")) return true;
         foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
             if (TapIfActive(popup)) return true;
+        // An onlooker is sent for the defibrillator as soon as the call connects.
+        if (UsesAed && TapIfActive("AedSendButton")) return true;
 
         var panel = FindBehaviour<AssessmentChecks>();
         if (panel != null && panel.CurrentStage == AssessmentChecks.Stage.Choosing
@@ -158,6 +163,20 @@ public sealed class PerfectPlayer
         }
         var button = W.Find("CompressButton");
         if (!trainer.CompressionsStarted || button == null) return false;
+        if (Defibrillator()) return true;
+        // Hands off while the defibrillator analyses or shocks: the press in hand is let go.
+        if (W.PlayThrough.Aed is { HoldsOffCompressions: true })
+        {
+            if (_releaseAt >= 0)
+            {
+                if (ByKeyboard) W.Input.SetKey(Key.Space, false);
+                else W.ReleasePointer(button, 5);
+                _releaseAt = -1;
+            }
+            _nextCompression = W.Time.TimeSinceStartPrecise;
+            _g.Step();
+            return true;
+        }
 
         // A steady rhythm: press on the beat, hold, release, and wait for the next beat.
         double now = W.Time.TimeSinceStartPrecise;
@@ -181,6 +200,40 @@ public sealed class PerfectPlayer
         }
         _g.Step();
         return true;
+    }
+
+    /// <summary>
+    /// The defibrillator as its prompts ask, between compressions: switched on, the chest bared,
+    /// each pad dragged onto its place and the shock given the moment it is ready.
+    /// </summary>
+    private bool Defibrillator()
+    {
+        if (!UsesAed || W.PlayThrough.Aed is not { Arrived: true } aed || _releaseAt >= 0) return false;
+        switch (aed.Phase)
+        {
+            case Bystander.Game.Aed.AedPhase.Off: return TapIfActive("AedOnButton");
+            case Bystander.Game.Aed.AedPhase.On: return TapIfActive("AedBareChestButton");
+            case Bystander.Game.Aed.AedPhase.Pads:
+                var director = W.FindAny("AedDirector")?.GetComponent<Bystander.Game.Aed.AedDirector>();
+                if (director == null) return false;
+                var places = new[] { Bystander.Game.Aed.PadJudge.BelowRightCollarbone, Bystander.Game.Aed.PadJudge.LeftSide };
+                for (int i = 0; i < 2; i++)
+                {
+                    if (aed.Pad(i) != null) continue;
+                    var from = UiRect.Of(W.Find("AedPad" + i)!).Center;
+                    var to = director.CanvasAt(places[i]);
+                    W.Input.PointerDown(0, from);
+                    _g.Step();
+                    W.Input.PointerMove(0, to);
+                    _g.Step();
+                    W.Input.PointerUp(0, to);
+                    _g.Step();
+                    return true;
+                }
+                return false;
+            case Bystander.Game.Aed.AedPhase.ShockAdvised: return aed.Charged && TapIfActive("AedShockButton");
+            default: return false;
+        }
     }
 
     private bool TapIfActive(string name)

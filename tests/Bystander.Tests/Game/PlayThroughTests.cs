@@ -47,12 +47,14 @@ public class PlayThroughTests
         Assert.Equal(expectedScenes, player.Scenes);
         Assert.Equal(needCompressions, g.World.PlayThrough.Scenario.NeedsCompressions);
 
-        // The trainer's maximum holds its first right hand choice (10) and its 50 for compressions.
-        int[] expected = { 40, 70, needCompressions ? 60 : 0, 40 };
-        int[] max = { 40, 70, needCompressions ? 60 : 0, 40 };
+        // The trainer's maximum holds its first right hand choice (10) and its 50 for compressions;
+        // an arrest also calls for the defibrillator, sent for at the call and used as it asked.
+        // After compressions the ambulance team also asks whether a defibrillator was used.
+        int[] expected = { 40, 70, needCompressions ? 60 : 0, needCompressions ? 50 : 40, needCompressions ? 50 : 0 };
+        int[] max = { 40, 70, needCompressions ? 60 : 0, needCompressions ? 50 : 40, needCompressions ? 50 : 0 };
         Assert.Equal(expected, g.World.PlayThrough.CategoryPoints);
         Assert.Equal(max, g.World.PlayThrough.CategoryMaxima);
-        for (int c = 0; c < 4; c++)
+        for (int c = 0; c < (needCompressions ? 5 : 4); c++)
         {
             Assert.Equal(expected[c].ToString(), RowText(g, Category(c), max: false));
             Assert.Equal(" /" + max[c], RowText(g, Category(c), max: true));
@@ -76,7 +78,7 @@ public class PlayThroughTests
         // Play again: a fresh scenario with everything back to zero.
         g.Tap("PlayAgainButton");
         Assert.True(new PerfectPlayer(g).PlayUntil(2, 5f));
-        Assert.Equal(new[] { 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
+        Assert.Equal(new[] { 0, 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
         Assert.Equal((0, 0), (g.World.PlayThrough.ClockMinutes, g.World.PlayThrough.ClockSeconds));
         Assert.True(g.World.PlayThrough.FanfarePending);
     }
@@ -113,7 +115,7 @@ public class PlayThroughTests
         Assert.Equal(cpr, g.World.PlayThrough.Scenario.NeedsCompressions);
         Assert.Equal(cpr ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 }, player.Scenes);
         // The lay rescuer's street has three steps and the dispatcher asks nothing of a pulse.
-        var full = new[] { lay ? 30 : 40, lay ? 60 : 70, cpr ? 60 : 0, 40 };
+        var full = new[] { lay ? 30 : 40, lay ? 60 : 70, cpr ? 60 : 0, cpr ? 50 : 40, cpr ? 50 : 0 };
         Assert.Equal(full, g.World.PlayThrough.CategoryMaxima);
         Assert.Equal(full, g.World.PlayThrough.CategoryPoints);
         Assert.Empty(g.World.PlayThrough.Review);
@@ -145,7 +147,8 @@ public class PlayThroughTests
         // Compressions chosen before the call cost the call its ten, as the wrong first check cost the first step its ten; one question each lost ten.
         Assert.Equal(20, play.CategoryPoints[0]);
         Assert.Equal(60, play.CategoryPoints[1]);
-        Assert.Equal(30, play.CategoryPoints[3]);
+        // After compressions the defibrillator's question, answered right, adds its ten.
+        Assert.Equal(victimCase == VictimCase.UnresponsiveNotBreathingNormally ? 40 : 30, play.CategoryPoints[3]);
         Assert.Equal(new[] { "check0", "check3", "D4", "M3" }, play.Review.Select(r => r.Key).ToArray());
         Assert.Equal(new[] { 0, 0, 1, 3 }, play.Review.Select(r => r.Category).ToArray());
         Assert.Equal(play.Text(5), play.Review[0].RightAnswer);

@@ -14,8 +14,8 @@ public class HistoryScreenTests
     {
         FinishedAt = new DateTimeOffset(2026, 1, 1, 12, minute, 0, TimeSpan.Zero),
         Mode = mode,
-        Points = new[] { 0, 0, percent / 2, 0 },
-        Maxima = new[] { 0, 0, 50, 0 },
+        Points = new[] { 0, 0, percent / 2, 0, 0 },
+        Maxima = new[] { 0, 0, 50, 0, 0 },
     };
 
     [Theory]
@@ -163,7 +163,7 @@ public class HistoryScreenTests
         {
             var store = new SqliteResultsStore(dir);
             for (int i = 0; i < 10; i++) store.Save(Row(PlayMode.Practice, 20 + 8 * i, i));
-            store.Save(Row(PlayMode.Play, 100, 30) with { Points = new[] { 40, 70, 50, 40 }, Maxima = new[] { 40, 70, 50, 40 }, TimePoints = 80, TimeMaximum = 100 });
+            store.Save(Row(PlayMode.Play, 100, 30) with { Points = new[] { 40, 70, 50, 40, 0 }, Maxima = new[] { 40, 70, 50, 40, 0 }, TimePoints = 80, TimeMaximum = 100 });
             var g = GameWorld.FromMenu(1, new GameOptions { Results = store, Language = PlayThrough.English });
             g.Step();
             g.Tap("HistoryButton");

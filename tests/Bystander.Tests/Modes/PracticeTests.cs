@@ -44,8 +44,8 @@ public class PracticeTests
 
         var row = Assert.Single(store.Rows);
         Assert.Equal(PlayMode.Practice, row.Mode);
-        Assert.Equal(new[] { 0, 0, points, 0 }, row.Points);
-        Assert.Equal(new[] { 0, 0, 60, 0 }, row.Maxima);
+        Assert.Equal(new[] { 0, 0, points, 0, 0 }, row.Points);
+        Assert.Equal(new[] { 0, 0, 60, 0, 0 }, row.Maxima);
         Assert.Equal(0, row.TimeMaximum);
         // The row keeps the exercise's own figures: the perfect player presses at 110 per minute, 0.33 s each.
         Assert.True(row.Compressions.Count > 80, $"only {row.Compressions.Count} compressions kept");
@@ -86,7 +86,7 @@ public class PracticeTests
         g.Step(2);
         Assert.Equal(PlayMode.Play, g.World.PlayThrough.Mode);
         Assert.Equal(2, g.World.PlayThrough.NextScene);
-        Assert.Equal(new[] { 40, 70, 0, 40 }, g.World.PlayThrough.CategoryMaxima);
+        Assert.Equal(new[] { 40, 70, 0, 40, 0 }, g.World.PlayThrough.CategoryMaxima);
     }
 
     [Fact]

@@ -57,7 +57,8 @@ public class AmbulanceSceneTests
     public static TheoryData<int, int, bool, bool, int, int[]> PerfectRuns => new()
     {
         // language, person, responsive, pulse, breathing, taps M1 .. the thanks (4 is the single option)
-        { 1, 0, false, false, 0, [0, 1, 1, 1, 0, 0, 0, 4] },
+        // No defibrillator came in these runs: "No, I couldn't use one" is the right answer.
+        { 1, 0, false, false, 0, [0, 1, 1, 1, 0, 1, 0, 4] },
         // What CPR is, asked back, and the defibrillator's explanation, each on the way and back to its question.
         { 0, 1, false, false, 1, [1, 1, 0, 0, 2, 4, 0, 2, 4, 1, 1, 4] },
         { 0, 1, true, true, 2, [0, 0, 0, 0, 1, 0, 4] },
@@ -66,7 +67,7 @@ public class AmbulanceSceneTests
 
     [Theory]
     [MemberData(nameof(PerfectRuns))]
-    public void A_perfect_hand_over_earns_forty_on_either_branch_and_leads_to_the_report(int language, int person, bool responsive, bool pulse, int breathing, int[] taps)
+    public void A_perfect_hand_over_earns_every_question_of_its_branch_and_leads_to_the_report(int language, int person, bool responsive, bool pulse, int breathing, int[] taps)
     {
         var g = Open(language, (person, responsive, pulse, breathing));
         g.Seconds(1.5f);
@@ -80,7 +81,10 @@ public class AmbulanceSceneTests
             g.Seconds(2.1f);
             shown.Add(runner.ShownScreen!.Owner.Name);
         }
-        Assert.Equal(40, g.World.PlayThrough.CategoryPoints[3]);
+        // Forty on either branch, and after compressions ten more for the defibrillator's question,
+        // answered as what happened: none came here, so "No".
+        bool cpr = !responsive && !pulse && breathing != 2;
+        Assert.Equal(cpr ? 50 : 40, g.World.PlayThrough.CategoryPoints[3]);
         Assert.Equal(6, g.World.PlayThrough.NextScene);
         Assert.True(g.World.Scenes.Current is 3 or 6);
         Assert.Contains(g.World.PlayThrough.Scenario.NeedsCompressions ? "QuestionM5" : "QuestionM5b", shown);

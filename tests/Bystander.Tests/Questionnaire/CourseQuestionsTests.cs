@@ -27,6 +27,9 @@ public class CourseQuestionsTests
     {
         var c = Course.Parse(course)!;
         Assert.Equal(dispatcher, DispatcherDialogue.Script.For(c).MaximumPoints);
-        Assert.Equal(ambulance, AmbulanceDialogue.Script.For(c).MaximumPoints);
+        Assert.Equal(ambulance, AmbulanceDialogue.Script.For(c).MaximumPointsFor(cprNeeded: false));
+        // After compressions the team also asks about the defibrillator: that branch is the longer.
+        Assert.Equal(ambulance + 10, AmbulanceDialogue.Script.For(c).MaximumPointsFor(cprNeeded: true));
+        Assert.Equal(ambulance + 10, AmbulanceDialogue.Script.For(c).MaximumPoints);
     }
 }

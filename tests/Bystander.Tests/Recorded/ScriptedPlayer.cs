@@ -47,6 +47,8 @@ public sealed class ScriptedPlayer
             && Tap("ContinueButton") is string c) return c;
         foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
             if (Tap(popup) is string p) return p;
+        // The right player sends an onlooker for the defibrillator at the call; the one who errs first never does.
+        if (!WrongFirst && Tap("AedSendButton") is string send) return send;
         var panel = Behaviour<AssessmentChecks>();
         if (panel == null || panel.CurrentStage != AssessmentChecks.Stage.Choosing
             || director.CurrentStage != StreetDirector.Stage.AwaitingCheck || _w.PlayThrough.PopupOpen)
@@ -89,6 +91,15 @@ public sealed class ScriptedPlayer
         }
         if (!trainer.CompressionsStarted || _w.Find("CompressButton") == null) return null;
         double now = _w.Time.TimeSinceStartPrecise;
+        if (!_pressed && Defibrillator() is string aed) return aed;
+        if (_w.PlayThrough.Aed is { HoldsOffCompressions: true })
+        {
+            // Hands off while it analyses or shocks, and back on the beat after.
+            _nextCompression = now;
+            if (!_pressed) return null;
+            _pressed = false;
+            return """{"cmd":"release"}""";
+        }
         if (_nextCompression < 0) _nextCompression = now;
         if (_pressed && now >= _releaseAt - 1e-6)
         {
@@ -103,6 +114,29 @@ public sealed class ScriptedPlayer
             return """{"cmd":"press","object":"CompressButton"}""";
         }
         return null;
+    }
+
+    /// <summary>The defibrillator's steps between compressions, as its prompts ask; the pads dragged onto their places.</summary>
+    private string? Defibrillator()
+    {
+        if (_w.PlayThrough.Aed is not { Arrived: true } aed) return null;
+        var director = _w.FindAny("AedDirector")?.GetComponent<Bystander.Game.Aed.AedDirector>();
+        switch (aed.Phase)
+        {
+            case Bystander.Game.Aed.AedPhase.Off: return Tap("AedOnButton");
+            case Bystander.Game.Aed.AedPhase.On: return Tap("AedBareChestButton");
+            case Bystander.Game.Aed.AedPhase.Pads when director != null:
+                var places = new[] { Bystander.Game.Aed.PadJudge.BelowRightCollarbone, Bystander.Game.Aed.PadJudge.LeftSide };
+                for (int i = 0; i < places.Length; i++)
+                {
+                    if (aed.Pad(i) != null) continue;
+                    var to = director.CanvasAt(places[i]);
+                    return string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""{"cmd":"drag","object":"AedPad{{i}}","to":[{{to.X:0.#}},{{to.Y:0.#}}],"steps":4}""");
+                }
+                return null;
+            case Bystander.Game.Aed.AedPhase.ShockAdvised when aed.Charged: return Tap("AedShockButton");
+            default: return null;
+        }
     }
 
     private string? Tap(string name)

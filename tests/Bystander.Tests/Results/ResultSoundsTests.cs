@@ -93,7 +93,7 @@ public class ResultSoundsTests
         g.Seconds(0.6f);
         Assert.Equal(1, g.World.Scenes.Current);
         Assert.True(g.World.PlayThrough.FanfarePending);
-        Assert.Equal(new[] { 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
+        Assert.Equal(new[] { 0, 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
         Assert.Equal(0, g.World.PlayThrough.ClockMinutes * 100 + g.World.PlayThrough.ClockSeconds);
     }
 

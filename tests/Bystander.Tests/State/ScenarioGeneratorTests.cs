@@ -37,7 +37,8 @@ public class ScenarioGeneratorTests
             var s = g.World.PlayThrough.Scenario;
             Assert.Equal((responsive, pulse, need), (s.Responsive, s.Pulse, s.NeedsCompressions));
             Assert.Equal(victimCase, s.Case);
-            Assert.Equal(new[] { 40, 70, need ? 60 : 0, 40 }, g.World.PlayThrough.CategoryMaxima);
+            // An arrest also calls for the defibrillator, scored as a category of its own.
+            Assert.Equal(new[] { 40, 70, need ? 60 : 0, need ? 50 : 40, need ? 50 : 0 }, g.World.PlayThrough.CategoryMaxima);
             breathings.Add(s.Breathing);
             falls.Add(s.FallSeen);
         }
@@ -74,7 +75,7 @@ public class ScenarioGeneratorTests
         g.World.PlayThrough.NoteMistake(new ReviewItem(0, "check0", "q", "a", "why"));
         g.World.PlayThrough.Compressions = new Bystander.Game.Cpr.CompressionSession();
         Draw(_ => { }, on: g);
-        Assert.Equal(new[] { 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
+        Assert.Equal(new[] { 0, 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
         Assert.Equal((0, 0), (g.World.PlayThrough.ClockMinutes, g.World.PlayThrough.ClockSeconds));
         Assert.True(g.World.PlayThrough.FanfarePending);
         Assert.Equal(2, g.World.PlayThrough.NextScene);

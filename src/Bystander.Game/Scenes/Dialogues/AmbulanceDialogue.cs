@@ -33,7 +33,7 @@ public static class AmbulanceDialogue
         new("M5",      80,      81,      Kind.CompressionsGiven,  true,  0,          [(94, "M6"), (95, "M6"), Choice.AskBack(96, "X1")]),
         new("X1",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M5")]) { Explanation = 101 },
         new("M5b",     170,     Blank,   Kind.CompressionsNeeded, true,  ByScenario, [(30, "M7"), (31, "M7")]),
-        new("M6",      82,      83,      Kind.Authored,           false, 0,          [(97, "M7"), (98, "M7"), (96, "X2")]),
+        new("M6",      82,      83,      Kind.AedUsed,            true,  ByScenario, [(97, "M7"), (98, "M7"), Choice.AskBack(96, "X2")]),
         new("X2",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M6")]) { Explanation = 102 },
         new("M7",      84,      85,      Kind.Authored,           false, 0,          [(99, "T"), (100, "T")]),
         new("T",       111,     112,     Kind.Authored,           false, 0,          [(33, "E")]),

@@ -34,20 +34,25 @@ public sealed record DialogueScript(QuestionNode[] Nodes, string First, int Cate
     }
 
     /// <summary>The most the dialogue can earn: ten for each scored question on the longer of its two branches.</summary>
-    public int MaximumPoints
+    public int MaximumPoints => Maximum(cprNeeded: null);
+
+    /// <summary>The most the dialogue can earn on the branch a scenario takes, where the branches ask differently many.</summary>
+    public int MaximumPointsFor(bool cprNeeded) => Maximum(cprNeeded);
+
+    private int Maximum(bool? cprNeeded)
     {
-        get
+        var byId = Nodes.ToDictionary(n => n.Id);
+        int Walk(string id, HashSet<string> seen)
         {
-            var byId = Nodes.ToDictionary(n => n.Id);
-            int Walk(string id, HashSet<string> seen)
+            if (!seen.Add(id) || !byId.TryGetValue(id, out var node)) return 0;
+            int here = node.Scored ? 10 : 0;
+            if (id == BranchAt)
             {
-                if (!seen.Add(id) || !byId.TryGetValue(id, out var node)) return 0;
-                int here = node.Scored ? 10 : 0;
-                if (id == BranchAt)
-                    return here + Math.Max(Walk(WhenCprNeeded ?? id, new(seen)), Walk(WhenCprNotNeeded ?? id, new(seen)));
-                return here + node.Options.Select(c => Walk(c.Next, new(seen))).DefaultIfEmpty(0).Max();
+                int needed = Walk(WhenCprNeeded ?? id, new(seen)), notNeeded = Walk(WhenCprNotNeeded ?? id, new(seen));
+                return here + (cprNeeded switch { true => needed, false => notNeeded, null => Math.Max(needed, notNeeded) });
             }
-            return Walk(First, new HashSet<string>());
+            return here + node.Options.Select(c => Walk(c.Next, new(seen))).DefaultIfEmpty(0).Max();
         }
+        return Walk(First, new HashSet<string>());
     }
 }
