@@ -6,7 +6,7 @@ namespace Bystander.Tests.Desktop;
 public sealed class AmbulanceTeamReuseWindowTests
 {
     [DisplayFact]
-    public void TheAmbulanceTeamPresentedLooksAsDrawnAnewEveryWayTheViewIsDrawn()
+    public void The_ambulance_team_presented_looks_as_drawn_anew_every_way_the_view_is_drawn()
     {
         // Supersampled is a graphics card's default; straight into the window, a box drawn again
         // must start from cleared depth, or people who moved vanish behind where they stood.

@@ -40,7 +40,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void TapGoesDownAndUpThroughThePointerPath()
+    public void Tap_goes_down_and_up_through_the_pointer_path()
     {
         var r = Ok("""{"cmd":"tap","object":"Button"}""");
         Assert.Equal(1, _scene.Button.Downs);
@@ -93,7 +93,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void TappingALabelPressesTheButtonUnderIt()
+    public void Tapping_a_label_presses_the_button_under_it()
     {
         var r = Ok("""{"cmd":"tap","object":"ButtonLabel"}""");
         Assert.Equal("Button", r.GetProperty("target").GetString());
@@ -101,7 +101,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void ACoveredObjectIsNotTapped()
+    public void A_covered_object_is_not_tapped()
     {
         Assert.Equal("object not under the pointer: Covered (covered by Cover)", Error("""{"cmd":"tap","object":"Covered"}"""));
         Assert.Equal("object not under the pointer: Covered (covered by Cover)", Error("""{"cmd":"press","object":"Covered"}"""));
@@ -110,14 +110,14 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void OnlyActiveObjectsCanBeTapped()
+    public void Only_active_objects_can_be_tapped()
     {
         Assert.Equal("no such active object: HiddenPanel", Error("""{"cmd":"tap","object":"HiddenPanel"}"""));
         Assert.Equal("no such active object: Nowhere", Error("""{"cmd":"tap","object":"Nowhere"}"""));
     }
 
     [Fact]
-    public void PressHoldsUntilRelease()
+    public void Press_holds_until_release()
     {
         Ok("""{"cmd":"press","object":"Button"}""");
         Assert.Equal((1, 0), (_scene.Button.Downs, _scene.Button.Ups));
@@ -129,7 +129,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void KeyIsHeldForOneFrame()
+    public void Key_is_held_for_one_frame()
     {
         Ok("""{"cmd":"key","key":"F1"}""");
         Ok("""{"cmd":"frames","n":3}""");
@@ -140,7 +140,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void FramesAndWaitAdvanceFixedFrames()
+    public void Frames_and_wait_advance_fixed_frames()
     {
         Assert.Equal(7, Ok("""{"cmd":"frames","n":7}""").GetProperty("frame").GetInt64());
         Assert.Equal(7 + 60, Ok("""{"cmd":"wait","seconds":1}""").GetProperty("frame").GetInt64());
@@ -150,7 +150,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void FindDescribesAnObject()
+    public void Find_describes_an_object()
     {
         var r = Ok("""{"cmd":"find","object":"Button"}""");
         Assert.True(r.GetProperty("active").GetBoolean());
@@ -168,7 +168,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void TextsListsWhatAPlayerCanRead()
+    public void Texts_lists_what_a_player_can_read()
     {
         var texts = Ok("""{"cmd":"texts"}""").GetProperty("texts").EnumerateArray()
             .Select(t => (t.GetProperty("object").GetString()!, t.GetProperty("text").GetString()!)).ToArray();
@@ -176,7 +176,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void TreeNestsNamesWithActiveFlags()
+    public void Tree_nests_names_with_active_flags()
     {
         var tree = Ok("""{"cmd":"tree"}""").GetProperty("tree");
         var canvas = tree.EnumerateArray().First(n => n.GetProperty("name").GetString() == "Canvas");
@@ -187,7 +187,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void StateReportsTheGameStatics()
+    public void State_reports_the_game_statics()
     {
         _scene.World.PlayThrough.Language = 1;
         _scene.World.PlayThrough.SoundOn = true;
@@ -214,11 +214,11 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void StateBeforeTheScoreArraysExistSaysNull() =>
+    public void State_before_the_score_arrays_exist_says_null() =>
         Assert.Equal(JsonValueKind.Null, Ok("""{"cmd":"state"}""").GetProperty("ScenesPont").ValueKind);
 
     [Fact]
-    public void AudioReportsEachPlayOnce()
+    public void Audio_reports_each_play_once()
     {
         Assert.Empty(Ok("""{"cmd":"audio"}""").GetProperty("plays").EnumerateArray());
         Ok("""{"cmd":"frames","n":5}""");
@@ -236,10 +236,10 @@ public sealed class AutomationSessionTests
     [InlineData("""{"cmd":"tap"}""", "needs \"object\"")]
     [InlineData("""{"cmd":"screenshot","path":"x.png"}""", "screenshot needs a window")]
     [InlineData("{\"cmd\":", "bad JSON")]
-    public void ErrorsSayWhatWasWrong(string command, string error) => Assert.StartsWith(error, Error(command));
+    public void Errors_say_what_was_wrong(string command, string error) => Assert.StartsWith(error, Error(command));
 
     [Fact]
-    public void QuitAnswersAndEndsTheSession()
+    public void Quit_answers_and_ends_the_session()
     {
         Assert.False(_session.Quit);
         Ok("""{"cmd":"quit"}""");
@@ -247,7 +247,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void TheLoopAnswersLineByLineUntilQuit()
+    public void The_loop_answers_line_by_line_until_quit()
     {
         var input = new StringReader("""
             {"cmd":"frames","n":2}
@@ -267,7 +267,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void TheLoopEndsAtTheEndOfInput()
+    public void The_loop_ends_at_the_end_of_input()
     {
         using var host = new HeadlessHost(new AutomationWorld().World);
         Assert.Equal(0, AutomationLoop.Run(host, new StringReader("""{"cmd":"frames","n":1}"""), new StringWriter()));

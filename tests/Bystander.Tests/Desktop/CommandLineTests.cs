@@ -29,7 +29,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [MemberData(nameof(GoodLines))]
-    public void GoodCommandLinesGiveTheirOptions(string[] args, HostOptions expected)
+    public void Good_command_lines_give_their_options(string[] args, HostOptions expected)
     {
         var result = CommandLine.Parse(args);
         Assert.Null(result.Error);
@@ -61,7 +61,7 @@ public sealed class CommandLineTests
     [InlineData("--text-size", "--text-size")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("stray", "stray")]
-    public void BadCommandLinesNameTheOptionInOneLine(string named, params string[] args)
+    public void Bad_command_lines_name_the_option_in_one_line(string named, params string[] args)
     {
         var result = CommandLine.Parse(args);
         Assert.Null(result.Options);
@@ -71,7 +71,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void GameOptionsCarryLanguageMuteSeedAndScene()
+    public void Game_options_carry_language_mute_seed_and_scene()
     {
         var game = new HostOptions { Language = 1, Mute = true, Seed = 9, Scene = 4 }.ToGameOptions();
         Assert.Equal(1, game.Language);
@@ -84,7 +84,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void MainRefusesATextSizeOffTheMenusStepsWithExit2()
+    public void Main_refuses_a_text_size_off_the_menus_steps_with_exit_2()
     {
         var (code, _, stderr) = Captured(() => Program.Main(new[] { "--headless", "--frames", "1", "--text-size", "175" }));
         Assert.Equal(2, code);
@@ -92,7 +92,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void MainPrintsOneLineAndExits2OnABadValue()
+    public void Main_prints_one_line_and_exits_2_on_a_bad_value()
     {
         var (code, stdout, stderr) = Captured(() => Program.Main(new[] { "--lang", "fr" }));
         Assert.Equal(2, code);
@@ -101,7 +101,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void MainNamesAnUnknownSceneAndExits2()
+    public void Main_names_an_unknown_scene_and_exits_2()
     {
         var (code, _, stderr) = Captured(() => Program.Main(new[] { "--headless", "--frames", "1", "--scene", "99" }));
         Assert.Equal(2, code);
@@ -110,7 +110,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void HelpPrintsUsageAndExits0()
+    public void Help_prints_usage_and_exits_0()
     {
         var (code, stdout, stderr) = Captured(() => Program.Main(new[] { "--help" }));
         Assert.Equal(0, code);

@@ -6,7 +6,7 @@ namespace Bystander.Tests.Desktop;
 public sealed class CompressionReuseWindowTests
 {
     [DisplayFact]
-    public void CompressionsPresentedLookAsDrawnAnew()
+    public void Compressions_presented_look_as_drawn_anew()
     {
         // The hands go down and up at 120 a minute: a frame that kept them where they were differs by hundreds of pixels.
         var played = Play(Trainer);

@@ -7,7 +7,7 @@ namespace Bystander.Tests.Desktop;
 public sealed class EarlyTapWindowTests
 {
     [DisplayFact]
-    public void ATapInTheFirstFramesOpensTheSettings()
+    public void A_tap_in_the_first_frames_opens_the_settings()
     {
         // Each frame count in two windows of its own: the mouse's first news comes at no fixed frame.
         var runs = Enumerable.Range(0, 8).AsParallel().WithDegreeOfParallelism(8).Select(i =>

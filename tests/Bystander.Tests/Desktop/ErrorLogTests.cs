@@ -5,7 +5,7 @@ namespace Bystander.Tests.Desktop;
 public sealed class ErrorLogTests
 {
     [Fact]
-    public void EachMessageIsWrittenOnceAndTheMessagesRememberedAreCapped()
+    public void Each_message_is_written_once_and_the_messages_remembered_are_capped()
     {
         var output = new StringWriter();
         var log = new ErrorLog(output);

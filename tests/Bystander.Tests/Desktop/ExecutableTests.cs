@@ -6,7 +6,7 @@ namespace Bystander.Tests.Desktop;
 public sealed class ExecutableTests
 {
     [DisplayFact]
-    public void TheWindowDrawsTheMenuAndSavesTheLastFrame()
+    public void The_window_draws_the_menu_and_saves_the_last_frame()
     {
         string png = Path.Combine(Path.GetTempPath(), $"bystander-smoke-{Guid.NewGuid():N}.png");
         try
@@ -24,7 +24,7 @@ public sealed class ExecutableTests
     }
 
     [Fact]
-    public void WithoutADisplayItSaysSoInOneLineAndExits1()
+    public void Without_a_display_it_says_so_in_one_line_and_exits_1()
     {
         var run = BystanderProcess.Start(Array.Empty<string>(), environment: new Dictionary<string, string?>
         {
@@ -39,7 +39,7 @@ public sealed class ExecutableTests
     }
 
     [Fact]
-    public void HeadlessAutomationKeepsStandardOutputForTheProtocol()
+    public void Headless_automation_keeps_standard_output_for_the_protocol()
     {
         var run = BystanderProcess.Start(new[] { "--headless", "--automation", "--seed", "1", "--lang", "en" },
             stdin: "{\"cmd\":\"frames\",\"n\":3}\n{\"cmd\":\"state\"}\n{\"cmd\":\"quit\"}\n");

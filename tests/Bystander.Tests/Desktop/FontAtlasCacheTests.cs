@@ -14,7 +14,7 @@ public sealed class FontAtlasCacheTests
         64, 16, (int)Raylib_cs.PixelFormat.UncompressedGrayAlpha, 3, Enumerable.Range(0, 2048 + 512 + 128).Select(i => (byte)i).ToArray());
 
     [Fact]
-    public void TheKeyChangesWithTheFontTheCharacterSetOrTheRasterSizeAndNothingElse()
+    public void The_key_changes_with_the_font_the_character_set_or_the_raster_size_and_nothing_else()
     {
         var key = FontAtlasCache.Key(Font, Charset, 64);
         Assert.Equal(key, FontAtlasCache.Key(Font.ToArray(), Charset.ToArray(), 64));
@@ -28,7 +28,7 @@ public sealed class FontAtlasCacheTests
     }
 
     [Fact]
-    public void AnAtlasComesBackAsItWasStored()
+    public void An_atlas_comes_back_as_it_was_stored()
     {
         var key = FontAtlasCache.Key(Font, Charset, 64);
         var back = FontAtlasCache.Decode(FontAtlasCache.Encode(Atlas(), key), key);
@@ -41,7 +41,7 @@ public sealed class FontAtlasCacheTests
     }
 
     [Fact]
-    public void AStaleDamagedOrShortFileIsAMiss()
+    public void A_stale_damaged_or_short_file_is_a_miss()
     {
         var key = FontAtlasCache.Key(Font, Charset, 64);
         var data = FontAtlasCache.Encode(Atlas(), key);
@@ -80,7 +80,7 @@ public sealed class FontAtlasCacheTests
     /// <summary>Files whose hash is right but whose fields the game could never have written: checked before anything is made from them.</summary>
     [Theory]
     [MemberData(nameof(Impossible))]
-    public void AFileWithAFieldOutOfRangeIsDamagedEvenWithItsHashRight(string what, Func<FontAtlas, FontAtlas> change, string reason)
+    public void A_file_with_a_field_out_of_range_is_damaged_even_with_its_hash_right(string what, Func<FontAtlas, FontAtlas> change, string reason)
     {
         var key = FontAtlasCache.Key(Font, Charset, 64);
         var read = FontAtlasCache.Check(FontAtlasCache.Encode(change(Atlas()), key), key);
@@ -90,7 +90,7 @@ public sealed class FontAtlasCacheTests
     }
 
     [Fact]
-    public void AnyByteChangedAnywhereInTheFileIsDamagedAndAnotherKeyIsStale()
+    public void Any_byte_changed_anywhere_in_the_file_is_damaged_and_another_key_is_stale()
     {
         var key = FontAtlasCache.Key(Font, Charset, 64);
         var data = FontAtlasCache.Encode(Atlas(), key);
@@ -110,7 +110,7 @@ public sealed class FontAtlasCacheTests
     }
 
     [Fact]
-    public void WritingFallsBackToTheNextPlaceAndReplacesAStaleFile()
+    public void Writing_falls_back_to_the_next_place_and_replaces_a_stale_file()
     {
         string dir = Path.Combine(Path.GetTempPath(), $"bystander-atlas-{Guid.NewGuid():N}");
         try
@@ -139,7 +139,7 @@ public sealed class FontAtlasCacheTests
     }
 
     [Fact]
-    public void EachMipmapLevelAveragesTheFourTexelsUnderIt()
+    public void Each_mipmap_level_averages_the_four_texels_under_it()
     {
         // 4x2 texels of two bytes (grey, alpha): levels of 2x1 and 1x1 follow.
         byte[] top = { 255, 0, 255, 100, 255, 200, 255, 40, 255, 20, 255, 60, 255, 0, 255, 0 };
@@ -153,7 +153,7 @@ public sealed class FontAtlasCacheTests
     }
 
     [Fact]
-    public void TheGameFindsItsCacheBesideItselfFirst()
+    public void The_game_finds_its_cache_beside_itself_first()
     {
         var places = FontAtlasCache.Candidates("/somewhere/fonts/DejaVuSans-Bold.ttf").ToArray();
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "cache", "DejaVuSans-Bold.atlas"), places[0]);

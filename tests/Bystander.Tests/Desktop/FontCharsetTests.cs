@@ -10,7 +10,7 @@ namespace Bystander.Tests.Desktop;
 public sealed class FontCharsetTests
 {
     [Fact]
-    public void EveryCharacterOfTheTextTablesIsLoaded()
+    public void Every_character_of_the_text_tables_is_loaded()
     {
         var world = new World(1);
         world.CreateObject("Systems").Add<TextTables>();
@@ -25,7 +25,7 @@ public sealed class FontCharsetTests
     }
 
     [Fact]
-    public void EveryCharacterOfTheTeachingTextsAndTheMarksIsLoaded()
+    public void Every_character_of_the_teaching_texts_and_the_marks_is_loaded()
     {
         var missing = TeachingTexts.All().Concat(Bystander.Game.Recovery.RecoveryTexts.All()).SelectMany(p => p.Portuguese + p.English)
             .Concat("✓ +10✗")
@@ -37,7 +37,7 @@ public sealed class FontCharsetTests
     }
 
     [Fact]
-    public void TheTypographyOfTheTablesIsInTheSet()
+    public void The_typography_of_the_tables_is_in_the_set()
     {
         foreach (char c in "açãéêíóõúÇÃ–—‘’“”•…´·")
             Assert.True(FontCharset.Contains(c), $"U+{(int)c:X4}");
@@ -45,7 +45,7 @@ public sealed class FontCharsetTests
     }
 
     [Fact]
-    public void EveryIconTheGameNamesIsDrawn()
+    public void Every_icon_the_game_names_is_drawn()
     {
         string[] required =
         {

@@ -78,7 +78,7 @@ public sealed class FrameListTests
 
     [Theory]
     [MemberData(nameof(ShapeChanges))]
-    public void AnyChangeToAShapeMakesANewFrame(string change, Action<PaintList> changed)
+    public void Any_change_to_a_shape_makes_a_new_frame(string change, Action<PaintList> changed)
     {
         var before = Paint(p => Card(p));
         var after = Paint(changed);
@@ -97,7 +97,7 @@ public sealed class FrameListTests
 
     [Theory]
     [MemberData(nameof(PaintChanges))]
-    public void AnyChangeToTheInterfaceMakesANewFrame(string change, Action<PaintList> changed)
+    public void Any_change_to_the_interface_makes_a_new_frame(string change, Action<PaintList> changed)
     {
         // The same extra quad on both sides, then one side changed.
         var before = Paint(p => { p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); });
@@ -107,7 +107,7 @@ public sealed class FrameListTests
     }
 
     [Fact]
-    public void TheSameInterfacePaintedAgainIsTheSameFrame()
+    public void The_same_interface_painted_again_is_the_same_frame()
     {
         var list = new PaintList();
         var again = Paint();
@@ -128,7 +128,7 @@ public sealed class FrameListTests
     }
 
     [Fact]
-    public void OnlyTheBoxThatAChangedItemReachesBeforeAndAfterIsDrawnAgain()
+    public void Only_the_box_that_a_changed_item_reaches_before_and_after_is_drawn_again()
     {
         // The third item's quad moves from 300..400 to 350..460 across; the other items stay.
         var before = Paint(p => { p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); });
@@ -152,7 +152,7 @@ public sealed class FrameListTests
     }
 
     [Fact]
-    public void AChangeOfShapeOrPlaceIsAWholeNewFrame()
+    public void A_change_of_shape_or_place_is_a_whole_new_frame()
     {
         var three = Paint();
         var four = Paint();
@@ -169,7 +169,7 @@ public sealed class FrameListTests
     }
 
     [Fact]
-    public void APainterThatLeavesARunOrAnItemOpenIsCaughtAtOnce()
+    public void A_painter_that_leaves_a_run_or_an_item_open_is_caught_at_once()
     {
         var p = new PaintList();
         Assert.Throws<InvalidOperationException>(() => p.Clip(0, 0, 1, 1));
@@ -220,7 +220,7 @@ public sealed class FrameListTests
 
     [Theory]
     [MemberData(nameof(ViewChanges))]
-    public void AnyChangeToTheViewMakesItDrawnAgain(string change, ViewList changed)
+    public void Any_change_to_the_view_makes_it_drawn_again(string change, ViewList changed)
     {
         Assert.Equal(FrameChange.None, View().Compare(View(), new RegionSet()));
         Assert.Equal(FrameChange.Everything, changed.Compare(View(), new RegionSet()));
@@ -232,7 +232,7 @@ public sealed class FrameListTests
     [InlineData("recoloured", 1)]
     [InlineData("lit as a lamp", 2)]
     [InlineData("mirrored", 3)]
-    public void AMeshThatChangesIsDrawnAgainWhereItWasAndWhereItIs(string change, int which)
+    public void A_mesh_that_changes_is_drawn_again_where_it_was_and_where_it_is(string change, int which)
     {
         var was = new PixelRect(100, 100, 50, 60);
         var before = View(more: v => v.Add(Body, Matrix4x4.Identity, Red, false, false, was));
@@ -255,7 +255,7 @@ public sealed class FrameListTests
     }
 
     [Fact]
-    public void AChangeReachingPastTheViewIsDrawnAgainOnlyInsideIt()
+    public void A_change_reaching_past_the_view_is_drawn_again_only_inside_it()
     {
         var before = View(more: v => v.Add(Body, Matrix4x4.Identity, Red, false, false, new PixelRect(1250, 700, 100, 100)));
         var after = View(more: v => v.Add(Body, Matrix4x4.CreateTranslation(0.1f, 0, 0), Red, false, false, new PixelRect(1260, 700, 100, 100)));
@@ -265,7 +265,7 @@ public sealed class FrameListTests
     }
 
     [Fact]
-    public void ChangesFarApartAreDrawnAgainApart()
+    public void Changes_far_apart_are_drawn_again_apart()
     {
         // A lamp flashing top left and a person breathing on the right: two boxes, not one across the view.
         var lamp = new PixelRect(80, 100, 120, 110);
@@ -287,7 +287,7 @@ public sealed class FrameListTests
     }
 
     [Fact]
-    public void BoxesThatComeCloseMergeAndNeverOverlap()
+    public void Boxes_that_come_close_merge_and_never_overlap()
     {
         var set = new RegionSet();
         set.Add(new PixelRect(0, 0, 10, 10));

@@ -52,7 +52,7 @@ public sealed class HeadlessSideEffectTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessRunRecordsTheAddressAndSaysNothing()
+    public void A_headless_run_records_the_address_and_says_nothing()
     {
         var (run, firstState) = LearnMore("--headless");
         Assert.Equal("", run.Stderr);
@@ -64,7 +64,7 @@ public sealed class HeadlessSideEffectTests : IDisposable
     }
 
     [DisplayFact]
-    public void AWindowHandsTheAddressToTheDesktopsOpener()
+    public void A_window_hands_the_address_to_the_desktops_opener()
     {
         LearnMore();
         var clock = Stopwatch.StartNew();

@@ -67,7 +67,7 @@ public sealed class InterfaceShapeWindowTests
     };
 
     [DisplayFact]
-    public void ShapesAreDrawnInsideTheirTrueEdgesAndFadeAcrossThem()
+    public void Shapes_are_drawn_inside_their_true_edges_and_fade_across_them()
     {
         var found = new List<string>();
         RColor[] row;

@@ -13,7 +13,7 @@ public sealed class LetterboxTests
     [InlineData(2560, 1080, 1f, 320f, 0f)]
     // tall: bars above and below
     [InlineData(1080, 1920, 0.5625f, 0f, 656.25f)]
-    public void TheCanvasFitsWholeAndCentred(int w, int h, float scale, float offsetX, float offsetY)
+    public void The_canvas_fits_whole_and_centred(int w, int h, float scale, float offsetX, float offsetY)
     {
         var box = Letterbox.For(w, h);
         Assert.Equal(scale, box.Scale, 4);
@@ -26,7 +26,7 @@ public sealed class LetterboxTests
     [InlineData(2560, 1080)]
     [InlineData(1080, 1920)]
     [InlineData(1000, 1000)]
-    public void WindowCornersOfTheCanvasAreCanvasCorners(int w, int h)
+    public void Window_corners_of_the_canvas_are_canvas_corners(int w, int h)
     {
         var box = Letterbox.For(w, h);
         AssertNear(Vector2.Zero, box.ToCanvas(box.Offset));
@@ -37,7 +37,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void APixelInABarIsOutsideTheCanvas()
+    public void A_pixel_in_a_bar_is_outside_the_canvas()
     {
         var box = Letterbox.For(2560, 1080);
         Assert.True(box.ToCanvas(new Vector2(100, 540)).X < 0);
@@ -45,7 +45,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void AMinimisedWindowMapsToTheCorner()
+    public void A_minimised_window_maps_to_the_corner()
     {
         var box = Letterbox.For(0, 0);
         Assert.Equal(0f, box.Scale);

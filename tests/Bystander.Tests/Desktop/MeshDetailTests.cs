@@ -17,10 +17,10 @@ public sealed class MeshDetailTests
     [InlineData(5.7f, 2)]
     [InlineData(5.5f, 3)]
     [InlineData(0.2f, 3)]
-    public void TheLevelFollowsTheRadiusOnScreen(float pixels, int level) => Assert.Equal(level, MeshDetail.For(pixels));
+    public void The_level_follows_the_radius_on_screen(float pixels, int level) => Assert.Equal(level, MeshDetail.For(pixels));
 
     [Fact]
-    public void AnythingAtOrBehindTheEyeOrUnmeasurableGetsFullDetail()
+    public void Anything_at_or_behind_the_eye_or_unmeasurable_gets_full_detail()
     {
         Assert.Equal(0, MeshDetail.For(MeshDetail.PixelRadius(0.1f, 0f, 720f, 0.4f)));
         Assert.Equal(0, MeshDetail.For(MeshDetail.PixelRadius(0.1f, -2f, 720f, 0.4f)));
@@ -28,7 +28,7 @@ public sealed class MeshDetailTests
     }
 
     [Fact]
-    public void EveryRadiusGetsACutThatStraysLessThanTheLimit()
+    public void Every_radius_gets_a_cut_that_strays_less_than_the_limit()
     {
         // Above the full-detail size the close-up cut is kept as it always was.
         for (float r = 0.1f; r < MeshDetail.FullDetailPixels; r += 0.05f)
@@ -43,7 +43,7 @@ public sealed class MeshDetailTests
     [InlineData(0.25f, 2f, 720f, 0.4663f, 96.5f)]
     [InlineData(0.25f, 20f, 720f, 0.4663f, 9.65f)]
     [InlineData(0.25f, 20f, 1080f, 0.4663f, 14.48f)]
-    public void TheRadiusOnScreenShrinksWithDepthAndGrowsWithTheView(float radius, float depth, float height, float tan, float pixels) =>
+    public void The_radius_on_screen_shrinks_with_depth_and_grows_with_the_view(float radius, float depth, float height, float tan, float pixels) =>
         Assert.Equal(pixels, MeshDetail.PixelRadius(radius, depth, height, tan), 0.01f);
 
     public static TheoryData<string, Geometry> Shapes()
@@ -62,7 +62,7 @@ public sealed class MeshDetailTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryTriangleFacesOutwardSoCullingKeepsTheFrontFaces(string shape, Geometry g)
+    public void Every_triangle_faces_outward_so_culling_keeps_the_front_faces(string shape, Geometry g)
     {
         int faces = 0;
         for (int t = 0; t < g.Indices.Length; t += 3)
@@ -85,7 +85,7 @@ public sealed class MeshDetailTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryShapeFillsItsUnitBox(string shape, Geometry g)
+    public void Every_shape_fills_its_unit_box(string shape, Geometry g)
     {
         var min = g.Vertices.Aggregate(new Vector3(float.MaxValue), Vector3.Min);
         var max = g.Vertices.Aggregate(new Vector3(float.MinValue), Vector3.Max);
@@ -97,7 +97,7 @@ public sealed class MeshDetailTests
     }
 
     [Fact]
-    public void CoarserLevelsHaveFewerTriangles()
+    public void Coarser_levels_have_fewer_triangles()
     {
         foreach (var shape in new[] { MeshShape.Sphere, MeshShape.Cylinder, MeshShape.Cone })
             for (int level = 1; level < MeshDetail.Levels; level++)

@@ -36,7 +36,7 @@ public sealed class ProtocolLimitsTests
     [InlineData("""{"cmd":"wait","seconds":1e12}""", "\"seconds\" is above the limit of 600")]
     [InlineData("""{"cmd":"wait","seconds":1e999}""", "\"seconds\" is above the limit of 600")]
     [InlineData("""{"cmd":"wait","seconds":-1e999}""", "needs \"seconds\"")]
-    public void RunsBeyondTenMinutesOfGameTimeAreRefusedWithoutRunningAFrame(string command, string error)
+    public void Runs_beyond_ten_minutes_of_game_time_are_refused_without_running_a_frame(string command, string error)
     {
         var reply = Send(command);
         Assert.False(reply.GetProperty("ok").GetBoolean());
@@ -48,7 +48,7 @@ public sealed class ProtocolLimitsTests
     [Theory]
     [InlineData("""{"cmd":"frames","n":36000}""")]
     [InlineData("""{"cmd":"wait","seconds":600}""")]
-    public void TenMinutesExactlyIsAllowed(string command)
+    public void Ten_minutes_exactly_is_allowed(string command)
     {
         Assert.True(Send(command).GetProperty("ok").GetBoolean());
         Assert.Equal(AutomationSession.MaxFrames, _scene.World.Time.FrameCount);
@@ -57,7 +57,7 @@ public sealed class ProtocolLimitsTests
     [Theory]
     [InlineData("{\"cmd\":\"find\",\"object\":\"two\\nlines\"}", "no such object: two\nlines")]
     [InlineData("{\"cmd\":\"tap\",\"object\":\"a\\r\\nb\"}", "no such active object: a\r\nb")]
-    public void AReplyWithLineBreaksInItsTextIsStillOneLine(string command, string error) =>
+    public void A_reply_with_line_breaks_in_its_text_is_still_one_line(string command, string error) =>
         Assert.StartsWith(error, Send(command).GetProperty("error").GetString());
 
     private static string[] Loop(TextReader input, World? world = null)
@@ -74,7 +74,7 @@ public sealed class ProtocolLimitsTests
     [InlineData(0, true)]
     [InlineData(1, false)]
     [InlineData(5_000_000, false)]
-    public void ALineOverOneMebibyteIsAnsweredWithAnErrorAndTheNextLineStillCounts(int beyond, bool read)
+    public void A_line_over_one_mebibyte_is_answered_with_an_error_and_the_next_line_still_counts(int beyond, bool read)
     {
         // A state command padded with spaces, which JSON allows, to the limit and past it.
         const string state = """{"cmd":"state"}""";
@@ -89,7 +89,7 @@ public sealed class ProtocolLimitsTests
     }
 
     [Fact]
-    public void ALongLineStreamsPastWithoutBeingHeldWhole()
+    public void A_long_line_streams_past_without_being_held_whole()
     {
         // Twenty million characters, made as they are read: reading them whole would take 40 MB at least.
         var line = new Lines(20_000_000, "{\"cmd\":\"state\"}");
@@ -102,7 +102,7 @@ public sealed class ProtocolLimitsTests
     }
 
     [Fact]
-    public void LinesEndAtNewlinesCarriageReturnsOrBoth()
+    public void Lines_end_at_newlines_carriage_returns_or_both()
     {
         // The empty line between \n and \r\n is a line too, and is answered as one.
         var replies = Loop(new StringReader("{\"cmd\":\"frames\",\"n\":1}\r\n{\"cmd\":\"frames\",\"n\":1}\r{\"cmd\":\"frames\",\"n\":1}\n\r\n{\"cmd\":\"frames\",\"n\":1}"));
@@ -117,7 +117,7 @@ public sealed class ProtocolLimitsTests
     /// and the reader's buffers.
     /// </summary>
     [Fact]
-    public async Task EachLineIsAnsweredWhileTheDriverWaitsWhateverItsLengthAgainstTheBuffers()
+    public async Task Each_line_is_answered_while_the_driver_waits_whatever_its_length_against_the_buffers()
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
         var start = new System.Diagnostics.ProcessStartInfo("dotnet")
@@ -169,7 +169,7 @@ public sealed class ProtocolLimitsTests
     private static byte[] Padded(string command, int length) => Encoding.ASCII.GetBytes(command + new string(' ', length - 1 - command.Length) + "\n");
 
     [Fact]
-    public void AudioPlaysTheRecordNoLongerHoldsAreCountedAsMissed()
+    public void Audio_plays_the_record_no_longer_holds_are_counted_as_missed()
     {
         var world = new World(1);
         var source = world.CreateObject("Player").Add<AudioSource>(s => s.Clip = AutomationWorld.Beep);

@@ -19,7 +19,7 @@ public sealed class SceneryMergeTests
         });
 
     [Fact]
-    public void StaticPartsMergeInWorldSpaceWithTheirColoursAndTheRestIsLeftToDraw()
+    public void Static_parts_merge_in_world_space_with_their_colours_and_the_rest_is_left_to_draw()
     {
         var world = new World();
         var root = world.CreateObject("Set");
@@ -55,7 +55,7 @@ public sealed class SceneryMergeTests
     }
 
     [Fact]
-    public void PartsFarApartLandInDifferentPatchesAndRoundOnesAreCutPerLevel()
+    public void Parts_far_apart_land_in_different_patches_and_round_ones_are_cut_per_level()
     {
         var world = new World();
         var root = world.CreateObject("Set");
@@ -73,7 +73,7 @@ public sealed class SceneryMergeTests
     }
 
     [Fact]
-    public void AMirroringTransformKeepsTheTrianglesFacingOut()
+    public void A_mirroring_transform_keeps_the_triangles_facing_out()
     {
         var world = new World();
         var root = world.CreateObject("Set");
@@ -95,7 +95,7 @@ public sealed class SceneryMergeTests
     }
 
     [Fact]
-    public void AMergedMeshNeverOutgrowsSixteenBitIndices()
+    public void A_merged_mesh_never_outgrows_sixteen_bit_indices()
     {
         var world = new World();
         var root = world.CreateObject("Set");

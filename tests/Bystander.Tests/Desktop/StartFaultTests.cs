@@ -28,7 +28,7 @@ public sealed class StartFaultTests
 
     [Theory]
     [MemberData(nameof(BadDisplays))]
-    public void ABadDisplayEndsTheGameInOneLineWithStatus1(string? display, string? wayland, string says)
+    public void A_bad_display_ends_the_game_in_one_line_with_status_1(string? display, string? wayland, string says)
     {
         if (display == "free") display = FreeDisplay();
         var run = BystanderProcess.Start(new[] { "--frames", "5" }, environment: new Dictionary<string, string?>
@@ -45,7 +45,7 @@ public sealed class StartFaultTests
     }
 
     [XvfbFact]
-    public void ADisplayThatGoesAwayDuringPlayEndsTheGameInOneLine()
+    public void A_display_that_goes_away_during_play_ends_the_game_in_one_line()
     {
         using var server = Xvfb.Start();
         var (exit, lines) = PlayThenBreak(server.Display, server.Kill);
@@ -54,7 +54,7 @@ public sealed class StartFaultTests
     }
 
     [XvfbFact]
-    public void AWindowDestroyedDuringPlayEndsTheGameInOneLine()
+    public void A_window_destroyed_during_play_ends_the_game_in_one_line()
     {
         using var server = Xvfb.Start();
         var (exit, lines) = PlayThenBreak(server.Display, () => DestroyWindow(server.Display, Bystander.Desktop.Hosting.WindowHost.Title));

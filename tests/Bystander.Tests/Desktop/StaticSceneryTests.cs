@@ -30,7 +30,7 @@ public sealed class StaticSceneryTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void StaticPartsStayAsTheyWereFirstSeenThroughAWholeRun(bool needCompressions)
+    public void Static_parts_stay_as_they_were_first_seen_through_a_whole_run(bool needCompressions)
     {
         var g = GameWorld.FromMenu(PerfectPlayer.SeedFor(needCompressions));
         var player = new PerfectPlayer(g);

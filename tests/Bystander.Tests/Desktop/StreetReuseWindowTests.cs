@@ -6,7 +6,7 @@ namespace Bystander.Tests.Desktop;
 public sealed class StreetReuseWindowTests
 {
     [DisplayFact]
-    public void TheStreetPresentedLooksAsDrawnAnew()
+    public void The_street_presented_looks_as_drawn_anew()
     {
         // The camera moves through the opening, then the people move in a view that holds still.
         var played = Play(StreetOpening);

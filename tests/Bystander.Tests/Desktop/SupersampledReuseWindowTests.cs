@@ -10,6 +10,6 @@ namespace Bystander.Tests.Desktop;
 public sealed class SupersampledReuseWindowTests
 {
     [DisplayFact]
-    public void ACompressionSupersampledLooksAsDrawnAnew() =>
+    public void A_compression_supersampled_looks_as_drawn_anew() =>
         AssertEveryFrameAsDrawnAnew(OneCompression, Play(OneCompression, "2"), "BYSTANDER_VIEW=2");
 }

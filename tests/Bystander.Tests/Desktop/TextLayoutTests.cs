@@ -23,22 +23,22 @@ public sealed class TextLayoutTests
     [InlineData("aaa\n\nbbb", 100f, new[] { "aaa", "", "bbb" })]
     [InlineData("aaaaaaaaaa bb", 20f, new[] { "aaaa", "aaaa", "aa", "bb" })]
     [InlineData("", 20f, new[] { "" })]
-    public void WordsWrapInsideTheWidth(string text, float width, string[] expected) =>
+    public void Words_wrap_inside_the_width(string text, float width, string[] expected) =>
         Assert.Equal(expected, Lines(text, width));
 
     [Fact]
-    public void WithoutWrapOnlyNewlinesBreak() =>
+    public void Without_wrap_only_newlines_break() =>
         Assert.Equal(new[] { "aaa bbb ccc", "dd" }, Lines("aaa bbb ccc\ndd", 10f, wrap: false));
 
     [Fact]
-    public void LineWidthsAreMeasuredWithoutTrailingSpaces()
+    public void Line_widths_are_measured_without_trailing_spaces()
     {
         var lines = TextLayout.Wrap("aa bb  cc", 25f, 10f, true, new Monospace());
         Assert.Equal(new[] { 25f, 10f }, lines.Select(l => l.Width));
     }
 
     [Fact]
-    public void TheCacheLaysATextOutOnce()
+    public void The_cache_lays_a_text_out_once()
     {
         var cache = new TextLayoutCache();
         var first = cache.Get("aaa bbb", 30f, 10f, false, true, new Monospace());

@@ -16,7 +16,7 @@ public sealed class ViewTargetTests
     [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
     [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.7, DRM 3.49)", false)]
     [InlineData("", false)]
-    public void SoftwareRenderersAreToldFromGraphicsCards(string renderer, bool software) =>
+    public void Software_renderers_are_told_from_graphics_cards(string renderer, bool software) =>
         Assert.Equal(software, GraphicsInfo.IsSoftware(renderer));
 
     [Theory]
@@ -31,14 +31,14 @@ public sealed class ViewTargetTests
     [InlineData(true, "sharp", 1f, true)]
     [InlineData(false, "0.5", 2f, false)]
     [InlineData(false, "9", 2f, false)]
-    public void TheWayTheViewIsDrawnIsChosenByTheRendererUnlessAsked(bool software, string? asked, float scale, bool filtered)
+    public void The_way_the_view_is_drawn_is_chosen_by_the_renderer_unless_asked(bool software, string? asked, float scale, bool filtered)
     {
         var mode = ViewTarget.Choose(software, asked);
         Assert.Equal((scale, filtered), (mode.Scale, mode.Filtered));
     }
 
     [Fact]
-    public void ASupersampledViewNeverOutgrowsItsLimit()
+    public void A_supersampled_view_never_outgrows_its_limit()
     {
         var twice = new ViewTarget.Mode(2f, false);
         Assert.Equal(2f, ViewTarget.ScaleFor(twice, 1280, 720));

@@ -22,7 +22,7 @@ public sealed class WindowShowsFrameTests
     };
 
     [DisplayFact]
-    public void EachWindowShowsThePresentedFrame()
+    public void Each_window_shows_the_presented_frame()
     {
         var failures = Enumerable.Range(0, Windows.Length).AsParallel().WithDegreeOfParallelism(Windows.Length).Select(i =>
         {

@@ -22,7 +22,7 @@ public sealed class WindowStormTests
     };
 
     [DisplayFact]
-    public void ResizeAndFullscreenStormsLeaveEveryWayOfPresentingRunning()
+    public void Resize_and_fullscreen_storms_leave_every_way_of_presenting_running()
     {
         using var x = XDisplay.Open();
         var outcomes = Ways.AsParallel().WithDegreeOfParallelism(Ways.Length).Select(w => Storm(x, w.Redraw, w.View)).ToArray();

@@ -15,7 +15,7 @@ public sealed class SynthTests
     [InlineData(0.05f, 0.2f, 880f, 0.4f, 10f, 0.1f, 0.3f)]
     // As long as the menu tune: a turned phase must not drift over sixteen seconds.
     [InlineData(0f, 16f, 55f, 0.18f, 1.2f, 0.4f, 0f)]
-    public void EverySampleIsTheToneTheFormulaGives(float start, float length, float freq, float volume, float decay, float harmonics, float slide)
+    public void Every_sample_is_the_tone_the_formula_gives(float start, float length, float freq, float volume, float decay, float harmonics, float slide)
     {
         var synth = new Synth(start + length).Tone(start, length, freq, volume, decay, harmonics, slide);
         int s0 = (int)(start * Synth.Rate), n = (int)(length * Synth.Rate);

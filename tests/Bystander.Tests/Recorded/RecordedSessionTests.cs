@@ -37,7 +37,7 @@ public sealed class RecordedSessionTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void ReplayGivesTheRecordedReplies(string name)
+    public void Replay_gives_the_recorded_replies(string name)
     {
         var recording = Recordings.Single(r => r.Name == name);
         if (Environment.GetEnvironmentVariable("BYSTANDER_RECORD") == "1") Record(recording);
