@@ -50,7 +50,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void DragGoesDownOnTheObjectMovesFrameByFrameAndLiftsWhereItWasSent()
+    public void Drag_goes_down_on_the_object_moves_frame_by_frame_and_lifts_where_it_was_sent()
     {
         var r = Ok("""{"cmd":"drag","object":"Button","to":[100,-50],"steps":4}""");
         Assert.Equal(1, _scene.Button.Downs);
@@ -65,7 +65,7 @@ public sealed class AutomationSessionTests
     }
 
     [Fact]
-    public void MoveCarriesAPressedPointerAFrameAtATimeAndTheReleaseLiftsItThere()
+    public void Move_carries_a_pressed_pointer_a_frame_at_a_time_and_the_release_lifts_it_there()
     {
         Assert.Contains("nothing is pressed", Error("""{"cmd":"move","to":[0,0]}"""));
         Ok("""{"cmd":"press","object":"Button"}""");
@@ -85,7 +85,7 @@ public sealed class AutomationSessionTests
     [InlineData("""{"cmd":"drag","object":"Button","to":[0,0],"steps":2.5}""", "\"steps\" is a whole number")]
     [InlineData("""{"cmd":"drag","object":"Button","onto":"Nowhere"}""", "no such active object: Nowhere")]
     [InlineData("""{"cmd":"drag","object":"Covered","to":[0,0]}""", "covered by Cover")]
-    public void ABadDragIsRefusedAndNothingIsPressed(string command, string says)
+    public void A_bad_drag_is_refused_and_nothing_is_pressed(string command, string says)
     {
         Assert.Contains(says, Error(command));
         Assert.Equal(0, _scene.Button.Downs);
