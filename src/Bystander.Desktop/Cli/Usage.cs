@@ -21,7 +21,9 @@ public static class Usage
           --scene N            draw a scenario, then open build index N (practice, testing)
           --case CASE          fix what every draw keeps: random, or a comma list of any of
                                seen|unseen (the fall), victim1|victim2|victim3,
-                               responsive|breathing|arrest (the case), e.g. --case unseen,arrest
+                               responsive|breathing|arrest (the case), stays|stops (whether
+                               the breathing of someone who breathes normally stops during
+                               the wait), e.g. --case unseen,arrest or --case breathing,stops
           --data-dir DIR       keep the results history in DIR (default $XDG_DATA_HOME/bystander,
                                else ~/.local/share/bystander)
           --automation         read JSON commands on standard input, one per line, reply on standard output

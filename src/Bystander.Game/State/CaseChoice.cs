@@ -12,5 +12,8 @@ public sealed record CaseChoice
 
     public VictimCase? Case { get; init; }
 
+    /// <summary>For a person who breathes normally: whether the breathing stops during the wait.</summary>
+    public bool? BreathingStops { get; init; }
+
     public static readonly CaseChoice Random = new();
 }

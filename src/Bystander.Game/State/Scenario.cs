@@ -14,6 +14,9 @@ public sealed record Scenario(bool FallSeen, bool Responsive, bool Pulse, int Br
         : Breathing == BreathingNormally ? VictimCase.UnresponsiveBreathingNormally
         : VictimCase.UnresponsiveNotBreathingNormally;
 
+    /// <summary>For a person who breathes normally: whether the breathing stops while they wait on their side for the ambulance.</summary>
+    public bool BreathingStops { get; init; }
+
     /// <summary>Compressions are needed without a response and a pulse, unless the victim breathes normally.</summary>
     public bool NeedsCompressions { get; private init; } = !Responsive && !Pulse && Breathing is NotBreathing or BreathingIrregularly;
 }

@@ -45,6 +45,9 @@ public sealed class ScenarioGenerator : Behaviour
             _ => new Scenario(fallSeen, Responsive: false, Pulse: false, Random.Range(0, 2) == 0 ? Scenario.NotBreathing : Scenario.BreathingIrregularly),
         };
         play.VictimModel = choice.Victim is int victim ? Math.Clamp(victim, 0, 2) : Random.Range(0, 3);
+        // Drawn last and only for this case, so every other draw of a seed stays as it was.
+        if (scenario.Case == VictimCase.UnresponsiveBreathingNormally)
+            scenario = scenario with { BreathingStops = choice.BreathingStops ?? Random.Range(0, 3) == 0 };
         return scenario;
     }
 

@@ -110,6 +110,7 @@ public sealed class PerfectPlayer
         foreach (var popup in new[] { "IntroContinue1", "IntroContinue2", "BreathingPopupContinue", "TenSecondsPopupContinue" })
             if (TapIfActive(popup)) return true;
 
+        if (AfterTheCall()) return true;
         var panel = FindBehaviour<AssessmentChecks>();
         if (panel != null && panel.CurrentStage == AssessmentChecks.Stage.Choosing
             && director.CurrentStage == StreetDirector.Stage.AwaitingCheck && !W.PlayThrough.PopupOpen)
@@ -126,6 +127,26 @@ public sealed class PerfectPlayer
             return TapIfActive("Option" + right);
         }
         return Questions();
+    }
+
+    /// <summary>After the call: each step of the recovery position, a re-check at each prompt, and once breathing stops the steps in order; the responsive person's care.</summary>
+    private bool AfterTheCall()
+    {
+        var after = FindBehaviour<Bystander.Game.Recovery.AfterTheCall>();
+        if (after == null || after.CurrentStage != Bystander.Game.Recovery.AfterTheCall.Stage.Choosing) return false;
+        int language = W.PlayThrough.Language;
+        Bystander.Game.State.LocalText? right = after.Running switch
+        {
+            Bystander.Game.Recovery.AfterTheCall.Sequence.StayingWithThem when after.Care!.Next is { } m => Bystander.Game.Recovery.RecoveryTexts.Label(m),
+            Bystander.Game.Recovery.AfterTheCall.Sequence.RecoveryPosition when after.Position!.Next is { } m => Bystander.Game.Recovery.RecoveryTexts.Label(m),
+            Bystander.Game.Recovery.AfterTheCall.Sequence.Watching when after.Watch!.NextStep is { } m => Bystander.Game.Recovery.RecoveryTexts.Label(m),
+            Bystander.Game.Recovery.AfterTheCall.Sequence.Watching when after.Watch!.PromptOpen || after.Watch.BreathingNow != Bystander.Game.Recovery.BreathingWatch.Breath.Normal
+                => Bystander.Game.Recovery.RecoveryTexts.Label(Bystander.Game.Recovery.BreathingWatch.Move.Recheck),
+            _ => null,
+        };
+        if (right is not { } label) return false;
+        int card = after.Offered.ToList().IndexOf(label.In(language));
+        return card >= 0 && TapIfActive("AfterCallOption" + card);
     }
 
     private bool Questions()

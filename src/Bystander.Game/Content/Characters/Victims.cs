@@ -96,7 +96,7 @@ public static class Victims
                 (RollLength, Poses.LyingOnBack.With("Hips", 0, -180, 0)))),
             new AnimState("OnBack", Pose.Clip("victim-on-back", 1f, (0f, Poses.LyingOnBack))),
             new AnimState("AirwayOpen", Pose.Clip("victim-airway", 1f, (0f, AirwayOpen))),
-        },
+        }.Concat(RecoveryClips.VictimStates).ToArray(),
         new[]
         {
             new AnimTransition("Standing", "Falling", AnimCondition.True(StoryStarted), AnimCondition.True(FallSeen)) { Duration = 0.1f },
@@ -107,5 +107,5 @@ public static class Victims
             new AnimTransition("RollOver", "OnBack") { AtEnd = true, Duration = 0f },
             new AnimTransition("OnBack", "AirwayOpen", AnimCondition.True(Airway)) { Duration = 0.3f },
             new AnimTransition("AirwayOpen", "OnBack", AnimCondition.False(Airway)) { Duration = 0.3f },
-        });
+        }.Concat(RecoveryClips.VictimTransitions).ToArray());
 }
