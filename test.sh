@@ -1,15 +1,23 @@
 #!/usr/bin/env bash
-# Builds the game and runs every test. The window test needs a display: without one this script
+# Builds the game and runs every test. The window tests need a display: without one this script
 # runs the tests under a virtual display (Xvfb), installing it first when it can.
+# ./test.sh --fast (or BYSTANDER_TESTS=fast) runs everything but the window tests, with no display
+# at all, so that they report themselves skipped: the quick loop while working.
 set -uo pipefail
 cd "$(dirname "$0")"
+
+fast=0
+if [ "${1:-}" = "--fast" ] || [ "${BYSTANDER_TESTS:-}" = "fast" ]; then
+  fast=1
+  unset DISPLAY
+fi
 
 if ! command -v dotnet >/dev/null 2>&1; then
   echo "test.sh: the .NET 10 SDK is needed (dotnet was not found on PATH)" >&2
   exit 1
 fi
 
-if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
+if [ "$fast" = 0 ] && [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
   packages="xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1"
   if [ "$(id -u)" = 0 ]; then
     (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq $packages) >/dev/null 2>&1
@@ -23,7 +31,7 @@ dotnet build Bystander.slnx -c Release -nologo -v quiet || { echo "0 passed, 1 f
 
 log=$(mktemp)
 cmd=(dotnet test tests/Bystander.Tests -c Release --no-build -nologo)
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+if [ "$fast" = 0 ] && [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   cmd=(xvfb-run -a -s "-screen 0 1280x720x24" "${cmd[@]}")
 fi
 "${cmd[@]}" 2>&1 | tee "$log"

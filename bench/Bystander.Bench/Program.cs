@@ -2,6 +2,14 @@ using System.Diagnostics;
 using Bystander.Bench;
 using Bystander.Game.State;
 
+int soakHistory = Array.IndexOf(args, "--soak-history");
+if (soakHistory >= 0)
+{
+    int count = soakHistory + 1 < args.Length && int.TryParse(args[soakHistory + 1], out int n) && n > 0 ? n : HistorySoakBench.DefaultCount;
+    HistorySoakBench.Run(count);
+    return;
+}
+
 int soak = Array.IndexOf(args, "--soak");
 if (soak >= 0)
 {

@@ -81,7 +81,7 @@ public static class SoakBench
     /// Memory after a full collection, as a long session would hold it; and after the collector has
     /// also given its spare committed memory back, which leaves what the game itself keeps.
     /// </summary>
-    private readonly record struct Sample(long Resident, long Returned, long Heap)
+    internal readonly record struct Sample(long Resident, long Returned, long Heap)
     {
         public static Sample Take()
         {

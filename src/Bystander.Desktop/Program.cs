@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.UseParentConsole();
         var parsed = CommandLine.Parse(args);
         if (parsed.Error != null)
         {
@@ -18,6 +19,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(Usage.Text);
+            return Launcher.Done;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(Usage.VersionLine);
             return Launcher.Done;
         }
         try

@@ -1,5 +1,6 @@
 using Bystander.Engine;
 using Bystander.Game.Scenes;
+using Bystander.Game.Settings;
 using Bystander.Game.State;
 
 namespace Bystander.Game;
@@ -17,9 +18,28 @@ public static class GameApp
         // The menu's first start leaves the text size alone, so it needs none of ApplyFirstStart.
         if (options.TextScale is float scale) world.TextScale = scale;
         if (options.Case != null) world.PlayThrough.CaseChoice = options.Case;
+        if (options.Course != null) world.PlayThrough.Course = options.Course;
+        if (options.Region != null) world.PlayThrough.Region = options.Region;
         if (options.Results != null) UseResults(world.PlayThrough, options.Results);
-        if (options.Language != null || options.Mute || options.StartScene != null)
+        if (options.SettingsStore is { } store)
+        {
+            // The kept settings take the menu's first-start defaults' place, and what the command
+            // line asks overrides them for this run only: the keeper starts watching after it.
+            ApplyFirstStart(world, PlayThrough.Portuguese, true);
+            var kept = store.Load();
+            foreach (var (key, value) in kept) SettingFields.Find(key)?.Apply(world, value);
+            if (options.Language is int language) world.PlayThrough.Language = language;
+            if (options.Mute) SetSound(world, false);
+            if (options.TextScale is float chosen) world.TextScale = chosen;
+            var keeper = world.CreateObject(SettingsKeeper.Name);
+            keeper.RunsWhilePaused = true;
+            keeper.KeepAcrossLoads();
+            keeper.Add<SettingsKeeper>().Watch(store, kept);
+        }
+        else if (options.Language != null || options.Mute || options.StartScene != null)
+        {
             ApplyFirstStart(world, options.Language ?? 0, !options.Mute);
+        }
         if (options.StartScene is int practice && practice != MenuScene)
         {
             world.Scenes.Register(PracticeStart.BuildIndex, w => PracticeStart.Build(w, practice));
@@ -34,13 +54,14 @@ public static class GameApp
 
     /// <summary>
     /// Keeps results in <paramref name="store"/>; a player who has compressed before may skip the
-    /// trainer's tutorial. The history is read when the trainer first asks, not as the game starts:
-    /// reading a history first loads the database engine, which took longer than opening the window.
+    /// trainer's tutorial. The history is asked when the trainer first asks, not as the game starts:
+    /// reading a history first loads the database engine, which took longer than opening the window;
+    /// and it is asked for one row, not read whole, so a long history answers as fast as a short one.
     /// </summary>
     public static void UseResults(PlayThrough play, History.IResultsStore store)
     {
         play.Results = store;
-        play.SeenInHistory(() => store.All().Any(r => r.Maxima[2] > 0));
+        play.SeenInHistory(store.AnyWithCompressions);
     }
 
     /// <summary>
@@ -51,9 +72,15 @@ public static class GameApp
     {
         var play = world.PlayThrough;
         play.SettingsApplied = true;
-        play.SoundOn = sound;
         play.Language = language;
         world.Audio.Mixer.SetFloat("Music", 0f);
-        world.Audio.Mixer.SetFloat("MasterVolume", sound ? 0f : -80f);
+        SetSound(world, sound);
+    }
+
+    /// <summary>The sound setting: everything the game plays is heard or silenced together.</summary>
+    public static void SetSound(World world, bool on)
+    {
+        world.PlayThrough.SoundOn = on;
+        world.Audio.Mixer.SetFloat("MasterVolume", on ? 0f : -80f);
     }
 }

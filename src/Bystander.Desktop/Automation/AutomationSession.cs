@@ -41,10 +41,27 @@ public sealed class AutomationSession
 
     private World World => _host.World;
 
-    /// <summary>Answers one line; a blank line gets no answer (null).</summary>
-    public string? Handle(string line)
+    /// <summary>
+    /// Answers one line, whatever its bytes: exactly one reply, and the session goes on. Nothing a
+    /// line holds — an escape that is half a character, a name that cannot be compared, a text that
+    /// cannot be written back — gets past this without an answer.
+    /// </summary>
+    public string Handle(string line)
     {
-        if (string.IsNullOrWhiteSpace(line)) return null;
+        try
+        {
+            return Answer(line);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A driver waiting on its reply gets one even when the host itself trips.
+            return Error($"the host failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private string Answer(string line)
+    {
+        if (string.IsNullOrWhiteSpace(line)) return Error("empty line: a command is a JSON object, e.g. {\"cmd\":\"state\"}");
         JsonDocument doc;
         try
         {
@@ -58,19 +75,19 @@ public sealed class AutomationSession
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Error("a command is a JSON object, e.g. {\"cmd\":\"state\"}");
-            if (!root.TryGetProperty("cmd", out var cmd) || cmd.ValueKind != JsonValueKind.String) return Error("missing \"cmd\"");
             try
             {
+                if (!root.TryGetProperty("cmd", out var cmd) || cmd.ValueKind != JsonValueKind.String) return Error("missing \"cmd\"");
                 return Run(cmd.GetString()!, root);
             }
             catch (CommandError e)
             {
                 return Error(e.Message);
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            catch (InvalidOperationException e) when (e.Message.Contains("UTF-16", StringComparison.Ordinal) || e.Message.Contains("surrogate", StringComparison.Ordinal))
             {
-                // A driver waiting on its reply gets one even when the host itself trips.
-                return Error($"the host failed: {e.GetType().Name}: {e.Message}");
+                // JSON lets a \u escape name half of a character; no name or text of the game is made of one.
+                return Error($"a name or text holds half a character (a lone \\u surrogate escape): {e.Message}");
             }
         }
     }
@@ -88,6 +105,7 @@ public sealed class AutomationSession
             case "tap":
                 {
                     var (o, at, hit) = Target(args);
+                    _host.SettlePointer();
                     World.Input.PointerDown(0, at);
                     _host.Step();
                     World.Input.PointerUp(0, at);
@@ -98,6 +116,7 @@ public sealed class AutomationSession
             case "press":
                 {
                     var (o, at, hit) = Target(args);
+                    _host.SettlePointer();
                     World.Input.PointerDown(0, at);
                     _pressedAt = at;
                     _host.Step();
@@ -111,6 +130,31 @@ public sealed class AutomationSession
                     _host.Step();
                     return Ok(Position);
                 }
+            case "drag":
+                {
+                    var (o, from, hit) = Target(args);
+                    var to = DragEnd(args);
+                    int steps = DragSteps(args);
+                    World.Input.PointerDown(0, from);
+                    _host.Step();
+                    // Moved a frame at a time, as a hand would, so what follows the pointer is seen on its way.
+                    for (int i = 1; i <= steps; i++)
+                    {
+                        World.Input.PointerMove(0, Vector2.Lerp(from, to, i / (float)steps));
+                        _host.Step();
+                    }
+                    World.Input.PointerUp(0, to);
+                    _host.Step();
+                    _pressedAt = null;
+                    return Ok(w =>
+                    {
+                        Pointed(w, o, hit);
+                        w.WriteStartArray("to");
+                        w.WriteNumberValue(to.X);
+                        w.WriteNumberValue(to.Y);
+                        w.WriteEndArray();
+                    });
+                }
             case "key":
                 {
                     var key = KeyOf(args);
@@ -123,7 +167,7 @@ public sealed class AutomationSession
                 {
                     string name = Name(args);
                     var o = World.Find(name) ?? World.FindAny(name) ?? throw new CommandError($"no such object: {name}");
-                    return Ok(w => _report.WriteFind(w, o));
+                    return Ok(w => SceneReport.WriteFind(w, o));
                 }
             case "texts": return Ok(_report.WriteTexts);
             case "tree": return Ok(_report.WriteTree);
@@ -241,6 +285,35 @@ public sealed class AutomationSession
 
     private static string Name(JsonElement args) => Text(args, "object");
 
+    /// <summary>Where a drag ends: "to" as canvas coordinates [x, y], as find reports positions, or the centre of the object "onto" names.</summary>
+    private Vector2 DragEnd(JsonElement args)
+    {
+        if (args.TryGetProperty("to", out var to))
+        {
+            if (to.ValueKind == JsonValueKind.Array && to.GetArrayLength() == 2
+                && to[0].ValueKind == JsonValueKind.Number && to[1].ValueKind == JsonValueKind.Number
+                && to[0].TryGetSingle(out float x) && to[1].TryGetSingle(out float y) && float.IsFinite(x) && float.IsFinite(y))
+                return new Vector2(x, y);
+            throw new CommandError("\"to\" is [x, y] in canvas coordinates, as find reports a position");
+        }
+        if (args.TryGetProperty("onto", out _))
+        {
+            string name = Text(args, "onto");
+            var o = World.Find(name) ?? throw new CommandError($"no such active object: {name}");
+            return UiRect.Of(o).Center;
+        }
+        throw new CommandError("needs \"to\" ([x, y]) or \"onto\" (an object's name)");
+    }
+
+    /// <summary>The frames a drag moves over, 10 unless "steps" says (1 to 600).</summary>
+    private static int DragSteps(JsonElement args)
+    {
+        if (!args.TryGetProperty("steps", out _)) return 10;
+        if (Number(args, "steps") is not double n || n < 1 || n > 600 || n != Math.Floor(n))
+            throw new CommandError("\"steps\" is a whole number from 1 to 600");
+        return (int)n;
+    }
+
     private static string Text(JsonElement args, string field)
     {
         if (!args.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.String || v.GetString() is not { Length: > 0 } s)
@@ -290,10 +363,30 @@ public sealed class AutomationSession
     internal static string Error(string message) => Write(w =>
     {
         w.WriteBoolean("ok", false);
-        w.WriteString("error", message);
+        w.WriteString("error", Whole(message));
     });
 
+    /// <summary>
+    /// The reply as one line. A text it cannot write (half a character a driver sent, echoed back)
+    /// turns it into an error that says so, so the reply is still one line of JSON.
+    /// </summary>
     private static string Write(Action<Utf8JsonWriter> body)
+    {
+        try
+        {
+            return Written(body);
+        }
+        catch (ArgumentException e)
+        {
+            return Written(w =>
+            {
+                w.WriteBoolean("ok", false);
+                w.WriteString("error", "the reply could not be written: " + Whole(e.Message));
+            });
+        }
+    }
+
+    private static string Written(Action<Utf8JsonWriter> body)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, WriterOptions))
@@ -303,5 +396,18 @@ public sealed class AutomationSession
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>The text with each half of a character that has no other half replaced by U+FFFD, so that it can be written.</summary>
+    internal static string Whole(string text)
+    {
+        if (!text.Any(char.IsSurrogate)) return text;
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1])) i++;
+            else if (char.IsSurrogate(chars[i])) chars[i] = '\uFFFD';
+        }
+        return new string(chars);
     }
 }

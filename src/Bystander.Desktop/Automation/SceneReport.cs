@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Interface;
 using Bystander.Engine;
 using Bystander.Game.Controls;
 using Bystander.Game.State;
@@ -14,7 +15,7 @@ public sealed class SceneReport
 
     public SceneReport(World world) => _world = world;
 
-    public void WriteFind(Utf8JsonWriter w, SceneObject o)
+    public static void WriteFind(Utf8JsonWriter w, SceneObject o)
     {
         w.WriteString("object", o.Name);
         w.WriteBoolean("active", o.ActiveInHierarchy);
@@ -100,7 +101,7 @@ public sealed class SceneReport
         w.WriteNumber("PersonStatus", scenario.FallSeen ? 1 : 0);
         w.WriteBoolean("Responsive", scenario.Responsive);
         w.WriteBoolean("Pulse", scenario.Pulse);
-        w.WriteNumber("Breathing", scenario.Breathing);
+        w.WriteNumber("Breathing", (int)scenario.Breathing);
         w.WriteBoolean("NeedRCP", scenario.NeedsCompressions);
         w.WriteNumber("RandomModel", play.VictimModel);
         w.WriteNumber("GlobalMinutes", play.ClockMinutes);
@@ -114,6 +115,44 @@ public sealed class SceneReport
         else w.WriteNull("focused");
         w.WriteBoolean("Metronome", play.MetronomeOn);
         if (play.Compressions is { } c) WriteCompressions(w, c);
+        // Only once a defibrillator is in the play-through, so the replies of runs without one stay as they were.
+        if (play.AedInPractice) w.WriteBoolean("AedInPractice", true);
+        if (play.AedSent || play.Aed != null) WriteAed(w, play, play.Aed);
+    }
+
+    /// <summary>The defibrillator as its rules stand, so scripts can check every count and time the report scores.</summary>
+    private static void WriteAed(Utf8JsonWriter w, PlayThrough play, Bystander.Game.Aed.AedUnit? aed)
+    {
+        static void Maybe(Utf8JsonWriter w, string name, float? value)
+        {
+            if (value is float v) w.WriteNumber(name, Math.Round(v, 3));
+            else w.WriteNull(name);
+        }
+        w.WriteStartObject("Aed");
+        w.WriteBoolean("sent", play.AedSent);
+        w.WriteBoolean("shockable", play.Scenario.Shockable);
+        w.WriteNumber("arrival", Math.Round(play.Scenario.AedArrivalSeconds, 2));
+        if (aed == null)
+        {
+            w.WriteEndObject();
+            return;
+        }
+        w.WriteString("phase", aed.Phase.ToString());
+        w.WriteString("prompt", aed.Prompt.ToString());
+        w.WriteNumber("promptCount", aed.PromptCount);
+        w.WriteNumber("time", Math.Round(aed.Time, 3));
+        w.WriteBoolean("holdsOff", aed.HoldsOffCompressions);
+        w.WriteBoolean("charged", aed.Charged);
+        w.WriteBoolean("padsOn", aed.PadsOn);
+        w.WriteNumber("padsRightFirst", aed.PadsRightFirst);
+        w.WriteNumber("touches", aed.Touches);
+        w.WriteNumber("unadvisedShockPresses", aed.UnadvisedShockPresses);
+        w.WriteBoolean("shockDelivered", aed.ShockDelivered);
+        Maybe(w, "holdOffStart", aed.HoldOffStart);
+        Maybe(w, "holdOffEnd", aed.HoldOffEnd);
+        Maybe(w, "pause", aed.PauseSeconds);
+        Maybe(w, "resume", aed.ResumeSeconds);
+        w.WriteEndObject();
     }
 
     /// <summary>The last compression exercise as its debrief reads it, so scripts can check the figures against their input.</summary>

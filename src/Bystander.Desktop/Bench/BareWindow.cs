@@ -4,6 +4,7 @@ using System.Reflection;
 using Bystander.Desktop.Hosting;
 using Bystander.Desktop.Platform;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Presentation;
 using Raylib_cs;
 
 namespace Bystander.Desktop.Bench;
@@ -79,7 +80,8 @@ public static class BareWindow
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         // Started through the dotnet host, the child is too, with the same assembly.
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        // (A single-file build has no assembly file to name; it never runs through the dotnet host.)
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, Assembly.GetEntryAssembly()!.GetName().Name + ".dll"));
         foreach (var a in new[] { "--bench-window", "--size", $"{width}x{height}" }) start.ArgumentList.Add(a);
         if (dataDir != null)
         {

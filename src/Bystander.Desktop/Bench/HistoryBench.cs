@@ -1,17 +1,26 @@
 using System.Diagnostics;
 using Bystander.Game.History;
+using Bystander.Game.Scenes.Modes;
 using Bystander.Game.State;
 using Bystander.History;
 
 namespace Bystander.Desktop.Bench;
 
 /// <summary>
-/// What keeping a result costs: the report keeps it in the frame it opens, so its time is a
-/// frame's. Writes results one transaction each, as the game does, and prints the spread.
+/// What the history costs. Keeping a result: the report keeps it in the frame it opens, so its
+/// time is a frame's; results are written one transaction each, as the game does, and the spread
+/// printed. Then a long history, as years of a training room's use make one: opening it (it is
+/// read through before anything is written), the History screen's summary, the trainer's one
+/// question, and an export, with the memory the export takes while it runs and keeps after.
 /// </summary>
 public static class HistoryBench
 {
     public const int Results = 2000;
+
+    /// <summary>The long history's length.</summary>
+    public const int Long = 100_000;
+
+    private const int Repeats = 7;
 
     public static int Run(string? folder, int results = Results)
     {
@@ -25,14 +34,74 @@ public static class HistoryBench
             if (!store.Save(Sample(i))) return Hosting.Launcher.CannotRun;
             micro[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        long read = Stopwatch.GetTimestamp();
-        int count = store.All().Count;
-        double readMs = Stopwatch.GetElapsedTime(read).TotalMilliseconds;
         Array.Sort(micro);
         Console.WriteLine($"  keep one result: median {micro[results / 2]:F2} ms, p99 {micro[Math.Min(results - 1, results * 99 / 100)]:F2} ms, max {micro[^1]:F2} ms");
-        Console.WriteLine($"  read all {count} results: {readMs:F2} ms");
         if (folder == null) Directory.Delete(dir, recursive: true);
-        return Hosting.Launcher.Done;
+        return LongHistory() ? Hosting.Launcher.Done : Hosting.Launcher.CannotRun;
+    }
+
+    private static bool LongHistory()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "bystander-bench-long-" + Environment.ProcessId);
+        try
+        {
+            var seed = new SqliteResultsStore(dir, line => Console.Error.WriteLine("bystander: history off: " + line));
+            // Practices and play-throughs alternate, as a class's do.
+            if (!seed.SaveAll(Enumerable.Range(0, Long).Select(i => Sample(i) with { Mode = i % 2 == 0 ? PlayMode.Play : PlayMode.Practice }))) return false;
+            Console.WriteLine($"bench: a history of {Long} results ({new FileInfo(seed.FilePath).Length / 1048576.0:F1} MiB), median of {Repeats}");
+
+            SqliteResultsStore? store = null;
+            double open = Median(() => store = new SqliteResultsStore(dir));
+            HistorySummary summary = HistorySummary.Empty;
+            double screen = Median(() => summary = store!.Summarize(HistoryScene.Rows, HistoryScene.Bars));
+            bool seen = false;
+            double question = Median(() => seen = store!.AnyWithCompressions());
+            Console.WriteLine($"  open (every row read through): {open:F1} ms");
+            Console.WriteLine($"  History screen's summary: {screen:F1} ms ({summary.Play.Count} play-throughs, {summary.Practice.Count} practices)");
+            Console.WriteLine($"  open and summary together: {open + screen:F1} ms");
+            Console.WriteLine($"  the trainer's question (tutorial seen: {seen}): {question:F2} ms");
+
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            long heapBefore = GC.GetTotalMemory(forceFullCollection: true);
+            long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+            using var self = Process.GetCurrentProcess();
+            self.Refresh();
+            long rssBefore = self.WorkingSet64;
+            long clock = Stopwatch.GetTimestamp();
+            var outcome = store!.ExportCsv();
+            double exportMs = Stopwatch.GetElapsedTime(clock).TotalMilliseconds;
+            self.Refresh();
+            long rssAfter = self.WorkingSet64;
+            long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            long heapAfter = GC.GetTotalMemory(forceFullCollection: true);
+            if (outcome.Path == null)
+            {
+                Console.Error.WriteLine("bench: export failed: " + outcome.Error);
+                return false;
+            }
+            Console.WriteLine($"  export: {exportMs:F0} ms, {new FileInfo(outcome.Path).Length / 1048576.0:F1} MiB written; {allocated / 1048576.0:F0} MiB allocated while it ran, " +
+                              $"managed heap {(heapAfter - heapBefore) / 1048576.0:+0.0;-0.0;0.0} MiB after it; RSS {rssBefore / 1048576.0:F0} MiB before, {rssAfter / 1048576.0:F0} MiB as it ends");
+            return true;
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static double Median(Action run)
+    {
+        var times = new double[Repeats];
+        for (int i = 0; i < Repeats; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            run();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[Repeats / 2];
     }
 
     /// <summary>A whole play-through's result whose figures tell rows apart.</summary>

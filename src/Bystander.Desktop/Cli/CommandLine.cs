@@ -25,6 +25,7 @@ public static class CommandLine
             }
 
             if (name is "--help" or "-h") return ParseResult.Ok(new HostOptions { Help = true });
+            if (name == "--version") return ParseResult.Ok(new HostOptions { Version = true });
 
             if (IsFlag(name))
             {
@@ -76,6 +77,8 @@ public static class CommandLine
                 "--screenshot" => value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? o with { Screenshot = value } : null,
                 "--scene" => Int(value, 0) is int scene ? o with { Scene = scene } : null,
                 "--case" => CaseChoiceText.Parse(value) is { } choice ? o with { Case = choice } : null,
+                "--course" => Bystander.Game.Courses.Course.Parse(value) is { } course ? o with { Course = course } : null,
+                "--region" => Region.Parse(value) is { } region ? o with { Region = region } : null,
                 "--data-dir" => value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? o with { DataDir = value } : null,
                 _ => Int(value, 0) is int bench ? o with { Bench = true, BenchScene = bench } : null,
             };
@@ -109,7 +112,7 @@ public static class CommandLine
         name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window" or "--bench-history" or "--fixed-step";
 
     private static bool TakesValue(string name) =>
-        name is "--lang" or "--text-size" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--data-dir";
+        name is "--lang" or "--text-size" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--course" or "--region" or "--data-dir";
 
     private static string Expected(string name) => name switch
     {
@@ -120,6 +123,8 @@ public static class CommandLine
         "--frames" => "a whole number of at least 1",
         "--screenshot" => "a file name",
         "--case" => CaseChoiceText.Values,
+        "--course" => Bystander.Game.Courses.Course.Values,
+        "--region" => Region.Values,
         "--data-dir" => "a folder",
         _ => "a build index (a whole number of at least 0)",
     };

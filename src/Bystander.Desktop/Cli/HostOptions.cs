@@ -10,6 +10,9 @@ public sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>0 Portuguese, 1 English; null keeps the menu's first-start default.</summary>
     public int? Language { get; init; }
 
@@ -39,6 +42,12 @@ public sealed record HostOptions
 
     /// <summary>What every draw keeps fixed; null draws everything at random.</summary>
     public Game.State.CaseChoice? Case { get; init; }
+
+    /// <summary>The course the player trains as; null keeps the settings' (the trained rescuer's at first).</summary>
+    public Game.Courses.Course? Course { get; init; }
+
+    /// <summary>The region of the emergency number and "Learn More"; null follows the language.</summary>
+    public Game.State.Region? Region { get; init; }
 
     /// <summary>The folder of the results history instead of the user's data folder.</summary>
     public string? DataDir { get; init; }
@@ -74,6 +83,8 @@ public sealed record HostOptions
             TextScale = TextScale,
             StartScene = Bench ? BenchScene : Scene,
             Case = Case,
+            Course = Course,
+            Region = Region,
         };
         return Seed is int seed ? game with { Seed = seed } : game;
     }

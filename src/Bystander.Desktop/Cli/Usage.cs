@@ -1,9 +1,28 @@
+using Bystander.Desktop.Platform;
+using Bystander.Game;
+
 namespace Bystander.Desktop.Cli;
 
-/// <summary>The text of --help.</summary>
+/// <summary>The text of --help, with where this system keeps the player's files.</summary>
 public static class Usage
 {
-    public const string Text = """
+    public static string Text => For(UserFolders.ForUser());
+
+    /// <summary>The line --version prints: the version, and the source revision where the build knew it.</summary>
+    public static string VersionLine =>
+        $"bystander {GameVersion.Number}" + (GameVersion.Revision.Length > 0 ? $" ({GameVersion.Revision})" : "");
+
+    public static string For(UserFolders folders) => Options + $"""
+
+
+        Files (this user, on this system):
+          settings             {folders.SettingsFile}
+                               (language, sound, beat, text size: kept as the menu changes them;
+                               --lang, --mute and --text-size hold for one run and are not kept)
+          results history      {Path.Combine(folders.Data, Bystander.History.SqliteResultsStore.FileName)}
+        """;
+
+    private const string Options = """
         Usage: bystander [options]
 
         A person collapses in the street: learn what a bystander does.
@@ -21,17 +40,24 @@ public static class Usage
           --scene N            draw a scenario, then open build index N (practice, testing)
           --case CASE          fix what every draw keeps: random, or a comma list of any of
                                seen|unseen (the fall), victim1|victim2|victim3,
-                               responsive|breathing|arrest (the case), stays|stops (whether
-                               the breathing of someone who breathes normally stops during
-                               the wait), e.g. --case unseen,arrest or --case breathing,stops
-          --data-dir DIR       keep the results history in DIR (default $XDG_DATA_HOME/bystander,
-                               else ~/.local/share/bystander)
+                               responsive|breathing|arrest (the case),
+                               shockable|nonshockable (what the defibrillator finds),
+                               stays|stops (whether the breathing of someone who breathes
+                               normally stops during the wait),
+                               e.g. --case unseen,arrest,shockable or --case breathing,stops
+          --course trained|lay the rescuer trained for: trained (response, breathing, pulse, then
+                               the call; the default) or lay (response, the call, breathing; no pulse)
+          --region REGION      the emergency number and "Learn More" page: brazil (192), portugal,
+                               europe (112), uk (999) or us (911); default by language (pt brazil, en us)
+          --data-dir DIR       keep the results history and the settings in DIR instead of the
+                               user's folders below; a headless run keeps settings only there
           --automation         read JSON commands on standard input, one per line, reply on standard output
           --fixed-step         in a window: every frame is 1/60 s of game time, whatever the clock (scripted runs)
           --bench              measure the cost of a frame of the menu, headless
           --bench-scene N      measure build index N instead of the menu
           --bench-window       in a window: time to the first menu frame, and each scene's drawn frame against a bare loop
           --bench-history      time keeping results in a history (in --data-dir DIR, else a temporary folder)
+          --version            print the version and exit
           --help               show this text
 
         Keys: F11 fullscreen. Exit codes: 0 done, 1 could not run (no display, above all), 2 bad command line.

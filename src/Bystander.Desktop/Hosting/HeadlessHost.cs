@@ -33,6 +33,11 @@ public sealed class HeadlessHost : IGameHost
 
     public void HoldKey(Key key, bool held) => World.Input.SetKey(key, held);
 
+    /// <summary>Headless, there is no pointer but the driver's.</summary>
+    public void SettlePointer()
+    {
+    }
+
     public string? SaveScreenshot(string path) => "screenshot needs a window";
 
     public void Dispose() => _audio.Dispose();

@@ -19,6 +19,13 @@ public interface IGameHost : IDisposable
     /// <summary>Holds a game key until released, as automation does.</summary>
     void HoldKey(Key key, bool held);
 
-    /// <summary>Draws the world as it is now into a PNG; null when written, else what went wrong.</summary>
+    /// <summary>
+    /// Takes in the player's own pointer as it stands, before a driver presses: a window learns
+    /// where the mouse is only some frames after it opens, and that first news, arriving while a
+    /// driver's press is held, would read as the pointer leaving the button.
+    /// </summary>
+    void SettlePointer();
+
+    /// <summary>Saves the frame on screen into a PNG; null when written, else what went wrong.</summary>
     string? SaveScreenshot(string path);
 }

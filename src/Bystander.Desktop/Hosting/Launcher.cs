@@ -33,7 +33,7 @@ public static class Launcher
             // A window opens the history while it opens itself; a headless run, which may be over in a
             // frame, opens it first so that what it has to say about the file is said.
             IResultsStore? results = !keepsResults ? null : headless ? OpenHistory(options) : new OpeningResultsStore(() => OpenHistory(options));
-            var world = GameApp.Create(options.ToGameOptions() with { Results = results });
+            var world = GameApp.Create(options.ToGameOptions() with { Results = results, SettingsStore = Settings(options, headless) });
             world.OnError = errors.Report;
             // Headless runs are tests, automation and benchmarks: an address is recorded, never opened.
             world.Browser = new RecordingBrowser(headless ? null : new DesktopBrowser());
@@ -45,7 +45,7 @@ public static class Launcher
             // Headless never looks for a sound card, so it has nothing to say about one.
             using var headless = new HeadlessHost(CreateWorld(headless: true));
             if (options.Bench) return RunBench(headless, options);
-            if (options.Automation) return AutomationLoop.Run(headless, Console.In, Console.Out);
+            if (options.Automation) return AutomationLoop.Run(headless, Console.OpenStandardInput(), Console.Out);
             for (int i = 0; i < options.Frames; i++) headless.Step();
             return Done;
         }
@@ -57,15 +57,30 @@ public static class Launcher
             return CannotRun;
         }
         if (options.BenchWindow) return WindowBench.Run(host);
-        if (options.Automation) return AutomationLoop.Run(host, Console.In, Console.Out);
+        if (options.Automation) return AutomationLoop.Run(host, Console.OpenStandardInput(), Console.Out);
         if (options.Frames is int frames) return RunFrames(host, frames, options.Screenshot);
         while (!host.Closing) host.Step();
         return Done;
     }
 
+    /// <summary>The player's folders on this system, or the one folder --data-dir names.</summary>
+    public static UserFolders Folders(HostOptions options) =>
+        options.DataDir is string dir ? UserFolders.In(dir) : UserFolders.ForUser();
+
     /// <summary>The results history; a history that cannot be used says so in one line and the game plays on.</summary>
     private static SqliteResultsStore OpenHistory(HostOptions options) =>
-        new(options.DataDir ?? SqliteResultsStore.DefaultFolder(), line => Console.Error.WriteLine("bystander: history off: " + line));
+        new(Folders(options).Data, line => Console.Error.WriteLine("bystander: history off: " + line));
+
+    /// <summary>
+    /// The settings file a player's game keeps. A headless run (a script, a test) keeps settings only
+    /// in the folder --data-dir names, so that it neither depends on the player's settings nor
+    /// changes them; benchmarks keep none, so that their runs compare.
+    /// </summary>
+    private static SettingsFile? Settings(HostOptions options, bool headless)
+    {
+        if (options.Bench || options.BenchWindow || (headless && options.DataDir == null)) return null;
+        return new SettingsFile(Folders(options).SettingsFile, line => Console.Error.WriteLine("bystander: " + line));
+    }
 
     private static int RunFrames(WindowHost host, int frames, string? screenshot)
     {

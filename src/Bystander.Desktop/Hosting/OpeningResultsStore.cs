@@ -22,7 +22,11 @@ public sealed class OpeningResultsStore : IResultsStore
 
     public bool Save(ResultRecord record) => Store.Save(record);
 
-    public IReadOnlyList<ResultRecord> All() => Store.All();
+    public int Waiting => Store.Waiting;
+
+    public HistorySummary Summarize(int latest, int recent) => Store.Summarize(latest, recent);
+
+    public bool AnyWithCompressions() => Store.AnyWithCompressions();
 
     public ExportOutcome ExportCsv() => Store.ExportCsv();
 }

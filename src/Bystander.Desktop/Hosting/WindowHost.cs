@@ -4,6 +4,8 @@ using Bystander.Desktop.Cli;
 using Bystander.Desktop.Input;
 using Bystander.Desktop.Platform;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Presentation;
+using Bystander.Desktop.Rendering.Text;
 using Bystander.Engine;
 using Raylib_cs;
 
@@ -15,7 +17,8 @@ namespace Bystander.Desktop.Hosting;
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
-    public const string Title = "Bystander";
+    /// <summary>The window's title names the version, so an instructor can tell which one a room runs.</summary>
+    public static readonly string Title = "Bystander " + Game.GameVersion.Number;
     public const string NoDisplay = "no window could be opened; " + DisplayCheck.Hint;
 
     private readonly FrameRenderer _renderer;
@@ -58,8 +61,11 @@ public sealed class WindowHost : IGameHost
             error = NoDisplay;
             return null;
         }
+        WindowsClientArea.Match();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // A driver stepping the game by a fixed step keeps its own time: waiting for the wall clock
+        // between its frames would only slow it.
+        Raylib.SetTargetFPS(options.FixedStep && options.Automation ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);
         // UI shapes and icons are wound both ways; nothing we draw needs its back faces culled.
         Rlgl.DisableBackfaceCulling();
@@ -92,7 +98,7 @@ public sealed class WindowHost : IGameHost
     public double? FirstFrameShown { get; private set; }
 
     /// <summary>With a fixed step the game keeps its own time, so a wait counts frames as headless.</summary>
-    public bool RealTime => !_fixedStep;
+    public bool RealTime => !_fixedStep && FixedStep == null;
 
     public bool Closing => Raylib.WindowShouldClose() || World.QuitRequested;
 
@@ -105,8 +111,15 @@ public sealed class WindowHost : IGameHost
     /// <summary>What went wrong writing the last capture, or null.</summary>
     public string? CaptureError => _captureError;
 
+    /// <summary>Called around every frame, for a benchmark that times frames it does not step itself.</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <inheritdoc cref="BeforeFrame"/>
+    public Action? AfterFrame { get; set; }
+
     public void Step()
     {
+        BeforeFrame?.Invoke();
         _input.Feed(World, _renderer.Measure());
         World.Update(FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime()));
         // The world flips its wish on every F11; the window follows it.
@@ -120,10 +133,9 @@ public sealed class WindowHost : IGameHost
         _renderer.Draw(World);
         if (_captureNext != null)
         {
-            _captureError = ScreenCapture.Save(_captureNext);
+            _captureError = _renderer.SaveLastFrame(_captureNext);
             _captureNext = null;
         }
-        _renderer.Finish();
         Raylib.EndDrawing();
         FirstFrameShown ??= BareWindow.SinceProcessStart();
         World.EndFrame();
@@ -131,17 +143,26 @@ public sealed class WindowHost : IGameHost
         // that much sooner; what the first frame asked to play is still pending, and plays now.
         _audio ??= OpenAudio();
         _audio.Sync(World);
+        AfterFrame?.Invoke();
     }
 
     public void HoldKey(Key key, bool held) => _input.Hold(key, held);
 
-    /// <summary>Draws the world as it stands, without running a frame of it, and saves that.</summary>
+    public void SettlePointer()
+    {
+        // What the window has heard since the last frame, the mouse's place above all, goes to the
+        // world now, ahead of the driver's press; the frame that follows then has no news of it.
+        Raylib.PollInputEvents();
+        _input.Feed(World, _renderer.Measure());
+    }
+
+    /// <summary>Saves the frame on screen as it was presented, without running a frame of the world or drawing it again from the world.</summary>
     public string? SaveScreenshot(string path)
     {
         Raylib.BeginDrawing();
-        _renderer.Draw(World);
-        string? error = ScreenCapture.Save(path);
-        _renderer.Finish();
+        // Asked before the first frame, there is nothing shown yet: the world as it stands is drawn.
+        if (!_renderer.HasPresented) _renderer.Draw(World);
+        string? error = _renderer.SaveLastFrame(path);
         Raylib.EndDrawing();
         return error;
     }

@@ -53,7 +53,8 @@ public static unsafe class DisplayCheck
     public static void WindowOpened()
     {
         if (_probe == IntPtr.Zero) return;
-        X11.XCloseDisplay(_probe);
+        // Closing only frees the probe's connection; there is nothing to do if it reports a failure.
+        _ = X11.XCloseDisplay(_probe);
         _probe = IntPtr.Zero;
     }
 
@@ -105,8 +106,10 @@ public static unsafe class DisplayCheck
     private static int Failed(IntPtr display, X11.ErrorEvent* error)
     {
         var text = stackalloc byte[256];
-        X11.XGetErrorText(display, error->ErrorCode, text, 256);
-        string what = Marshal.PtrToStringUTF8((IntPtr)text) is { Length: > 0 } s ? s : $"error {error->ErrorCode}";
+        text[0] = 0;
+        // Where the server gives no text for the code, the code itself names the error.
+        bool named = X11.XGetErrorText(display, error->ErrorCode, text, 256) == 0;
+        string what = named && Marshal.PtrToStringUTF8((IntPtr)text) is { Length: > 0 } s ? s : $"error {error->ErrorCode}";
         string request = $"X error {what}, request {error->RequestCode}.{error->MinorCode}";
         FatalExit.Now(RaylibLog.OpeningWindow
             ? $"the window could not be opened ({request})"

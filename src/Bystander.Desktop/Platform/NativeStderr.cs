@@ -46,7 +46,8 @@ public static partial class NativeStderr
         {
             saved = Dup(StderrFd);
             sink = Open(path, WriteOnly);
-            if (saved >= 0 && sink >= 0) Dup2(sink, StderrFd);
+            // A failed redirect leaves the probe's noise on the terminal, which is all it costs.
+            if (saved >= 0 && sink >= 0) _ = Dup2(sink, StderrFd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -60,10 +61,11 @@ public static partial class NativeStderr
         {
             if (saved >= 0)
             {
-                Dup2(saved, StderrFd);
-                Close(saved);
+                // Nothing is left to report a failure to if standard error cannot be put back.
+                _ = Dup2(saved, StderrFd);
+                _ = Close(saved);
             }
-            if (sink >= 0) Close(sink);
+            if (sink >= 0) _ = Close(sink);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
+using Raylib_cs;
 
 namespace Bystander.Desktop.Rendering;
 
@@ -30,18 +31,50 @@ public sealed record FontAtlas(int RasterSize, AtlasGlyph[] Glyphs, int Width, i
 /// Distance-field atlases kept on disk, so the game builds them once instead of at every start
 /// (building them is most of a start's work). A file is named after its font and holds a key made
 /// from everything the atlas is built from: the font's bytes, the character set, the raster size
-/// and this format. Any change to one of them, a damaged file or a short one is a miss, and the
-/// atlas is built again and written over it.
+/// and this format. Any change to one of them is a miss, and the atlas is built again and written
+/// over it.
+/// <para>
+/// The file is never trusted: a hash over all of it after the hash is checked first, then every
+/// field is checked against what the game could have written (glyph codes, places inside the
+/// atlas, a pixel format the game knows and exactly the bytes its levels take) before anything is
+/// made from it. A file that fails is reported in one line and rebuilt, so a damaged cache costs
+/// one slow start, not every start.
+/// </para>
 /// </summary>
 public static class FontAtlasCache
 {
     /// <summary>Raised whenever how an atlas is built or stored changes, so old files miss.</summary>
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
 
-    private static ReadOnlySpan<byte> Magic => "BYSDF\0\0\0"u8;
+    /// <summary>The highest code a glyph can have: the last Unicode code point.</summary>
+    public const int HighestCodepoint = 0x10FFFF;
+
+    /// <summary>The file's first bytes: the kind of file, then the format it was written in.</summary>
+    private static readonly byte[] Magic = [.. "BYSDF\0\0"u8, FormatVersion];
+    private const int HashSize = 32;
     private const int KeySize = 32;
-    private const int HeaderSize = 8 + KeySize + 6 * 4;
+    private const int Fields = 6;
+    private const int HeaderSize = 8 + HashSize + KeySize + Fields * 4;
     private const int GlyphSize = 8 * 4;
+
+    /// <summary>What reading a cache file found.</summary>
+    public enum Verdict
+    {
+        /// <summary>The atlas is there, whole, for this key.</summary>
+        Hit = 0,
+
+        /// <summary>No file: the first start, or a cache never written.</summary>
+        Absent = 1,
+
+        /// <summary>A whole file built from other inputs (the font or the character set changed).</summary>
+        Stale = 2,
+
+        /// <summary>A file that is not what it says: damaged, cut short, edited, or not an atlas.</summary>
+        Damaged = 3,
+    }
+
+    /// <summary>The atlas a file held, or why it holds none (with the reason when it was damaged).</summary>
+    public readonly record struct Reading(FontAtlas? Atlas, Verdict Verdict, string? Reason);
 
     public static byte[] Key(ReadOnlySpan<byte> font, IReadOnlyList<int> codepoints, int rasterSize)
     {
@@ -71,48 +104,100 @@ public static class FontAtlasCache
     }
 
     /// <summary>The atlas stored at <paramref name="path"/> for this key, or null on any miss.</summary>
-    public static FontAtlas? TryRead(string path, ReadOnlySpan<byte> key)
+    public static FontAtlas? TryRead(string path, ReadOnlySpan<byte> key) => Read(path, key).Atlas;
+
+    /// <summary>The atlas stored at <paramref name="path"/> for this key, or why there is none.</summary>
+    public static Reading Read(string path, ReadOnlySpan<byte> key)
     {
         byte[] data;
         try
         {
-            if (!File.Exists(path)) return null;
+            if (!File.Exists(path)) return new Reading(null, Verdict.Absent, null);
             data = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return new Reading(null, Verdict.Damaged, e.Message);
         }
-        return Decode(data, key);
+        return Check(data, key);
     }
 
-    public static FontAtlas? Decode(ReadOnlySpan<byte> data, ReadOnlySpan<byte> key)
+    public static FontAtlas? Decode(ReadOnlySpan<byte> data, ReadOnlySpan<byte> key) => Check(data, key).Atlas;
+
+    /// <summary>Every byte and every field of a file checked before anything is made from it.</summary>
+    public static Reading Check(ReadOnlySpan<byte> data, ReadOnlySpan<byte> key)
     {
-        if (data.Length < HeaderSize || !data[..8].SequenceEqual(Magic) || !data.Slice(8, KeySize).SequenceEqual(key)) return null;
-        var header = data[(8 + KeySize)..];
+        static Reading Bad(string reason) => new(null, Verdict.Damaged, reason);
+        if (data.Length < HeaderSize) return Bad($"{data.Length} bytes, shorter than an atlas's header");
+        // A file of an earlier format is the game's own, written before an update: replaced without a word.
+        if (!data[..7].SequenceEqual(Magic.AsSpan(0, 7))) return Bad("not an atlas file");
+        if (data[7] < FormatVersion) return new Reading(null, Verdict.Stale, null);
+        if (data[7] != FormatVersion) return Bad($"format {data[7]}, which this game does not know");
+        Span<byte> hash = stackalloc byte[HashSize];
+        SHA256.HashData(data[(8 + HashSize)..], hash);
+        if (!data.Slice(8, HashSize).SequenceEqual(hash)) return Bad("its content does not match its hash");
+        if (!data.Slice(8 + HashSize, KeySize).SequenceEqual(key)) return new Reading(null, Verdict.Stale, null);
+
+        var header = data[(8 + HashSize + KeySize)..];
         int raster = Int(header, 0), count = Int(header, 1), width = Int(header, 2), height = Int(header, 3), format = Int(header, 4), mipmaps = Int(header, 5);
-        if (raster <= 0 || count <= 0 || width <= 0 || height <= 0 || mipmaps <= 0 || mipmaps > 16 || count > 1 << 16 || width > 1 << 14 || height > 1 << 14) return null;
+        if (raster is <= 0 or > 1024) return Bad($"a raster size of {raster}");
+        if (count is <= 0 or > 1 << 16) return Bad($"{count} glyphs");
+        if (width is <= 0 or > 1 << 14 || height is <= 0 or > 1 << 14) return Bad($"an atlas of {width} x {height}");
+        if (BytesPerPixel(format) is not int bytesPerPixel) return Bad($"pixel format {format}, not one an atlas is stored in");
+        if (mipmaps <= 0 || mipmaps > Levels(width, height)) return Bad($"{mipmaps} mipmap levels for {width} x {height}");
         long pixels = data.Length - HeaderSize - (long)count * GlyphSize;
-        // Whole pixels of one to sixteen bytes over the whole chain, or the file is not what it says.
-        long unit = FontAtlas.ChainBytes(width, height, mipmaps, 1);
-        if (pixels <= 0 || pixels % unit != 0 || pixels / unit > 16) return null;
+        long expected = FontAtlas.ChainBytes(width, height, mipmaps, bytesPerPixel);
+        if (pixels != expected) return Bad($"{pixels} bytes of pixels where its levels take {expected}");
+
         var glyphs = new AtlasGlyph[count];
-        var g = data.Slice(HeaderSize, count * GlyphSize);
+        var table = data.Slice(HeaderSize, count * GlyphSize);
         for (int i = 0; i < count; i++)
         {
-            var s = g.Slice(i * GlyphSize, GlyphSize);
-            glyphs[i] = new AtlasGlyph(Int(s, 0), Int(s, 1), Int(s, 2), Int(s, 3), Float(s, 4), Float(s, 5), Float(s, 6), Float(s, 7));
+            var s = table.Slice(i * GlyphSize, GlyphSize);
+            var g = new AtlasGlyph(Int(s, 0), Int(s, 1), Int(s, 2), Int(s, 3), Float(s, 4), Float(s, 5), Float(s, 6), Float(s, 7));
+            if (GlyphProblem(g, raster, width, height) is string problem) return Bad($"glyph {i} {problem}");
+            glyphs[i] = g;
         }
-        return new FontAtlas(raster, glyphs, width, height, format, mipmaps, data[(HeaderSize + count * GlyphSize)..].ToArray());
+        return new Reading(new FontAtlas(raster, glyphs, width, height, format, mipmaps, data[(HeaderSize + count * GlyphSize)..].ToArray()), Verdict.Hit, null);
+    }
+
+    /// <summary>What is wrong with a glyph the game could not have written, or null.</summary>
+    private static string? GlyphProblem(AtlasGlyph g, int raster, int width, int height)
+    {
+        // A glyph is drawn from its rectangle and placed around the pen by at most a few em.
+        int reach = raster * 8;
+        if (g.Codepoint is < 0 or > HighestCodepoint) return $"has code {g.Codepoint}";
+        if (g.OffsetX < -reach || g.OffsetX > reach || g.OffsetY < -reach || g.OffsetY > reach || g.AdvanceX < 0 || g.AdvanceX > reach)
+            return $"is placed at ({g.OffsetX}, {g.OffsetY}) advancing {g.AdvanceX}";
+        bool inside = float.IsFinite(g.X) && float.IsFinite(g.Y) && float.IsFinite(g.Width) && float.IsFinite(g.Height)
+            && g.X >= 0 && g.Y >= 0 && g.Width >= 0 && g.Height >= 0 && g.X + g.Width <= width && g.Y + g.Height <= height;
+        return inside ? null : $"lies outside the atlas ({g.X}, {g.Y}, {g.Width} x {g.Height})";
+    }
+
+    /// <summary>Bytes per pixel of the uncompressed formats an atlas can be in; null for any other.</summary>
+    private static int? BytesPerPixel(int format) => (PixelFormat)format switch
+    {
+        PixelFormat.UncompressedGrayscale => 1,
+        PixelFormat.UncompressedGrayAlpha => 2,
+        PixelFormat.UncompressedR8G8B8A8 => 4,
+        _ => null,
+    };
+
+    /// <summary>The levels of a full chain down to one pixel.</summary>
+    private static int Levels(int width, int height)
+    {
+        int levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1)) levels++;
+        return levels;
     }
 
     public static byte[] Encode(FontAtlas atlas, ReadOnlySpan<byte> key)
     {
         var data = new byte[HeaderSize + atlas.Glyphs.Length * GlyphSize + atlas.Pixels.Length];
         var span = data.AsSpan();
-        Magic.CopyTo(span);
-        key.CopyTo(span[8..]);
-        var header = span[(8 + KeySize)..];
+        Magic.AsSpan().CopyTo(span);
+        key.CopyTo(span[(8 + HashSize)..]);
+        var header = span[(8 + HashSize + KeySize)..];
         foreach (var (i, n) in new[] { (0, atlas.RasterSize), (1, atlas.Glyphs.Length), (2, atlas.Width), (3, atlas.Height), (4, atlas.PixelFormat), (5, atlas.Mipmaps) })
             BinaryPrimitives.WriteInt32LittleEndian(header[(4 * i)..], n);
         for (int i = 0; i < atlas.Glyphs.Length; i++)
@@ -129,6 +214,7 @@ public static class FontAtlasCache
             BinaryPrimitives.WriteSingleLittleEndian(s[28..], glyph.Height);
         }
         atlas.Pixels.CopyTo(span[(HeaderSize + atlas.Glyphs.Length * GlyphSize)..]);
+        SHA256.HashData(span[(8 + HashSize)..], span.Slice(8, HashSize));
         return data;
     }
 

@@ -16,11 +16,7 @@ public static class RenderStats
     public static float Redrawn { get; internal set; }
 
     /// <summary>Whether the last frame showed the 3D view drawn before, without drawing it again.</summary>
-
     public static bool ViewReused { get; internal set; }
-
-    /// <summary>How many of the view's draws were left where the last frame showed them, having moved too little to see.</summary>
-    public static int HeldDraws { get; internal set; }
 
     /// <summary>What the view holds this frame, whether it is drawn again or shown again.</summary>
     internal static void View(int draws, int triangles)
@@ -30,5 +26,5 @@ public static class RenderStats
     }
 
     /// <summary>A frame without a 3D view draws none.</summary>
-    internal static void NoView() => Draws = Triangles = HeldDraws = 0;
+    internal static void NoView() => Draws = Triangles = 0;
 }

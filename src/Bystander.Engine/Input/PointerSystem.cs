@@ -19,6 +19,9 @@ public sealed class PointerSystem
 
     internal PointerSystem(World world) => _world = world;
 
+    /// <summary>Where a pointer was last seen, for what follows it while held (a dragged piece).</summary>
+    public Vector2? PositionOf(int pointerId) => _at.TryGetValue(pointerId, out var p) ? p : null;
+
     /// <summary>The object a pointer is holding, if any.</summary>
     public SceneObject? PressedObject(int pointerId) => _pressed.TryGetValue(pointerId, out var o) ? o : null;
 

@@ -44,11 +44,11 @@ public static class GameControls
         var overlay = Ui.Group(root, "PauseOverlay", 0, 0, 1920, 1080);
         Ui.Image(overlay, "PauseShade", 0, 0, 1920, 1080, Sprites.Shade, blocksPointer: true);
         var card = Ui.Image(overlay, "PauseCard", 0, 0, 820, 720, Sprites.Panel, blocksPointer: true);
-        Text(card, "PauseTitle", 0, -260, 700, 110, 68, Palette.CalmDark, w => ControlTexts.Paused.In(w.PlayThrough.Language));
+        Text(card, "PauseTitle", 0, -260, 700, 110, 68, Palette.CalmDark, ControlTexts.Paused);
         var resume = Choice(card, "PauseResume", -120, Sprites.Primary, Sprites.PrimaryPressed, ControlTexts.Resume);
         var menu = Choice(card, "PauseMainMenu", 20, Sprites.Secondary, Sprites.SecondaryPressed, ControlTexts.MainMenu);
         var quit = Choice(card, "PauseQuit", 160, Sprites.Secondary, Sprites.SecondaryPressed, ControlTexts.Quit);
-        Text(card, "PauseHint", 0, 280, 700, 60, 30, Palette.InkSoft, w => ControlTexts.PauseHint.In(w.PlayThrough.Language), bold: false);
+        Text(card, "PauseHint", 0, 280, 700, 60, 30, Palette.InkSoft, ControlTexts.PauseHint, bold: false);
 
         root.Add<PauseMenu>(p =>
         {
@@ -71,13 +71,13 @@ public static class GameControls
     private static SceneObject Choice(SceneObject card, string name, float y, Sprite normal, Sprite pressed, LocalText label)
     {
         var b = Ui.Button(card, name, 0, y, 560, 112, normal, pressed);
-        Text(b.Owner, name + "Label", 0, 0, 500, 100, 46, Palette.Paper, w => label.In(w.PlayThrough.Language));
+        Text(b.Owner, name + "Label", 0, 0, 500, 100, 46, Palette.Paper, label);
         return b.Owner;
     }
 
-    private static void Text(SceneObject parent, string name, float x, float y, float w, float h, float size, Color color, Func<World, string> source, bool bold = true)
+    private static void Text(SceneObject parent, string name, float x, float y, float w, float h, float size, Color color, LocalText text, bool bold = true)
     {
         var t = Ui.Text(parent, name, x, y, w, h, "", size, color, bold);
-        t.Owner.Add<ControlText>(c => c.Source = source);
+        t.Owner.Add<TextLabel>(c => c.Said = text);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bystander.Engine;
 using Bystander.Game.Content;
+using Bystander.Game.Courses;
+using Bystander.Game.Results;
 using Bystander.Game.State;
 using Bystander.Game.Street;
 using Bystander.Game.UI;
@@ -8,13 +10,14 @@ using Bystander.Game.UI;
 namespace Bystander.Game.Dialogue;
 
 /// <summary>
-/// The assessment panel of the street: the checks must come in order (consciousness, breathing,
-/// pulse, then the call). Each choice is revealed right (✓) or wrong (✗) for a moment with a mark,
-/// a colour and a cue; a wrong one also says why and what to do instead, and is noted for the
-/// report's review list. A right check shows its finding in words, which stays on its card until
-/// the call, and lets the director play it; a right call stages the emergency call and opens the
-/// dispatcher conversation. One press makes one choice: a finger held on, or presses made during
-/// a reveal, choose nothing more.
+/// The assessment panel of the street, a view over the <see cref="Assessment"/> of this course and
+/// victim: the steps come in the course's order (the trained rescuer's response, breathing, pulse,
+/// then the call; the lay rescuer's response, the call on speaker, then breathing). Each choice is
+/// revealed right (✓) or wrong (✗) for a moment with a mark, a colour and a cue; a wrong one also
+/// says why and what to do instead, and is noted for the report's review list. A right check shows
+/// its finding in words, which stays on its card, and lets the director play it. The call stages
+/// the emergency call; the dispatcher conversation opens once every step is done. One press makes
+/// one choice: a finger held on, or presses made during a reveal, choose nothing more.
 /// </summary>
 public sealed class AssessmentChecks : Behaviour
 {
@@ -30,11 +33,10 @@ public sealed class AssessmentChecks : Behaviour
         Dialling = 3,
         /// <summary>Connected: the dispatcher conversation has the screen.</summary>
         OnCall = 4,
-    }
 
-    private const int BreathingOption = 1;
-    private const int CallOption = 3;
-    private const int CompressionsOption = 4;
+        /// <summary>Every step is done with the line already open: the conversation opens once the last check and its cards are over.</summary>
+        ConversationDue = 5,
+    }
 
     public UiText? Title { get; set; }
     public UiText? Subtitle { get; set; }
@@ -70,6 +72,9 @@ public sealed class AssessmentChecks : Behaviour
     /// <summary>The rescuer on the phone, shown for the call.</summary>
     public SceneObject? Caller { get; set; }
 
+    /// <summary>The kneeling rescuer, back at the victim's side when the checks go on after the call.</summary>
+    public SceneObject? Rescuer { get; set; }
+
     /// <summary>Where the camera stands for the close view of the call.</summary>
     public SceneObject? PhoneView { get; set; }
     public SceneObject? CallFade { get; set; }
@@ -80,8 +85,11 @@ public sealed class AssessmentChecks : Behaviour
     /// <summary>The option taken last.</summary>
     public int SelectedOption { get; private set; }
 
-    /// <summary>The option that is the right one now: 0 consciousness, 1 breathing, 2 pulse, 3 the call.</summary>
-    public int NextCheck { get; private set; }
+    /// <summary>The option that is the right one now (a <see cref="StreetAction"/>); the last step once all are done.</summary>
+    public int NextCheck => (int)(Rules.Due ?? Rules.Steps[^1]);
+
+    /// <summary>The rules the panel shows: this course's steps for this victim.</summary>
+    public Assessment Rules => _rules ??= new Assessment(World.PlayThrough.Course, World.PlayThrough.Scenario);
 
     /// <summary>Per option: its label, which takes a touch as the card does.</summary>
     public IReadOnlyList<UiText?> OptionLabels => _labels;
@@ -89,13 +97,13 @@ public sealed class AssessmentChecks : Behaviour
     /// <summary>Per option: whether it may still be taken (a finished check may not).</summary>
     public IReadOnlyList<bool> Selectable => _selectable;
 
-    /// <summary>Per option: whether its check has been done.</summary>
-    public IReadOnlyList<bool> Checked => _checked;
+    /// <summary>Per option: whether its step has been done.</summary>
+    public IReadOnlyList<bool> Checked => Enum.GetValues<StreetAction>().Select(Rules.IsDone).ToArray();
 
-    /// <summary>Per check: whether doing it now still scores (only a check done right at the first try does).</summary>
-    public IReadOnlyList<bool> CanScore => _canScore;
+    /// <summary>Per option: whether doing it now would still score (only a step done right at the first try does; an option outside the course never does).</summary>
+    public IReadOnlyList<bool> CanScore => Enum.GetValues<StreetAction>().Select(a => StepOf(a) is int step && Rules.CanScore(step)).ToArray();
 
-    /// <summary>The three checks are done: their findings stay on their cards, and the call (or, wrongly, compressions) is left to choose.</summary>
+    /// <summary>Every check of the course is done: their findings stay on their cards, and only the call (or, wrongly, compressions) may be left.</summary>
     public bool OnlyCallLeft { get; private set; }
 
     public bool BreathingAdviceDue { get; private set; }
@@ -107,35 +115,32 @@ public sealed class AssessmentChecks : Behaviour
 
     private Quaternion _cameraRotationBeforeCall;
     private SceneObject? _directorObject;
+    private Assessment? _rules;
+    private AssessmentChoice? _choice;
     private UiText?[] _labels = Array.Empty<UiText?>();
     private UiImage?[] _cards = Array.Empty<UiImage?>();
     private bool[] _selectable = Array.Empty<bool>();
-    private bool[] _checked = Array.Empty<bool>();
-    private bool[] _canScore = Array.Empty<bool>();
     private Color _labelColor = Color.White;
 
     public override void Start()
     {
-        _canScore = new[] { true, true, true, true };
+        _rules = new Assessment(World.PlayThrough.Course, World.PlayThrough.Scenario);
         _directorObject = FindWithTag("SceneManagement");
         int n = Options.Length;
         _cards = new UiImage?[n];
         _labels = new UiText?[n];
         _selectable = new bool[n];
-        _checked = new bool[n];
         _labelColor = Color.White;
         PointsMark?.SetActive(false);
         WhyCard?.SetActive(false);
-        NextCheck = 0;
         CurrentStage = Stage.Choosing;
         for (int i = 0; i < n; i++)
         {
             _cards[i] = Options[i].GetComponent<UiImage>();
             _labels[i] = Options[i].GetComponentInChildren<UiText>();
             _selectable[i] = true;
-            _checked[i] = false;
         }
-        World.PlayThrough.CategoryMaxima[0] = 40;
+        World.PlayThrough.CategoryMaxima[(int)ReportRow.ActionOrder] = _rules.MaximumPoints;
         SelectedOption = 0;
     }
 
@@ -160,11 +165,18 @@ public sealed class AssessmentChecks : Behaviour
             case Stage.Revealing: DropPresses(); break;
             case Stage.CallDue: EnterCall(); break;
             case Stage.Dialling: WaitForCallToConnect(); break;
+            case Stage.ConversationDue:
+                DropPresses();
+                OpenConversationWhenFree(directorWaits);
+                break;
         }
     }
 
-    /// <summary>A phase whose chance has gone: a later right check in it earns nothing (the call still does).</summary>
-    public void ForfeitScoring(int check) => _canScore[check] = false;
+    /// <summary>A step whose chance has gone: a later right choice of option <paramref name="option"/> earns nothing.</summary>
+    public void ForfeitScoring(int option)
+    {
+        if (StepOf((StreetAction)option) is int step) Rules.Forfeit(step);
+    }
 
     private void TakeChoice()
     {
@@ -175,21 +187,16 @@ public sealed class AssessmentChecks : Behaviour
             TakePresses(i);
             SelectedOption = i;
             WhyCard?.SetActive(false);
-            if (i != NextCheck)
-            {
-                CurrentStage = Stage.Revealing;
-                // A wrong choice runs the same reveal: the reveal itself tells right from wrong.
-                StartSequence(RevealChoice());
-            }
-            else if (i == CallOption)
+            _choice = Rules.Choose((StreetAction)i);
+            if (_choice is { Right: true, Chosen: StreetAction.Call })
             {
                 StartSequence(RevealCall());
                 CurrentStage = Stage.CallDue;
             }
             else
             {
-                _checked[i] = true;
                 CurrentStage = Stage.Revealing;
+                // A wrong choice runs the same reveal: the reveal itself tells right from wrong.
                 StartSequence(RevealChoice());
             }
             return;
@@ -214,8 +221,8 @@ public sealed class AssessmentChecks : Behaviour
 
     private IEnumerator<Wait> RevealChoice()
     {
-        bool right = SelectedOption == NextCheck;
-        Reveal(callAlwaysScores: false);
+        bool right = _choice?.Right ?? false;
+        Reveal();
         // A wrong choice holds a second to be read; a right one moves straight on to the check,
         // whose few seconds count on the assessment clock.
         yield return Wait.ForSeconds(right ? RightRevealSeconds : 1f);
@@ -227,31 +234,31 @@ public sealed class AssessmentChecks : Behaviour
 
     private IEnumerator<Wait> RevealCall()
     {
-        Reveal(callAlwaysScores: true);
+        Reveal();
         yield return Wait.ForSeconds(1f);
         SetLabelColor(_labelColor);
     }
 
     /// <summary>The moment of the answer: its picture, its points, its mark and its cue; for a wrong one, why.</summary>
-    private void Reveal(bool callAlwaysScores)
+    private void Reveal()
     {
         var mark = MarkText();
-        if (SelectedOption == NextCheck)
+        if (_choice is { Right: true } choice)
         {
             SetSprite(RightSprite);
-            bool earns = callAlwaysScores || _canScore[NextCheck];
-            if (earns) Director?.AddPoints(0, 10);
+            bool earns = choice.Points > 0;
+            if (earns) Director?.AddPoints((int)ReportRow.ActionOrder, choice.Points);
             if (mark != null)
             {
                 mark.Color = Palette.MarkGreen;
                 // Points show only where they were added: a right choice after a wrong one is only right.
-                mark.Text = earns ? "✓ +10" : "✓";
+                mark.Text = earns ? "✓ +" + choice.Points : "✓";
             }
             PlayPositive();
         }
         else
         {
-            SetSprite(SelectedOption == CompressionsOption ? WrongUrgentSprite : WrongSprite);
+            SetSprite(SelectedOption == (int)StreetAction.Compressions ? WrongUrgentSprite : WrongSprite);
             if (mark != null)
             {
                 mark.Color = Palette.MarkRed;
@@ -266,63 +273,54 @@ public sealed class AssessmentChecks : Behaviour
     /// <summary>Says why the choice was wrong and notes the step for the review list (once per step).</summary>
     private void ExplainMistake()
     {
+        if (_choice is not { Due: StreetAction due } choice) return;
         var play = World.PlayThrough;
-        var why = TeachingTexts.StreetWhy(SelectedOption, NextCheck, play.Scenario).In(play.Language);
+        var why = choice.Why?.In(play.Language) ?? "";
         if (WhyText != null) WhyText.Text = why;
         WhyCard?.SetActive(true);
-        string right = NextCheck < _labels.Length ? _labels[NextCheck]?.Text ?? "" : "";
-        play.NoteMistake(new ReviewItem(0, "check" + NextCheck, TeachingTexts.StreetStep(NextCheck, play.Language), right, why));
+        int dueOption = (int)due;
+        string right = dueOption < _labels.Length ? _labels[dueOption]?.Text ?? "" : "";
+        // Listed by the step that was due, so a step is listed once however it was missed.
+        play.NoteMistake(new ReviewItem((int)ReportRow.ActionOrder, "check" + dueOption, TeachingTexts.StreetStep(choice.Step, Rules.Steps.Count, play.Language), right, why));
     }
 
     /// <summary>A second after a check or a wrong choice: the phase has had its chance, and the panel moves on.</summary>
     private void EndReveal()
     {
-        ForfeitScoring(NextCheck);
         SetLabelColor(_labelColor);
-        if (SelectedOption == BreathingOption && NextCheck == BreathingOption) BreathingAdviceDue = true;
-        Settle();
-        if (!OnlyCallLeft && _checked[0] && _checked[1] && _checked[2])
+        bool right = _choice?.Right ?? false;
+        if (right && SelectedOption == (int)StreetAction.Breathing) BreathingAdviceDue = true;
+        Settle(right);
+        if (!OnlyCallLeft && Rules.ChecksDone)
         {
-            // The findings stay in view until the call: the dispatcher asks about every one of them.
+            // The findings stay in view: the dispatcher asks about every one of them.
             TenSecondsAdviceDue = true;
             OnlyCallLeft = true;
         }
-        CurrentStage = Stage.Choosing;
+        CurrentStage = Rules.Finished ? Stage.ConversationDue : Stage.Choosing;
     }
 
-    /// <summary>A wrong card goes back to idle; a right check moves the phase on, shows its finding and is played.</summary>
-    private void Settle()
+    /// <summary>A wrong card goes back to idle; a right check shows its finding and is played.</summary>
+    private void Settle(bool right)
     {
-        if (SelectedOption != NextCheck)
+        if (!right)
         {
-            SetSprite(SelectedOption == CompressionsOption ? IdleUrgentSprite : IdleSprite);
+            SetSprite(SelectedOption == (int)StreetAction.Compressions ? IdleUrgentSprite : IdleSprite);
             return;
         }
-        NextCheck = SelectedOption + 1;
         _selectable[SelectedOption] = false;
         Director?.PlayCheck(SelectedOption);
         SetSprite(FindingSprite);
-        ShowFinding();
-        CurrentStage = Stage.Choosing;
+        ShowFinding(_choice?.Finding);
     }
 
-    /// <summary>The check's label now reads what the check found in this scenario.</summary>
-    private void ShowFinding()
+    /// <summary>The step's label now reads what it found in this scenario.</summary>
+    private void ShowFinding(Finding? finding)
     {
-        int finding = SelectedOption switch
-        {
-            0 => World.PlayThrough.Scenario.Responsive ? 9 : 10,
-            1 => World.PlayThrough.Scenario.Breathing switch
-            {
-                0 => 13,
-                1 => 12,
-                _ => 11,
-            },
-            2 => World.PlayThrough.Scenario.Pulse ? 14 : 15,
-            _ => -1,
-        };
-        if (finding < 0) return;
-        _labels[SelectedOption]?.Owner.GetComponent<TextLabel>()?.ChangeText(finding);
+        if (finding is not Finding f) return;
+        var label = _labels[SelectedOption];
+        if (FindingTexts.TableEntry(f) is int entry) label?.Owner.GetComponent<TextLabel>()?.ChangeText(entry);
+        else if (label != null) label.Text = FindingTexts.Text(f, World.PlayThrough);
     }
 
     private void EnterCall()
@@ -354,10 +352,47 @@ public sealed class AssessmentChecks : Behaviour
             Camera.Position = CameraPositionBeforeCall;
             Camera.Rotation = _cameraRotationBeforeCall;
         }
+        if (Rules.Finished)
+        {
+            OpenConversation();
+            return;
+        }
+        // The line stays open on speaker while the rescuer kneels again for the checks still to come.
+        Caller?.SetActive(false);
+        Rescuer?.SetActive(true);
+        OptionsPanel?.SetActive(true);
+        TitleBanner?.SetActive(true);
+        if (Title != null) Title.Text = World.PlayThrough.Text(17);
+        if (Subtitle != null) Subtitle.Text = World.PlayThrough.Text(18);
+        _selectable[SelectedOption] = false;
+        SetSprite(FindingSprite);
+        SetLabelColor(_labelColor);
+        ShowFinding(_choice?.Finding);
+        CurrentStage = Stage.Choosing;
+    }
+
+    /// <summary>Once the last check has played and its cards are read, the dispatcher takes the screen.</summary>
+    private void OpenConversationWhenFree(bool directorWaits)
+    {
+        if (!directorWaits || World.PlayThrough.PopupOpen || BreathingAdviceDue || TenSecondsAdviceDue) return;
+        OptionsPanel?.SetActive(false);
+        OpenConversation();
+    }
+
+    private void OpenConversation()
+    {
         Clock?.SetActive(false);
         DispatcherConversation?.SetActive(true);
         TitleBanner?.SetActive(true);
         CurrentStage = Stage.OnCall;
+    }
+
+    /// <summary>Which step of the course option <paramref name="action"/> is, if it is one.</summary>
+    private int? StepOf(StreetAction action)
+    {
+        for (int i = 0; i < Rules.Steps.Count; i++)
+            if (Rules.Steps[i] == action) return i;
+        return null;
     }
 
     private IEnumerator<Wait> HideNumberLater()

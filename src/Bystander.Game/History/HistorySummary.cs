@@ -25,19 +25,28 @@ public sealed record HistorySummary(IReadOnlyList<ResultRecord> Latest, ModeSumm
     /// <summary>A move of fewer percentage points than this reads as steady.</summary>
     public const int SteadyWithin = 5;
 
-    public static HistorySummary Of(IReadOnlyList<ResultRecord> oldestFirst, int latest)
+    public static readonly HistorySummary Empty = new(Array.Empty<ResultRecord>(), ModeSummary.Empty, ModeSummary.Empty);
+
+    /// <summary>The summary of results held whole in memory, oldest first.</summary>
+    public static HistorySummary Of(IReadOnlyList<ResultRecord> oldestFirst, int latest, int recent)
     {
         var newest = oldestFirst.Reverse().Take(latest).ToList();
-        return new HistorySummary(newest, Mode(oldestFirst, PlayMode.Play), Mode(oldestFirst, PlayMode.Practice));
+        return new HistorySummary(newest, Mode(oldestFirst, PlayMode.Play, recent), Mode(oldestFirst, PlayMode.Practice, recent));
     }
 
-    private static ModeSummary Mode(IReadOnlyList<ResultRecord> all, PlayMode mode)
+    private static ModeSummary Mode(IReadOnlyList<ResultRecord> all, PlayMode mode, int recent)
     {
         var rows = all.Where(r => r.Mode == mode).ToList();
-        if (rows.Count == 0) return new ModeSummary(0, null, Trend.None, 0);
-        // The earliest of equal bests: the day the player first got there.
-        var best = rows.Aggregate((a, b) => b.Percent > a.Percent ? b : a);
-        return new ModeSummary(rows.Count, best, TrendOf(rows, out int change), change);
+        return ModeSummary.Of(rows.Count, BestOf(rows), rows.TakeLast(Math.Max(recent, 2 * TrendWindow)).ToList(), recent);
+    }
+
+    /// <summary>The highest share; of equal bests the earliest, the day the player first got there.</summary>
+    public static ResultRecord? BestOf(IEnumerable<ResultRecord> oldestFirst)
+    {
+        ResultRecord? best = null;
+        foreach (var r in oldestFirst)
+            if (best == null || r.Percent > best.Percent) best = r;
+        return best;
     }
 
     /// <summary>The mean share of the last results against the mean of those just before them.</summary>
@@ -55,5 +64,19 @@ public sealed record HistorySummary(IReadOnlyList<ResultRecord> Latest, ModeSumm
     }
 }
 
-/// <summary>One mode's count, best result and trend (with the change in percentage points).</summary>
-public sealed record ModeSummary(int Count, ResultRecord? Best, Trend Trend, int Change);
+/// <summary>One mode's count, best result, trend (with the change in percentage points) and newest results, oldest first.</summary>
+public sealed record ModeSummary(int Count, ResultRecord? Best, Trend Trend, int Change, IReadOnlyList<ResultRecord> Recent)
+{
+    public static readonly ModeSummary Empty = new(0, null, Trend.None, 0, Array.Empty<ResultRecord>());
+
+    /// <param name="count">Every result of the mode.</param>
+    /// <param name="best">The mode's best.</param>
+    /// <param name="newest">The mode's newest results, oldest first, at least two trend windows of them where there are.</param>
+    /// <param name="recent">How many of them the summary keeps to show.</param>
+    public static ModeSummary Of(int count, ResultRecord? best, IReadOnlyList<ResultRecord> newest, int recent)
+    {
+        if (count == 0) return Empty;
+        var trend = HistorySummary.TrendOf(newest, out int change);
+        return new ModeSummary(count, best, trend, change, newest.TakeLast(recent).ToList());
+    }
+}

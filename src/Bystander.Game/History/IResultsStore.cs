@@ -3,20 +3,31 @@ namespace Bystander.Game.History;
 /// <summary>
 /// Where finished play-throughs are kept between runs. The game only talks to this; the host
 /// decides what stands behind it (a database in the user's data folder, or nothing at all).
+/// The game asks only for what it shows — a summary of the latest results, one yes or no for the
+/// trainer's tutorial — so a long history costs what a short one does; an export is streamed.
 /// </summary>
 public interface IResultsStore
 {
-    /// <summary>One line saying why the history is off (unreadable, locked, not a results file); null while it works.</summary>
+    /// <summary>One line saying why results are not kept (unreadable, not a results file, could not write); null while they are.</summary>
     string? Problem { get; }
 
     /// <summary>The folder the history lives in, for the player to find it.</summary>
     string Location { get; }
 
-    /// <summary>Keeps one result; false when it could not, and <see cref="Problem"/> then says why.</summary>
+    /// <summary>Results held in memory because the history was busy; each later save tries them again first.</summary>
+    int Waiting { get; }
+
+    /// <summary>
+    /// Keeps one result, or holds it in memory while another program has the history locked;
+    /// false when it could not, and <see cref="Problem"/> then says why.
+    /// </summary>
     bool Save(ResultRecord record);
 
-    /// <summary>Every result kept, oldest first; empty when the history is off.</summary>
-    IReadOnlyList<ResultRecord> All();
+    /// <summary>The newest <paramref name="latest"/> results, and per mode the count, the best and the newest <paramref name="recent"/>.</summary>
+    HistorySummary Summarize(int latest, int recent);
+
+    /// <summary>Whether any result kept reached the compressions, so that the trainer's tutorial has been seen.</summary>
+    bool AnyWithCompressions();
 
     /// <summary>Writes every result as a spreadsheet file into <see cref="Location"/>.</summary>
     ExportOutcome ExportCsv();

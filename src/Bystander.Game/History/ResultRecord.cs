@@ -49,6 +49,9 @@ public sealed record ResultRecord
     /// <summary>What the trainer measured; null where the play-through had no compressions or the figure was not taken.</summary>
     public CompressionFigures Compressions { get; init; } = CompressionFigures.None;
 
+    /// <summary>The version of the game that kept it; "" for a row kept before versions were noted.</summary>
+    public string GameVersion { get; init; } = "";
+
     public int Total => Points.Sum() + TimePoints;
 
     public int Maximum => Maxima.Sum() + TimeMaximum;

@@ -40,13 +40,14 @@ public sealed class ResultRecorder : Behaviour
             FallSeen = s.FallSeen,
             Victim = play.VictimModel,
             Case = s.Case,
-            Breathing = s.Breathing,
+            Breathing = (int)s.Breathing,
             Points = (int[])play.CategoryPoints.Clone(),
             Maxima = (int[])play.CategoryMaxima.Clone(),
             TimePoints = practice ? 0 : (int)ScorePanel.TimeScoreFor(play.ClockMinutes, play.ClockSeconds),
             TimeMaximum = practice ? 0 : 100,
             ClockSeconds = play.ClockMinutes * 60 + play.ClockSeconds,
             Compressions = CompressionFigures.Of(play.Compressions),
+            GameVersion = Game.GameVersion.Number,
         };
     }
 }

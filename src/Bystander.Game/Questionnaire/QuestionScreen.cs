@@ -45,6 +45,12 @@ public sealed class QuestionScreen : Behaviour
     /// <summary>The option texts as shown; a single option is the one to continue with.</summary>
     public string[] OptionTexts { get; set; } = Array.Empty<string>();
 
+    /// <summary>Per option: it asks back (opens an explanation) and is neither right nor wrong.</summary>
+    public bool[] AsideOptions { get; set; } = Array.Empty<bool>();
+
+    /// <summary>Whether option <paramref name="i"/> asks back rather than answers.</summary>
+    public bool IsAside(int i) => i >= 0 && i < AsideOptions.Length && AsideOptions[i];
+
     /// <summary>The node each option leads to, by option.</summary>
     public SceneObject?[] NextNodes { get; set; } = Array.Empty<SceneObject?>();
 
@@ -90,18 +96,7 @@ public sealed class QuestionScreen : Behaviour
         CanEarnPoints = true;
         ResolveTexts();
         if (Kind == QuestionKind.Authored) return;
-        RightOption = Kind switch
-        {
-            QuestionKind.Responsive => World.PlayThrough.Scenario.Responsive ? 0 : 1,
-            // Someone who answers the check was awake; someone seen to fall was awake until the fall.
-            QuestionKind.AwakeWhenFound => World.PlayThrough.Scenario.Responsive || World.PlayThrough.Scenario.FallSeen ? 0 : 1,
-            QuestionKind.WhatWasSeen => World.PlayThrough.Scenario.FallSeen ? 0 : 1,
-            QuestionKind.Address => AddressOption(),
-            QuestionKind.Breathing => World.PlayThrough.Scenario.Breathing == 2 ? 0 : 1,
-            QuestionKind.Pulse => World.PlayThrough.Scenario.Pulse ? 0 : 1,
-            QuestionKind.CompressionsNeeded => World.PlayThrough.Scenario.NeedsCompressions ? 0 : 1,
-            _ => RightOption,
-        };
+        RightOption = AnswerRules.RightOption(Kind, World.PlayThrough.Scenario, OptionTexts, World.PlayThrough.StreetName) ?? RightOption;
     }
 
     /// <summary>From now on a right answer here credits nothing.</summary>
@@ -126,17 +121,5 @@ public sealed class QuestionScreen : Behaviour
         }
         // An explanation always comes from the tables, so both languages always have one.
         if (IsExplanation) ExplanationText = World.PlayThrough.Text(ExplanationEntry);
-    }
-
-    /// <summary>
-    /// The option that names this play-through's street, compared exactly as written (the street
-    /// was drawn in the language of that moment); the last match wins, and none keeps the authored answer.
-    /// </summary>
-    private int AddressOption()
-    {
-        int right = RightOption;
-        for (int i = 0; i < OptionTexts.Length; i++)
-            if (string.Equals(OptionTexts[i], World.PlayThrough.StreetName, StringComparison.Ordinal)) right = i;
-        return right;
     }
 }

@@ -206,7 +206,7 @@ public sealed class QuestionnaireRunner : Behaviour
         var node = ShownScreen;
         if (node == null) return;
         var play = World.PlayThrough;
-        string why = TeachingTexts.AnswerWhy(node.Id, play.Scenario).In(play.Language);
+        string why = TeachingTexts.AnswerWhy(node.Kind, node.Id, play.Scenario).In(play.Language);
         if (WhyText != null) WhyText.Text = why;
         WhyPanel?.SetActive(true);
         string question = (node.Title1 + " " + node.Title2).Trim();
@@ -252,7 +252,7 @@ public sealed class QuestionnaireRunner : Behaviour
                 SelectedOption = i;
                 bool right = i == node.RightOption;
                 var next = Next(i);
-                if (node.Scored && !(IsExplanation(next) && IsScored(next))) StartSequence(MarkAnswer(right));
+                if (node.Scored && !node.IsAside(i) && !(IsExplanation(next) && IsScored(next))) StartSequence(MarkAnswer(right));
             }
             taken = true;
         }
@@ -267,7 +267,7 @@ public sealed class QuestionnaireRunner : Behaviour
             bool single = node.OptionTexts.Length < 2;
             var next = Next(single ? 0 : SelectedOption);
             Pointer = next;
-            bool proceed = !node.Scored || SelectedOption == node.RightOption || (IsExplanation(next) && IsScored(next));
+            bool proceed = !node.Scored || SelectedOption == node.RightOption || node.IsAside(SelectedOption) || (IsExplanation(next) && IsScored(next));
             if (proceed) ShowPointedNode();
         }
         Phase = RunPhase.AwaitingAnswer;

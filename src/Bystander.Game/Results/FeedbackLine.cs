@@ -9,32 +9,23 @@ namespace Bystander.Game.Results;
 /// </summary>
 public sealed class FeedbackLine : Behaviour
 {
-    /// <summary>The report row the sentence judges.</summary>
-    public enum FeedbackKind
-    {
-        ActionOrder = 0,
-        DispatcherAnswers = 1,
-        Compressions = 2,
-        AmbulanceAnswers = 3,
-        Time = 4,
-    }
-
     private UiText? _text;
 
     /// <summary>For a time line: the time panel, whose <see cref="ScorePanel.TimeScore"/> it judges.</summary>
     public SceneObject? TimePanel { get; set; }
 
-    public FeedbackKind Kind { get; set; }
+    /// <summary>The report row the sentence judges.</summary>
+    public ReportRow Kind { get; set; }
 
     public override void Start()
     {
         _text = GetComponent<UiText>();
         int entry = Kind switch
         {
-            FeedbackKind.ActionOrder => ByCategory(0, 36, 37, 38),
-            FeedbackKind.DispatcherAnswers => ByCategory(1, 39, 40, 41),
-            FeedbackKind.Compressions => World.PlayThrough.Scenario.NeedsCompressions ? ByCategory(2, 42, 43, 44) : 45,
-            FeedbackKind.AmbulanceAnswers => ByCategory(3, 39, 46, 47),
+            ReportRow.ActionOrder => ByCategory(ReportRow.ActionOrder, 36, 37, 38),
+            ReportRow.DispatcherAnswers => ByCategory(ReportRow.DispatcherAnswers, 39, 40, 41),
+            ReportRow.Compressions => World.PlayThrough.Scenario.NeedsCompressions ? ByCategory(ReportRow.Compressions, 42, 43, 44) : 45,
+            ReportRow.AmbulanceAnswers => ByCategory(ReportRow.AmbulanceAnswers, 39, 46, 47),
             _ => -1,
         };
         if (entry >= 0) Show(entry);
@@ -42,22 +33,26 @@ public sealed class FeedbackLine : Behaviour
 
     public override void LateUpdate()
     {
-        if (Kind != FeedbackKind.Time || TimePanel == null) return;
+        if (Kind != ReportRow.Time || TimePanel == null) return;
         var panel = TimePanel.GetComponent<ScorePanel>();
         // A time line pointed at an object without a time panel is an authoring error; leave it as authored.
         if (panel == null) return;
-        float s = panel.TimeScore;
-        Show(s < 50f ? 50 : s > 70f ? 48 : 49);
+        Show(Pick(ReportBands.OfTime(panel.TimeScore), full: 48, middle: 49, low: 50));
     }
 
-    /// <summary>The same tests, in the same order, as the colour of the category's points.</summary>
-    private int ByCategory(int category, int full, int middle, int low)
+    /// <summary>The sentence of the band the category's points are in, the band its colour shows too.</summary>
+    private int ByCategory(ReportRow row, int full, int middle, int low)
     {
-        int p = World.PlayThrough.CategoryPoints[category];
-        int m = World.PlayThrough.CategoryMaxima[category];
-        if (m * 0.5f > p) return low;
-        return p >= m ? full : middle;
+        var play = World.PlayThrough;
+        return Pick(ReportBands.Of(play.CategoryPoints[(int)row], play.CategoryMaxima[(int)row]), full, middle, low);
     }
+
+    private static int Pick(ReportBand band, int full, int middle, int low) => band switch
+    {
+        ReportBand.Low => low,
+        ReportBand.Full => full,
+        _ => middle,
+    };
 
     private void Show(int entry)
     {

@@ -12,17 +12,6 @@ namespace Bystander.Game.Results;
 /// </summary>
 public sealed class ScorePanel : Behaviour
 {
-    /// <summary>The number a panel shows; the four categories follow the order of the play-through's points.</summary>
-    public enum ScoreKind
-    {
-        Total = 0,
-        ActionOrder = 1,
-        DispatcherAnswers = 2,
-        Compressions = 3,
-        AmbulanceAnswers = 4,
-        Time = 5,
-    }
-
     // The clock reading (mm:ss as a number) that still scores full marks, and the one that scores nothing.
     private const float FullMarksClock = 300f;
     private const float NoMarksClock = 500f;
@@ -35,7 +24,8 @@ public sealed class ScorePanel : Behaviour
 
     public bool ShowsMaximum { get; set; }
 
-    public ScoreKind Kind { get; set; }
+    /// <summary>The row whose number the panel shows.</summary>
+    public ReportRow Kind { get; set; }
 
     /// <summary>
     /// The time score, a multiple of 10 from 0 to 100. The time row's sentence judges it anew in
@@ -54,16 +44,16 @@ public sealed class ScorePanel : Behaviour
         if (_text == null) return;
         if (ShowsMaximum)
         {
-            if (Kind == ScoreKind.Time) _text.Text = " /" + Number(HighestTimeScore);
-            else if (Kind != ScoreKind.Total) _text.Text = " /" + Number(World.PlayThrough.CategoryMaxima[Category(Kind)]);
+            if (Kind == ReportRow.Time) _text.Text = " /" + Number(HighestTimeScore);
+            else if (Kind != ReportRow.Total) _text.Text = " /" + Number(World.PlayThrough.CategoryMaxima[Category(Kind)]);
             return;
         }
         switch (Kind)
         {
-            case ScoreKind.Total:
+            case ReportRow.Total:
                 _text.Text = Number(TimeScore + _total);
                 break;
-            case ScoreKind.Time:
+            case ReportRow.Time:
                 _text.Text = Number(TimeScore);
                 break;
             default:
@@ -94,24 +84,26 @@ public sealed class ScorePanel : Behaviour
         if (_text == null) return;
         switch (Kind)
         {
-            case ScoreKind.Total:
+            case ReportRow.Total:
                 return;
-            case ScoreKind.Time:
-                if (TimeScore < HighestTimeScore * 0.5f) _text.Color = Palette.MarkRed;
-                else if (TimeScore > HighestTimeScore * 0.7f) _text.Color = Palette.MarkGreen;
-                else _text.Color = Color.Gray;
+            case ReportRow.Time:
+                _text.Color = BandColour(ReportBands.OfTime(TimeScore));
                 return;
             default:
-                int p = World.PlayThrough.CategoryPoints[_category];
-                int m = World.PlayThrough.CategoryMaxima[_category];
-                if (m * 0.5f > p) _text.Color = Palette.MarkRed;
-                else if (p >= m) _text.Color = Palette.MarkGreen;
-                else _text.Color = Color.Gray;
+                _text.Color = BandColour(ReportBands.Of(World.PlayThrough.CategoryPoints[_category], World.PlayThrough.CategoryMaxima[_category]));
                 return;
         }
     }
 
-    private static int Category(ScoreKind kind) => (int)kind - 1;
+    private static Color BandColour(ReportBand band) => band switch
+    {
+        ReportBand.Low => Palette.MarkRed,
+        ReportBand.Full => Palette.MarkGreen,
+        _ => Color.Gray,
+    };
+
+    /// <summary>The play-through's category a row shows; the rows of the categories are numbered as the categories are.</summary>
+    private static int Category(ReportRow row) => (int)row;
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

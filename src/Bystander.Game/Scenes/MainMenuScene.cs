@@ -18,7 +18,7 @@ public static class MainMenuScene
     {
         // The tables must exist before any label looks a text up, so the systems come first.
         var systems = world.CreateObject("Systems");
-        systems.Add<GameSystems>();
+        systems.Add<ScoreSetup>();
         systems.Add<TextTables>();
 
         SceneSetup.SoundPlayers(world);
@@ -63,14 +63,14 @@ public static class MainMenuScene
         var info = SettingButton(menu, "InfoButton", 53, InfoSprite, InfoPressed, PressButton.PressKind.Momentary);
         var language = SettingButton(menu, "LanguageButton", -1, GlobeSprite, GlobePressed, PressButton.PressKind.Momentary);
         var code = Ui.Text(language.Owner, "LanguageCode", -260, 0, 360, 60, "PT · EN", 32, Palette.Paper, bold: true, align: TextAlign.Right);
-        code.Owner.Add<ControlText>(t => t.Source = w => ControlTexts.LanguageInUse.In(w.PlayThrough.Language));
+        code.Owner.Add<TextLabel>(t => t.Said = ControlTexts.LanguageInUse);
         var textSize = SettingButton(menu, "TextSizeButton", -1, RoundDark, RoundDarkPressed, PressButton.PressKind.Momentary);
         Ui.Text(textSize.Owner, "TextSizeGlyph", 0, 0, 100, 100, "Aa", 40, Palette.Paper, bold: true);
         Ui.Text(textSize.Owner, "TextSizeLabel", -260, 0, 360, 60, "", 32, Palette.Paper, bold: true, align: TextAlign.Right)
-            .Owner.Add<ControlText>(t => t.Source = ControlTexts.TextSizeLabel);
+            .Owner.Add<TextLabel>(t => t.Source = ControlTexts.TextSizeLabel);
         var quit = Ui.Button(menu, "QuitButton", -800, 400, 300, 100, Sprites.Secondary, Sprites.SecondaryPressed);
         Ui.Text(quit.Owner, "QuitLabel", 0, 0, 260, 90, "", 40, Palette.Paper, bold: true)
-            .Owner.Add<ControlText>(t => t.Source = w => ControlTexts.Quit.In(w.PlayThrough.Language));
+            .Owner.Add<TextLabel>(t => t.Said = ControlTexts.Quit);
 
         var credits = Credits(canvas);
 
@@ -185,20 +185,44 @@ public static class MainMenuScene
         Ui.Image(canvas, "EcgLine", 0, 470, 1920, 140, line);
     }
 
+    /// <summary>Makers listed by name; more are counted.</summary>
+    private const int MakersShown = 6;
+
+    private static void Said(SceneObject parent, string name, float x, float y, float w, float h, LocalText text, float size, Color color, bool bold = false)
+    {
+        var t = Ui.Text(parent, name, x, y, w, h, "", size, color, bold);
+        t.Owner.Add<TextLabel>(l => l.Said = text);
+    }
+
     private static (SceneObject Canvas, SceneObject Back) Credits(SceneObject canvas)
     {
         var credits = Ui.Group(canvas, "CreditCanvas", 0, 0, 1920, 1080);
         var card = Ui.Image(credits, "CreditsCard", 0, 0, 1500, 900, Sprites.Panel, blocksPointer: true);
         Ui.Label(card, "CreditsTitle", 0, -380, 1200, 90, 123, 64, Palette.CalmDark, bold: true, everyFrame: true);
-        for (int i = 0; i < 3; i++)
-            Ui.Label(card, "CreditsLine" + (i + 1), 0, -250 + i * 95, 1300, 90, 124 + i, 30, Palette.Ink, everyFrame: true);
-        // The role labels stand as the game's credit roll, two columns under the lines.
-        for (int i = 0; i < 11; i++)
+        Ui.Label(card, "CreditsLine1", 0, -280, 1300, 70, 124, 30, Palette.Ink, everyFrame: true);
+
+        // Who made it on the left, what it is built with on the right: both read from the files the
+        // build embeds (the repository's makers, the notices that ship beside the game).
+        const float columnTop = -190, rowStep = 50, leftX = -400, rightX = 310;
+        Said(card, "CreditsMadeBy", leftX, columnTop, 560, 56, CreditsTexts.MadeBy, 34, Palette.CalmDark, bold: true);
+        var makers = CreditsRoll.Makers;
+        for (int i = 0; i < Math.Min(makers.Count, MakersShown); i++)
+            Ui.Text(card, "CreditsMaker" + (i + 1), leftX, columnTop + (i + 1) * rowStep + 6, 560, 48, makers[i], 28, Palette.Ink);
+        if (makers.Count > MakersShown)
+            Ui.Text(card, "CreditsMakersMore", leftX, columnTop + (MakersShown + 1) * rowStep + 6, 560, 48, $"+{makers.Count - MakersShown}", 28, Palette.InkSoft);
+
+        Said(card, "CreditsBuiltWith", rightX, columnTop, 760, 56, CreditsTexts.BuiltWith, 34, Palette.CalmDark, bold: true);
+        var components = CreditsRoll.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            float x = i < 6 ? -340 : 340;
-            float y = 60 + (i % 6) * 52;
-            Ui.Label(card, "CreditsRole" + (127 + i), x, y, 600, 48, 127 + i, 30, Palette.InkSoft, bold: true, everyFrame: true);
+            var component = components[i];
+            var t = Ui.Text(card, "CreditsComponent" + (i + 1), rightX, columnTop + (i + 1) * rowStep + 6, 760, 48, "", 26, Palette.Ink);
+            t.Owner.Add<TextLabel>(l => l.Source = w => CreditsTexts.Line(component, w.PlayThrough.Language));
         }
+
+        float below = columnTop + (Math.Max(components.Count, MakersShown) + 1) * rowStep + 40;
+        Ui.Label(card, "CreditsLine3", 0, below, 1300, 60, 126, 26, Palette.Ink, everyFrame: true);
+        Said(card, "CreditsInFull", 0, below + 56, 1300, 50, CreditsTexts.InFull, 24, Palette.InkSoft);
         var back = Ui.Button(card, "BackButton", -640, -370, 110, 110, Sprites.Icon("back", Palette.Paper, new Sprite("back-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.Calm, Shadow = true }),
             Sprites.Icon("back", Palette.Paper, new Sprite("back-bg-pressed") { Shape = SpriteShape.Ellipse, Fill = Palette.CalmDark }));
         return (credits, back.Owner);

@@ -38,7 +38,7 @@ public sealed class PracticeStart : Behaviour
     public static void Build(World world, int target)
     {
         var systems = world.CreateObject("Systems");
-        systems.Add<GameSystems>();
+        systems.Add<ScoreSetup>();
         systems.Add<TextTables>();
         systems.Add<PracticeStart>(p => p._target = target);
         systems.KeepAcrossLoads();

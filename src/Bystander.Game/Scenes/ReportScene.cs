@@ -15,12 +15,6 @@ namespace Bystander.Game.Scenes;
 /// </summary>
 public static class ReportScene
 {
-    /// <summary>
-    /// A public-health page that walks a bystander through hands-only CPR; it has kept its
-    /// address for years, which matters for a link baked into the game.
-    /// </summary>
-    public const string LearnMoreUrl = "https://www.nhs.uk/conditions/first-aid/cpr/";
-
     private const float RowWidth = 1640;
     private const float RowHeight = 110;
     private const float RowStep = 122;
@@ -38,13 +32,13 @@ public static class ReportScene
     private static readonly Color Sentence = Color.Hex("#c9d6e3");
 
     /// <summary>The rows in reading order: label, icon, icon colour, the number they show and the sentence that judges it.</summary>
-    private static readonly (string Name, int Label, string Icon, Color Tint, ScorePanel.ScoreKind Points, FeedbackLine.FeedbackKind Feedback)[] Rows =
+    private static readonly (string Name, int Label, string Icon, Color Tint, ReportRow Row)[] Rows =
     {
-        ("OrderRow", 113, "check", Palette.Leaf, ScorePanel.ScoreKind.ActionOrder, FeedbackLine.FeedbackKind.ActionOrder),
-        ("DispatcherRow", 114, "phone", Palette.Calm, ScorePanel.ScoreKind.DispatcherAnswers, FeedbackLine.FeedbackKind.DispatcherAnswers),
-        ("CompressionRow", 115, "heart", Palette.Rescue, ScorePanel.ScoreKind.Compressions, FeedbackLine.FeedbackKind.Compressions),
-        ("AmbulanceRow", 116, "ambulance", Palette.Sun, ScorePanel.ScoreKind.AmbulanceAnswers, FeedbackLine.FeedbackKind.AmbulanceAnswers),
-        ("TimeRow", 117, "clock", Palette.CalmDark, ScorePanel.ScoreKind.Time, FeedbackLine.FeedbackKind.Time),
+        ("OrderRow", 113, "check", Palette.Leaf, ReportRow.ActionOrder),
+        ("DispatcherRow", 114, "phone", Palette.Calm, ReportRow.DispatcherAnswers),
+        ("CompressionRow", 115, "heart", Palette.Rescue, ReportRow.Compressions),
+        ("AmbulanceRow", 116, "ambulance", Palette.Sun, ReportRow.AmbulanceAnswers),
+        ("TimeRow", 117, "clock", Palette.CalmDark, ReportRow.Time),
     };
 
     public static void Build(World world)
@@ -67,15 +61,15 @@ public static class ReportScene
 
         // A practice is judged on its compressions alone.
         bool practice = world.PlayThrough.Mode == PlayMode.Practice;
-        var rows = practice ? Rows.Where(r => r.Points == ScorePanel.ScoreKind.Compressions).ToArray() : Rows;
-        if (practice) header.FindChild("ReportTitle")!.AddComponent<Modes.SaidLabel>().Text = Modes.ModeTexts.PracticeReport;
+        var rows = practice ? Rows.Where(r => r.Row == ReportRow.Compressions).ToArray() : Rows;
+        if (practice) header.FindChild("ReportTitle")!.GetComponent<TextLabel>()!.Said = Modes.ModeTexts.PracticeReport;
         for (int i = 0; i < rows.Length; i++)
         {
             var plan = rows[i];
             float y = FirstRowY + i * RowStep;
-            var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Points, plan.Feedback);
+            var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Row);
             // The time sentence judges the score its own row shows.
-            if (plan.Feedback == FeedbackLine.FeedbackKind.Time) line.TimePanel = points.Owner;
+            if (plan.Row == ReportRow.Time) line.TimePanel = points.Owner;
             float start = 0.25f + 0.14f * i;
             tracks.Add(Ui.Fade(row, start, start + 0.4f, 0f, 1f));
             tracks.Add(Ui.Slide(row, start, start + 0.4f, new Vector2(SlideIn, y), new Vector2(0, y)));
@@ -89,6 +83,10 @@ public static class ReportScene
         tracks.Add(Ui.Fade(total, totalAt, totalAt + 0.3f, 0f, 1f));
         tracks.Add(new CurveTrack(totalAt, totalAt + 0.45f, u => total.LocalScale = new Vector3(Pop(u))));
 
+        // Which version judged this run, for an instructor comparing reports across a room's machines.
+        var version = Ui.Text(canvas, "ReportVersion", 500, 372, 640, 40, "Bystander " + GameVersion.Number, 24, Sentence, align: TextAlign.Right);
+        tracks.Add(Ui.Fade(version.Owner, totalAt, totalAt + 0.3f, 0f, 0.7f));
+
         var buttons = Ui.Group(canvas, "ReportButtons", 0, 458, 1640, 120);
         var home = ResultButton(buttons, "HomeButton", -560, 440, 105, "home", Quiet, QuietPressed, Sounds.Click);
         home.Owner.Add<SceneButton>(g => g.NextScene = 0);
@@ -98,7 +96,7 @@ public static class ReportScene
         learn.Owner.Add<SceneButton>(g =>
         {
             g.OpensUrl = true;
-            g.Url = LearnMoreUrl;
+            g.Url = world.PlayThrough.Region.LearnMoreUrl;
         });
         // The ways on appear early: a button that takes touches should not stay invisible for long.
         const float buttonsAt = 0.5f;
@@ -121,22 +119,22 @@ public static class ReportScene
         intro.Play();
     }
 
-    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, int label, string icon, Color tint, ScorePanel.ScoreKind pointType, FeedbackLine.FeedbackKind feedbackType)
+    private static (SceneObject Row, ScorePanel Points, FeedbackLine Line) Row(SceneObject canvas, string name, float y, int label, string icon, Color tint, ReportRow kind)
     {
         var row = Ui.Image(canvas, name, 0, y, RowWidth, RowHeight, RowCard);
         Ui.Image(row, name + "Icon", -752, 0, 84, 84, Sprites.Icon(icon, Palette.Paper, new Sprite(name + "-icon-bg") { Shape = SpriteShape.Ellipse, Fill = tint }));
         // The label's box ends where the sentence's begins, so neither grows into the other.
         Ui.Label(row, name + "Label", -100, -26, 1160, 44, label, 36, Palette.Paper, bold: true, align: TextAlign.Left);
         var sentence = Ui.Text(row, name + "Feedback", -100, 26, 1160, 56, "", 24, Sentence, align: TextAlign.Left);
-        var line = sentence.Owner.Add<FeedbackLine>(f => f.Kind = feedbackType);
+        var line = sentence.Owner.Add<FeedbackLine>(f => f.Kind = kind);
 
         Ui.Image(row, name + "ScoreWell", 650, 0, 300, 88, ScoreWell);
         var points = Ui.Text(row, name + "Points", 575, 0, 170, 90, "", 60, Palette.Paper, bold: true, align: TextAlign.Right)
-            .Owner.Add<ScorePanel>(p => p.Kind = pointType);
+            .Owner.Add<ScorePanel>(p => p.Kind = kind);
         Ui.Text(row, name + "Max", 735, 6, 130, 70, "", 34, Sentence, align: TextAlign.Left)
             .Owner.Add<ScorePanel>(p =>
             {
-                p.Kind = pointType;
+                p.Kind = kind;
                 p.ShowsMaximum = true;
             });
         return (row, points, line);
@@ -148,12 +146,12 @@ public static class ReportScene
         Ui.Image(total, "TotalRowIcon", -752, 0, 84, 84, Sprites.Icon("star", Palette.Ink, new Sprite("total-icon-bg") { Shape = SpriteShape.Ellipse, Fill = Palette.Sun }));
         Ui.Label(total, "TotalRowLabel", -100, 0, 1160, 80, 119, 48, Palette.Sun, bold: true, align: TextAlign.Left);
         Ui.Text(total, "TotalRowPoints", 575, 0, 170, 100, "", 72, Palette.Sun, bold: true, align: TextAlign.Right)
-            .Owner.Add<ScorePanel>(p => p.Kind = ScorePanel.ScoreKind.Total);
+            .Owner.Add<ScorePanel>(p => p.Kind = ReportRow.Total);
         // The total's maximum is authored here, from the maxima the play-through set: its panel keeps what it is given.
         Ui.Text(total, "TotalRowMax", 735, 8, 130, 70, " /" + TotalMaximum(canvas.World).ToString(CultureInfo.InvariantCulture), 34, Sentence, align: TextAlign.Left)
             .Owner.Add<ScorePanel>(p =>
             {
-                p.Kind = ScorePanel.ScoreKind.Total;
+                p.Kind = ReportRow.Total;
                 p.ShowsMaximum = true;
             });
         return total;

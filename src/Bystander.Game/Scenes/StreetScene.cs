@@ -40,6 +40,9 @@ public static class StreetScene
         return KneelAt + new Vector3((build - PosedBuild) * FeetToShoulders, 0f, 0f);
     }
 
+    /// <summary>The assessment clock turns red past this many seconds.</summary>
+    public const float AssessmentSeconds = 15f;
+
     private static readonly Vector3 WalkFrom = new(3.6f, 0f, 3.9f);
 
     /// <summary>The rescuer stands up beyond the victim's head to call, facing the road.</summary>
@@ -173,6 +176,7 @@ public static class StreetScene
         speech.Add<Appear>(a => { a.FromScale = 0.6f; a.Seconds = 0.25f; });
         speech.SetActive(false);
         var breathingHint = Hint(canvas, "BreathingHint", -560, -300, "ear", "lungs");
+        var subtitle = Subtitle(canvas);
         var pulseHint = Hint(canvas, "PulseHint", -560, -300, "hand", "pulse");
 
         var numberBg = Ui.Image(canvas, "NumberBG", 470, -40, 760, 420, Sprites.Panel);
@@ -190,7 +194,9 @@ public static class StreetScene
         talking.SetActive(false);
 
         var breathingPopup = Popup(canvas, "BreathingPopup", "BreathingPopupContinue", "lungs", Palette.Calm, -1, 162);
-        var tenSecondsPopup = Popup(canvas, "TenSecondsPopup", "TenSecondsPopupContinue", "clock", Palette.Rescue, -1, 158);
+        // The card says what this course checks within the ten seconds.
+        var tenSecondsPopup = Popup(canvas, "TenSecondsPopup", "TenSecondsPopupContinue", "clock", Palette.Rescue, -1, 158,
+            Courses.CourseTexts.TenSeconds(world.PlayThrough.Course.Kind)?.In(world.PlayThrough.Language));
         var intro2 = Popup(canvas, "IntroPopup2", "IntroContinue2", "person", Palette.Calm, -1, 157);
         var intro1 = Popup(canvas, "IntroPopup1", "IntroContinue1", "warning", Palette.Sun, 156, 166);
         intro1.Add<PopupSequencer>(p =>
@@ -243,8 +249,8 @@ public static class StreetScene
         {
             Player(world, "OpeningTimeline", Opening(camera)),
             Player(world, "ApproachTimeline", Approach(camera, rescuer)),
-            Player(world, "ConsciousnessTimeline", ConsciousnessCheck(camera, rescuer, speech)),
-            Player(world, "BreathingTimeline", BreathingCheck(world, camera, rescuer, breathingHint)),
+            Player(world, "ConsciousnessTimeline", ConsciousnessCheck(camera, rescuer, speech, subtitle)),
+            Player(world, "BreathingTimeline", BreathingCheck(world, camera, rescuer, breathingHint, subtitle)),
             Player(world, "PulseTimeline", PulseCheck(world, camera, rescuer, pulseHint)),
             Player(world, "FallTimeline", Fall(camera)),
         };
@@ -276,6 +282,7 @@ public static class StreetScene
             c.TenSecondsPopup = tenSecondsPopup;
             c.BreathingPopup = breathingPopup;
             c.Caller = player;
+            c.Rescuer = rescuer;
             c.PhoneView = cameraPosition;
             c.CallFade = fade;
             c.DispatcherConversation = talking;
@@ -378,7 +385,11 @@ public static class StreetScene
         return button.Owner;
     }
 
-    /// <summary>The assessment clock: it turns red and blinks once ten seconds of assessment have gone.</summary>
+    /// <summary>
+    /// The assessment clock: it turns red and blinks once the checks have run past what a prompt
+    /// rescuer needs. The breathing look alone takes five of the ten seconds a rescuer may spend on it,
+    /// so the whole assessment, the response and (for a trained rescuer) the pulse with it, is given fifteen.
+    /// </summary>
     private static SceneObject Clock(SceneObject canvas)
     {
         var clock = Ui.Group(canvas, "Clock", -790, -470, 280, 96);
@@ -394,7 +405,7 @@ public static class StreetScene
             t.SwapsPicture = true;
             t.PictureToSwap = pill.GetComponent<UiImage>();
             t.SwapSprite = ClockPillLate;
-            t.SwapAtSecond = 10f;
+            t.SwapAtSecond = AssessmentSeconds;
             t.BlinkPeak = 1f;
             t.BlinkFloor = 0.45f;
         });
@@ -433,6 +444,17 @@ public static class StreetScene
         return card;
     }
 
+    private static readonly Sprite SubtitlePill = new("subtitle-pill") { Fill = Color.Hex("#0e1420d9"), Radius = 30 };
+
+    /// <summary>Where the victim's sounds are written out, low in the middle, clear of the street sign.</summary>
+    private static UiText Subtitle(SceneObject canvas)
+    {
+        var pill = Ui.Image(canvas, "CheckSubtitle", 0, 380, 1100, 90, SubtitlePill);
+        var text = Ui.Text(pill, "CheckSubtitleText", 0, 0, 1060, 80, "", 36, Palette.Paper, bold: true);
+        pill.SetActive(false);
+        return text;
+    }
+
     private static SceneObject Hint(SceneObject canvas, string name, float x, float y, string icon1, string icon2)
     {
         var pill = Ui.Image(canvas, name, x, y, 300, 150, HintPill);
@@ -447,7 +469,7 @@ public static class StreetScene
     /// A modal card over a shade that takes every touch: an icon, an optional heading, a text and
     /// the continue button [8]. The caller adds its pop-up sequencer.
     /// </summary>
-    private static SceneObject Popup(SceneObject canvas, string name, string continueName, string icon, Color iconColor, int heading, int body)
+    private static SceneObject Popup(SceneObject canvas, string name, string continueName, string icon, Color iconColor, int heading, int body, string? bodyText = null)
     {
         var shade = Ui.Image(canvas, name, 0, 0, 1920, 1080, Sprites.Shade, blocksPointer: true);
         var card = Ui.Image(shade, name + "Card", 0, -20, 1080, 600, Sprites.Panel);
@@ -458,7 +480,8 @@ public static class StreetScene
             Ui.Label(card, name + "Heading", 0, -130, 960, 70, heading, 54, Palette.Ink, bold: true);
             bodyY = 20;
         }
-        Ui.Label(card, name + "Text", 0, bodyY, 960, 250, body, 36, Palette.Ink);
+        if (bodyText != null) Ui.Text(card, name + "Text", 0, bodyY, 960, 250, bodyText, 36, Palette.Ink);
+        else Ui.Label(card, name + "Text", 0, bodyY, 960, 250, body, 36, Palette.Ink);
         var button = Ui.Button(card, continueName, 0, 225, 420, 100, Sprites.Secondary, Sprites.SecondaryPressed);
         Ui.Label(button.Owner, continueName + "Label", 0, 0, 380, 90, 8, 40, Palette.Paper, bold: true);
         shade.Add<Appear>(a => a.Seconds = 0.2f);
@@ -519,27 +542,75 @@ public static class StreetScene
         new SignalTrack(RollFrom, () => rescuer.World.FindWithTag("Victim")?.GetComponent<VictimFall>()?.TurnOntoBack()),
         Glide(camera, 0f, 2.5f, Assessment));
 
-    private static Timeline ConsciousnessCheck(SceneObject camera, SceneObject rescuer, SceneObject speech) => new("street-check-consciousness", 2.4f,
-        Glide(camera, 0f, 0.5f, AtTheShoulders),
-        Act(rescuer, 0.15f, RescuerClips.TappingShoulders),
-        new ActivationTrack(speech, 0.35f, 1.95f),
-        Act(rescuer, 1.85f, RescuerClips.Kneeling),
-        Glide(camera, 1.9f, 2.4f, Assessment));
+    /// <summary>Shoulders tapped and the person spoken to; a person who responds stirs and answers, and goes on moving.</summary>
+    private static Timeline ConsciousnessCheck(SceneObject camera, SceneObject rescuer, SceneObject speech, UiText subtitle)
+    {
+        var world = camera.World;
+        var tracks = new List<TimelineTrack>
+        {
+            Glide(camera, 0f, 0.5f, AtTheShoulders),
+            Act(rescuer, 0.15f, RescuerClips.TappingShoulders),
+            new ActivationTrack(speech, 0.35f, 1.95f),
+            Act(rescuer, 1.85f, RescuerClips.Kneeling),
+            Glide(camera, 1.9f, 2.4f, Assessment),
+        };
+        if (world.PlayThrough.Scenario.Responsive)
+        {
+            tracks.Add(new SignalTrack(AnswerAt, () =>
+            {
+                world.FindWithTag("Victim")?.GetComponent<Animator>()?.SetBool(Victims.Stirs, true);
+                Say(world, subtitle, BreathSound.Answer);
+            }));
+            tracks.Add(new SignalTrack(2.3f, () => subtitle.Owner.Parent?.SetActive(false)));
+        }
+        return new Timeline("street-check-consciousness", 2.4f, tracks.ToArray());
+    }
+
+    /// <summary>When, into the response check, a person who responds answers.</summary>
+    public const float AnswerAt = 0.9f;
+
+    /// <summary>Plays one of the victim's sounds (while sound is on) and shows its subtitle (always).</summary>
+    private static void Say(World world, UiText subtitle, BreathSound sound)
+    {
+        Cue.Effect(world, CheckSounds.ClipOf(sound));
+        ShowSubtitle(subtitle, CheckSounds.Subtitle(sound).In(world.PlayThrough.Language));
+    }
+
+    private static void ShowSubtitle(UiText subtitle, string text)
+    {
+        subtitle.Text = text;
+        subtitle.Owner.Parent?.SetActive(true);
+    }
 
     /// <summary>Ear over the mouth, eyes along the chest, which rises as this scenario breathes.</summary>
-    private static Timeline BreathingCheck(World world, SceneObject camera, SceneObject rescuer, SceneObject hint) => new("street-check-breathing", 3.0f,
-        Glide(camera, 0f, 0.5f, AlongTheChest),
-        Act(rescuer, 0.1f, RescuerClips.EarOverMouth),
-        new ActivationTrack(hint, 0.55f, 2.45f),
-        new CurveTrack(BreathFrom, BreathTo, u => Chest(world, Breath(world.PlayThrough.Scenario.Breathing, u))) { Smooth = false },
-        // The airway is opened, head tilted back and chin lifted, for as long as the rescuer looks, listens and feels.
-        new SignalTrack(0.15f, () => Airway(world, true)),
-        new SignalTrack(2.4f, () => Airway(world, false)),
-        Act(rescuer, 2.4f, RescuerClips.Kneeling),
-        Glide(camera, 2.5f, 3.0f, Assessment));
+    /// <summary>
+    /// Ear over the mouth, eyes along the chest, which moves as this victim breathes, with the sound of
+    /// it and a subtitle that says what is heard (silence too).
+    /// </summary>
+    private static Timeline BreathingCheck(World world, SceneObject camera, SceneObject rescuer, SceneObject hint, UiText subtitle)
+    {
+        var breathing = world.PlayThrough.Scenario.Breathing;
+        var tracks = new List<TimelineTrack>
+        {
+            Glide(camera, 0f, 0.5f, AlongTheChest),
+            Act(rescuer, 0.1f, RescuerClips.EarOverMouth),
+            new ActivationTrack(hint, BreathFrom, BreathTo),
+            new CurveTrack(BreathFrom, BreathTo, u => Chest(world, BreathingPattern.Rise(breathing, u * BreathingPattern.LookSeconds))) { Smooth = false },
+            // The airway is opened, head tilted back and chin lifted, for as long as the rescuer looks, listens and feels.
+            new SignalTrack(0.15f, () => Airway(world, true)),
+            new SignalTrack(BreathTo - 0.05f, () => Airway(world, false)),
+            new SignalTrack(BreathFrom, () => ShowSubtitle(subtitle, CheckSounds.BreathingSubtitle(breathing).In(world.PlayThrough.Language))),
+            new SignalTrack(BreathTo, () => subtitle.Owner.Parent?.SetActive(false)),
+            Act(rescuer, BreathTo - 0.05f, RescuerClips.Kneeling),
+            Glide(camera, BreathTo + 0.05f, BreathTo + 0.55f, Assessment),
+        };
+        foreach (var (at, sound) in BreathingPattern.Sounds(breathing))
+            tracks.Add(new SignalTrack(BreathFrom + at, () => Cue.Effect(world, CheckSounds.ClipOf(sound))));
+        return new Timeline("street-check-breathing", BreathTo + 0.55f, tracks.ToArray());
+    }
 
     /// <summary>The seconds of the breathing check during which the chest shows how this victim breathes.</summary>
-    public const float BreathFrom = 0.55f, BreathTo = 2.45f;
+    public const float BreathFrom = 0.55f, BreathTo = BreathFrom + BreathingPattern.LookSeconds;
 
     /// <summary>The seconds of the pulse check during which the pulse cue beats, if there is a pulse.</summary>
     public const float BeatFrom = 0.5f, BeatTo = 2.0f;
@@ -555,20 +626,6 @@ public static class StreetScene
         Act(rescuer, 1.9f, RescuerClips.Kneeling),
         Glide(camera, 1.9f, 2.4f, Assessment));
 
-    /// <summary>How far the chest is raised through the look (0 to 1): two calm breaths, one weak uneven one, or none.</summary>
-    private static float Breath(int breathing, float u) => breathing switch
-    {
-        0 => 0f,
-        1 => Gasp(u, 0.22f, 0.14f, 0.45f) + Gasp(u, 0.8f, 0.08f, 0.25f),
-        _ => 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * 2f * u),
-    };
-
-    /// <summary>A single short rise of the chest, centred at <paramref name="at"/>.</summary>
-    private static float Gasp(float u, float at, float halfWidth, float height)
-    {
-        float d = MathF.Abs(u - at) / halfWidth;
-        return d >= 1f ? 0f : height * 0.5f * (1f + MathF.Cos(MathF.PI * d));
-    }
 
     private static void Airway(World world, bool open) =>
         world.FindWithTag("Victim")?.GetComponent<Animator>()?.SetBool(Victims.Airway, open);

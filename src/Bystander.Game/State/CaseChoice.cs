@@ -12,6 +12,9 @@ public sealed record CaseChoice
 
     public VictimCase? Case { get; init; }
 
+    /// <summary>Whether the defibrillator finds a rhythm to shock.</summary>
+    public bool? Shockable { get; init; }
+
     /// <summary>For a person who breathes normally: whether the breathing stops during the wait.</summary>
     public bool? BreathingStops { get; init; }
 

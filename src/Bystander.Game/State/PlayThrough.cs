@@ -17,6 +17,21 @@ public sealed class PlayThrough
 
     public bool SoundOn { get; set; }
 
+    /// <summary>The course the player trains as: which checks the street asks for and which questions follow.</summary>
+    public Courses.Course Course { get; set; } = Courses.Course.Default;
+
+    /// <summary>The region the emergency number and "Learn More" follow; until the player picks one, the language's own.</summary>
+    public Region Region
+    {
+        get => _region ?? Region.DefaultFor(Language);
+        set => _region = value;
+    }
+
+    /// <summary>The player (or the command line) picked the region; otherwise it follows the language.</summary>
+    public bool RegionChosen => _region != null;
+
+    private Region? _region;
+
     /// <summary>The compression trainer beats time at 110 a minute; on unless the player turns it off.</summary>
     public bool MetronomeOn { get; set; } = true;
 
@@ -135,11 +150,20 @@ public sealed class PlayThrough
     /// <summary>The last compression exercise of this play-through, which the report's debrief reads; null before one.</summary>
     public Cpr.CompressionSession? Compressions { get; set; }
 
+    /// <summary>Someone was sent for the defibrillator in this play-through (at the call, or by the practice's setting).</summary>
+    public bool AedSent { get; set; }
+
+    /// <summary>The defibrillator of this play-through's compressions, from the moment they start with one on its way; null when none was sent.</summary>
+    public Aed.AedUnit? Aed { get; set; }
+
+    /// <summary>"Practise compressions" brings a defibrillator too; a setting, off unless the player turns it on.</summary>
+    public bool AedInPractice { get; set; }
+
     /// <summary>The text tables' start-up step has run; until then every text reads "".</summary>
     public bool TextsReady { get; set; }
 
     /// <summary>Sets the scenario directly, for practice starts and tests that need one scenario.</summary>
-    public void SetScenario(bool fallSeen, bool responsive, bool pulse, int breathing) =>
+    public void SetScenario(bool fallSeen, bool responsive, bool pulse, BreathingState breathing) =>
         Scenario = new Scenario(fallSeen, responsive, pulse, breathing);
 
     /// <summary>Text <paramref name="index"/> in the chosen language: English unless the language is 0; "" for an index outside the tables or before they are ready.</summary>
@@ -148,6 +172,6 @@ public sealed class PlayThrough
         if (!TextsReady) return "";
         var table = Language != Portuguese ? TextTables.English : TextTables.Portuguese;
         if (index < 0 || index >= table.Count) return "";
-        return TeachingTexts.ForVictim(index, Language, VictimIsWoman) ?? table[index] ?? "";
+        return TeachingTexts.ForVictim(index, Language, VictimIsWoman) ?? Region.TableEntry(index, Language) ?? table[index] ?? "";
     }
 }

@@ -1,4 +1,7 @@
 using Bystander.Engine;
+using Bystander.Game.Dialogue;
+using Bystander.Game.Results;
+using Bystander.Game.Scenes.Dialogues;
 
 namespace Bystander.Game.State;
 
@@ -39,15 +42,20 @@ public sealed class ScenarioGenerator : Behaviour
         var victimCase = play.Mode == PlayMode.Practice ? VictimCase.UnresponsiveNotBreathingNormally : choice.Case ?? (VictimCase)Random.Range(0, 3);
         var scenario = victimCase switch
         {
-            VictimCase.Responsive => new Scenario(fallSeen, Responsive: true, Pulse: true, Scenario.BreathingNormally),
-            VictimCase.UnresponsiveBreathingNormally => new Scenario(fallSeen, Responsive: false, Pulse: true, Scenario.BreathingNormally),
+            VictimCase.Responsive => new Scenario(fallSeen, Responsive: true, Pulse: true, BreathingState.Normal),
+            VictimCase.UnresponsiveBreathingNormally => new Scenario(fallSeen, Responsive: false, Pulse: true, BreathingState.Normal),
             // Gasping is as much a sign of cardiac arrest as no breath at all; both are shown.
-            _ => new Scenario(fallSeen, Responsive: false, Pulse: false, Random.Range(0, 2) == 0 ? Scenario.NotBreathing : Scenario.BreathingIrregularly),
+            _ => new Scenario(fallSeen, Responsive: false, Pulse: false, Random.Range(0, 2) == 0 ? BreathingState.None : BreathingState.Gasping),
         };
         play.VictimModel = choice.Victim is int victim ? Math.Clamp(victim, 0, 2) : Random.Range(0, 3);
-        // Drawn last and only for this case, so every other draw of a seed stays as it was.
-        if (scenario.Case == VictimCase.UnresponsiveBreathingNormally)
-            scenario = scenario with { BreathingStops = choice.BreathingStops ?? Random.Range(0, 3) == 0 };
+        // From the side stream, and always, so the draws of the street and the victim fall as they did
+        // before there was a defibrillator, whatever the instructor fixes.
+        bool shockable = Random.Side.Range(0, 2) == 1;
+        float arrival = Random.Side.Range(Aed.AedUnit.ArrivalEarliestSeconds, Aed.AedUnit.ArrivalLatestSeconds);
+        // After them on the side stream, and always drawn, for the same reason; it counts only for someone who breathes normally.
+        bool stops = Random.Side.Range(0, 3) == 0;
+        scenario = scenario with { Shockable = choice.Shockable ?? shockable, AedArrivalSeconds = arrival };
+        if (scenario.Case == VictimCase.UnresponsiveBreathingNormally) scenario = scenario with { BreathingStops = choice.BreathingStops ?? stops };
         return scenario;
     }
 
@@ -64,10 +72,11 @@ public sealed class ScenarioGenerator : Behaviour
     {
         var maxima = play.CategoryMaxima;
         bool whole = play.Mode != PlayMode.Practice;
-        maxima[0] = whole ? 40 : 0;
-        maxima[1] = whole ? 70 : 0;
-        maxima[2] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
-        maxima[3] = whole ? 40 : 0;
+        var course = play.Course;
+        maxima[(int)ReportRow.ActionOrder] = whole ? new Assessment(course, play.Scenario).MaximumPoints : 0;
+        maxima[(int)ReportRow.DispatcherAnswers] = whole ? DispatcherDialogue.Script.For(course).MaximumPoints : 0;
+        maxima[(int)ReportRow.Compressions] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
+        maxima[(int)ReportRow.AmbulanceAnswers] = whole ? AmbulanceDialogue.Script.For(course).MaximumPoints : 0;
     }
 
     private void StartLevel(PlayThrough play)

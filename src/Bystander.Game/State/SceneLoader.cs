@@ -2,7 +2,7 @@ using Bystander.Engine;
 
 namespace Bystander.Game.State;
 
-/// <summary>The loader: loads <see cref="World.PlayThrough.NextScene"/> in the background while its text pulses.</summary>
+/// <summary>The loader: loads <see cref="PlayThrough.NextScene"/> in the background while its text pulses.</summary>
 public sealed class SceneLoader : Behaviour
 {
     private bool _loading;

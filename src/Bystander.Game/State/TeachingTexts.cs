@@ -1,3 +1,7 @@
+using Bystander.Game.Courses;
+using Bystander.Game.Dialogue;
+using QuestionKind = Bystander.Game.Questionnaire.QuestionScreen.QuestionKind;
+
 namespace Bystander.Game.State;
 
 /// <summary>
@@ -12,13 +16,13 @@ public static class TeachingTexts
 
     private static readonly Dictionary<int, Gendered> ByVictim = new()
     {
-        [76] = new(new("Ele estava acordado", "Was he awake"), new("Ela estava acordada", "Was she awake")),
-        [77] = new(new("quando você o encontrou?", "when you found him?"), new("quando você a encontrou?", "when you found her?")),
+        [76] = new(new("Pouco antes de cair,", "Just before he collapsed,"), new("Pouco antes de cair,", "Just before she collapsed,")),
+        [77] = new(new("ele estava acordado?", "was he awake?"), new("ela estava acordada?", "was she awake?")),
         [84] = new(new("O paciente retomou", "Did the patient"), new("A paciente retomou", "Did the patient")),
         [86] = new(new("Conheço, é parente meu", "I know him, he’s my relative"), new("Conheço, é minha parente", "I know her, she’s my relative")),
         [87] = new(new("Apenas vi que precisava de ajuda", "I just saw that he needed help"), new("Apenas vi que precisava de ajuda", "I just saw that she needed help")),
         [90] = new(new("Sim, estava acordado", "Yes, he was awake"), new("Sim, estava acordada", "Yes, she was awake")),
-        [91] = new(new("Não, não estava", "No, he wasn’t awake"), new("Não, não estava", "No, she wasn’t awake")),
+        [91] = new(new("Não sei: não vi a queda", "I don’t know: I didn’t see it"), new("Não sei: não vi a queda", "I don’t know: I didn’t see it")),
         [93] = new(new("- Eu estava passando e vi uma pessoa que já estava caída no chão, inconsciente.", "- The person was already lying on the ground when I saw him."),
                    new("- Eu estava passando e vi uma pessoa que já estava caída no chão, inconsciente.", "- The person was already lying on the ground when I saw her.")),
         [99] = new(new("Sim, o paciente retomou a consciência", "Yes, he came round"), new("Sim, a paciente retomou a consciência", "Yes, she came round")),
@@ -31,7 +35,7 @@ public static class TeachingTexts
     public static string? ForVictim(int index, int language, bool woman) =>
         ByVictim.TryGetValue(index, out var g) ? (woman ? g.Woman : g.Man).In(language) : null;
 
-    /// <summary>Every text this file can show, for the font and the language checks.</summary>
+    /// <summary>Every text this file can show, and those of the course, the region and the checks' sounds, for the font and the language checks.</summary>
     public static IEnumerable<LocalText> All()
     {
         foreach (var g in ByVictim.Values)
@@ -42,6 +46,10 @@ public static class TeachingTexts
         foreach (var p in StreetPairs) yield return p;
         foreach (var p in AnswerPairs) yield return p;
         foreach (var p in ReviewPairs) yield return p;
+        // The texts that live beside their feature are shown with the same fonts.
+        foreach (var p in CourseTexts.All()) yield return p;
+        foreach (var p in Street.CheckSounds.All()) yield return p;
+        foreach (var r in Region.All) yield return r.Name;
     }
 
     // ---- The street's checks ----
@@ -67,32 +75,53 @@ public static class TeachingTexts
     private static readonly LocalText BreathingBeforePulse = new(
         "Confira a respiração antes do pulso: incline a cabeça para trás, levante o queixo, olhe o peito e escute na boca.",
         "Check breathing before the pulse: tilt the head back, lift the chin, watch the chest and listen at the mouth.");
+    private static readonly LocalText LayResponseBeforeCall = new(
+        "Primeiro veja se a pessoa responde (toque nos ombros e fale alto): se não responder, ligue na hora.",
+        "First see whether the person responds (tap the shoulders and speak loudly): if they do not, call at once.");
+    private static readonly LocalText LayCallBeforeBreathing = new(
+        "Ligue primeiro: quem não responde precisa da ambulância já – ponha o telefone no viva-voz, mande alguém buscar o DEA e confira a respiração enquanto chama.",
+        "Call first: a person who does not respond needs the ambulance now – phone on speaker, send someone for an AED, and check breathing while it rings.");
+    private static readonly LocalText LayNoPulseCheck = new(
+        "Quem não é profissional não confere o pulso: é fácil errar e atrasa as compressões – confira só a respiração.",
+        "A lay rescuer does not check the pulse: it is easy to get wrong and delays compressions – check breathing instead.");
 
     private static readonly LocalText[] StreetPairs =
     {
         CompressionsTooSoon, CallBeforeCompressions, NoCompressionsResponsive, NoCompressionsBreathing, CallTooSoon, ResponseFirst, BreathingBeforePulse,
+        LayResponseBeforeCall, LayCallBeforeBreathing, LayNoPulseCheck,
     };
 
-    /// <summary>
-    /// Why option <paramref name="chosen"/> (0 consciousness, 1 breathing, 2 pulse, 3 the call,
-    /// 4 compressions) is wrong while check <paramref name="due"/> is the right one.
-    /// </summary>
-    public static LocalText StreetWhy(int chosen, int due, Scenario scenario)
+    /// <summary>Why <paramref name="chosen"/> is wrong while <paramref name="due"/> is the right step of <paramref name="assessment"/>.</summary>
+    public static LocalText StreetWhy(StreetAction chosen, StreetAction due, Assessment assessment)
     {
-        if (chosen == 4)
+        var course = assessment.Course;
+        var scenario = assessment.Scenario;
+        bool responseKnown = assessment.IsDone(StreetAction.Response);
+        switch (chosen)
         {
-            if (due < 3) return CompressionsTooSoon;
-            if (scenario.NeedsCompressions) return CallBeforeCompressions;
-            return scenario.Responsive ? NoCompressionsResponsive : NoCompressionsBreathing;
+            case StreetAction.Compressions:
+                if (due == StreetAction.Call && assessment.ChecksDone)
+                {
+                    if (scenario.NeedsCompressions) return CallBeforeCompressions;
+                    return scenario.Responsive ? NoCompressionsResponsive : NoCompressionsBreathing;
+                }
+                if (responseKnown && scenario.Responsive) return NoCompressionsResponsive;
+                // A lay rescuer who has found no response calls before anything else.
+                return due == StreetAction.Call ? CallBeforeCompressions : CompressionsTooSoon;
+            case StreetAction.Pulse when !course.ChecksPulse:
+                return LayNoPulseCheck;
+            case StreetAction.Call:
+                return course.CallsBeforeBreathing ? LayResponseBeforeCall : CallTooSoon;
         }
-        if (chosen == 3) return CallTooSoon;
-        return due == 0 ? ResponseFirst : BreathingBeforePulse;
+        if (due == StreetAction.Response) return ResponseFirst;
+        if (due == StreetAction.Call) return LayCallBeforeBreathing;
+        return BreathingBeforePulse;
     }
 
-    /// <summary>How the review list names step <paramref name="check"/> of the street (0 to 3).</summary>
-    public static string StreetStep(int check, int language) => language == PlayThrough.Portuguese
-        ? $"Rua, etapa {check + 1} de 4: o que fazer agora?"
-        : $"Street, step {check + 1} of 4: what should you do now?";
+    /// <summary>How the review list names step <paramref name="step"/> (0 the first) of <paramref name="steps"/>.</summary>
+    public static string StreetStep(int step, int steps, int language) => language == PlayThrough.Portuguese
+        ? $"Rua, etapa {step + 1} de {steps}: o que fazer agora?"
+        : $"Street, step {step + 1} of {steps}: what should you do now?";
 
     // ---- The questionnaires ----
 
@@ -108,9 +137,8 @@ public static class TeachingTexts
     private static readonly LocalText NoPulseFelt = new("Você não sentiu pulso na lateral do pescoço: responda Não.", "You felt no pulse at the side of the neck: answer No.");
     private static readonly LocalText NotOnlyAmbulance = new("Não: o que você faz antes da ambulância chegar – chamar socorro e fazer compressões – pode salvar a vida.", "No: what you do before the ambulance comes – calling for help and compressions – can save the life.");
     private static readonly LocalText YouCanHelp = new("Sim: a central orienta você, e só com as suas mãos você já pode ajudar.", "Yes: the dispatcher guides you, and with your hands alone you can help.");
-    private static readonly LocalText AwakeBeforeFall = new("Você viu a pessoa acordada antes de cair: responda Sim.", "You saw the person awake before the fall: answer Yes.");
-    private static readonly LocalText AwakeWhenChecked = new("A pessoa respondeu quando você conferiu: ela estava acordada.", "The person responded when you checked: they were awake.");
-    private static readonly LocalText NotAwakeWhenFound = new("A pessoa já estava caída e não respondia quando você chegou: responda Não.", "The person was already down and did not respond when you came: answer No.");
+    private static readonly LocalText AwakeBeforeFall = new("Você viu a pessoa acordada antes de cair: responda Sim.", "You saw the person awake before the collapse: answer Yes.");
+    private static readonly LocalText CollapseNotSeen = new("Você não viu a queda – a pessoa já estava no chão: diga que não sabe.", "You did not see the collapse – the person was already on the ground: say you do not know.");
     private static readonly LocalText GaveCompressions = new("Você fez as compressões: conte à equipe, isso muda o que ela faz a seguir.", "You gave compressions: tell the team, it changes what they do next.");
     private static readonly LocalText NoCprResponsive = new("Não: a pessoa respondia e respirava normalmente, então compressões não eram necessárias.", "No: the person responded and breathed normally, so compressions were not needed.");
     private static readonly LocalText NoCprBreathing = new("Não: a pessoa respirava normalmente e tinha pulso, então compressões não eram necessárias.", "No: the person breathed normally and had a pulse, so compressions were not needed.");
@@ -120,29 +148,32 @@ public static class TeachingTexts
     private static readonly LocalText[] AnswerPairs =
     {
         SawFall, FoundLying, Address, Responded, NoResponse, BreathesNormally, Gasping, NotBreathing, PulseFelt, NoPulseFelt,
-        NotOnlyAmbulance, YouCanHelp, AwakeBeforeFall, AwakeWhenChecked, NotAwakeWhenFound, GaveCompressions, NoCprResponsive,
+        NotOnlyAmbulance, YouCanHelp, AwakeBeforeFall, CollapseNotSeen, GaveCompressions, NoCprResponsive,
         NoCprBreathing, CprNeeded, RightAnswerIs,
     };
 
-    /// <summary>Why a wrong answer to the question of node <paramref name="node"/> is wrong in this scenario, and what is right.</summary>
-    public static LocalText AnswerWhy(string node, Scenario s) => node switch
+    /// <summary>Why a wrong answer to question <paramref name="id"/> (of <paramref name="kind"/>) is wrong in this scenario, and what is right.</summary>
+    public static LocalText AnswerWhy(QuestionKind kind, string id, Scenario s) => kind switch
     {
-        "D1" or "M4" => s.FallSeen ? SawFall : FoundLying,
-        "D2" => Address,
-        "D3" or "M2" => s.Responsive ? Responded : NoResponse,
-        "D4" => s.Breathing switch
+        QuestionKind.WhatWasSeen => s.FallSeen ? SawFall : FoundLying,
+        QuestionKind.Address => Address,
+        QuestionKind.Responsive => s.Responsive ? Responded : NoResponse,
+        QuestionKind.Breathing => s.Breathing switch
         {
-            Scenario.BreathingNormally => BreathesNormally,
-            Scenario.BreathingIrregularly => Gasping,
+            BreathingState.Normal => BreathesNormally,
+            BreathingState.Gasping => Gasping,
             _ => NotBreathing,
         },
-        "D5" => s.Pulse ? PulseFelt : NoPulseFelt,
-        "D6" => NotOnlyAmbulance,
-        "D7" => YouCanHelp,
-        "M3" => s.Responsive ? AwakeWhenChecked : s.FallSeen ? AwakeBeforeFall : NotAwakeWhenFound,
-        "M5" => GaveCompressions,
-        "M5b" => s.NeedsCompressions ? CprNeeded : s.Responsive ? NoCprResponsive : NoCprBreathing,
-        _ => RightAnswerIs,
+        QuestionKind.Pulse => s.Pulse ? PulseFelt : NoPulseFelt,
+        QuestionKind.AwakeWhenFound => s.FallSeen ? AwakeBeforeFall : CollapseNotSeen,
+        QuestionKind.CompressionsGiven => GaveCompressions,
+        QuestionKind.CompressionsNeeded => s.NeedsCompressions ? CprNeeded : s.Responsive ? NoCprResponsive : NoCprBreathing,
+        _ => id switch
+        {
+            "D6" => NotOnlyAmbulance,
+            "D7" => YouCanHelp,
+            _ => RightAnswerIs,
+        },
     };
 
     // ---- The report's review list ----

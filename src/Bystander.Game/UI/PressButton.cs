@@ -64,7 +64,7 @@ public sealed class PressButton : Behaviour, IPointerDownHandler, IPointerUpHand
 
     public PressPhase Phase => _phase;
 
-    /// <summary>The keyboard's focus is on this button (set by <see cref="KeyboardFocus"/>).</summary>
+    /// <summary>The keyboard's focus is on this button (set by <see cref="Controls.KeyboardFocus"/>).</summary>
     public bool HasFocus { get; set; }
 
     /// <summary>The focus ring shows only once the player has used the keyboard, as on any desktop.</summary>

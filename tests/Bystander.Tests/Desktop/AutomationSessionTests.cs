@@ -217,8 +217,9 @@ public sealed class AutomationSessionTests
         using var host = new HeadlessHost(new AutomationWorld().World);
         Assert.Equal(0, AutomationLoop.Run(host, input, output));
         var replies = output.ToString().TrimEnd().Split('\n').Select(l => JsonDocument.Parse(l).RootElement).ToArray();
-        Assert.Equal(3, replies.Length);
-        Assert.Equal(new[] { true, false, true }, replies.Select(r => r.GetProperty("ok").GetBoolean()));
+        // The blank line is answered too: a driver waiting on each reply never waits in vain.
+        Assert.Equal(4, replies.Length);
+        Assert.Equal(new[] { true, false, false, true }, replies.Select(r => r.GetProperty("ok").GetBoolean()));
         Assert.Equal(2, host.World.Time.FrameCount);
     }
 

@@ -12,7 +12,7 @@ public static class BystanderProcess
 
     public sealed record Run(int ExitCode, string Stdout, string Stderr);
 
-    public static Run Start(IEnumerable<string> args, string? stdin = null, IReadOnlyDictionary<string, string?>? environment = null)
+    public static Run Start(IEnumerable<string> args, string? stdin = null, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? patience = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: build the desktop project");
@@ -25,8 +25,11 @@ public static class BystanderProcess
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // A test never keeps results in the real player's history: each run gets a data folder of its own.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
+        // A test never keeps results in the real player's history nor settings in the player's
+        // settings: each run gets folders of its own.
+        string own = Guid.NewGuid().ToString("N");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + own);
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-config-" + own);
         if (environment != null)
             foreach (var (k, v) in environment)
                 if (v == null) start.Environment.Remove(k);
@@ -37,10 +40,11 @@ public static class BystanderProcess
         var stderr = process.StandardError.ReadToEndAsync();
         if (stdin != null) process.StandardInput.Write(stdin);
         process.StandardInput.Close();
-        if (!process.WaitForExit(Patience))
+        var wait = patience ?? Patience;
+        if (!process.WaitForExit(wait))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"bystander {string.Join(' ', args)} did not finish within {Patience.TotalSeconds} s");
+            Assert.Fail($"bystander {string.Join(' ', args)} did not finish within {wait.TotalSeconds} s");
         }
         process.WaitForExit();
         return new Run(process.ExitCode, stdout.Result, stderr.Result);

@@ -7,7 +7,7 @@ public sealed class CommandLineTests
 {
     public static TheoryData<string[], HostOptions> GoodLines => new()
     {
-        { new string[0], new HostOptions() },
+        { Array.Empty<string>(), new HostOptions() },
         { new[] { "--lang", "pt" }, new HostOptions { Language = 0 } },
         { new[] { "--lang=en" }, new HostOptions { Language = 1 } },
         { new[] { "--mute", "--seed", "42" }, new HostOptions { Mute = true, Seed = 42 } },

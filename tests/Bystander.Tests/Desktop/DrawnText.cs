@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Interface;
+using Bystander.Desktop.Rendering.Text;
 using Bystander.Engine;
 using Raylib_cs;
 

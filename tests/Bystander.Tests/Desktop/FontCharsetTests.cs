@@ -1,4 +1,6 @@
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Interface;
+using Bystander.Desktop.Rendering.Text;
 using Bystander.Engine;
 using Bystander.Game;
 using Bystander.Game.State;

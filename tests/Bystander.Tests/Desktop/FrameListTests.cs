@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Interface;
+using Bystander.Desktop.Rendering.View;
 using Raylib_cs;
 
 namespace Bystander.Tests.Desktop;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Bystander.Game.Scenes;
+using Bystander.Game.State;
 
 namespace Bystander.Tests.Desktop;
 
@@ -46,7 +47,7 @@ public sealed class HeadlessSideEffectTests : IDisposable
         var replies = run.Stdout.TrimEnd('\n').Split('\n').Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         Assert.Equal(commands.Length, replies.Length);
         Assert.All(replies, r => Assert.True(r.GetProperty("ok").GetBoolean(), r.ToString()));
-        Assert.Equal(new[] { ReportScene.LearnMoreUrl }, replies[4].GetProperty("links").EnumerateArray().Select(l => l.GetString()));
+        Assert.Equal(new[] { Region.UnitedStatesCanada.LearnMoreUrl }, replies[4].GetProperty("links").EnumerateArray().Select(l => l.GetString()));
         return (run, replies[0]);
     }
 
@@ -68,6 +69,6 @@ public sealed class HeadlessSideEffectTests : IDisposable
         LearnMore();
         var clock = Stopwatch.StartNew();
         while (!File.Exists(Marker) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-        Assert.Equal(ReportScene.LearnMoreUrl + "\n", File.ReadAllText(Marker));
+        Assert.Equal(Region.UnitedStatesCanada.LearnMoreUrl + "\n", File.ReadAllText(Marker));
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Interface;
+using Bystander.Desktop.Rendering.Text;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 

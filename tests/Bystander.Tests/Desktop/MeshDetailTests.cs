@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.View;
 using Bystander.Engine;
 
 namespace Bystander.Tests.Desktop;

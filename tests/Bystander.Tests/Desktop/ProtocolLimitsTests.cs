@@ -104,9 +104,69 @@ public sealed class ProtocolLimitsTests
     [Fact]
     public void LinesEndAtNewlinesCarriageReturnsOrBoth()
     {
+        // The empty line between \n and \r\n is a line too, and is answered as one.
         var replies = Loop(new StringReader("{\"cmd\":\"frames\",\"n\":1}\r\n{\"cmd\":\"frames\",\"n\":1}\r{\"cmd\":\"frames\",\"n\":1}\n\r\n{\"cmd\":\"frames\",\"n\":1}"));
-        Assert.Equal(new long[] { 1, 2, 3, 4 }, replies.Select(r => JsonDocument.Parse(r).RootElement.GetProperty("frame").GetInt64()));
+        var frames = replies.Select(r => JsonDocument.Parse(r).RootElement).Select(r => r.TryGetProperty("frame", out var f) ? f.GetInt64() : -1);
+        Assert.Equal(new long[] { 1, 2, 3, -1, 4 }, frames);
+        Assert.StartsWith("empty line", JsonDocument.Parse(replies[3]).RootElement.GetProperty("error").GetString());
     }
+
+    /// <summary>
+    /// A driver that writes a line and waits for its reply, through the game's real standard input:
+    /// each reply must come while the driver waits, whatever the line's length against the pipe's
+    /// and the reader's buffers.
+    /// </summary>
+    [Fact]
+    public async Task EachLineIsAnsweredWhileTheDriverWaitsWhateverItsLengthAgainstTheBuffers()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { dll, "--headless", "--automation" }) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var stdin = game.StandardInput.BaseStream;
+        try
+        {
+            // Lengths in bytes with the newline: around one, two and four blocks of 4096, where a
+            // reader that fills its buffer before it looks for the line's end waits for the next line.
+            var lines = new List<(string What, byte[] Bytes)>();
+            foreach (int length in new[] { 4095, 4096, 8192, 16384, 16385 })
+                lines.Add(($"{length} bytes", Padded("""{"cmd":"state"}""", length)));
+            // A two-byte character across the first block's end.
+            var accented = Encoding.UTF8.GetBytes("{\"cmd\":\"find\",\"object\":\"" + new string('\u00e9', 2100) + "\"}\n");
+            lines.Add(("a character across 4096", accented));
+            foreach (var (what, bytes) in lines)
+            {
+                stdin.Write(bytes);
+                stdin.Flush();
+                var reply = game.StandardOutput.ReadLineAsync();
+                var first = await Task.WhenAny(reply, Task.Delay(TimeSpan.FromSeconds(20)));
+                Assert.True(first == reply, $"no reply to a line of {what} while the driver waited");
+                var root = JsonDocument.Parse((await reply)!).RootElement;
+                if (what.StartsWith("a character", StringComparison.Ordinal))
+                    Assert.Equal("no such object: " + new string('\u00e9', 2100), root.GetProperty("error").GetString());
+                else
+                    Assert.True(root.GetProperty("ok").GetBoolean(), what);
+            }
+            stdin.Write("{\"cmd\":\"quit\"}\n"u8);
+            stdin.Flush();
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+            await game.WaitForExitAsync(patience.Token);
+            Assert.Equal(0, game.ExitCode);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+
+    private static byte[] Padded(string command, int length) => Encoding.ASCII.GetBytes(command + new string(' ', length - 1 - command.Length) + "\n");
 
     [Fact]
     public void AudioPlaysTheRecordNoLongerHoldsAreCountedAsMissed()

@@ -57,7 +57,7 @@ public sealed class StartFaultTests
     public void AWindowDestroyedDuringPlayEndsTheGameInOneLine()
     {
         using var server = Xvfb.Start();
-        var (exit, lines) = PlayThenBreak(server.Display, () => DestroyWindow(server.Display, "Bystander"));
+        var (exit, lines) = PlayThenBreak(server.Display, () => DestroyWindow(server.Display, Bystander.Desktop.Hosting.WindowHost.Title));
         Assert.Equal(1, exit);
         var line = Assert.Single(lines);
         Assert.StartsWith("bystander: the window was lost (X error Bad", line);
@@ -117,22 +117,23 @@ public sealed class StartFaultTests
         Assert.NotEqual(IntPtr.Zero, d);
         try
         {
-            Xlib.XQueryTree(d, Xlib.XDefaultRootWindow(d), out _, out _, out var children, out uint count);
+            Assert.NotEqual(0, Xlib.XQueryTree(d, Xlib.XDefaultRootWindow(d), out _, out _, out var children, out uint count));
             var found = new List<nuint>();
             for (int i = 0; i < count; i++)
             {
                 var w = (nuint)(nint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
                 if (Xlib.XFetchName(d, w, out var name) == 0 || name == IntPtr.Zero) continue;
                 if (Marshal.PtrToStringUTF8(name) == title) found.Add(w);
-                Xlib.XFree(name);
+                _ = Xlib.XFree(name);
             }
-            if (children != IntPtr.Zero) Xlib.XFree(children);
-            Xlib.XDestroyWindow(d, Assert.Single(found));
-            Xlib.XSync(d, 0);
+            if (children != IntPtr.Zero) _ = Xlib.XFree(children);
+            // A window that is already gone is what the test wants; X reports that asynchronously anyway.
+            _ = Xlib.XDestroyWindow(d, Assert.Single(found));
+            _ = Xlib.XSync(d, 0);
         }
         finally
         {
-            Xlib.XCloseDisplay(d);
+            _ = Xlib.XCloseDisplay(d);
         }
     }
 
@@ -189,8 +190,8 @@ public sealed class Xvfb : IDisposable
     public void Kill()
     {
         if (_server.HasExited) return;
-        Terminate(_server.Id, SigTerm);
-        if (!_server.WaitForExit(BystanderProcess.Patience)) _server.Kill();
+        // A server that cannot be asked to stop is killed, as one that does not stop in time is.
+        if (Terminate(_server.Id, SigTerm) != 0 || !_server.WaitForExit(BystanderProcess.Patience)) _server.Kill();
         _server.WaitForExit();
     }
 

@@ -1,4 +1,5 @@
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Text;
 
 namespace Bystander.Tests.Desktop;
 

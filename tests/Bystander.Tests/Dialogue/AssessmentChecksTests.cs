@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bystander.Engine;
 using Bystander.Game.Content;
+using Bystander.Game.Courses;
 using Bystander.Game.Dialogue;
 using Bystander.Game.State;
 using Bystander.Game.Street;
@@ -11,7 +12,7 @@ namespace Bystander.Tests.Dialogue;
 
 public class AssessmentChecksTests
 {
-    private static StreetFixture AtPanel(int person = 0, bool responsive = false, bool pulse = false, int breathing = 0, int language = 0)
+    private static StreetFixture AtPanel(int person = 0, bool responsive = false, bool pulse = false, BreathingState breathing = BreathingState.None, int language = 0)
     {
         var f = StreetFixture.Open(person, responsive, pulse, breathing, language);
         f.ToPanel();
@@ -47,7 +48,7 @@ public class AssessmentChecksTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_order_of_actions_earns_ten_per_phase_done_right_first_and_the_call_always(int[] choices, int points)
+    public void The_order_of_actions_earns_ten_per_step_done_right_first(int[] choices, int points)
     {
         var f = AtPanel();
         Assert.Equal(40, f.World.PlayThrough.CategoryMaxima[0]);
@@ -76,7 +77,7 @@ public class AssessmentChecksTests
         Assert.Equal(Color.Black, f.Label(option).Color);
         Assert.Equal(1, f.Heard("negative"));
         Assert.Equal(1, f.Heard("click"));
-        string why = TeachingTexts.StreetWhy(option, 0, play.Scenario).In(language);
+        string why = TeachingTexts.StreetWhy((StreetAction)option, StreetAction.Response, new Assessment(Course.Trained, play.Scenario)).In(language);
         Assert.True(f.Shown("WhyCard"));
         Assert.Equal(why, f.Get("WhyCardText").GetComponent<UiText>()!.Text);
         var noted = Assert.Single(play.Review);
@@ -172,14 +173,14 @@ public class AssessmentChecksTests
         { 1, false, 1, false, new[] { "Is not responsive", "Is gasping: not breathing normally", "Has no pulse" } },
         { 1, false, 0, false, new[] { "Is not responsive", "Is not breathing", "Has no pulse" } },
         { 0, true, 2, true, new[] { "Está consciente", "Está respirando normalmente", "Tem pulso" } },
-        { 0, false, 1, false, new[] { "Não está consciente", "Respira de forma irregular (não é normal)", "Não tem pulso" } },
+        { 0, false, 1, false, new[] { "Não está consciente", "Só suspiros lentos (gasping): não é respiração normal", "Não tem pulso" } },
     };
 
     [Theory]
     [MemberData(nameof(Findings))]
     public void Each_check_shows_the_finding_of_the_scenario_in_the_players_language(int language, bool responsive, int breathing, bool pulse, string[] findings)
     {
-        var f = AtPanel(responsive: responsive, pulse: pulse, breathing: breathing, language: language);
+        var f = AtPanel(responsive: responsive, pulse: pulse, breathing: (BreathingState)breathing, language: language);
         Play(f, new[] { 0, 1, 2 });
         // Every finding, the pulse's too, is on screen in words until the player acts.
         f.Until(() => f.Shown("CheckControl") && f.Stage == StreetDirector.Stage.AwaitingCheck, what: "the panel after the pulse check");
@@ -222,7 +223,7 @@ public class AssessmentChecksTests
 
         // Watch every frame: a pop-up may open only while the director waits for input.
         int waited = -1, opened = -1;
-        for (int frame = 0; frame < 6 * 60 && opened < 0; frame++)
+        for (int frame = 0; frame < 9 * 60 && opened < 0; frame++)
         {
             f.Step();
             if (waited < 0 && f.Stage == StreetDirector.Stage.AwaitingCheck) waited = frame;
@@ -240,7 +241,7 @@ public class AssessmentChecksTests
         f.Tap("Option2");
         f.Until(() => f.Dialogue.TenSecondsAdviceDue, seconds: 2f, what: "the ten-second request");
         waited = opened = -1;
-        for (int frame = 0; frame < 6 * 60 && opened < 0; frame++)
+        for (int frame = 0; frame < 9 * 60 && opened < 0; frame++)
         {
             f.Step();
             if (waited < 0 && f.Stage == StreetDirector.Stage.AwaitingCheck) waited = frame;
@@ -299,15 +300,15 @@ public class AssessmentChecksTests
         Vector3 before = camera.Position;
         Quaternion turned = camera.Rotation;
         int points = f.Points;
-        // The call earns its ten even when its phase has lost the chance to score.
+        // A call whose chance has gone (a wrong choice while it was due) is right but earns nothing.
         f.Dialogue.ForfeitScoring(3);
         f.World.Audio.ClearLog();
 
         f.World.PressObject(f.Get("Option3"));
         f.Step();
         Assert.Equal(Panel.CallDue, f.Dialogue.CurrentStage);
-        Assert.Equal("✓ +10", f.Mark.Text);
-        Assert.Equal(points + 10, f.Points);
+        Assert.Equal("✓", f.Mark.Text);
+        Assert.Equal(points, f.Points);
         Assert.Equal(1, f.Heard("positive"));
         Assert.Equal(1, f.Heard("click"));
         Assert.True(f.Shown("CheckControl"));

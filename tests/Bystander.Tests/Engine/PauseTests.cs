@@ -79,7 +79,7 @@ public class PauseTests
             for (int i = 0; i < n; i++) World.Step(1f / 60f);
         }
 
-        public int Updates(Probe p) => p.Log.Count(l => l.EndsWith(".Update"));
+        public static int Updates(Probe p) => p.Log.Count(l => l.EndsWith(".Update"));
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class PauseTests
         var s = new Scene();
         s.Frames(30);
         double time = s.World.Time.TimeSinceStartPrecise;
-        int gameUpdates = s.Updates(s.Game), overlayUpdates = s.Updates(s.Overlay);
+        int gameUpdates = Scene.Updates(s.Game), overlayUpdates = Scene.Updates(s.Overlay);
         float slid = s.Moved.LocalPosition.X, clip = s.Timeline.Time, fade = s.OverlayTimeline.Time;
         long frame = s.World.Time.FrameCount;
 
@@ -98,12 +98,12 @@ public class PauseTests
         Assert.Equal(time, s.World.Time.TimeSinceStartPrecise);
         Assert.Equal(0f, s.World.Time.DeltaTime);
         Assert.Equal(frame + 120, s.World.Time.FrameCount);
-        Assert.Equal(gameUpdates, s.Updates(s.Game));
+        Assert.Equal(gameUpdates, Scene.Updates(s.Game));
         Assert.Equal(new[] { "begun" }, s.Waiter.Steps);
         Assert.Equal(slid, s.Moved.LocalPosition.X);
         Assert.Equal(clip, s.Timeline.Time);
         // The overlay keeps going on the time that passes regardless.
-        Assert.Equal(overlayUpdates + 120, s.Updates(s.Overlay));
+        Assert.Equal(overlayUpdates + 120, Scene.Updates(s.Overlay));
         Assert.Equal(fade + 2f, s.OverlayTimeline.Time, 3);
     }
 

@@ -1,5 +1,7 @@
 using Bystander.Engine;
 using Bystander.Game;
+using Bystander.Game.Courses;
+using Bystander.Game.Questionnaire;
 using Bystander.Game.Results;
 using Bystander.Game.State;
 using Bystander.Tests.Support;
@@ -9,14 +11,14 @@ namespace Bystander.Tests.Game;
 /// <summary>Whole play-throughs from the main menu to the report, through the real pointer path.</summary>
 public class PlayThroughTests
 {
-    private static string RowText(GameWorld g, ScorePanel.ScoreKind type, bool max)
+    private static string RowText(GameWorld g, ReportRow type, bool max)
     {
         foreach (var panel in AllBehaviours<ScorePanel>(g.World))
             if (panel.Kind == type && panel.ShowsMaximum == max && panel.GetComponent<UiText>() is { } t) return t.Text;
         return "";
     }
 
-    private static ScorePanel.ScoreKind Category(int c) => (ScorePanel.ScoreKind)(c + 1);
+    private static ReportRow Category(int c) => (ReportRow)c;
 
     private static IEnumerable<T> AllBehaviours<T>(World world) where T : Component
     {
@@ -57,11 +59,11 @@ public class PlayThroughTests
         }
 
         int elapsed = g.World.PlayThrough.ClockMinutes * 100 + g.World.PlayThrough.ClockSeconds;
-        var timePanel = AllBehaviours<ScorePanel>(g.World).First(p => p.Kind == ScorePanel.ScoreKind.Time && !p.ShowsMaximum);
+        var timePanel = AllBehaviours<ScorePanel>(g.World).First(p => p.Kind == ReportRow.Time && !p.ShowsMaximum);
         int timeScore = (int)timePanel.TimeScore;
         Assert.InRange(timeScore, 0, 100);
-        Assert.Equal(expected.Sum() + timeScore, int.Parse(RowText(g, ScorePanel.ScoreKind.Total, max: false)));
-        Assert.Equal(timeScore.ToString(), RowText(g, ScorePanel.ScoreKind.Time, max: false));
+        Assert.Equal(expected.Sum() + timeScore, int.Parse(RowText(g, ReportRow.Total, max: false)));
+        Assert.Equal(timeScore.ToString(), RowText(g, ReportRow.Time, max: false));
         Assert.True(elapsed > 0);
 
         Assert.Equal(TextTables.Portuguese[36], FeedbackOf(g, 0));
@@ -79,23 +81,30 @@ public class PlayThroughTests
         Assert.True(g.World.PlayThrough.FanfarePending);
     }
 
-    public static TheoryData<VictimCase, bool, int> Cases => new()
+    public static TheoryData<string, VictimCase, bool, int> Cases => new()
     {
-        // the case, whether the fall is seen, the victim model
-        { VictimCase.Responsive, true, 0 },
-        { VictimCase.Responsive, false, 1 },
-        { VictimCase.UnresponsiveBreathingNormally, false, 2 },
-        { VictimCase.UnresponsiveBreathingNormally, true, 1 },
-        { VictimCase.UnresponsiveNotBreathingNormally, false, 0 },
-        { VictimCase.UnresponsiveNotBreathingNormally, true, 1 },
+        // the course, the case, whether the fall is seen, the victim model
+        { "trained", VictimCase.Responsive, true, 0 },
+        { "trained", VictimCase.Responsive, false, 1 },
+        { "trained", VictimCase.UnresponsiveBreathingNormally, false, 2 },
+        { "trained", VictimCase.UnresponsiveBreathingNormally, true, 1 },
+        { "trained", VictimCase.UnresponsiveNotBreathingNormally, false, 0 },
+        { "trained", VictimCase.UnresponsiveNotBreathingNormally, true, 1 },
+        { "lay", VictimCase.Responsive, true, 2 },
+        { "lay", VictimCase.Responsive, false, 0 },
+        { "lay", VictimCase.UnresponsiveBreathingNormally, false, 1 },
+        { "lay", VictimCase.UnresponsiveBreathingNormally, true, 0 },
+        { "lay", VictimCase.UnresponsiveNotBreathingNormally, false, 2 },
+        { "lay", VictimCase.UnresponsiveNotBreathingNormally, true, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_case_plays_perfectly_to_full_marks_on_its_branch_with_a_clock_still_calm_after_the_checks(VictimCase victimCase, bool fallSeen, int victim)
+    public void Every_case_plays_perfectly_to_full_marks_on_its_branch_with_a_clock_still_calm_after_the_checks(string course, VictimCase victimCase, bool fallSeen, int victim)
     {
         var choice = new CaseChoice { Case = victimCase, FallSeen = fallSeen, Victim = victim };
-        var g = GameWorld.FromMenu(7, new GameOptions { Case = choice, Language = 1 });
+        var g = GameWorld.FromMenu(7, new GameOptions { Case = choice, Language = 1, Course = Course.Parse(course) });
+        bool lay = course == "lay";
         var player = new PerfectPlayer(g);
         Assert.True(player.PlayUntil(6), "the run did not reach the report; scenes: " + string.Join(",", player.Scenes));
         g.Step(60);
@@ -103,14 +112,17 @@ public class PlayThroughTests
         bool cpr = victimCase == VictimCase.UnresponsiveNotBreathingNormally;
         Assert.Equal(cpr, g.World.PlayThrough.Scenario.NeedsCompressions);
         Assert.Equal(cpr ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 }, player.Scenes);
-        Assert.Equal(new[] { 40, 70, cpr ? 60 : 0, 40 }, g.World.PlayThrough.CategoryPoints);
+        // The lay rescuer's street has three steps and the dispatcher asks nothing of a pulse.
+        var full = new[] { lay ? 30 : 40, lay ? 60 : 70, cpr ? 60 : 0, 40 };
+        Assert.Equal(full, g.World.PlayThrough.CategoryMaxima);
+        Assert.Equal(full, g.World.PlayThrough.CategoryPoints);
         Assert.Empty(g.World.PlayThrough.Review);
         Assert.True(g.World.Find("ReviewNothing") != null, "the report should say there is nothing to review");
         Assert.Null(g.World.Find("ReviewButton"));
 
         // The clock runs from the first choice offered and stands still for the pop-ups, so the
-        // three checks done without a slip fit in the ten seconds the game asks for.
-        Assert.InRange(player.ChecksDoneAtSecond, 1, 9);
+        // checks done without a slip stay inside the time the clock gives them.
+        Assert.InRange(player.ChecksDoneAtSecond, 1, (int)Bystander.Game.Scenes.StreetScene.AssessmentSeconds - 1);
         Assert.False(player.ClockRedAtChecksDone);
     }
 
@@ -130,8 +142,8 @@ public class PlayThroughTests
         g.Step(60);
 
         var play = g.World.PlayThrough;
-        // The street's first phase lost its ten (the call always earns); one question each lost ten.
-        Assert.Equal(30, play.CategoryPoints[0]);
+        // Compressions chosen before the call cost the call its ten, as the wrong first check cost the first step its ten; one question each lost ten.
+        Assert.Equal(20, play.CategoryPoints[0]);
         Assert.Equal(60, play.CategoryPoints[1]);
         Assert.Equal(30, play.CategoryPoints[3]);
         Assert.Equal(new[] { "check0", "check3", "D4", "M3" }, play.Review.Select(r => r.Key).ToArray());
@@ -140,7 +152,7 @@ public class PlayThroughTests
         Assert.Equal(play.Text(16), play.Review[1].RightAnswer);
         // Not breathing normally is "No" to the dispatcher; breathing normally is "Yes".
         Assert.Equal(play.Text(victimCase == VictimCase.UnresponsiveBreathingNormally ? 30 : 31), play.Review[2].RightAnswer);
-        Assert.Equal(TeachingTexts.AnswerWhy("M3", play.Scenario).In(language), play.Review[3].Why);
+        Assert.Equal(TeachingTexts.AnswerWhy(QuestionScreen.QuestionKind.AwakeWhenFound, "M3", play.Scenario).In(language), play.Review[3].Why);
 
         g.Tap("ReviewButton");
         Assert.True(g.Get("ReviewPanel").ActiveSelf);

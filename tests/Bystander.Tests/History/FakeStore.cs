@@ -11,6 +11,11 @@ public sealed class MemoryStore : IResultsStore
 
     public string Location => "/memory";
 
+    public int Waiting { get; set; }
+
+    /// <summary>What an export answers; a failure unless a test says otherwise.</summary>
+    public ExportOutcome Export { get; set; } = ExportOutcome.Failed("memory only");
+
     public bool Save(ResultRecord record)
     {
         if (Problem != null) return false;
@@ -18,14 +23,20 @@ public sealed class MemoryStore : IResultsStore
         return true;
     }
 
-    /// <summary>How many times the whole history was read.</summary>
+    /// <summary>How many times the history was asked anything.</summary>
     public int Reads { get; private set; }
 
-    public IReadOnlyList<ResultRecord> All()
+    public HistorySummary Summarize(int latest, int recent)
     {
         Reads++;
-        return Problem != null ? Array.Empty<ResultRecord>() : Rows.ToList();
+        return Problem != null ? HistorySummary.Empty : HistorySummary.Of(Rows, latest, recent);
     }
 
-    public ExportOutcome ExportCsv() => ExportOutcome.Failed("memory only");
+    public bool AnyWithCompressions()
+    {
+        Reads++;
+        return Problem == null && Rows.Any(r => r.Maxima[2] > 0);
+    }
+
+    public ExportOutcome ExportCsv() => Export;
 }

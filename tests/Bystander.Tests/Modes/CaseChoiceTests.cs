@@ -23,6 +23,9 @@ public class CaseChoiceTests
         { "CaseKindResponsive", "responsive", new CaseChoice { Case = VictimCase.Responsive } },
         { "CaseKindBreathing", "breathing", new CaseChoice { Case = VictimCase.UnresponsiveBreathingNormally } },
         { "CaseKindArrest", "arrest", new CaseChoice { Case = VictimCase.UnresponsiveNotBreathingNormally } },
+        { "CaseRhythmRandom", "random", CaseChoice.Random },
+        { "CaseRhythmShockable", "shockable", new CaseChoice { Shockable = true } },
+        { "CaseRhythmNonShockable", "nonshockable", new CaseChoice { Shockable = false } },
     };
 
     private static GameWorld CaseScreen(int seed = 3)
@@ -41,7 +44,7 @@ public class CaseChoiceTests
     {
         var g = CaseScreen();
         // Start from the opposite of random, so a random option visibly clears its part.
-        var all = new CaseChoice { FallSeen = true, Victim = 2, Case = VictimCase.Responsive };
+        var all = new CaseChoice { FallSeen = true, Victim = 2, Case = VictimCase.Responsive, Shockable = true };
         g.World.PlayThrough.CaseChoice = all;
         g.World.Scenes.LoadScene(CaseChoiceScene.BuildIndex);
         g.Step(2);
@@ -58,11 +61,12 @@ public class CaseChoiceTests
     {
         "CaseFallRandom" => c with { FallSeen = null },
         "CaseVictimRandom" => c with { Victim = null },
+        "CaseRhythmRandom" => c with { Shockable = null },
         _ => c with { Case = null },
     };
 
     private static CaseChoice Overlay(CaseChoice c, CaseChoice e) =>
-        new() { FallSeen = e.FallSeen ?? c.FallSeen, Victim = e.Victim ?? c.Victim, Case = e.Case ?? c.Case };
+        new() { FallSeen = e.FallSeen ?? c.FallSeen, Victim = e.Victim ?? c.Victim, Case = e.Case ?? c.Case, Shockable = e.Shockable ?? c.Shockable };
 
     [Theory]
     [InlineData(VictimCase.Responsive, "CaseKindResponsive", "CaseFallSeen", "CaseVictim1")]
@@ -113,16 +117,18 @@ public class CaseChoiceTests
     }
 
     [Theory]
-    [InlineData("random", null, null, null)]
-    [InlineData("arrest", null, null, VictimCase.UnresponsiveNotBreathingNormally)]
-    [InlineData("unseen,victim2,breathing", false, 1, VictimCase.UnresponsiveBreathingNormally)]
-    [InlineData("responsive,seen", true, null, VictimCase.Responsive)]
-    [InlineData("victim3", null, 2, null)]
-    public void Case_on_the_command_line_reaches_the_draw(string value, bool? fall, int? victim, VictimCase? kind)
+    [InlineData("random", null, null, null, null)]
+    [InlineData("arrest", null, null, VictimCase.UnresponsiveNotBreathingNormally, null)]
+    [InlineData("unseen,victim2,breathing", false, 1, VictimCase.UnresponsiveBreathingNormally, null)]
+    [InlineData("responsive,seen", true, null, VictimCase.Responsive, null)]
+    [InlineData("victim3", null, 2, null, null)]
+    [InlineData("arrest,shockable", null, null, VictimCase.UnresponsiveNotBreathingNormally, true)]
+    [InlineData("nonshockable,unseen,arrest", false, null, VictimCase.UnresponsiveNotBreathingNormally, false)]
+    public void Case_on_the_command_line_reaches_the_draw(string value, bool? fall, int? victim, VictimCase? kind, bool? shockable)
     {
         var parsed = CommandLine.Parse(new[] { "--case", value });
         Assert.Null(parsed.Error);
-        var expected = new CaseChoice { FallSeen = fall, Victim = victim, Case = kind };
+        var expected = new CaseChoice { FallSeen = fall, Victim = victim, Case = kind, Shockable = shockable };
         Assert.Equal(expected, parsed.Options!.Case);
         Assert.Equal(expected, CommandLine.Parse(new[] { "--case=" + value }).Options!.Case);
 
@@ -134,6 +140,7 @@ public class CaseChoiceTests
         if (kind is VictimCase k) Assert.Equal(k, s.Case);
         if (fall is bool f) Assert.Equal(f, s.FallSeen);
         if (victim is int v) Assert.Equal(v, g.World.PlayThrough.VictimModel);
+        if (shockable is bool sh) Assert.Equal(sh, s.Shockable);
     }
 
     [Theory]
@@ -145,6 +152,8 @@ public class CaseChoiceTests
     [InlineData("arrest,")]
     [InlineData("random,arrest")]
     [InlineData("seen;arrest")]
+    [InlineData("shockable,nonshockable")]
+    [InlineData("shockable,shockable")]
     public void A_bad_case_exits_2_with_one_line_naming_the_option_and_its_values(string value)
     {
         Assert.Null(CaseChoiceText.Parse(value));

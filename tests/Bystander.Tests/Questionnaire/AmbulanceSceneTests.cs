@@ -13,7 +13,7 @@ public class AmbulanceSceneTests
         g.World.PlayThrough.SoundOn = true;
         g.World.PlayThrough.Language = language;
         g.World.PlayThrough.VictimModel = model;
-        g.World.PlayThrough.SetScenario(s.Person == 1, s.Responsive, s.Pulse, s.Breathing);
+        g.World.PlayThrough.SetScenario(s.Person == 1, s.Responsive, s.Pulse, (BreathingState)s.Breathing);
         g.World.Scenes.LoadScene(5);
         g.World.EndFrame();
         g.Step();
@@ -57,9 +57,9 @@ public class AmbulanceSceneTests
     public static TheoryData<int, int, bool, bool, int, int[]> PerfectRuns => new()
     {
         // language, person, responsive, pulse, breathing, taps M1 .. the thanks (4 is the single option)
-        { 1, 0, false, false, 0, [0, 1, 1, 1, 0, 4, 0, 0, 4] },
-        // The defibrillator's explanation on the way, and back to its question.
-        { 0, 1, false, false, 1, [1, 1, 0, 0, 0, 4, 2, 4, 1, 1, 4] },
+        { 1, 0, false, false, 0, [0, 1, 1, 1, 0, 0, 0, 4] },
+        // What CPR is, asked back, and the defibrillator's explanation, each on the way and back to its question.
+        { 0, 1, false, false, 1, [1, 1, 0, 0, 2, 4, 0, 2, 4, 1, 1, 4] },
         { 0, 1, true, true, 2, [0, 0, 0, 0, 1, 0, 4] },
         { 1, 0, false, true, 0, [1, 1, 1, 1, 1, 1, 4] },
     };

@@ -39,7 +39,7 @@ internal sealed class DialogueRig
         game.World.PlayThrough.Language = language;
         game.World.PlayThrough.CategoryPoints = new int[4];
         var s = scenario ?? (1, false, false, 0);
-        game.World.PlayThrough.SetScenario(s.Person == 1, s.Responsive, s.Pulse, s.Breathing);
+        game.World.PlayThrough.SetScenario(s.Person == 1, s.Responsive, s.Pulse, (BreathingState)s.Breathing);
         game.World.PlayThrough.StreetName = street;
         var rig = new DialogueRig(game);
         game.Load(w =>

@@ -20,9 +20,9 @@ public class QuestionScreenTests
         // kind,                   person, responsive, pulse, breathing, right option
         { Kind.Responsive,         0, true,  false, 0, 0 },
         { Kind.Responsive,         1, false, true,  2, 1 },
-        // Seen to fall, or answering when checked: awake; found lying and unresponsive: not.
+        // Just before the collapse: only a rescuer who saw it knows the person was awake; anyone else does not know, responsive now or not.
         { Kind.AwakeWhenFound,     1, false, false, 0, 0 },
-        { Kind.AwakeWhenFound,     0, true,  true,  2, 0 },
+        { Kind.AwakeWhenFound,     0, true,  true,  2, 1 },
         { Kind.AwakeWhenFound,     0, false, true,  2, 1 },
         { Kind.AwakeWhenFound,     0, false, false, 1, 1 },
         { Kind.WhatWasSeen,        1, true,  true,  2, 0 },

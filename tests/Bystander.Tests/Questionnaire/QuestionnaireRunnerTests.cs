@@ -60,7 +60,7 @@ public class QuestionnaireRunnerTests
         Assert.Equal(1, rig.Heard("negative"));
         // It says why, and the question goes on the report's review list with its right answer.
         var play = rig.Game.World.PlayThrough;
-        string why = TeachingTexts.AnswerWhy("Q1", play.Scenario).In(play.Language);
+        string why = TeachingTexts.AnswerWhy(QuestionScreen.QuestionKind.Authored, "Q1", play.Scenario).In(play.Language);
         Assert.True(rig.Game.Get("AnswerWhy").ActiveSelf);
         Assert.Equal(why, rig.Game.Get("AnswerWhyText").GetComponent<UiText>()!.Text);
         var noted = Assert.Single(play.Review);

@@ -59,7 +59,8 @@ public sealed class RecordedSessionTests
         using var host = new HeadlessHost(world);
         var session = new AutomationSession(host);
         var replies = new List<string>();
-        foreach (var c in commands) replies.Add(session.Handle(c) ?? "");
+        // The report names the game's version; a new version number alone does not change the game.
+        foreach (var c in commands) replies.Add((session.Handle(c) ?? "").Replace("Bystander " + GameVersion.Number, "Bystander {version}", StringComparison.Ordinal));
         return replies;
     }
 

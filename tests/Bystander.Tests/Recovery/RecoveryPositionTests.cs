@@ -89,7 +89,7 @@ public class RecoveryPositionTests
             {
                 Assert.False(string.IsNullOrWhiteSpace(s), why.English + " / " + why.Portuguese);
                 Assert.True(s.EndsWith('.'), s);
-                Assert.True(s[..^1].IndexOfAny(new[] { '.', '!', '?' }) < 0, "more than one sentence: " + s);
+                Assert.True(s[..^1].AsSpan().IndexOfAny(".!?") < 0, "more than one sentence: " + s);
             }
         foreach (var text in RecoveryTexts.All())
             Assert.NotEqual(text.Portuguese, text.English);

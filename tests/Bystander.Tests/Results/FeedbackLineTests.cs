@@ -37,13 +37,13 @@ public class FeedbackLineTests
         {
             var canvas = Ui.Canvas(w, "c");
             Ui.Text(canvas, "Unlinked", 0, -100, 800, 80, "as authored")
-                .Owner.Add<FeedbackLine>(f => f.Kind = FeedbackLine.FeedbackKind.Time);
+                .Owner.Add<FeedbackLine>(f => f.Kind = ReportRow.Time);
             // Pointed at an object that is not a time panel: also left alone.
             var plain = Ui.Group(canvas, "NotAPanel");
             Ui.Text(canvas, "Mislinked", 0, 100, 800, 80, "as authored too")
                 .Owner.Add<FeedbackLine>(f =>
                 {
-                    f.Kind = FeedbackLine.FeedbackKind.Time;
+                    f.Kind = ReportRow.Time;
                     f.TimePanel = plain;
                 });
         });

@@ -22,7 +22,7 @@ public static class ReportWorld
         g.World.PlayThrough.Language = language;
         g.World.PlayThrough.SoundOn = sound;
         // Not responsive, no pulse: breathing 0 needs compressions, breathing normally does not.
-        g.World.PlayThrough.SetScenario(false, responsive: false, pulse: false, breathing: needsCompressions ? 0 : 2);
+        g.World.PlayThrough.SetScenario(false, responsive: false, pulse: false, breathing: needsCompressions ? BreathingState.None : BreathingState.Normal);
         g.World.PlayThrough.FanfarePending = true;
         OpenAgain(g);
         return g;

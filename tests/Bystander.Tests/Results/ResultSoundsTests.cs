@@ -49,7 +49,7 @@ public class ResultSoundsTests
         // button, clip it stands for, scene it leads to (through the loading scene), page it opens
         { "PlayAgainButton", "positive", 1, null },
         { "HomeButton", "click", 0, null },
-        { "LearnMoreButton", "click", null, ReportScene.LearnMoreUrl },
+        { "LearnMoreButton", "click", null, Region.Brazil.LearnMoreUrl },
     };
 
     [Theory]

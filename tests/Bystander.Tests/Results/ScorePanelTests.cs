@@ -72,7 +72,7 @@ public class ScorePanelTests
             Ui.Text(canvas, "TotalMax", 0, 0, 200, 80, "as authored", color: authored)
                 .Owner.Add<ScorePanel>(p =>
                 {
-                    p.Kind = ScorePanel.ScoreKind.Total;
+                    p.Kind = ReportRow.Total;
                     p.ShowsMaximum = true;
                 });
         });

@@ -27,7 +27,7 @@ public class ScenarioGeneratorTests
     [InlineData(VictimCase.UnresponsiveNotBreathingNormally, false, false, true)]
     public void Each_case_is_a_victim_that_can_exist_and_only_cardiac_arrest_needs_compressions(VictimCase victimCase, bool responsive, bool pulse, bool need)
     {
-        var breathings = new HashSet<int>();
+        var breathings = new HashSet<BreathingState>();
         var falls = new HashSet<bool>();
         for (int seed = 1; seed < 40; seed++)
         {
@@ -42,7 +42,7 @@ public class ScenarioGeneratorTests
             falls.Add(s.FallSeen);
         }
         // Without a response and normal breathing, the victim may not breathe at all or only gasp.
-        var expected = need ? new[] { Scenario.NotBreathing, Scenario.BreathingIrregularly } : new[] { Scenario.BreathingNormally };
+        var expected = need ? new[] { BreathingState.None, BreathingState.Gasping } : new[] { BreathingState.Normal };
         Assert.Equal(expected, breathings.OrderBy(b => b));
         Assert.Equal(2, falls.Count);
     }
@@ -98,7 +98,7 @@ public class ScenarioGeneratorTests
     [Fact]
     public void Only_victims_that_can_exist_are_drawn_and_one_in_three_needs_compressions()
     {
-        var combos = new HashSet<(bool, bool, bool, int)>();
+        var combos = new HashSet<(bool, bool, bool, BreathingState)>();
         int need = 0;
         const int draws = 600;
         for (int seed = 0; seed < draws; seed++)
@@ -106,8 +106,8 @@ public class ScenarioGeneratorTests
             var g = Draw(_ => { }, seed);
             var s = g.World.PlayThrough.Scenario;
             combos.Add((s.FallSeen, s.Responsive, s.Pulse, s.Breathing));
-            if (s.Responsive) Assert.Equal((true, Scenario.BreathingNormally), (s.Pulse, s.Breathing));
-            if (s.Breathing == Scenario.BreathingNormally) Assert.True(s.Pulse);
+            if (s.Responsive) Assert.Equal((true, BreathingState.Normal), (s.Pulse, s.Breathing));
+            if (s.Breathing == BreathingState.Normal) Assert.True(s.Pulse);
             else Assert.False(s.Pulse);
             if (s.NeedsCompressions) need++;
         }

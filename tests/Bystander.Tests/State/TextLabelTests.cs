@@ -119,11 +119,11 @@ public sealed class TextLabelTests
         scene.World.Step(Dt);
 
         show.ChangeText(12);
-        Assert.Equal("Respira de forma irregular (não é normal)", text.Text);
+        Assert.Equal("Só suspiros lentos (gasping): não é respiração normal", text.Text);
         Assert.Equal(6, show.TextIndex);
 
         scene.World.Step(Dt);
-        Assert.Equal("Respira de forma irregular (não é normal)", text.Text);
+        Assert.Equal("Só suspiros lentos (gasping): não é respiração normal", text.Text);
 
         scene.World.PlayThrough.Language = 1;
         show.ChangeText(15);
@@ -196,5 +196,28 @@ public sealed class TextLabelTests
         scene.World.Step(Dt);
         Assert.Equal("What should", line1.Text);
         Assert.Equal("you do?", line2.Text);
+    }
+    public static TheoryData<string, Action<TextLabel>, string, string> OtherSources => new()
+    {
+        { "a text of its own", l => l.Said = new LocalText("Em pausa", "Paused"), "Em pausa", "Paused" },
+        { "a line from the world", l => l.Source = w => $"{w.PlayThrough.Language}:{w.TextScale * 100}", "0:100", "1:100" },
+        { "its own text over a table entry", l => { l.TextIndex = 54; l.Said = new LocalText("Texto", "Text"); }, "Texto", "Text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherSources))]
+    public void A_text_of_its_own_or_from_the_world_follows_a_language_switch_without_being_told_to(
+        string what, Action<TextLabel> configure, string portuguese, string english)
+    {
+        var scene = NewScene();
+        var label = scene.World.CreateObject("Label");
+        var text = label.Add<UiText>();
+        label.Add<TextLabel>(configure);
+        scene.World.Step(Dt);
+        Assert.True(portuguese == text.Text, what);
+
+        scene.Switcher.switchTo = 1;
+        scene.World.Step(Dt);
+        Assert.True(english == text.Text, $"{what}: {text.Text}");
     }
 }

@@ -19,7 +19,7 @@ public sealed class TextTablesTests
         { 9, "Está consciente", "Is responsive" },
         { 10, "Não está consciente", "Is not responsive" },
         { 11, "Está respirando normalmente", "Is breathing normally" },
-        { 12, "Respira de forma irregular (não é normal)", "Is gasping: not breathing normally" },
+        { 12, "Só suspiros lentos (gasping): não é respiração normal", "Is gasping: not breathing normally" },
         { 13, "Não está respirando", "Is not breathing" },
         { 14, "Tem pulso", "Has a pulse" },
         { 15, "Não tem pulso", "Has no pulse" },
@@ -56,7 +56,7 @@ public sealed class TextTablesTests
         { 4, "Toque aqui para continuar", "Tap to continue" },
         { 17, "- O que", "What should" },
         { 18, "devemos fazer?", "you do?" },
-        { 21, "- SAMU 192", "9-1-1" },
+        { 21, "SAMU 192", "911" },
         { 28, "Eu vou continuar na linha. Poderia fazer ressuscitação (RCP) nesta vítima? Nós vamos te ajudar. Não tenha medo!", "I’ll stay on the line. Could you give the victim cardiopulmonary resuscitation (CPR)? We will help you. Don’t be afraid!" },
         { 55, "Rua Crianças Salvadoras", "Savior Children Street" },
         { 56, "Rua Sagrado Coração", "Holy Heart Street" },
@@ -64,8 +64,8 @@ public sealed class TextTablesTests
         { 86, "Conheço, é parente meu", "I know him, he’s my relative" },
         { 99, "Sim, o paciente retomou a consciência", "Yes, he came round" },
         { 145, "Senhor! Senhor! O senhor está me ouvindo?! \n FALE ALTO COM A VÍTIMA!", "Sir! Sir! Can you hear me?!\nTAP THE SHOULDERS AND SPEAK LOUDLY!" },
-        { 158, "É importante tentar fazer esses 3 procedimentos – conferir consciência, respiração e pulso – em NO MÁXIMO 10 segundos.", "Try to do these 3 checks – response, breathing and pulse – within 10 SECONDS AT MOST." },
-        { 167, "- Para chamar por socorro, ligue (ou peça alguém para ligar) para 192.", "- To call for help, call 911 (or send someone to call 911)." },
+        { 158, "Confira a respiração e o pulso juntos, em NO MÁXIMO 10 segundos. Na dúvida se a respiração é normal, aja como se não fosse.", "Check breathing and pulse together, within 10 SECONDS AT MOST. If you are not sure the breathing is normal, act as if it is not." },
+        { 167, "- Para chamar socorro, ligue (ou peça para alguém ligar) para 192.", "- To call for help, call 911 (or send someone to call 911)." },
     };
 
     /// <summary>Paragraphs the game words for itself: never empty.</summary>
@@ -167,8 +167,9 @@ public sealed class TextTablesTests
     [InlineData(0, 145, true, "Senhora!")]
     [InlineData(1, 145, false, "Sir!")]
     [InlineData(1, 145, true, "Ma’am!")]
-    [InlineData(1, 77, false, "him")]
-    [InlineData(1, 77, true, "her")]
+    [InlineData(1, 76, false, "before he")]
+    [InlineData(1, 76, true, "before she")]
+    [InlineData(0, 77, true, "ela")]
     [InlineData(0, 90, true, "acordada")]
     [InlineData(1, 100, true, "she")]
     public void The_texts_about_the_victim_follow_the_victims_gender(int language, int index, bool woman, string expected)
@@ -180,6 +181,67 @@ public sealed class TextTablesTests
         Assert.Contains(expected, world.PlayThrough.Text(index));
         world.PlayThrough.VictimModel = woman ? 0 : 1;
         Assert.DoesNotContain(expected, world.PlayThrough.Text(index));
+    }
+
+    /// <summary>Sentences that taught a wrong thing, or contradicted the guidance the game follows; none may come back.</summary>
+    public static TheoryData<string> MendedSentences => new()
+    {
+        "Is there any sound?",
+        "the rescue may not be needed",
+        "faz algum som? Se sim, talvez o salvamento não seja necessário",
+        "check breathing and pulse within 10 seconds before switching",
+        "Antes de trocar, confira respiração e pulso",
+        "seems to have fainted",
+        "aparentemente desmaiada",
+        "exatamente entre os mamilos",
+        "Em mulheres",
+        "between the nipples",
+        "as costas dela está",
+        "9-1-1",
+        "But could you explain what it is?",
+        "Mas poderia me explicar melhor o que é isso?",
+        "3 checks – response, breathing and pulse",
+        "3 procedimentos – conferir consciência, respiração e pulso",
+    };
+
+    [Theory]
+    [MemberData(nameof(MendedSentences))]
+    public void A_mended_sentence_appears_in_no_text_of_either_language(string sentence)
+    {
+        var texts = TextTables.Portuguese.Concat(TextTables.English)
+            .Concat(TeachingTexts.All().Concat(Bystander.Game.Courses.CourseTexts.All()).SelectMany(t => new[] { t.Portuguese, t.English }));
+        Assert.DoesNotContain(texts, t => t.Contains(sentence, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("brazil", 0, "SAMU 192", "192")]
+    [InlineData("portugal", 0, "112", "112")]
+    [InlineData("europe", 1, "112", "112")]
+    [InlineData("uk", 1, "999", "999")]
+    [InlineData("us", 1, "911", "911")]
+    public void Every_text_that_names_the_emergency_number_uses_the_regions(string region, int language, string card, string number)
+    {
+        var world = BuildTables();
+        world.PlayThrough.Language = language;
+        world.PlayThrough.Region = Region.Parse(region)!;
+        Assert.Equal(card, world.PlayThrough.Text(21));
+        Assert.Contains(number, world.PlayThrough.Text(167));
+        foreach (var other in new[] { "192", "112", "999", "911" }.Where(n => n != number))
+            for (int i = 0; i < TextTables.Size; i++) Assert.DoesNotContain(other, world.PlayThrough.Text(i));
+        Assert.StartsWith("https://", world.PlayThrough.Region.LearnMoreUrl);
+    }
+
+    [Fact]
+    public void The_region_follows_the_language_until_one_is_chosen()
+    {
+        var play = new PlayThrough { Language = PlayThrough.Portuguese };
+        Assert.Same(Region.Brazil, play.Region);
+        play.Language = PlayThrough.English;
+        Assert.Same(Region.UnitedStatesCanada, play.Region);
+        play.Region = Region.UnitedKingdom;
+        play.Language = PlayThrough.Portuguese;
+        Assert.Same(Region.UnitedKingdom, play.Region);
+        Assert.Equal(Region.All.Count, Region.All.Select(r => r.LearnMoreUrl).Distinct().Count());
     }
 
     [Fact]
@@ -198,9 +260,8 @@ public sealed class TextTablesTests
         Assert.Equal(" que ocorre em 5 a 10 minutos.", TextTables.Portuguese[144]);
         Assert.Equal(" which begins within 5 to 10 minutes.", TextTables.English[144]);
 
-        // Entry 164 is quoted in English and described in Portuguese.
-        Assert.Equal("- Press in the center of the chest, on the lower half of the breastbone (between the nipples).",
-            TextTables.English[164]);
+        // Entry 164 teaches one landmark for everyone, in both languages.
+        Assert.Equal("- Press in the center of the chest, on the lower half of the breastbone.", TextTables.English[164]);
         Assert.False(string.IsNullOrWhiteSpace(TextTables.Portuguese[164]));
     }
 
@@ -217,7 +278,7 @@ public sealed class TextTablesTests
 
     [Theory]
     [InlineData(58, 3, 3)]
-    [InlineData(138, 4, 2)]
+    [InlineData(138, 3, 2)]
     [InlineData(139, 2, 2)]
     [InlineData(162, 3, 3)]
     public void Paragraphs_described_by_line_count_have_that_many_lines(int index, int ptLines, int enLines)

@@ -40,7 +40,7 @@ public class BlendTests
     [MemberData(nameof(ChecksAndVictims))]
     public void Into_each_check_and_back_to_kneeling_no_hand_passes_through_the_victim(int check, int model)
     {
-        var f = StreetFixture.Open(responsive: false, pulse: false, breathing: Scenario.NotBreathing, model: model);
+        var f = StreetFixture.Open(responsive: false, pulse: false, breathing: BreathingState.None, model: model);
         f.ToPanel();
         for (int i = 0; i < check; i++)
         {

@@ -9,7 +9,7 @@ namespace Bystander.Tests.Street;
 public class CheckAnimationTests
 {
     /// <summary>Plays the consciousness check, then the breathing check, sampling the victim's chest every frame of it.</summary>
-    private static (List<float> Rise, bool AirwayOpened) WatchBreathing(int breathing, bool responsive, bool pulse)
+    private static (List<float> Rise, bool AirwayOpened) WatchBreathing(BreathingState breathing, bool responsive, bool pulse)
     {
         var f = StreetFixture.Open(responsive: responsive, pulse: pulse, breathing: breathing);
         f.ToPanel();
@@ -43,11 +43,11 @@ public class CheckAnimationTests
     }
 
     [Theory]
-    [InlineData(Scenario.NotBreathing, false, false, 0, 0f, 0f)]
-    [InlineData(Scenario.BreathingIrregularly, false, false, 2, 0.02f, 0.05f)]
-    [InlineData(Scenario.BreathingNormally, false, true, 2, 0.085f, 0.1f)]
-    [InlineData(Scenario.BreathingNormally, true, true, 2, 0.085f, 0.1f)]
-    public void The_chest_rises_as_the_case_breathes_and_the_airway_is_opened_to_look(int breathing, bool responsive, bool pulse, int rises, float lowestPeak, float highestPeak)
+    [InlineData(BreathingState.None, false, false, 0, 0f, 0f)]
+    [InlineData(BreathingState.Gasping, false, false, 2, 0.02f, 0.05f)]
+    [InlineData(BreathingState.Normal, false, true, 2, 0.085f, 0.1f)]
+    [InlineData(BreathingState.Normal, true, true, 2, 0.085f, 0.1f)]
+    public void The_chest_rises_as_the_case_breathes_and_the_airway_is_opened_to_look(BreathingState breathing, bool responsive, bool pulse, int rises, float lowestPeak, float highestPeak)
     {
         var (rise, airway) = WatchBreathing(breathing, responsive, pulse);
         Assert.True(airway, "the head should be tilted back and the chin lifted during the check");
@@ -55,8 +55,8 @@ public class CheckAnimationTests
         Assert.InRange(rise.Max(), lowestPeak, highestPeak);
         Assert.True(rise.Min() >= 0f);
         // A gasp is short: most of an irregular look shows no rise at all, unlike regular breathing.
-        if (breathing == Scenario.BreathingIrregularly) Assert.True(rise.Count(r => r < 0.001f) > rise.Count / 2);
-        if (breathing == Scenario.BreathingNormally) Assert.True(rise.Count(r => r > 0.02f) > rise.Count / 3);
+        if (breathing == BreathingState.Gasping) Assert.True(rise.Count(r => r < 0.001f) > rise.Count / 2);
+        if (breathing == BreathingState.Normal) Assert.True(rise.Count(r => r > 0.02f) > rise.Count / 3);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public class CheckAnimationTests
     [InlineData(false)]
     public void The_pulse_cue_beats_only_when_there_is_a_pulse(bool pulse)
     {
-        var f = StreetFixture.Open(responsive: false, pulse: pulse, breathing: pulse ? Scenario.BreathingNormally : Scenario.NotBreathing);
+        var f = StreetFixture.Open(responsive: false, pulse: pulse, breathing: pulse ? BreathingState.Normal : BreathingState.None);
         f.ToPanel();
         f.Choose(0);
         f.Choose(1);

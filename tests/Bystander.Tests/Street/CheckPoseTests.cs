@@ -19,7 +19,7 @@ public class CheckPoseTests
     /// <summary>Plays the street to check <paramref name="option"/> (0 consciousness, 1 breathing, 2 pulse) and samples every frame of its animation.</summary>
     private static List<(SceneObject Rescuer, SceneObject Victim)> Watch(int option, Action<SceneObject, SceneObject> sample, int model = 0)
     {
-        var f = StreetFixture.Open(responsive: false, pulse: false, breathing: Scenario.NotBreathing, model: model);
+        var f = StreetFixture.Open(responsive: false, pulse: false, breathing: BreathingState.None, model: model);
         f.ToPanel();
         for (int i = 0; i < option; i++)
         {

@@ -31,7 +31,7 @@ public class RollOverTests
     [InlineData(2)]
     public void The_victim_is_rolled_onto_the_back_in_a_visible_motion_without_a_limb_through_the_body_or_the_ground(int model)
     {
-        var f = StreetFixture.Open(person: 1, responsive: false, pulse: false, breathing: Scenario.NotBreathing, model: model);
+        var f = StreetFixture.Open(person: 1, responsive: false, pulse: false, breathing: BreathingState.None, model: model);
         f.Until(() => f.Shown("ContinueButton"), what: "the continue button");
         f.Tap("ContinueButton");
         var victim = f.World.FindWithTag("Victim")!;

@@ -21,7 +21,8 @@ public sealed class StreetAutomationTests
         """{"cmd":"tap","object":"Option0"}""",
         """{"cmd":"wait","seconds":4.4}""",
         """{"cmd":"tap","object":"Option1"}""",
-        """{"cmd":"wait","seconds":4.8}""",
+        // The breathing look lasts five seconds.
+        """{"cmd":"wait","seconds":7.9}""",
         """{"cmd":"tap","object":"BreathingPopupContinue"}""",
         """{"cmd":"tap","object":"Option2"}""",
         """{"cmd":"wait","seconds":4.4}""",

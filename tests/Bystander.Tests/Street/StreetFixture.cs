@@ -26,7 +26,7 @@ internal sealed class StreetFixture
 
     public StreetDirector.Stage Stage => Director.CurrentStage;
 
-    public static StreetFixture Open(int person = 0, bool responsive = false, bool pulse = false, int breathing = 0, int language = 0, int model = 0, bool sound = true)
+    public static StreetFixture Open(int person = 0, bool responsive = false, bool pulse = false, BreathingState breathing = BreathingState.None, int language = 0, int model = 0, bool sound = true)
     {
         var game = GameWorld.WithSystems();
         game.World.PlayThrough.SoundOn = sound;

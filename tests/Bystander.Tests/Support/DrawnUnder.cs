@@ -1,4 +1,5 @@
 using Bystander.Desktop.Rendering;
+using Bystander.Desktop.Rendering.Interface;
 using Bystander.Engine;
 
 namespace Bystander.Tests.Support;

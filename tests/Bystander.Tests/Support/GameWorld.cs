@@ -22,7 +22,7 @@ public sealed class GameWorld
         world.Scenes.Register(-100, w =>
         {
             var systems = w.CreateObject("Systems");
-            systems.Add<GameSystems>();
+            systems.Add<ScoreSetup>();
             systems.Add<TextTables>();
             systems.KeepAcrossLoads();
         });

@@ -26,6 +26,12 @@ public static class Victims
     /// <summary>Animator bool: on the back with the head tilted back and the chin lifted, as the breathing check opens the airway.</summary>
     public const string Airway = "Airway";
 
+    /// <summary>Animator bool: the person responds, so moves: turns the head, lifts a hand to the face.</summary>
+    public const string Stirs = "Stirs";
+
+    /// <summary>A responsive person on the back, awake: the head turned towards the rescuer and a hand at the forehead.</summary>
+    private static readonly Pose Stirring = Poses.LyingOnBack.With("Head", 0, -25, 0).With("ShoulderR", -60, 0, -25).With("ForearmR", -100);
+
     public static readonly CharacterLook[] Looks =
     {
         new(Palette.Skin1, Color.Hex("#3d5a80"), Color.Hex("#2b2d42"), Color.Hex("#9a9a9a"), Color.Hex("#3b2f2f")) { Girth = 1.12f },
@@ -96,6 +102,8 @@ public static class Victims
                 (RollLength, Poses.LyingOnBack.With("Hips", 0, -180, 0)))),
             new AnimState("OnBack", Pose.Clip("victim-on-back", 1f, (0f, Poses.LyingOnBack))),
             new AnimState("AirwayOpen", Pose.Clip("victim-airway", 1f, (0f, AirwayOpen))),
+            new AnimState("Stirring", Pose.Clip("victim-stirring", 3f, (0f, Poses.LyingOnBack.With("Head", 0, -10, 0)), (1.2f, Stirring),
+                (2.2f, Stirring.With("Head", 0, -5, 0).With("LegR", -20).With("ShinR", 40)), (3f, Poses.LyingOnBack.With("Head", 0, -10, 0)))) { Loop = true },
         }.Concat(RecoveryClips.VictimStates).ToArray(),
         new[]
         {
@@ -106,6 +114,9 @@ public static class Victims
             new AnimTransition("LyingFound", "OnBack", AnimCondition.True(TurnOver)) { Duration = 0.8f },
             new AnimTransition("RollOver", "OnBack") { AtEnd = true, Duration = 0f },
             new AnimTransition("OnBack", "AirwayOpen", AnimCondition.True(Airway)) { Duration = 0.3f },
+            new AnimTransition("AirwayOpen", "Stirring", AnimCondition.False(Airway), AnimCondition.True(Stirs)) { Duration = 0.3f },
             new AnimTransition("AirwayOpen", "OnBack", AnimCondition.False(Airway)) { Duration = 0.3f },
+            new AnimTransition("OnBack", "Stirring", AnimCondition.True(Stirs)) { Duration = 0.4f },
+            new AnimTransition("Stirring", "AirwayOpen", AnimCondition.True(Airway)) { Duration = 0.3f },
         }.Concat(RecoveryClips.VictimTransitions).ToArray());
 }

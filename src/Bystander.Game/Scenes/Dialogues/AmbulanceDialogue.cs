@@ -2,13 +2,14 @@ using Bystander.Engine;
 using Bystander.Game.Content;
 using Bystander.Game.Questionnaire;
 using Bystander.Game.Scenes.Kit;
+using Bystander.Game.State;
 using Kind = Bystander.Game.Questionnaire.QuestionScreen.QuestionKind;
 
 namespace Bystander.Game.Scenes.Dialogues;
 
 /// <summary>
 /// The ambulance team's questions: four scored on either branch (40 points). After compressions
-/// the team asks about them and about the defibrillator, each with its explanation on request;
+/// the team asks about them ("Yes" is right) and about the defibrillator, each with its explanation one tap away;
 /// otherwise it asks whether compressions were called for. Then the report (scene 6).
 /// </summary>
 public static class AmbulanceDialogue
@@ -28,8 +29,9 @@ public static class AmbulanceDialogue
         new("M4",      78,      79,      Kind.WhatWasSeen,        true,  ByScenario, [(92, "Branch"), (93, "Branch")]),
         // Never seen: the branch moves on from here in the frame it is reached.
         new("Branch",  Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "Branch")]),
-        new("M5",      80,      81,      Kind.CompressionsGiven,  true,  0,          [(94, "X1"), (95, "M6")]),
-        new("X1",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M6")]) { Explanation = 101 },
+        // "What is this?" asks back: it explains CPR and comes back to the question.
+        new("M5",      80,      81,      Kind.CompressionsGiven,  true,  0,          [(94, "M6"), (95, "M6"), Choice.AskBack(96, "X1")]),
+        new("X1",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M5")]) { Explanation = 101 },
         new("M5b",     170,     Blank,   Kind.CompressionsNeeded, true,  ByScenario, [(30, "M7"), (31, "M7")]),
         new("M6",      82,      83,      Kind.Authored,           false, 0,          [(97, "M7"), (98, "M7"), (96, "X2")]),
         new("X2",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M6")]) { Explanation = 102 },
@@ -49,6 +51,6 @@ public static class AmbulanceDialogue
         var titleBg = Ui.Image(talk, "TitleBG", 110, -440, 1400, 150, Sprites.Banner);
         var title1 = Ui.Text(titleBg, "Title1", 0, -30, 1320, 58, "", 46, Palette.Paper, bold: true);
         var title2 = Ui.Text(titleBg, "Title2", 0, 32, 1320, 52, "", 40, Palette.Paper);
-        return Questionnaire.Build(talk, Script, titleBg, title1, title2);
+        return Questionnaire.Build(talk, Script.For(talk.World.PlayThrough.Course), titleBg, title1, title2);
     }
 }

@@ -1,10 +1,12 @@
 using Bystander.Engine;
+using Bystander.Game.State;
 using Kind = Bystander.Game.Questionnaire.QuestionScreen.QuestionKind;
 
 namespace Bystander.Game.Scenes.Dialogues;
 
 /// <summary>
-/// The emergency call in the street: seven scored questions from the dispatcher (70 points), then
+/// The emergency call in the street: seven scored questions from the dispatcher (70 points; the
+/// lay course, which feels for no pulse, is not asked about it and has six), then
 /// the hand-over to chest compressions (scene 4) when the victim needs them, else the promise of
 /// an ambulance, after which the street goes on with the person until it comes.
 /// </summary>
@@ -42,5 +44,5 @@ public static class DispatcherDialogue
 
     /// <summary>Builds the conversation under the street scene's call panel <paramref name="host"/>, with the street's own title banner.</summary>
     public static void Build(World world, SceneObject host, SceneObject titleBg, UiText title1, UiText title2) =>
-        Questionnaire.Build(host, Script, titleBg, title1, title2);
+        Questionnaire.Build(host, Script.For(world.PlayThrough.Course), titleBg, title1, title2);
 }

@@ -70,7 +70,8 @@ public sealed class OptionRow : Behaviour
     /// <summary>Where the k-th of n choice cards goes, and its size.</summary>
     private static (Vector2 At, Vector2 Size) Slot(int k, int n) => n switch
     {
-        3 => (new Vector2(-600f + 600f * k, RowY), new Vector2(570f, CardHeight)),
+        // Clear of the pause button in the bottom right corner, which a row of three wide cards would reach.
+        3 => (new Vector2(-560f + 560f * k, RowY), new Vector2(530f, CardHeight)),
         4 => (new Vector2(k % 2 == 0 ? -430f : 430f, k < 2 ? RowY - GridHeight - 10f : RowY), new Vector2(820f, GridHeight)),
         _ => (new Vector2(k == 0 ? -430f : 430f, RowY), new Vector2(820f, CardHeight)),
     };

@@ -22,6 +22,7 @@ public static class QuestionGraph
                 q.Title2Entry = row.Line2;
                 q.OptionEntries = row.Options.Select(c => c.Text).ToArray();
                 q.OptionTexts = new string[row.Options.Length];
+                q.AsideOptions = row.Options.Select(c => c.Aside).ToArray();
                 q.IsExplanation = row.Explanation >= 0;
                 q.ExplanationEntry = Math.Max(row.Explanation, 0);
                 q.Scored = row.Scored;

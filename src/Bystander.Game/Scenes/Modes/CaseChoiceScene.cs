@@ -7,8 +7,9 @@ using Bystander.Game.UI;
 namespace Bystander.Game.Scenes.Modes;
 
 /// <summary>
-/// Build index 7: an instructor fixes the fall, the victim and the case of the next play-throughs,
-/// or leaves any of them random, then starts one or goes back to the menu keeping the choice.
+/// Build index 7: an instructor fixes the fall, the victim, the case and the rhythm the defibrillator
+/// finds in the next play-throughs, or leaves any of them random, then starts one or goes back to the
+/// menu keeping the choice.
 /// </summary>
 public static class CaseChoiceScene
 {
@@ -38,22 +39,27 @@ public static class CaseChoiceScene
             }
         }
 
-        Row("CaseFallRow", -230, 100, ModeTexts.Fall,
+        Row("CaseFallRow", -260, 100, ModeTexts.Fall,
             ("CaseFallRandom", ModeTexts.Random, k => k with { FallSeen = null }, k => k.FallSeen == null),
             ("CaseFallSeen", ModeTexts.FallSeen, k => k with { FallSeen = true }, k => k.FallSeen == true),
             ("CaseFallUnseen", ModeTexts.FallUnseen, k => k with { FallSeen = false }, k => k.FallSeen == false));
-        Row("CaseVictimRow", -70, 100, ModeTexts.Victim,
+        Row("CaseVictimRow", -115, 100, ModeTexts.Victim,
             ("CaseVictimRandom", ModeTexts.Random, k => k with { Victim = null }, k => k.Victim == null),
             ("CaseVictim1", ModeTexts.Victims[0], k => k with { Victim = 0 }, k => k.Victim == 0),
             ("CaseVictim2", ModeTexts.Victims[1], k => k with { Victim = 1 }, k => k.Victim == 1),
             ("CaseVictim3", ModeTexts.Victims[2], k => k with { Victim = 2 }, k => k.Victim == 2));
-        Row("CaseKindRow", 110, 130, ModeTexts.Case,
+        Row("CaseKindRow", 45, 130, ModeTexts.Case,
             ("CaseKindRandom", ModeTexts.Random, k => k with { Case = null }, k => k.Case == null),
             ("CaseKindResponsive", ModeTexts.Responsive, k => k with { Case = VictimCase.Responsive }, k => k.Case == VictimCase.Responsive),
             ("CaseKindBreathing", ModeTexts.Breathing, k => k with { Case = VictimCase.UnresponsiveBreathingNormally }, k => k.Case == VictimCase.UnresponsiveBreathingNormally),
             ("CaseKindArrest", ModeTexts.Arrest, k => k with { Case = VictimCase.UnresponsiveNotBreathingNormally }, k => k.Case == VictimCase.UnresponsiveNotBreathingNormally));
 
-        var line = Ui.Text(canvas, "CaseCommandLine", 0, 290, 1600, 60, "", 30, ModeKit.Soft);
+        Row("CaseRhythmRow", 205, 100, Aed.AedTexts.RhythmRow,
+            ("CaseRhythmRandom", ModeTexts.Random, k => k with { Shockable = null }, k => k.Shockable == null),
+            ("CaseRhythmShockable", Aed.AedTexts.ShockableRhythm, k => k with { Shockable = true }, k => k.Shockable == true),
+            ("CaseRhythmNonShockable", Aed.AedTexts.NonShockableRhythm, k => k with { Shockable = false }, k => k.Shockable == false));
+
+        var line = Ui.Text(canvas, "CaseCommandLine", 0, 318, 1600, 60, "", 30, ModeKit.Soft);
         var back = ModeKit.Button(canvas, "CaseBackButton", -420, 430, 440, 110, ModeTexts.Back, ModeKit.Quiet, ModeKit.QuietPressed, 40);
         var start = ModeKit.Button(canvas, "CaseStartButton", 280, 430, 600, 120, ModeTexts.Start, Sprites.Primary, Sprites.PrimaryPressed, 48, Sounds.Positive);
 

@@ -85,7 +85,11 @@ public static class HistoryScene
     public static float BarHeight(int percent) => Math.Max(4f, ChartHeight * Math.Clamp(percent, 0, 100) / 100f);
 }
 
-/// <summary>Fills the history screen from the store once, and exports it on request.</summary>
+/// <summary>
+/// Fills the history screen from the store's summary once — the latest rows and each mode's best,
+/// trend and bars, never the whole history — and exports it on request. A failed export says so
+/// and leaves the rows shown.
+/// </summary>
 public sealed class HistoryBoard : Behaviour
 {
     public sealed record RowTexts(UiText Date, UiText Mode, UiText Case, UiText Points);
@@ -106,9 +110,8 @@ public sealed class HistoryBoard : Behaviour
 
     public PressButton? ExportButton { get; set; }
 
-    public HistorySummary Summary { get; private set; } = HistorySummary.Of(Array.Empty<ResultRecord>(), HistoryScene.Rows);
+    public HistorySummary Summary { get; private set; } = HistorySummary.Empty;
 
-    private IReadOnlyList<ResultRecord> _all = Array.Empty<ResultRecord>();
     private LocalText _statusLead;
     private string _statusRest = "";
     private int _language = -1;
@@ -116,12 +119,14 @@ public sealed class HistoryBoard : Behaviour
     public override void Start()
     {
         var store = World.PlayThrough.Results;
-        _all = store?.All() ?? Array.Empty<ResultRecord>();
-        Summary = HistorySummary.Of(_all, HistoryScene.Rows);
+        Summary = store?.Summarize(HistoryScene.Rows, HistoryScene.Bars) ?? HistorySummary.Empty;
         if (store == null) SetStatus(ModeTexts.Off, "-");
         else if (store.Problem != null) SetStatus(ModeTexts.Off, store.Problem);
+        else if (store.Waiting > 0) SetStatus(HistoryTexts.Waiting, store.Waiting.ToString(CultureInfo.InvariantCulture));
         else SetStatus(ModeTexts.KeptIn, store.Location);
         Empty?.SetActive(Summary.Latest.Count == 0);
+        // An empty list under a history that is off is not "no results yet": there may be many the game cannot read.
+        if (store?.Problem != null && Empty?.GetComponent<TextLabel>() is { } label) label.Said = HistoryTexts.NothingShown;
     }
 
     public override void Update()
@@ -132,7 +137,7 @@ public sealed class HistoryBoard : Behaviour
             var store = World.PlayThrough.Results;
             var outcome = store?.ExportCsv() ?? ExportOutcome.Failed("-");
             if (outcome.Path != null) SetStatus(ModeTexts.Exported, outcome.Path);
-            else SetStatus(ModeTexts.Off, outcome.Error ?? "");
+            else SetStatus(HistoryTexts.ExportFailed, outcome.Error ?? "");
         }
         // Texts are written again only when the language changes, not every frame.
         if (_language != World.PlayThrough.Language) Fill();
@@ -163,12 +168,12 @@ public sealed class HistoryBoard : Behaviour
             row.Case.Text = CaseName(r.Case).In(l);
             row.Points.Text = $"{r.Total} / {r.Maximum}  {r.Percent} %";
         }
-        FillCard(PlayCard, Summary.Play, PlayMode.Play, l);
-        FillCard(PracticeCard, Summary.Practice, PlayMode.Practice, l);
+        FillCard(PlayCard, Summary.Play, l);
+        FillCard(PracticeCard, Summary.Practice, l);
         if (Status != null) Status.Text = _statusLead.In(l) + _statusRest;
     }
 
-    private void FillCard(CardTexts? card, ModeSummary s, PlayMode mode, int l)
+    private static void FillCard(CardTexts? card, ModeSummary s, int l)
     {
         if (card == null) return;
         card.Best.Text = ModeTexts.Best.In(l) + ": " + (s.Best is { } b
@@ -176,7 +181,7 @@ public sealed class HistoryBoard : Behaviour
             : "—");
         card.Trend.Text = ModeTexts.Trend.In(l) + ": " + TrendName(s.Trend).In(l)
             + (s.Trend is Trend.Better or Trend.Worse ? $" ({(s.Change > 0 ? "+" : "")}{s.Change.ToString(CultureInfo.InvariantCulture)})" : "");
-        var recent = _all.Where(r => r.Mode == mode).TakeLast(card.Bars.Length).ToList();
+        var recent = s.Recent.TakeLast(card.Bars.Length).ToList();
         for (int i = 0; i < card.Bars.Length; i++)
         {
             var bar = card.Bars[i];

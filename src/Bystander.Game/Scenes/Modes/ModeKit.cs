@@ -21,7 +21,7 @@ public static class ModeKit
     public static UiText Label(SceneObject parent, string name, float x, float y, float w, float h, LocalText text, float size, Color color, bool bold = false, TextAlign align = TextAlign.Center)
     {
         var t = Ui.Text(parent, name, x, y, w, h, "", size, color, bold, align);
-        t.Owner.Add<SaidLabel>(l => l.Text = text);
+        t.Owner.Add<TextLabel>(l => l.Said = text);
         return t;
     }
 

@@ -1,0 +1,124 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Bystander.Desktop.Rendering.View;
+
+/// <summary>
+/// The 3D view of one frame, written down before it is drawn: where the view sits and looks from,
+/// and every mesh with its placement, colour, light and culled side. Two frames with equal lists
+/// draw the same pixels, so the view drawn last time can be shown again. Meshes are told apart by
+/// their vertex array; since a freed array's number can come back for another mesh, the list also
+/// carries a generation that the renderer moves on whenever it uploads or frees a mesh.
+/// </summary>
+public sealed class ViewList
+{
+    /// <summary>Where and how the view is drawn. Every field is four bytes wide: no padding to compare.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Setup
+    {
+        public int X, Y, W, H, FramebufferHeight;
+        public float Top, Right;
+        public Vector3 Eye, Target, Up;
+        public Raylib_cs.Color Sky, Horizon;
+        public Vector3 Fog;
+        public int Generation;
+    }
+
+    /// <summary>One mesh to draw, as frames compare it; the mesh itself is kept beside it.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Draw
+    {
+        public uint Vao;
+        public int Vertices, Triangles;
+        /// <summary>Column-vector form, as raylib takes it.</summary>
+        public Matrix4x4 Transform;
+        public Raylib_cs.Color Color;
+        public int Emissive, CullFront;
+        /// <summary>1 for merged scenery, which never moves: it can be kept in a picture of its own.</summary>
+        public int Scenery;
+    }
+
+    private Draw[] _draws = new Draw[64];
+    private Mesh[] _meshes = new Mesh[64];
+    private PixelRect[] _reach = new PixelRect[64];
+    private int _count;
+
+    public Setup View { get; private set; }
+
+    public int Count => _count;
+
+    public int Triangles { get; private set; }
+
+    public ref readonly Draw this[int i] => ref _draws[i];
+
+    public Mesh MeshAt(int i) => _meshes[i];
+
+    /// <summary>The pixels a draw can touch, in the coordinates of what the view is drawn into.</summary>
+    public PixelRect ReachAt(int i) => _reach[i];
+
+    public void Clear(Setup view)
+    {
+        View = view;
+        _count = 0;
+        Triangles = 0;
+    }
+
+    /// <summary>Marks the list with the renderer's mesh generation once its meshes are known.</summary>
+    public void Stamp(int generation) => View = View with { Generation = generation };
+
+    public void Add(in Mesh mesh, Matrix4x4 transform, Raylib_cs.Color color, bool emissive, bool cullFront, PixelRect reach, bool scenery = false)
+    {
+        if (_count == _draws.Length)
+        {
+            Array.Resize(ref _draws, _count * 2);
+            Array.Resize(ref _meshes, _count * 2);
+            Array.Resize(ref _reach, _count * 2);
+        }
+        _meshes[_count] = mesh;
+        _reach[_count] = reach;
+        _draws[_count++] = new Draw
+        {
+            Vao = mesh.VaoId,
+            Vertices = mesh.VertexCount,
+            Triangles = mesh.TriangleCount,
+            Transform = transform,
+            Color = color,
+            Emissive = emissive ? 1 : 0,
+            CullFront = cullFront ? 1 : 0,
+            Scenery = scenery ? 1 : 0,
+        };
+        Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>Whether two values hold the same bytes: every field of these is four bytes wide, with no padding.</summary>
+    private static bool Same<T>(in T a, in T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
+
+    /// <summary>Whether the last <see cref="Compare"/> found the merged scenery or the place it is seen from changed.</summary>
+    public bool SceneryChanged { get; private set; } = true;
+
+    /// <summary>
+    /// How this view differs from <paramref name="previous"/>. Seen from the same place with the
+    /// same meshes in the same order, only the draws that changed need drawing again: the boxes
+    /// they can touch, before and after, go into <paramref name="regions"/>.
+    /// </summary>
+    public FrameChange Compare(ViewList previous, RegionSet regions)
+    {
+        regions.Clear();
+        SceneryChanged = true;
+        var a = View;
+        if (_count != previous._count || !Same(a, previous.View)) return FrameChange.Everything;
+        SceneryChanged = false;
+        if (MemoryMarshal.AsBytes(_draws.AsSpan(0, _count)).SequenceEqual(MemoryMarshal.AsBytes(previous._draws.AsSpan(0, _count)))) return FrameChange.None;
+        var view = new PixelRect(a.X, a.Y, a.W, a.H);
+        for (int i = 0; i < _count; i++)
+        {
+            if (Same(_draws[i], previous._draws[i])) continue;
+            if (_draws[i].Scenery != 0 || previous._draws[i].Scenery != 0) SceneryChanged = true;
+            regions.Add(_reach[i].Intersect(view));
+            regions.Add(previous._reach[i].Intersect(view));
+        }
+        return regions.IsEmpty ? FrameChange.None : FrameChange.Region;
+    }
+}
