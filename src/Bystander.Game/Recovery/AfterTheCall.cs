@@ -86,7 +86,7 @@ public sealed class AfterTheCall : Behaviour
     public IReadOnlyList<string> Offered => _offered.Select(o => o.Label.In(World.PlayThrough.Language)).ToList();
 
     /// <summary>The review category the sequence's mistakes and points belong to: the street's order.</summary>
-    public const int Category = 0;
+    public const int Category = (int)Results.ReportRow.ActionOrder;
 
     /// <summary>Seconds a mark stays up after a move.</summary>
     private const float MarkSeconds = 1.2f;
@@ -336,7 +336,12 @@ public sealed class AfterTheCall : Behaviour
         }
         if (CurrentStage == Stage.Acting) return;
         if (watch.CurrentPhase == BreathingWatch.Phase.HelpArrived) Finish(RecoveryTexts.HelpArrives, 5);
-        else if (watch.CurrentPhase == BreathingWatch.Phase.ToCompressions) Finish(null, 4);
+        else if (watch.CurrentPhase == BreathingWatch.Phase.ToCompressions)
+        {
+            // From here on the person is in cardiac arrest: the trainer, the defibrillator and the ambulance team follow that.
+            World.PlayThrough.Scenario = World.PlayThrough.Scenario.AfterBreathingStopped();
+            Finish(null, 4);
+        }
     }
 
     /// <summary>The chest rises as this person breathes now: calm breaths, an odd gasp, or nothing.</summary>

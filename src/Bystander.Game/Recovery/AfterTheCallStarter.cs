@@ -6,11 +6,16 @@ namespace Bystander.Game.Recovery;
 
 /// <summary>
 /// Opens what comes after the call once the dispatcher has hung up, for a person who needs no
-/// compressions yet: the conversation closes itself at its end, and this notices it.
+/// compressions yet: the conversation closes itself at its end, and this notices it. The panel is
+/// built only then, so a street whose call leads to compressions is as it was without it.
 /// </summary>
 public sealed class AfterTheCallStarter : Behaviour
 {
-    public SceneObject? Panel { get; set; }
+    /// <summary>Builds the panel, shown, with its <see cref="AfterTheCall"/>.</summary>
+    public Func<SceneObject>? Build { get; set; }
+
+    /// <summary>The panel, once built.</summary>
+    public SceneObject? Panel { get; private set; }
     public SceneObject? Conversation { get; set; }
     public AssessmentChecks? Assessment { get; set; }
 
@@ -18,10 +23,10 @@ public sealed class AfterTheCallStarter : Behaviour
 
     public override void Update()
     {
-        if (_started || Panel == null || Conversation == null) return;
+        if (_started || Build == null || Conversation == null) return;
         if (Assessment is not { CurrentStage: AssessmentChecks.Stage.OnCall } || Conversation.ActiveSelf) return;
         if (World.PlayThrough.Scenario.NeedsCompressions) return;
         _started = true;
-        Panel.SetActive(true);
+        Panel = Build();
     }
 }

@@ -29,8 +29,19 @@ public static class AfterTheCallPanel
     private static readonly Vector3 ViewPosition = new(2.3f, 1.9f, 0.7f);
     private static readonly Vector3 ViewTarget = new(0.15f, 0.25f, 2.2f);
 
-    /// <summary>Builds the panel on <paramref name="canvas"/>; it starts once the call with the dispatcher has ended.</summary>
-    public static SceneObject Build(SceneObject canvas, SceneObject camera, SceneObject rescuer, SceneObject caller, SceneObject conversation, AssessmentChecks assessment)
+    /// <summary>
+    /// Makes <paramref name="canvas"/> build and open the panel once the call with the dispatcher has
+    /// ended without compressions; a street whose call leads to compressions never has it.
+    /// </summary>
+    public static void Attach(SceneObject canvas, SceneObject camera, SceneObject rescuer, SceneObject caller, SceneObject conversation, AssessmentChecks assessment) =>
+        canvas.Add<AfterTheCallStarter>(s =>
+        {
+            s.Conversation = conversation;
+            s.Assessment = assessment;
+            s.Build = () => Build(canvas, camera, rescuer, caller);
+        });
+
+    private static SceneObject Build(SceneObject canvas, SceneObject camera, SceneObject rescuer, SceneObject caller)
     {
         var root = Ui.Group(canvas, "AfterTheCall", 0, 0, 1920, 1080);
         var banner = Ui.Image(root, "AfterTheCallBanner", 0, -440, 1500, 150, Sprites.Banner);
@@ -78,13 +89,6 @@ public static class AfterTheCallPanel
             a.Camera = camera;
             a.ViewPosition = ViewPosition;
             a.ViewTarget = ViewTarget;
-        });
-        root.SetActive(false);
-        canvas.Add<AfterTheCallStarter>(s =>
-        {
-            s.Panel = root;
-            s.Conversation = conversation;
-            s.Assessment = assessment;
         });
         return root;
     }

@@ -40,16 +40,24 @@ public class PlayThroughTests
         int seed = PerfectPlayer.SeedFor(needCompressions);
         var g = GameWorld.FromMenu(seed);
         var player = new PerfectPlayer(g);
+        Assert.True(player.PlayUntil(2), "the run did not reach the street");
+        var drawn = g.World.PlayThrough.Scenario;
         Assert.True(player.PlayUntil(6), "the run did not reach the report; scenes: " + string.Join(",", player.Scenes));
         g.Step(120);
 
-        var expectedScenes = needCompressions ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 };
+        // Breathing that stops while the person lies on the side leads on to compressions after all.
+        bool compressions = needCompressions || drawn.BreathingStops;
+        var expectedScenes = compressions ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 };
         Assert.Equal(expectedScenes, player.Scenes);
-        Assert.Equal(needCompressions, g.World.PlayThrough.Scenario.NeedsCompressions);
+        Assert.Equal(compressions, g.World.PlayThrough.Scenario.NeedsCompressions);
 
-        // The trainer's maximum holds its first right hand choice (10) and its 50 for compressions.
-        int[] expected = { 40, 70, needCompressions ? 60 : 0, 40 };
-        int[] max = { 40, 70, needCompressions ? 60 : 0, 40 };
+        // The trainer's maximum holds its first right hand choice (10) and its 50 for compressions;
+        // the street's order row also holds what was done after the call until help came.
+        int afterCall = drawn.NeedsCompressions ? 0
+            : drawn.Responsive ? 3 * Bystander.Game.Recovery.ResponsiveCare.PointsPerStep
+            : new Bystander.Game.Recovery.RecoveryPosition().MaximumPoints + new Bystander.Game.Recovery.BreathingWatch(drawn.BreathingStops).MaximumPoints;
+        int[] expected = { 40 + afterCall, 70, compressions ? 60 : 0, 40 };
+        int[] max = { 40 + afterCall, 70, compressions ? 60 : 0, 40 };
         Assert.Equal(expected, g.World.PlayThrough.CategoryPoints);
         Assert.Equal(max, g.World.PlayThrough.CategoryMaxima);
         for (int c = 0; c < 4; c++)
@@ -81,39 +89,47 @@ public class PlayThroughTests
         Assert.True(g.World.PlayThrough.FanfarePending);
     }
 
-    public static TheoryData<string, VictimCase, bool, int> Cases => new()
+    public static TheoryData<string, VictimCase, bool, int, bool> Cases => new()
     {
-        // the course, the case, whether the fall is seen, the victim model
-        { "trained", VictimCase.Responsive, true, 0 },
-        { "trained", VictimCase.Responsive, false, 1 },
-        { "trained", VictimCase.UnresponsiveBreathingNormally, false, 2 },
-        { "trained", VictimCase.UnresponsiveBreathingNormally, true, 1 },
-        { "trained", VictimCase.UnresponsiveNotBreathingNormally, false, 0 },
-        { "trained", VictimCase.UnresponsiveNotBreathingNormally, true, 1 },
-        { "lay", VictimCase.Responsive, true, 2 },
-        { "lay", VictimCase.Responsive, false, 0 },
-        { "lay", VictimCase.UnresponsiveBreathingNormally, false, 1 },
-        { "lay", VictimCase.UnresponsiveBreathingNormally, true, 0 },
-        { "lay", VictimCase.UnresponsiveNotBreathingNormally, false, 2 },
-        { "lay", VictimCase.UnresponsiveNotBreathingNormally, true, 0 },
+        // the course, the case, whether the fall is seen, the victim model, whether breathing stops during the wait
+        { "trained", VictimCase.Responsive, true, 0, false },
+        { "trained", VictimCase.Responsive, false, 1, false },
+        { "trained", VictimCase.UnresponsiveBreathingNormally, false, 2, false },
+        { "trained", VictimCase.UnresponsiveBreathingNormally, true, 1, true },
+        { "trained", VictimCase.UnresponsiveNotBreathingNormally, false, 0, false },
+        { "trained", VictimCase.UnresponsiveNotBreathingNormally, true, 1, false },
+        { "lay", VictimCase.Responsive, true, 2, false },
+        { "lay", VictimCase.Responsive, false, 0, false },
+        { "lay", VictimCase.UnresponsiveBreathingNormally, false, 1, true },
+        { "lay", VictimCase.UnresponsiveBreathingNormally, true, 0, false },
+        { "lay", VictimCase.UnresponsiveNotBreathingNormally, false, 2, false },
+        { "lay", VictimCase.UnresponsiveNotBreathingNormally, true, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_case_plays_perfectly_to_full_marks_on_its_branch_with_a_clock_still_calm_after_the_checks(string course, VictimCase victimCase, bool fallSeen, int victim)
+    public void Every_case_plays_perfectly_to_full_marks_on_its_branch_with_a_clock_still_calm_after_the_checks(string course, VictimCase victimCase, bool fallSeen, int victim, bool stops)
     {
-        var choice = new CaseChoice { Case = victimCase, FallSeen = fallSeen, Victim = victim };
+        var choice = new CaseChoice { Case = victimCase, FallSeen = fallSeen, Victim = victim, BreathingStops = stops };
         var g = GameWorld.FromMenu(7, new GameOptions { Case = choice, Language = 1, Course = Course.Parse(course) });
         bool lay = course == "lay";
         var player = new PerfectPlayer(g);
         Assert.True(player.PlayUntil(6), "the run did not reach the report; scenes: " + string.Join(",", player.Scenes));
         g.Step(60);
 
-        bool cpr = victimCase == VictimCase.UnresponsiveNotBreathingNormally;
+        // Breathing that stops during the wait leads on to compressions as cardiac arrest does.
+        bool cpr = victimCase == VictimCase.UnresponsiveNotBreathingNormally || stops;
         Assert.Equal(cpr, g.World.PlayThrough.Scenario.NeedsCompressions);
         Assert.Equal(cpr ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 }, player.Scenes);
-        // The lay rescuer's street has three steps and the dispatcher asks nothing of a pulse.
-        var full = new[] { lay ? 30 : 40, lay ? 60 : 70, cpr ? 60 : 0, 40 };
+        // The lay rescuer's street has three steps and the dispatcher asks nothing of a pulse; after
+        // the call the street's order row holds what was done until help came.
+        int afterCall = victimCase switch
+        {
+            VictimCase.Responsive => 3 * Bystander.Game.Recovery.ResponsiveCare.PointsPerStep,
+            VictimCase.UnresponsiveBreathingNormally => new Bystander.Game.Recovery.RecoveryPosition().MaximumPoints + new Bystander.Game.Recovery.BreathingWatch(stops).MaximumPoints,
+            _ => 0,
+        };
+        var full = new[] { (lay ? 30 : 40) + afterCall, lay ? 60 : 70, cpr ? 60 : 0, 40 };
         Assert.Equal(full, g.World.PlayThrough.CategoryMaxima);
         Assert.Equal(full, g.World.PlayThrough.CategoryPoints);
         Assert.Empty(g.World.PlayThrough.Review);
@@ -143,7 +159,11 @@ public class PlayThroughTests
 
         var play = g.World.PlayThrough;
         // Compressions chosen before the call cost the call its ten, as the wrong first check cost the first step its ten; one question each lost ten.
-        Assert.Equal(20, play.CategoryPoints[0]);
+        // Played right after the call, what was done there adds its whole share to the order row.
+        int afterCall = victimCase == VictimCase.UnresponsiveBreathingNormally
+            ? new Bystander.Game.Recovery.RecoveryPosition().MaximumPoints + new Bystander.Game.Recovery.BreathingWatch(play.Scenario.BreathingStops).MaximumPoints
+            : 0;
+        Assert.Equal(20 + afterCall, play.CategoryPoints[0]);
         Assert.Equal(60, play.CategoryPoints[1]);
         Assert.Equal(30, play.CategoryPoints[3]);
         Assert.Equal(new[] { "check0", "check3", "D4", "M3" }, play.Review.Select(r => r.Key).ToArray());

@@ -17,7 +17,7 @@ public class RecoveryMotionTests
     /// <summary>Parts that touch, as a hand on a knee or a foot sliding over a shin, may press in this far.</summary>
     private const float SelfSlack = 0.03f, BetweenSlack = 0.035f, GroundSlack = 0.015f;
 
-    /// <summary>A hand that grips an arm or a hand closes round it, so the rescuer's hand and forearm may sink this far into the victim's arm it holds.</summary>
+    /// <summary>A hand that grips an arm or a hand closes round it, and a palm that holds the head rests on it, so the rescuer's hand and forearm may sink this far into what they hold.</summary>
     private const float GripSlack = 0.05f;
 
     private sealed class Pair
@@ -51,10 +51,10 @@ public class RecoveryMotionTests
             Check("rescuer into victim", touching, BetweenSlack);
         }
 
-        /// <summary>A pair "rescuer part/victim part" of the rescuer's hand or forearm on the victim's arm or hand.</summary>
+        /// <summary>A pair "rescuer part/victim part" of the rescuer's hand or forearm on the victim's arm or hand, or of a hand on the head.</summary>
         private static bool IsGrip(string where) =>
             where.Split('/') is [var rescuer, var victim] && (rescuer.StartsWith("Hand") || rescuer.StartsWith("Forearm"))
-            && (victim.StartsWith("Hand") || victim.StartsWith("Forearm") || victim.StartsWith("UpperArm"));
+            && (victim.StartsWith("Hand") || victim.StartsWith("Forearm") || victim.StartsWith("UpperArm") || (rescuer.StartsWith("Hand") && victim == "Head"));
 
         private void Check(string what, (float Depth, string Where) worst, float slack)
         {

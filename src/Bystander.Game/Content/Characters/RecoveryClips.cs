@@ -146,6 +146,96 @@ public static class RecoveryClips
     /// <summary>Kneeling up by the victim on the side, watching the face and the chest.</summary>
     public static readonly Pose Watch = Base.With("Neck", 8).With("Head", 30, -34);
 
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryArmKey1 = new Pose()
+        .With("Spine", 78.75f, 15, 5.75f).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -67.25f, 8, -14.5f).With("ShoulderR", -61.75f, 6.5f, 13.75f).With("ForearmL", -3.5f, 62.5f, -0.25f).With("ForearmR", -9.25f, -6.25f, -16).With("HandL", 53.5f, 16.25f, -17.75f).With("HandR", -51.5f, 13.5f, -10.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryArmKey2 = new Pose()
+        .With("Spine", 81.25f, 2.25f, 8.75f).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -63.75f, -8.25f, -19).With("ShoulderR", -70.75f, -8.25f, 11).With("ForearmL", -8.75f, 16, -1.25f).With("ForearmR", -3.25f, -2.75f, -15.5f).With("HandL", 22.25f, 9.75f, -12.5f).With("HandR", -61, 14.5f, -3.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryArmKey3 = new Pose()
+        .With("Spine", 70.5f, -6.75f, 12.25f).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -63, -12.5f, -20).With("ShoulderR", -73, -12, 10.25f).With("ForearmL", -10, 4, -1.5f).With("ForearmR", -1.75f, -2, -15.5f).With("HandL", 14.25f, 8, -11.25f).With("HandR", -63.5f, 15, -1.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryHandKey1 = new Pose()
+        .With("Spine", 85.5f, 29.25f, -3.25f).With("Neck", -16.75f, -11, -8.75f).With("Head", 8.75f, -31.5f, 1.75f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -128, -28.75f, -15.75f).With("ForearmL", -30).With("ForearmR", 22.25f, -18.5f, 0.5f).With("HandR", 29.75f, -12, 25).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryHandKey2 = new Pose()
+        .With("Spine", 72.5f, 21.5f, -1.25f).With("Neck", -15.75f, -10, -8.25f).With("Head", 9.75f, -30.5f, 1.5f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -123.75f, -26.75f, -17.75f).With("ForearmL", -30).With("ForearmR", 28.5f, -22.25f, 0.5f).With("HandR", 37.5f, -15, 31.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryHandKey3 = new Pose()
+        .With("Spine", 86.75f, 15, 0.25f).With("Neck", -15, -9.25f, -8).With("Head", 10.5f, -29.75f, 1.25f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -106.75f, -25.25f, -19.25f).With("ForearmL", -30).With("ForearmR", 33, -25, 0.5f).With("HandR", 43.25f, -17.25f, 36.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryKneeKey1 = new Pose()
+        .With("Spine", 62.5f, 8.75f, 6).With("Neck", -17.75f, 10, -11.75f).With("Head", 3.75f, -8.75f, -2).With("ShoulderL", -88.5f, 4.75f, 17.5f).With("ShoulderR", -100, -36, 0.5f).With("ForearmL", -15.5f, -0.75f, -0.25f).With("ForearmR", 25.5f, -12.5f, -16.5f).With("HandL", 0, 0.25f, -0.25f).With("HandR", 52.75f, -15.75f, -29.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryKneeKey2 = new Pose()
+        .With("Spine", 76.25f, 13.25f, 6.25f).With("Neck", -20, 18, -13.75f).With("Head", -0.25f, 0, -3.5f).With("ShoulderL", -120, 7, 21.75f).With("ShoulderR", -94.5f, -43, 11.75f).With("ForearmL", -8.75f, -1.25f, -0.25f).With("ForearmR", 16, -3, -24.25f).With("HandL", 0, 0.25f, -0.25f).With("HandR", 49.5f, -12, -66.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryRollKey1 = new Pose()
+        .With("Spine", 77.5f, 2.75f, 21).With("Neck", -7.25f, 17.75f, -20.75f).With("Head", 13.75f, 10.75f, -5.5f).With("ShoulderL", -104.5f, 43.5f, 18.25f).With("ShoulderR", -89, -28.75f, 13).With("ForearmL", 27.75f, -11.75f).With("ForearmR", -14.5f, 28.5f, -13).With("HandL", 114.5f, 23.25f, -16.25f).With("HandR", 26, 6, -66.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryRollKey2 = new Pose()
+        .With("Spine", 56.25f, 4.5f, 18.75f).With("Neck", -4.75f, 18.75f, -21).With("Head", 16, 12.5f, -5.75f).With("ShoulderL", -54.25f, 49.75f, 10.75f).With("ShoulderR", -89.75f, -19.25f, -2.5f).With("ForearmL", -29.5f, 2.75f).With("ForearmR", -20, 69.25f, -3.25f).With("HandL", 113.5f, 32.25f, -25.75f).With("HandR", -3.75f, 6, -19.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryRollKey3 = new Pose()
+        .With("Spine", 76.5f, -0.25f, 15).With("Neck", -3.75f, 19.75f, -21.25f).With("Head", 16.5f, 14, -6.25f).With("ShoulderL", -28.75f, 33.25f, 16.75f).With("ShoulderR", -96, -23.25f, -9.25f).With("ForearmL", -43, 5.75f, -4.75f).With("ForearmR", -27.5f, 45.75f, -5).With("HandL", 91.5f, 32.75f, -22.25f).With("HandR", -12, -18.5f, -4.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryRollKey4 = new Pose()
+        .With("Spine", 77.75f, -7, 7.75f).With("Neck", -3.5f, 21.25f, -21.5f).With("Head", 16.25f, 15.5f, -6.5f).With("ShoulderL", -20.75f, -11.75f, 37.5f).With("ShoulderR", -110.25f, 12.75f, -12.25f).With("ForearmL", -27.5f, 1.25f, -16).With("ForearmR", -40.25f, -42, -17).With("HandL", 41.25f, 26.75f, -6.25f).With("HandR", -7.25f, -75.25f, -7.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryRollKey5 = new Pose()
+        .With("Spine", 79.25f, -9, 12).With("Neck", -3.25f, 21.75f, -21.5f).With("Head", 16.25f, 16, -6.5f).With("ShoulderL", -20, -24.25f, 43.25f).With("ShoulderR", -114.25f, 28, -13).With("ForearmL", -23.25f, 0, -19).With("ForearmR", -43.75f, -66.5f, -20.25f).With("HandL", 27.25f, 25.25f, -2).With("HandR", -6, -91.25f, -8.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryHeadKey1 = new Pose()
+        .With("Spine", 79.5f, -10.75f, 14).With("Neck", -4.75f, 16.75f, -21).With("Head", 16.75f, 10.75f, -5.25f).With("ShoulderL", -36, -33.75f, 30.75f).With("ShoulderR", -114.25f, 20.5f, -4.75f).With("ForearmL", -29.25f, 3.75f, -13.25f).With("ForearmR", -38, -62.5f, -16).With("HandL", 3.25f, 24.25f, 5.25f).With("HandR", -9, -97.5f, -27).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryHeadKey2 = new Pose()
+        .With("Spine", 58, -9.75f, 26.5f).With("Neck", -4.5f, 2.5f, -14.75f).With("Head", 21.25f, -10.75f, -1.25f).With("ShoulderL", -61, -30.5f, -8.75f).With("ShoulderR", -85, -18.25f, 12.75f).With("ForearmL", -47.5f, 11.75f, 5.25f).With("ForearmR", -17.75f, -6, 1).With("HandL", -19, 10.25f, 14.5f).With("HandR", 1.5f, -74, -2).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryHeadKey3 = new Pose()
+        .With("Spine", 48.75f, -16.25f, 22.25f).With("Neck", -2.5f, 2, -12.5f).With("Head", 22.5f, -14.5f, -1).With("ShoulderL", -54.5f, -25.75f, -6.25f).With("ShoulderR", -74.75f, -15.5f, 9.5f).With("ForearmL", -44.75f, 10, 4.5f).With("ForearmR", -19.75f, -5, 0.75f).With("HandL", -16, 8.75f, 12.25f).With("HandR", 1.25f, -62.5f, -1.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryBackKey1 = new Pose()
+        .With("Spine", 86.5f, -4).With("Neck", -12.25f, 22.75f, 6.5f).With("Head", 16, 4.5f, -4.5f).With("ShoulderL", -103.75f, -35.25f, 32.25f).With("ShoulderR", -131.25f, -7.75f, 8.5f).With("ForearmL", -81, 14.25f).With("ForearmR", -36.75f, -1.75f, 0.25f).With("HandL", 46, -24.5f, -10).With("HandR", 14.25f, -24.75f, -17.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryBackKey2 = new Pose()
+        .With("Spine", 79.75f, -3.75f).With("Neck", -11.75f, 21.25f, 6.25f).With("Head", 16, 3, -4.25f).With("ShoulderL", -98.75f, -33.25f, 31).With("ShoulderR", -125, -7.25f, 7.5f).With("ForearmL", -74.25f, 13.5f).With("ForearmR", -27.25f, -5.75f, 0.5f).With("HandL", 48, -21.75f, -10.25f).With("HandR", 6, -34.5f, -10.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
     private static readonly string[] StepStates = { "RecoveryArm", "RecoveryHand", "RecoveryKnee", "RecoveryRoll", "RecoveryHead" };
 
     /// <summary>The victim's states: each step from the pose the step before left, then on the side, and back onto the back.</summary>
@@ -182,16 +272,16 @@ public static class RecoveryClips
     /// <summary>The rescuer's states, chosen by <c>Act</c> as the rescuer's other states are.</summary>
     public static readonly AnimState[] RescuerStates =
     {
-        new("RecoveryArm", Pose.Clip("rescuer-recovery-arm", ArmLength, (0f, Base), (0.9f, ArmReach), (1.7f, ArmHold), (ArmLength, Base))),
-        new("RecoveryHand", Pose.Clip("rescuer-recovery-hand", HandLength, (0f, Base), (0.8f, HandReach), (1.7f, HandHold), (HandLength, HandHold))),
-        new("RecoveryKnee", Pose.Clip("rescuer-recovery-knee", KneeLength, (0f, HandHold), (0.6f, KneeReach), (1.4f, KneeHold), (KneeLength, KneeHold))),
+        new("RecoveryArm", Pose.Clip("rescuer-recovery-arm", ArmLength, (0f, Base), (0.9f, ArmReach), (1f, RecoveryArmKey1), (1.4f, RecoveryArmKey2), (1.55f, RecoveryArmKey3), (1.7f, ArmHold), (ArmLength, Base))),
+        new("RecoveryHand", Pose.Clip("rescuer-recovery-hand", HandLength, (0f, Base), (0.8f, HandReach), (1.25f, RecoveryHandKey1), (1.4f, RecoveryHandKey2), (1.5f, RecoveryHandKey3), (1.7f, HandHold), (HandLength, HandHold))),
+        new("RecoveryKnee", Pose.Clip("rescuer-recovery-knee", KneeLength, (0f, HandHold), (0.25f, RecoveryKneeKey1), (0.4f, RecoveryKneeKey2), (0.6f, KneeReach), (1.4f, KneeHold), (KneeLength, KneeHold))),
         new("RecoveryRoll", Pose.Clip("rescuer-recovery-roll", RollLength,
-            (0f, KneeHold), (0.5f, PullRollLift), (0.8f, PullRollCross), (1.1f, PullRollEarly), (1.6f, PullRollMid), (2.4f, PullRollSide), (RollLength, PullRollSide))),
-        new("RecoveryHead", Pose.Clip("rescuer-recovery-head", HeadLength, (0f, PullRollSide), (0.6f, HeadReach), (1.2f, HeadHold), (HeadLength, Watch))),
+            (0f, KneeHold), (0.5f, PullRollLift), (0.8f, PullRollCross), (1.1f, PullRollEarly), (1.3f, RecoveryRollKey1), (1.5f, RecoveryRollKey2), (1.6f, PullRollMid), (1.8f, RecoveryRollKey3), (2.15f, RecoveryRollKey4), (2.3f, RecoveryRollKey5), (2.4f, PullRollSide), (RollLength, PullRollSide))),
+        new("RecoveryHead", Pose.Clip("rescuer-recovery-head", HeadLength, (0f, PullRollSide), (0.2f, RecoveryHeadKey1), (0.6f, HeadReach), (1.2f, HeadHold), (1.4f, RecoveryHeadKey2), (1.5f, RecoveryHeadKey3), (HeadLength, Watch))),
         new("RecoveryWatch", Pose.Clip("rescuer-recovery-watch", 3f, (0f, Watch), (1.5f, Watch.With("Head", 26, -38).With("Spine", 3)), (3f, Watch))) { Loop = true },
         new("RecoveryListen", Pose.Clip("rescuer-recovery-listen", ListenIn, (0f, Watch), (ListenIn, Listen))),
         new("RecoveryBack", Pose.Clip("rescuer-recovery-back", RollBackLength,
-            (0f, Watch), (0.3f, BackSide), (0.8f, BackMid), (1.1f, BackEarly), (1.3f, BackCross), (1.5f, BackLift), (1.9f, BackKnee), (RollBackLength, Base))),
+            (0f, Watch), (0.3f, BackSide), (0.8f, BackMid), (1.1f, BackEarly), (1.3f, BackCross), (1.5f, BackLift), (1.7f, RecoveryBackKey1), (1.9f, BackKnee), (2f, RecoveryBackKey2), (RollBackLength, Base))),
     };
 
     public static readonly AnimTransition[] RescuerTransitions =
