@@ -60,6 +60,7 @@ public sealed class AfterTheCall : Behaviour
 
     /// <summary>The seconds until the ambulance comes, while watching.</summary>
     public UiText? WaitClock { get; set; }
+    public SceneObject? WaitPill { get; set; }
 
     /// <summary>The kneeling rescuer and the rescuer on the phone, who stands up for the call.</summary>
     public SceneObject? Rescuer { get; set; }
@@ -131,7 +132,7 @@ public sealed class AfterTheCall : Behaviour
         Mark?.SetActive(false);
         Said?.SetActive(false);
         RecheckReminder?.SetActive(false);
-        WaitClock?.Owner.SetActive(false);
+        WaitPill?.SetActive(false);
         ShowCards(false);
     }
 
@@ -199,7 +200,7 @@ public sealed class AfterTheCall : Behaviour
         if (Prompt != null) Prompt.Text = prompt.In(language);
         if (sequence == Sequence.Watching)
         {
-            WaitClock?.Owner.SetActive(true);
+            WaitPill?.SetActive(true);
             _rescuer?.SetFloat(RescuerClips.Act, RecoveryClips.Watching);
         }
         Offer();
@@ -455,6 +456,7 @@ public sealed class AfterTheCall : Behaviour
         CurrentStage = Stage.Done;
         ShowCards(false);
         RecheckReminder?.SetActive(false);
+        WaitPill?.SetActive(false);
         if (said is { } s) Say(s);
         StartSequence(LoadLater(nextScene));
     }

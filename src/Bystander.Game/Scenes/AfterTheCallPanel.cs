@@ -25,20 +25,25 @@ public static class AfterTheCallPanel
     private static readonly Sprite Reminder = new("after-call-reminder") { Fill = Palette.Sun, Radius = 40, Shadow = true, Outline = Palette.Ink, OutlineWidth = 3 };
     private static readonly Sprite ClockPill = new("after-call-clock") { Fill = Color.Hex("#0e1420b3"), Radius = 40, Shadow = true };
 
-    /// <summary>The camera's view of the two people: from beyond the head, high, along the body.</summary>
-    private static readonly Vector3 ViewPosition = new(2.3f, 1.9f, 0.7f);
-    private static readonly Vector3 ViewTarget = new(0.15f, 0.25f, 2.2f);
+    /// <summary>The camera's view of the two people: from beyond the feet on the road side, high, so the face turned to the rescuer is in view once on the side.</summary>
+    private static readonly Vector3 ViewPosition = new(-1.5f, 1.75f, 0.7f);
+    private static readonly Vector3 ViewTarget = new(0.35f, 0.25f, 2.3f);
 
     /// <summary>
     /// Makes <paramref name="canvas"/> build and open the panel once the call with the dispatcher has
     /// ended without compressions; a street whose call leads to compressions never has it.
     /// </summary>
-    public static void Attach(SceneObject canvas, SceneObject camera, SceneObject rescuer, SceneObject caller, SceneObject conversation, AssessmentChecks assessment) =>
+    public static void Attach(SceneObject canvas, SceneObject camera, SceneObject rescuer, SceneObject caller, SceneObject conversation, AssessmentChecks assessment, SceneObject streetBanner) =>
         canvas.Add<AfterTheCallStarter>(s =>
         {
             s.Conversation = conversation;
             s.Assessment = assessment;
-            s.Build = () => Build(canvas, camera, rescuer, caller);
+            s.Build = () =>
+            {
+                // The panel brings its own banner; the street's would show behind it.
+                streetBanner.SetActive(false);
+                return Build(canvas, camera, rescuer, caller);
+            };
         });
 
     private static SceneObject Build(SceneObject canvas, SceneObject camera, SceneObject rescuer, SceneObject caller)
@@ -84,6 +89,7 @@ public static class AfterTheCallPanel
             a.RecheckReminder = reminder;
             a.RecheckReminderText = reminderText;
             a.WaitClock = clock;
+            a.WaitPill = clockPill;
             a.Rescuer = rescuer;
             a.Caller = caller;
             a.Camera = camera;

@@ -288,7 +288,7 @@ public static class StreetScene
             c.DispatcherConversation = talking;
         });
         mark.Add<MarkFade>(m => m.Dialogue = dialogueHost.GetComponent<AssessmentChecks>());
-        AfterTheCallPanel.Attach(canvas, camera, rescuer, player, talking, dialogueHost.GetComponent<AssessmentChecks>()!);
+        AfterTheCallPanel.Attach(canvas, camera, rescuer, player, talking, dialogueHost.GetComponent<AssessmentChecks>()!, titleBg);
 
         var director = world.CreateObject("GameManagement");
         director.Tag = "SceneManagement";

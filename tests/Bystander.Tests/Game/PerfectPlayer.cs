@@ -72,6 +72,9 @@ public sealed class PerfectPlayer
     /// </summary>
     public bool ByKeyboard { get; init; }
 
+    /// <summary>Stops the run early, before the scene asked for, once this holds.</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     /// <summary>Keys pressed during a keyboard run.</summary>
     public int KeysPressed { get; private set; }
 
@@ -86,6 +89,7 @@ public sealed class PerfectPlayer
             int current = W.Scenes.Current;
             if (Scenes.Count == 0 || Scenes[^1] != current) Scenes.Add(current);
             if (current == scene && !W.Scenes.HasPending) return true;
+            if (StopWhen?.Invoke() == true) return true;
             if (CollectTexts) Collect();
             if (!Act(current)) _g.Step();
         }

@@ -39,29 +39,33 @@ public static class CaseChoiceScene
             }
         }
 
-        Row("CaseFallRow", -260, 100, ModeTexts.Fall,
+        Row("CaseFallRow", -265, 90, ModeTexts.Fall,
             ("CaseFallRandom", ModeTexts.Random, k => k with { FallSeen = null }, k => k.FallSeen == null),
             ("CaseFallSeen", ModeTexts.FallSeen, k => k with { FallSeen = true }, k => k.FallSeen == true),
             ("CaseFallUnseen", ModeTexts.FallUnseen, k => k with { FallSeen = false }, k => k.FallSeen == false));
-        Row("CaseVictimRow", -115, 100, ModeTexts.Victim,
+        Row("CaseVictimRow", -125, 90, ModeTexts.Victim,
             ("CaseVictimRandom", ModeTexts.Random, k => k with { Victim = null }, k => k.Victim == null),
             ("CaseVictim1", ModeTexts.Victims[0], k => k with { Victim = 0 }, k => k.Victim == 0),
             ("CaseVictim2", ModeTexts.Victims[1], k => k with { Victim = 1 }, k => k.Victim == 1),
             ("CaseVictim3", ModeTexts.Victims[2], k => k with { Victim = 2 }, k => k.Victim == 2));
-        Row("CaseKindRow", 45, 130, ModeTexts.Case,
+        Row("CaseKindRow", 25, 110, ModeTexts.Case,
             ("CaseKindRandom", ModeTexts.Random, k => k with { Case = null }, k => k.Case == null),
             ("CaseKindResponsive", ModeTexts.Responsive, k => k with { Case = VictimCase.Responsive }, k => k.Case == VictimCase.Responsive),
             ("CaseKindBreathing", ModeTexts.Breathing, k => k with { Case = VictimCase.UnresponsiveBreathingNormally }, k => k.Case == VictimCase.UnresponsiveBreathingNormally),
             ("CaseKindArrest", ModeTexts.Arrest, k => k with { Case = VictimCase.UnresponsiveNotBreathingNormally }, k => k.Case == VictimCase.UnresponsiveNotBreathingNormally));
 
-        Row("CaseRhythmRow", 205, 100, Aed.AedTexts.RhythmRow,
+        Row("CaseRhythmRow", 165, 90, Aed.AedTexts.RhythmRow,
             ("CaseRhythmRandom", ModeTexts.Random, k => k with { Shockable = null }, k => k.Shockable == null),
             ("CaseRhythmShockable", Aed.AedTexts.ShockableRhythm, k => k with { Shockable = true }, k => k.Shockable == true),
             ("CaseRhythmNonShockable", Aed.AedTexts.NonShockableRhythm, k => k with { Shockable = false }, k => k.Shockable == false));
+        Row("CaseBreathingRow", 305, 90, Recovery.RecoveryTexts.BreathingRow,
+            ("CaseBreathingRandom", ModeTexts.Random, k => k with { BreathingStops = null }, k => k.BreathingStops == null),
+            ("CaseBreathingStays", Recovery.RecoveryTexts.BreathingStays, k => k with { BreathingStops = false }, k => k.BreathingStops == false),
+            ("CaseBreathingStops", Recovery.RecoveryTexts.BreathingStopsWord, k => k with { BreathingStops = true }, k => k.BreathingStops == true));
 
-        var line = Ui.Text(canvas, "CaseCommandLine", 0, 318, 1600, 60, "", 30, ModeKit.Soft);
-        var back = ModeKit.Button(canvas, "CaseBackButton", -420, 430, 440, 110, ModeTexts.Back, ModeKit.Quiet, ModeKit.QuietPressed, 40);
-        var start = ModeKit.Button(canvas, "CaseStartButton", 280, 430, 600, 120, ModeTexts.Start, Sprites.Primary, Sprites.PrimaryPressed, 48, Sounds.Positive);
+        var line = Ui.Text(canvas, "CaseCommandLine", 0, 385, 1600, 60, "", 30, ModeKit.Soft);
+        var back = ModeKit.Button(canvas, "CaseBackButton", -420, 475, 440, 110, ModeTexts.Back, ModeKit.Quiet, ModeKit.QuietPressed, 40);
+        var start = ModeKit.Button(canvas, "CaseStartButton", 280, 475, 600, 120, ModeTexts.Start, Sprites.Primary, Sprites.PrimaryPressed, 48, Sounds.Positive);
 
         world.CreateObject("CaseDirector").Add<CaseChooser>(c =>
         {
