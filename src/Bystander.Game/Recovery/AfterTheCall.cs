@@ -92,8 +92,8 @@ public sealed class AfterTheCall : Behaviour
     /// <summary>Seconds a mark stays up after a move.</summary>
     private const float MarkSeconds = 1.2f;
 
-    /// <summary>Seconds the ear stays over the mouth in a re-check, as in the breathing check.</summary>
-    private const float LookSeconds = 2.4f;
+    /// <summary>Seconds a re-check looks, listens and feels, as long as the breathing check does.</summary>
+    private const float LookSeconds = Street.BreathingPattern.LookSeconds;
 
     /// <summary>Seconds the call update stays on screen.</summary>
     private const float CallUpdateSeconds = 3.5f;
@@ -298,9 +298,12 @@ public sealed class AfterTheCall : Behaviour
         NoteNewMistakes(watch.Mistakes);
         if (move == BreathingWatch.Move.Recheck && (result.Kind == MoveResult.Verdict.Right || wasWatching))
         {
-            // Looked, listened and felt, as the breathing check does; the finding stays in view.
+            // Looked, listened and felt, as the breathing check does, heard and subtitled as it is; the finding stays in view.
             RecheckReminder?.SetActive(false);
             _rescuer?.SetFloat(RescuerClips.Act, RecoveryClips.Listening);
+            var heard = StateOf(watch.BreathingNow);
+            Say(Street.CheckSounds.BreathingSubtitle(heard));
+            StartSequence(Listen(heard));
             StartSequence(ActOut(LookSeconds, () =>
             {
                 Say(RecoveryTexts.Finding(watch.BreathingNow));
@@ -345,23 +348,35 @@ public sealed class AfterTheCall : Behaviour
         }
     }
 
-    /// <summary>The chest rises as this person breathes now: calm breaths, an odd gasp, or nothing.</summary>
+    /// <summary>The chest rises as this person breathes now, as the breathing check shows it: calm breaths, a gasp now and then, or nothing.</summary>
     private void Breathe()
     {
         if (_chest == null) return;
         _breathClock += DeltaTime;
-        var breath = Watch?.BreathingNow ?? BreathingWatch.Breath.Normal;
-        float rise = breath switch
-        {
-            BreathingWatch.Breath.Normal => 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * _breathClock / 4f),
-            BreathingWatch.Breath.Gasping => Gasp(_breathClock % 5f),
-            _ => 0f,
-        };
-        _chest.LocalScale = new Vector3(1f, 1f, 1f + 0.09f * rise);
+        var state = StateOf(Watch?.BreathingNow ?? BreathingWatch.Breath.Normal);
+        var gaspEvery = Street.BreathingPattern.Gasps[1] - Street.BreathingPattern.Gasps[0];
+        float t = state == BreathingState.Gasping ? Street.BreathingPattern.Gasps[0] + _breathClock % gaspEvery : Street.BreathingPattern.NormalBreaths[0] + _breathClock;
+        _chest.LocalScale = new Vector3(1f, 1f, 1f + 0.09f * Street.BreathingPattern.Rise(state, t));
     }
 
-    /// <summary>One short, uneven rise every five seconds.</summary>
-    private static float Gasp(float t) => t > 0.6f ? 0f : 0.45f * MathF.Sin(MathF.PI * t / 0.6f);
+    /// <summary>The sounds of one look, at the moments the breathing check plays them.</summary>
+    private IEnumerator<Wait> Listen(BreathingState heard)
+    {
+        float at = 0f;
+        foreach (var (when, sound) in Street.BreathingPattern.Sounds(heard))
+        {
+            yield return Wait.ForSeconds(MathF.Max(0f, when - at));
+            at = when;
+            Cue.Effect(World, Street.CheckSounds.ClipOf(sound));
+        }
+    }
+
+    private static BreathingState StateOf(BreathingWatch.Breath breath) => breath switch
+    {
+        BreathingWatch.Breath.Normal => BreathingState.Normal,
+        BreathingWatch.Breath.Gasping => BreathingState.Gasping,
+        _ => BreathingState.None,
+    };
 
     // ---- A person who responds ----
 

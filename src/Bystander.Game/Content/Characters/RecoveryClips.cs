@@ -45,72 +45,72 @@ public static class RecoveryClips
 
     /// <summary>Leaning in, the right hand round the near wrist and the left palm on the near shoulder.</summary>
     public static readonly Pose ArmReach = new Pose()
-        .With("Spine", 70.5f, 16.5f, 5.5f).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -64.25f, 9.75f, -14).With("ShoulderR", -60.75f, 8.25f, 14).With("ForearmL", -3, 68).With("ForearmR", -10, -6.75f, -16).With("HandL", 57, 17, -18.25f).With("HandR", -50.5f, 13.25f, -11.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 70.5f, 16.5f, 4.5f).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -64.25f, 9.75f, -14).With("ShoulderR", -60.75f, 8.25f, 14).With("ForearmL", -3.25f, 65, -0.25f).With("ForearmR", -10, -15.25f, -16).With("HandL", 77.25f, 17, -19.25f).With("HandR", -77.75f, 22.75f, -11.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>The near arm laid out at a right angle, the hands still on it.</summary>
     public static readonly Pose ArmHold = new Pose()
-        .With("Spine", 79, -16, 16).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -62, -16.75f, -21.25f).With("ShoulderR", -75.25f, -16, 9.5f).With("ForearmL", -11.5f, -8, -2).With("ForearmR", -0.25f, -1, -15.25f).With("HandL", 6.25f, 6.25f, -9.75f).With("HandR", -65.75f, 15.25f, 0.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 78, -16, 16).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -61, -16, -21.25f).With("ShoulderR", -74.5f, -16, 9.5f).With("ForearmL", -9.5f, 12, -5.75f).With("ForearmR", 0, -4.75f, -16).With("HandL", 15.25f, 10.5f, -27.5f).With("HandR", -81.5f, 19.5f, -5.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>Reaching across the victim for the far hand, the left palm on the near shoulder.</summary>
     public static readonly Pose HandReach = new Pose()
-        .With("Spine", 97.25f, 31.25f, -11.25f).With("Neck", -20.5f, -14.75f, -10.25f).With("Head", 4.75f, -35.25f, 2.5f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -144, -36.75f, -7.75f).With("ForearmL", -30).With("ForearmR", -1.75f, -3.75f, 0.5f).With("HandR", 0, -0.25f, -0.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 97, 47, 4.25f).With("Neck", -20.25f, -14, -10.25f).With("Head", 5, -34.5f, 2.25f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -144.25f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", -1.5f, 9.5f, -0.25f).With("HandR", 0.25f, 0.25f, 0.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>The right palm holding the back of the far hand against the near cheek.</summary>
     public static readonly Pose HandHold = new Pose()
-        .With("Spine", 81.25f, -0.75f, 4.75f).With("Neck", -13, -7.25f, -7.25f).With("Head", 12.75f, -27.5f, 1).With("ShoulderL", -20, 0, 8).With("ShoulderR", -112, -20.75f, -23.75f).With("ForearmL", -30).With("ForearmR", 46.25f, -33.25f, 0.5f).With("HandR", 59.75f, -23.75f, 50.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 79, 15, 20.25f).With("Neck", -12.25f, -8.25f, -6.75f).With("Head", 12.75f, -28.25f, 1.25f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -111.5f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", 36, -9, 16).With("HandR", 97.75f, -13.5f, 14).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>The far hand still held at the cheek, the left hand reaching to the far knee.</summary>
     public static readonly Pose KneeReach = new Pose()
-        .With("Spine", 96.25f, 18.25f, 6.75f).With("Neck", -22.5f, 27, -16).With("Head", -4.75f, 9.75f, -5).With("ShoulderL", -149.25f, 6.5f, 24.5f).With("ShoulderR", -88.25f, -50.75f, 24.25f).With("ForearmL", -1.25f, -1.75f, -0.25f).With("ForearmR", 5.5f, 7.75f, -33).With("HandL", 0, 0.25f, -0.25f).With("HandR", 45.75f, -8, -107.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 96.5f, 31, 20.5f).With("Neck", -21.75f, 28.25f, -15.25f).With("Head", -4.5f, 11, -5).With("ShoulderL", -142.25f, 26, 16).With("ShoulderR", -108.25f, -43.25f, -18.25f).With("ForearmL", -2.5f, -7.25f, 0.75f).With("ForearmR", 47.25f, -11.5f, 9.25f).With("HandL", 0, 0, -0.25f).With("HandR", 107.25f, -30.5f, 42.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>The left hand on the raised far knee, ready to pull.</summary>
     public static readonly Pose KneeHold = new Pose()
-        .With("Spine", 81.25f, 18.75f, 22.5f).With("Neck", -20.25f, 30, -19).With("Head", -4.5f, 18.25f, -6.5f).With("ShoulderL", -146, 22.75f, 24.5f).With("ShoulderR", -88.5f, -35.5f, 24.25f).With("ForearmL", 11, -6.25f).With("ForearmR", -10.25f, 7.75f, -32.75f).With("HandL", 0.75f, 0.5f, -0.25f).With("HandR", 45.5f, -11.25f, -102.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 82.5f, 15, 20.25f).With("Neck", -19.75f, 30, -18.5f).With("Head", -4.5f, 21, -6.5f).With("ShoulderL", -144.25f, 26.25f, 31.75f).With("ShoulderR", -110, -27.5f, -18.25f).With("ForearmL", 9.75f, -3.25f, -10.75f).With("ForearmR", 37.5f, -22.25f, 9.25f).With("HandL", -1.5f, -0.25f, 1.75f).With("HandR", 137, -18.25f, 21.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>Pulling the far knee towards the knees, the far hand kept at the cheek: the roll begins.</summary>
     public static readonly Pose PullRollLift = new Pose()
-        .With("Spine", 81.25f, 18.75f, 22.5f).With("Neck", -10.5f, 18.5f, -20.5f).With("Head", 9.5f, 10.5f, -5.25f).With("ShoulderL", -184.5f, 38.75f, 24).With("ShoulderR", -88.5f, -35.5f, 24.25f).With("ForearmL", 92.5f, -22.75f).With("ForearmR", -10.25f, -1.25f, -23.75f).With("HandL", 93.75f, 4.75f, -3.5f).With("HandR", 48.25f, 4.5f, -100).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 82.5f, 15, 20.25f).With("Neck", -11, 18.5f, -20.5f).With("Head", 9, 13.5f, -5).With("ShoulderL", -191.25f, 34.25f, 31.75f).With("ShoulderR", -110, -27.5f, -18.25f).With("ForearmL", 92.5f, -35.25f, -10.75f).With("ForearmR", 40.25f, -28, 9.25f).With("HandL", 87.5f, -5.5f, 6.25f).With("HandR", 102.5f, -11.5f, 24.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>Pulling on, as the far foot passes over the near leg.</summary>
     public static readonly Pose PullRollCross = new Pose()
-        .With("Spine", 81.25f, 18.75f, 22.5f).With("Neck", -9.5f, 17, -20.5f).With("Head", 11.5f, 9.5f, -5.25f).With("ShoulderL", -173.5f, 38.75f, 24).With("ShoulderR", -88.5f, -35.5f, 24.25f).With("ForearmL", 99.5f, -22.75f).With("ForearmR", -10.25f, -1.5f, -21.75f).With("HandL", 131.25f, -5, 9).With("HandR", 46.25f, 3.25f, -102.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 82.5f, 15, 20.25f).With("Neck", -10, 17, -20.5f).With("Head", 11, 12.5f, -5).With("ShoulderL", -180.5f, 34.75f, 32).With("ShoulderR", -110, -27.5f, -18.25f).With("ForearmL", 99.75f, -35.25f, -10.75f).With("ForearmR", 42, -29.75f, 9.25f).With("HandL", 120.5f, -18.25f, 17.75f).With("HandR", 97, -13.75f, 24.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>Pulling on, the body turning on the hips.</summary>
     public static readonly Pose PullRollEarly = new Pose()
-        .With("Spine", 81.25f, 18.75f, 22.5f).With("Neck", -9, 16.75f, -20.5f).With("Head", 12.25f, 9.5f, -5.25f).With("ShoulderL", -141.5f, 38.75f, 24).With("ShoulderR", -88.5f, -35.5f, 24.25f).With("ForearmL", 69.75f, -22.5f).With("ForearmR", -10.25f, -1.5f, -20.25f).With("HandL", 115, 16.75f, -9.25f).With("HandR", 47.75f, 6, -100.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 82.5f, 15, 20.25f).With("Neck", -9.5f, 16.5f, -20.5f).With("Head", 11.5f, 12.5f, -5).With("ShoulderL", -148.5f, 34.5f, 32.25f).With("ShoulderR", -110, -26.5f, -18.25f).With("ForearmL", 72.25f, -35.25f, -10.75f).With("ForearmR", 41.75f, -28, 9.25f).With("HandL", 87.5f, 12, -8).With("HandR", 94.5f, -19, 27.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>Half-way over, the head supported by the hand at the cheek.</summary>
     public static readonly Pose PullRollMid = new Pose()
-        .With("Spine", 70.5f, 2.5f, 18).With("Neck", -4, 19.25f, -21.25f).With("Head", 16.75f, 13.25f, -6).With("ShoulderL", -36.5f, 52, 8).With("ShoulderR", -90, -16, -8).With("ForearmL", -49.5f, 7.75f).With("ForearmR", -22, 83.5f).With("HandL", 113.25f, 35.5f, -29).With("HandR", -14, 6, -2.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 82.5f, 15, 20.25f).With("Neck", -8.75f, 17, -20.5f).With("Head", 12, 13, -5).With("ShoulderL", -132, 28.75f, 37.75f).With("ShoulderR", -110, -28.25f, -14.25f).With("ForearmL", 99.75f, -35, -10.75f).With("ForearmR", 45.75f, -28, 9.25f).With("HandL", 50.75f, 37.5f, -27.25f).With("HandR", 84.25f, -39, 31.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>On the side: the far knee brought down in front, the hand still at the cheek.</summary>
     public static readonly Pose PullRollSide = new Pose()
-        .With("Spine", 80, -10, 4.5f).With("Neck", -3.25f, 22, -21.5f).With("Head", 16.25f, 16.25f, -6.5f).With("ShoulderL", -22.25f, -31, 46.5f).With("ShoulderR", -116.5f, 36.25f, -13.5f).With("ForearmL", -20.75f, -0.75f, -20.75f).With("ForearmR", -45.75f, -80, -22).With("HandL", 19.5f, 24.25f, 0.5f).With("HandR", -5.25f, -99.75f, -9.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 95.75f, 14, 20.25f).With("Neck", -9.5f, 22.25f, -20.5f).With("Head", 10, 18, -6).With("ShoulderL", -92.75f, 10, 36).With("ShoulderR", -124.5f, -27.25f, -14.25f).With("ForearmL", 84.5f, 5.25f, -14).With("ForearmR", 62.75f, -46.5f, 9.25f).With("HandL", 35.5f, 58.5f, -36.25f).With("HandR", 170.25f, -17.5f, 38.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>The right palm on the forehead and the fingers of the left hand under the chin.</summary>
     public static readonly Pose HeadReach = new Pose()
-        .With("Spine", 78.25f, -13.25f, 14.25f).With("Neck", -9.5f, 2, -20).With("Head", 18.25f, -4.5f, -1.25f).With("ShoulderL", -75.25f, -41.25f, -14.5f).With("ShoulderR", -107.75f, -24.75f, 20).With("ForearmL", -53.75f, 16.25f, 8).With("ForearmR", -15.5f, -12.5f, 1.5f).With("HandL", -43.25f, 24.25f, 18.5f).With("HandR", -19.5f, -91, -78).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 74, -16.5f, 5.5f).With("Neck", -9.5f, -4, -17.5f).With("Head", 20, -8, 1).With("ShoulderL", -81.75f, -25, -29.75f).With("ShoulderR", -92.75f, -7.75f, -1.75f).With("ForearmL", -34.75f, 54.5f, -15.5f).With("ForearmR", -10.25f, 22, -10).With("HandL", -19, -5.75f, 54.75f).With("HandR", 1.75f, -33, 2.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>The head tilted back by the palm on the forehead and the fingers under the chin.</summary>
     public static readonly Pose HeadHold = new Pose()
-        .With("Spine", 78.25f, -13.25f, 14.25f).With("Neck", -9, 3.5f, -20).With("Head", 18.25f, -2.75f, -1.75f).With("ShoulderL", -75.25f, -41.25f, -14.5f).With("ShoulderR", -107.75f, -24.75f, 20).With("ForearmL", -53.75f, 15.75f, 7).With("ForearmR", -13.5f, -8, 1.5f).With("HandL", -25.75f, 13.75f, 19.5f).With("HandR", 2, -100, -2.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 80.75f, -17.75f, -2.75f).With("Neck", -10.25f, -4.75f, -17.75f).With("Head", 19.5f, -9, 1).With("ShoulderL", -74, -22.25f, -34.25f).With("ShoulderR", -106, -32.25f, 13.25f).With("ForearmL", -23.25f, 43.5f, -20.25f).With("ForearmR", -6, -10.75f, -6.5f).With("HandL", -29, 55.5f, -30).With("HandR", 20.75f, -32, 9.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>Bent down on the side the victim faces, the right ear over the mouth and the eyes along the body, the palm keeping the head tilted.</summary>
     public static readonly Pose Listen = new Pose()
-        .With("Spine", 98, -34.25f, 7.5f).With("Neck", 30, 30, 24.25f).With("Head", 9.5f, 24.25f, -39.75f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -116.75f, 59.75f, -15.25f).With("ForearmL", -30).With("ForearmR", -44.5f, -3.75f).With("HandR", -10.75f, -0.75f, -1).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 98, -30.75f, 11).With("Neck", 30, 30, 23.25f).With("Head", 9.5f, 24.5f, -38.75f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -120, 27.75f, 1.75f).With("ForearmL", -30).With("ForearmR", -34.25f, 3.5f).With("HandR", -37.25f, -3, -10.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>Both hands on the upper side, shoulder and hip, to roll the victim away onto the back.</summary>
@@ -147,92 +147,87 @@ public static class RecoveryClips
     public static readonly Pose Watch = Base.With("Neck", 8).With("Head", 30, -34);
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryArmKey1 = new Pose()
-        .With("Spine", 78.75f, 15, 5.75f).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -67.25f, 8, -14.5f).With("ShoulderR", -61.75f, 6.5f, 13.75f).With("ForearmL", -3.5f, 62.5f, -0.25f).With("ForearmR", -9.25f, -6.25f, -16).With("HandL", 53.5f, 16.25f, -17.75f).With("HandR", -51.5f, 13.5f, -10.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryArmKey2 = new Pose()
-        .With("Spine", 81.25f, 2.25f, 8.75f).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -63.75f, -8.25f, -19).With("ShoulderR", -70.75f, -8.25f, 11).With("ForearmL", -8.75f, 16, -1.25f).With("ForearmR", -3.25f, -2.75f, -15.5f).With("HandL", 22.25f, 9.75f, -12.5f).With("HandR", -61, 14.5f, -3.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryArmKey3 = new Pose()
-        .With("Spine", 70.5f, -6.75f, 12.25f).With("Neck", 8.75f).With("Head", 36, -15.5f, 34).With("ShoulderL", -63, -12.5f, -20).With("ShoulderR", -73, -12, 10.25f).With("ForearmL", -10, 4, -1.5f).With("ForearmR", -1.75f, -2, -15.5f).With("HandL", 14.25f, 8, -11.25f).With("HandR", -63.5f, 15, -1.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryHandKey1 = new Pose()
-        .With("Spine", 85.5f, 29.25f, -3.25f).With("Neck", -16.75f, -11, -8.75f).With("Head", 8.75f, -31.5f, 1.75f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -128, -28.75f, -15.75f).With("ForearmL", -30).With("ForearmR", 22.25f, -18.5f, 0.5f).With("HandR", 29.75f, -12, 25).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 82.5f, 36.25f, 9.75f).With("Neck", -17.5f, -12, -9).With("Head", 7.5f, -32.5f, 2).With("ShoulderL", -20, 0, 8).With("ShoulderR", -133.25f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", 11, 3.25f, 5.25f).With("HandR", 33, -4.25f, 5).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryHandKey2 = new Pose()
-        .With("Spine", 72.5f, 21.5f, -1.25f).With("Neck", -15.75f, -10, -8.25f).With("Head", 9.75f, -30.5f, 1.5f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -123.75f, -26.75f, -17.75f).With("ForearmL", -30).With("ForearmR", 28.5f, -22.25f, 0.5f).With("HandR", 37.5f, -15, 31.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 81.5f, 39.25f, 11.75f).With("Neck", -16.5f, -11.25f, -8.5f).With("Head", 8.5f, -31.75f, 1.75f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -129.25f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", 15.5f, 1, 7.25f).With("HandR", 44.75f, -6, 6.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryHandKey3 = new Pose()
-        .With("Spine", 86.75f, 15, 0.25f).With("Neck", -15, -9.25f, -8).With("Head", 10.5f, -29.75f, 1.25f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -106.75f, -25.25f, -19.25f).With("ForearmL", -30).With("ForearmR", 33, -25, 0.5f).With("HandR", 43.25f, -17.25f, 36.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 89, 31.5f, 14.5f).With("Neck", -15.25f, -10.25f, -8).With("Head", 9.75f, -30.75f, 1.5f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -115.75f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", 32.5f, -3.25f, 10).With("HandR", 60.75f, -8.25f, 9).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryKneeKey1 = new Pose()
-        .With("Spine", 62.5f, 8.75f, 6).With("Neck", -17.75f, 10, -11.75f).With("Head", 3.75f, -8.75f, -2).With("ShoulderL", -88.5f, 4.75f, 17.5f).With("ShoulderR", -100, -36, 0.5f).With("ForearmL", -15.5f, -0.75f, -0.25f).With("ForearmR", 25.5f, -12.5f, -16.5f).With("HandL", 0, 0.25f, -0.25f).With("HandR", 52.75f, -15.75f, -29.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryKneeKey2 = new Pose()
-        .With("Spine", 76.25f, 13.25f, 6.25f).With("Neck", -20, 18, -13.75f).With("Head", -0.25f, 0, -3.5f).With("ShoulderL", -120, 7, 21.75f).With("ShoulderR", -94.5f, -43, 11.75f).With("ForearmL", -8.75f, -1.25f, -0.25f).With("ForearmR", 16, -3, -24.25f).With("HandL", 0, 0.25f, -0.25f).With("HandR", 49.5f, -12, -66.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 76, 26.75f, 20.5f).With("Neck", -19.25f, 18.75f, -13).With("Head", 0, 0.75f, -3.5f).With("ShoulderL", -110.75f, 20.25f, 14).With("ShoulderR", -109, -42, -15.25f).With("ForearmL", -9.75f, -5.25f, 0.5f).With("ForearmR", 44.25f, -10.75f, 11).With("HandL", 0, 0, -0.25f).With("HandR", 104.75f, -26, 35).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryRollKey1 = new Pose()
-        .With("Spine", 77.5f, 2.75f, 21).With("Neck", -7.25f, 17.75f, -20.75f).With("Head", 13.75f, 10.75f, -5.5f).With("ShoulderL", -104.5f, 43.5f, 18.25f).With("ShoulderR", -89, -28.75f, 13).With("ForearmL", 27.75f, -11.75f).With("ForearmR", -14.5f, 28.5f, -13).With("HandL", 114.5f, 23.25f, -16.25f).With("HandR", 26, 6, -66.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 81, 15, 20.25f).With("Neck", -15.5f, 24.25f, -19.5f).With("Head", 2.25f, 17.25f, -5.75f).With("ShoulderL", -167.75f, 30.25f, 31.75f).With("ShoulderR", -110, -27.5f, -18.25f).With("ForearmL", 51, -19.25f, -10.75f).With("ForearmR", 39, -25, 9.25f).With("HandL", 43, -3, 4).With("HandR", 119.75f, -15, 23).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryRollKey2 = new Pose()
-        .With("Spine", 56.25f, 4.5f, 18.75f).With("Neck", -4.75f, 18.75f, -21).With("Head", 16, 12.5f, -5.75f).With("ShoulderL", -54.25f, 49.75f, 10.75f).With("ShoulderR", -89.75f, -19.25f, -2.5f).With("ForearmL", -29.5f, 2.75f).With("ForearmR", -20, 69.25f, -3.25f).With("HandL", 113.5f, 32.25f, -25.75f).With("HandR", -3.75f, 6, -19.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 82.5f, 8, 20.25f).With("Neck", -8.75f, 17, -20.5f).With("Head", 12, 13, -5).With("ShoulderL", -132, 28.75f, 37.75f).With("ShoulderR", -110, -28.25f, -14.25f).With("ForearmL", 99.75f, -35, -10.75f).With("ForearmR", 45.75f, -28, 9.25f).With("HandL", 50.75f, 37.5f, -27.25f).With("HandR", 84.25f, -39, 31.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryRollKey3 = new Pose()
-        .With("Spine", 76.5f, -0.25f, 15).With("Neck", -3.75f, 19.75f, -21.25f).With("Head", 16.5f, 14, -6.25f).With("ShoulderL", -28.75f, 33.25f, 16.75f).With("ShoulderR", -96, -23.25f, -9.25f).With("ForearmL", -43, 5.75f, -4.75f).With("ForearmR", -27.5f, 45.75f, -5).With("HandL", 91.5f, 32.75f, -22.25f).With("HandR", -12, -18.5f, -4.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 67.75f, 16.5f, 20.25f).With("Neck", -8.75f, 17.5f, -20.5f).With("Head", 11.75f, 13.5f, -5).With("ShoulderL", -127.25f, 26.5f, 37.5f).With("ShoulderR", -111.75f, -28.25f, -14.25f).With("ForearmL", 98, -30, -11.25f).With("ForearmR", 47.75f, -30.25f, 9.25f).With("HandL", 49, 40, -28.25f).With("HandR", 94.75f, -36.25f, 32.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryRollKey4 = new Pose()
-        .With("Spine", 77.75f, -7, 7.75f).With("Neck", -3.5f, 21.25f, -21.5f).With("Head", 16.25f, 15.5f, -6.5f).With("ShoulderL", -20.75f, -11.75f, 37.5f).With("ShoulderR", -110.25f, 12.75f, -12.25f).With("ForearmL", -27.5f, 1.25f, -16).With("ForearmR", -40.25f, -42, -17).With("HandL", 41.25f, 26.75f, -6.25f).With("HandR", -7.25f, -75.25f, -7.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 75, 12.25f, 20.25f).With("Neck", -9, 18.75f, -20.5f).With("Head", 11.25f, 14.75f, -5.25f).With("ShoulderL", -118.5f, 22.25f, 37.25f).With("ShoulderR", -115, -28, -14.25f).With("ForearmL", 94.5f, -21, -12).With("ForearmR", 51.5f, -34.5f, 9.25f).With("HandL", 45.5f, 44.75f, -30.25f).With("HandR", 114, -31.5f, 34).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryRollKey5 = new Pose()
-        .With("Spine", 79.25f, -9, 12).With("Neck", -3.25f, 21.75f, -21.5f).With("Head", 16.25f, 16, -6.5f).With("ShoulderL", -20, -24.25f, 43.25f).With("ShoulderR", -114.25f, 28, -13).With("ForearmL", -23.25f, 0, -19).With("ForearmR", -43.75f, -66.5f, -20.25f).With("HandL", 27.25f, 25.25f, -2).With("HandR", -6, -91.25f, -8.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 79.25f, 10.25f, 20.25f).With("Neck", -9.25f, 20, -20.5f).With("Head", 10.75f, 16, -5.5f).With("ShoulderL", -108.75f, 17.75f, 36.75f).With("ShoulderR", -118.5f, -27.75f, -14.25f).With("ForearmL", 90.75f, -11, -12.75f).With("ForearmR", 55.75f, -39, 9.25f).With("HandL", 41.75f, 50, -32.5f).With("HandR", 135.25f, -26.25f, 35.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryRollKey6 = new Pose()
+        .With("Spine", 92.75f, 13.25f, 20.25f).With("Neck", -9.5f, 21.75f, -20.5f).With("Head", 10.25f, 17.5f, -6).With("ShoulderL", -92.25f, 11.5f, 36.25f).With("ShoulderR", -117.25f, -27.25f, -14.25f).With("ForearmL", 85.75f, 2, -13.75f).With("ForearmR", 61.25f, -45, 9.25f).With("HandL", 36.75f, 56.75f, -35.5f).With("HandR", 163.25f, -19.25f, 37.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryHeadKey1 = new Pose()
-        .With("Spine", 79.5f, -10.75f, 14).With("Neck", -4.75f, 16.75f, -21).With("Head", 16.75f, 10.75f, -5.25f).With("ShoulderL", -36, -33.75f, 30.75f).With("ShoulderR", -114.25f, 20.5f, -4.75f).With("ForearmL", -29.25f, 3.75f, -13.25f).With("ForearmR", -38, -62.5f, -16).With("HandL", 3.25f, 24.25f, 5.25f).With("HandR", -9, -97.5f, -27).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 85.5f, 3.25f, 21.75f).With("Neck", -9.5f, 13, -19.5f).With("Head", 13.5f, 8.75f, -3.5f).With("ShoulderL", -73, -2.25f, 12.75f).With("ShoulderR", -113.25f, -20.25f, -9.75f).With("ForearmL", 42.5f, 22.5f, -14.5f).With("ForearmR", 37, -22.5f, 2.5f).With("HandL", 16.25f, 36, -4.25f).With("HandR", 111, -23, 25.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryHeadKey2 = new Pose()
-        .With("Spine", 58, -9.75f, 26.5f).With("Neck", -4.5f, 2.5f, -14.75f).With("Head", 21.25f, -10.75f, -1.25f).With("ShoulderL", -61, -30.5f, -8.75f).With("ShoulderR", -85, -18.25f, 12.75f).With("ForearmL", -47.5f, 11.75f, 5.25f).With("ForearmR", -17.75f, -6, 1).With("HandL", -19, 10.25f, 14.5f).With("HandR", 1.5f, -74, -2).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 77.5f, -11.75f, 23.75f).With("Neck", -9.5f, 0, -18).With("Head", 18.5f, -4).With("ShoulderL", -83.5f, -19.5f, -19.5f).With("ShoulderR", -97.75f, -10.75f, -3.75f).With("ForearmL", -16, 46.75f, -15.25f).With("ForearmR", 1.25f, 11.25f, -7).With("HandL", -10.5f, 4.25f, 40.5f).With("HandR", 28, -30.5f, 8).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryHeadKey3 = new Pose()
-        .With("Spine", 48.75f, -16.25f, 22.25f).With("Neck", -2.5f, 2, -12.5f).With("Head", 22.5f, -14.5f, -1).With("ShoulderL", -54.5f, -25.75f, -6.25f).With("ShoulderR", -74.75f, -15.5f, 9.5f).With("ForearmL", -44.75f, 10, 4.5f).With("ForearmR", -19.75f, -5, 0.75f).With("HandL", -16, 8.75f, 12.25f).With("HandR", 1.25f, -62.5f, -1.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 59.75f, -20.75f, -2).With("Neck", -5.5f, -3.5f, -13.25f).With("Head", 22.25f, -15.5f, 0.75f).With("ShoulderL", -60, -16.5f, -23.25f).With("ShoulderR", -83.75f, -24, 7.75f).With("ForearmL", -25, 32.25f, -15).With("ForearmR", -12.25f, -8, -4.75f).With("HandL", -21.5f, 41, -22.25f).With("HandR", 15.25f, -23.75f, 7.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryBackKey1 = new Pose()
-        .With("Spine", 86.5f, -4).With("Neck", -12.25f, 22.75f, 6.5f).With("Head", 16, 4.5f, -4.5f).With("ShoulderL", -103.75f, -35.25f, 32.25f).With("ShoulderR", -131.25f, -7.75f, 8.5f).With("ForearmL", -81, 14.25f).With("ForearmR", -36.75f, -1.75f, 0.25f).With("HandL", 46, -24.5f, -10).With("HandR", 14.25f, -24.75f, -17.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 88.5f, -4).With("Neck", -10.75f, 22.75f, 6.75f).With("Head", 18, 4.25f, -4.25f).With("ShoulderL", -99.75f, -28, 27.25f).With("ShoulderR", -127.5f, -3, 8.5f).With("ForearmL", -89.25f, 23.25f, -8).With("ForearmR", -59.25f).With("HandL", 47.25f, -42.25f, 3.5f).With("HandR", 24.25f, -9.5f, -24).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryBackKey2 = new Pose()
+        .With("Spine", 88.25f, -4).With("Neck", -11.5f, 23, 6.5f).With("Head", 17, 4.75f, -4.5f).With("ShoulderL", -106, -35.5f, 29.75f).With("ShoulderR", -129.75f, -5.5f, 8.5f).With("ForearmL", -83.25f, 18.75f, -4).With("ForearmR", -51.5f, 0.5f).With("HandL", 44.25f, -48.5f, 2).With("HandR", 24.5f, -12, -22.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryBackKey3 = new Pose()
+        .With("Spine", 86.5f, -4).With("Neck", -12.25f, 22.75f, 6.5f).With("Head", 16, 4.5f, -4.5f).With("ShoulderL", -103.75f, -35.25f, 32.25f).With("ShoulderR", -131.25f, -7.75f, 8.5f).With("ForearmL", -81, 14.25f).With("ForearmR", -36.75f, -1.75f, 0.25f).With("HandL", 46, -24.5f, -10).With("HandR", 14.25f, -24.75f, -17.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryBackKey4 = new Pose()
         .With("Spine", 79.75f, -3.75f).With("Neck", -11.75f, 21.25f, 6.25f).With("Head", 16, 3, -4.25f).With("ShoulderL", -98.75f, -33.25f, 31).With("ShoulderR", -125, -7.25f, 7.5f).With("ForearmL", -74.25f, 13.5f).With("ForearmR", -27.25f, -5.75f, 0.5f).With("HandL", 48, -21.75f, -10.25f).With("HandR", 6, -34.5f, -10.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
@@ -272,16 +267,16 @@ public static class RecoveryClips
     /// <summary>The rescuer's states, chosen by <c>Act</c> as the rescuer's other states are.</summary>
     public static readonly AnimState[] RescuerStates =
     {
-        new("RecoveryArm", Pose.Clip("rescuer-recovery-arm", ArmLength, (0f, Base), (0.9f, ArmReach), (1f, RecoveryArmKey1), (1.4f, RecoveryArmKey2), (1.55f, RecoveryArmKey3), (1.7f, ArmHold), (ArmLength, Base))),
-        new("RecoveryHand", Pose.Clip("rescuer-recovery-hand", HandLength, (0f, Base), (0.8f, HandReach), (1.25f, RecoveryHandKey1), (1.4f, RecoveryHandKey2), (1.5f, RecoveryHandKey3), (1.7f, HandHold), (HandLength, HandHold))),
-        new("RecoveryKnee", Pose.Clip("rescuer-recovery-knee", KneeLength, (0f, HandHold), (0.25f, RecoveryKneeKey1), (0.4f, RecoveryKneeKey2), (0.6f, KneeReach), (1.4f, KneeHold), (KneeLength, KneeHold))),
+        new("RecoveryArm", Pose.Clip("rescuer-recovery-arm", ArmLength, (0f, Base), (1.7f, ArmHold), (ArmLength, Base))),
+        new("RecoveryHand", Pose.Clip("rescuer-recovery-hand", HandLength, (0f, Base), (0.8f, HandReach), (1.15f, RecoveryHandKey1), (1.3f, RecoveryHandKey2), (1.45f, RecoveryHandKey3), (1.7f, HandHold), (HandLength, HandHold))),
+        new("RecoveryKnee", Pose.Clip("rescuer-recovery-knee", KneeLength, (0f, HandHold), (0.4f, RecoveryKneeKey1), (0.6f, KneeReach), (1.4f, KneeHold), (KneeLength, KneeHold))),
         new("RecoveryRoll", Pose.Clip("rescuer-recovery-roll", RollLength,
-            (0f, KneeHold), (0.5f, PullRollLift), (0.8f, PullRollCross), (1.1f, PullRollEarly), (1.3f, RecoveryRollKey1), (1.5f, RecoveryRollKey2), (1.6f, PullRollMid), (1.8f, RecoveryRollKey3), (2.15f, RecoveryRollKey4), (2.3f, RecoveryRollKey5), (2.4f, PullRollSide), (RollLength, PullRollSide))),
-        new("RecoveryHead", Pose.Clip("rescuer-recovery-head", HeadLength, (0f, PullRollSide), (0.2f, RecoveryHeadKey1), (0.6f, HeadReach), (1.2f, HeadHold), (1.4f, RecoveryHeadKey2), (1.5f, RecoveryHeadKey3), (HeadLength, Watch))),
+            (0f, KneeHold), (0.25f, RecoveryRollKey1), (0.5f, PullRollLift), (0.8f, PullRollCross), (1.1f, PullRollEarly), (1.6f, RecoveryRollKey2), (1.7f, RecoveryRollKey3), (1.85f, RecoveryRollKey4), (2.05f, RecoveryRollKey5), (2.3f, RecoveryRollKey6), (2.4f, PullRollSide), (RollLength, PullRollSide))),
+        new("RecoveryHead", Pose.Clip("rescuer-recovery-head", HeadLength, (0f, PullRollSide), (0.2f, RecoveryHeadKey1), (0.45f, RecoveryHeadKey2), (0.6f, HeadReach), (1.2f, HeadHold), (1.4f, RecoveryHeadKey3), (HeadLength, Watch))),
         new("RecoveryWatch", Pose.Clip("rescuer-recovery-watch", 3f, (0f, Watch), (1.5f, Watch.With("Head", 26, -38).With("Spine", 3)), (3f, Watch))) { Loop = true },
         new("RecoveryListen", Pose.Clip("rescuer-recovery-listen", ListenIn, (0f, Watch), (ListenIn, Listen))),
         new("RecoveryBack", Pose.Clip("rescuer-recovery-back", RollBackLength,
-            (0f, Watch), (0.3f, BackSide), (0.8f, BackMid), (1.1f, BackEarly), (1.3f, BackCross), (1.5f, BackLift), (1.7f, RecoveryBackKey1), (1.9f, BackKnee), (2f, RecoveryBackKey2), (RollBackLength, Base))),
+            (0f, Watch), (0.3f, BackSide), (0.8f, BackMid), (1.1f, BackEarly), (1.2f, RecoveryBackKey1), (1.3f, BackCross), (1.4f, RecoveryBackKey2), (1.5f, BackLift), (1.7f, RecoveryBackKey3), (1.9f, BackKnee), (2f, RecoveryBackKey4), (RollBackLength, Base))),
     };
 
     public static readonly AnimTransition[] RescuerTransitions =
