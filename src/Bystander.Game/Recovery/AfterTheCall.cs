@@ -301,12 +301,13 @@ public sealed class AfterTheCall : Behaviour
             // Looked, listened and felt, as the breathing check does, heard and subtitled as it is; the finding stays in view.
             RecheckReminder?.SetActive(false);
             _rescuer?.SetFloat(RescuerClips.Act, RecoveryClips.Listening);
-            var heard = StateOf(watch.BreathingNow);
+            var found = watch.BreathingNow;
+            var heard = StateOf(found);
             Say(Street.CheckSounds.BreathingSubtitle(heard));
             StartSequence(Listen(heard));
             StartSequence(ActOut(LookSeconds, () =>
             {
-                Say(RecoveryTexts.Finding(watch.BreathingNow));
+                Say(RecoveryTexts.Finding(found));
                 _rescuer?.SetFloat(RescuerClips.Act, RecoveryClips.Watching);
             }));
             return;
@@ -336,7 +337,10 @@ public sealed class AfterTheCall : Behaviour
         if (WaitClock != null)
         {
             int left = (int)MathF.Ceiling(MathF.Max(0f, BreathingWatch.WaitLength - watch.Time));
-            WaitClock.Text = watch.CurrentPhase == BreathingWatch.Phase.Acting ? "" : $"{left / 60}:{left % 60:00}";
+            // Once the breathing has stopped, the wait no longer counts down: compressions are due.
+            bool waiting = watch.CurrentPhase == BreathingWatch.Phase.Watching;
+            WaitClock.Text = waiting ? $"{left / 60}:{left % 60:00}" : "";
+            if (WaitPill != null && WaitPill.ActiveSelf != waiting) WaitPill.SetActive(waiting);
         }
         if (CurrentStage == Stage.Acting) return;
         if (watch.CurrentPhase == BreathingWatch.Phase.HelpArrived) Finish(RecoveryTexts.HelpArrives, 5);

@@ -64,15 +64,15 @@ public static class AfterTheCallPanel
         var whyText = Ui.Text(why, "AfterTheCallWhyText", 0, 0, 740, 230, "", 30, Palette.Ink, bold: true, align: TextAlign.Left);
         why.Add<Appear>(a => { a.FromOffset = new Vector2(-50, 0); a.Seconds = 0.25f; });
 
-        var said = Ui.Image(root, "AfterTheCallSaid", -520, -230, 800, 170, SaidBackdrop);
+        var said = Ui.Image(root, "AfterTheCallSaid", -520, -180, 800, 170, SaidBackdrop);
         var saidText = Ui.Text(said, "AfterTheCallSaidText", 0, 0, 740, 150, "", 30, Palette.Ink, bold: true);
         said.Add<Appear>(a => { a.FromScale = 0.7f; a.Seconds = 0.25f; });
 
-        var reminder = Ui.Image(root, "RecheckReminder", -520, -60, 620, 100, Reminder);
+        var reminder = Ui.Image(root, "RecheckReminder", -520, -15, 620, 100, Reminder);
         var reminderText = Ui.Text(reminder, "RecheckReminderText", 0, 0, 580, 90, "", 34, Palette.Ink, bold: true);
         reminder.Add<Appear>(a => { a.FromScale = 0.8f; a.Seconds = 0.25f; });
 
-        var clockPill = Ui.Image(root, "WaitClock", -800, -300, 240, 90, ClockPill);
+        var clockPill = Ui.Image(root, "WaitClock", -800, -320, 240, 90, ClockPill);
         var clock = Ui.Text(clockPill, "WaitClockText", 0, 0, 220, 80, "", 44, Palette.Paper, bold: true);
 
         root.Add<AfterTheCall>(a =>

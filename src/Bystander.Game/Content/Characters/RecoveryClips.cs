@@ -55,12 +55,12 @@ public static class RecoveryClips
 
     /// <summary>Reaching across the victim for the far hand, the left palm on the near shoulder.</summary>
     public static readonly Pose HandReach = new Pose()
-        .With("Spine", 97, 47, 4.25f).With("Neck", -20.25f, -14, -10.25f).With("Head", 5, -34.5f, 2.25f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -144.25f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", -1.5f, 9.5f, -0.25f).With("HandR", 0.25f, 0.25f, 0.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 96.5f, 36, -6.75f).With("Neck", -20, -14.25f, -10).With("Head", 5, -35, 2.25f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -145, -41.75f, -7.25f).With("ForearmL", -30).With("ForearmR", -2, 6.75f).With("HandR", 0.5f, 1, 0.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>The right palm holding the back of the far hand against the near cheek.</summary>
     public static readonly Pose HandHold = new Pose()
-        .With("Spine", 79, 15, 20.25f).With("Neck", -12.25f, -8.25f, -6.75f).With("Head", 12.75f, -28.25f, 1.25f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -111.5f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", 36, -9, 16).With("HandR", 97.75f, -13.5f, 14).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 78.5f, 4, 9.25f).With("Neck", -11.5f, -7.25f, -6.5f).With("Head", 13, -27.5f, 1.25f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -111, -25.75f, -23.25f).With("ForearmL", -30).With("ForearmR", 49, -38.75f, 2.25f).With("HandR", 88.5f, 6.25f, -10.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>The far hand still held at the cheek, the left hand reaching to the far knee.</summary>
@@ -100,12 +100,12 @@ public static class RecoveryClips
 
     /// <summary>The right palm on the forehead and the fingers of the left hand under the chin.</summary>
     public static readonly Pose HeadReach = new Pose()
-        .With("Spine", 74, -16.5f, 5.5f).With("Neck", -9.5f, -4, -17.5f).With("Head", 20, -8, 1).With("ShoulderL", -81.75f, -25, -29.75f).With("ShoulderR", -92.75f, -7.75f, -1.75f).With("ForearmL", -34.75f, 54.5f, -15.5f).With("ForearmR", -10.25f, 22, -10).With("HandL", -19, -5.75f, 54.75f).With("HandR", 1.75f, -33, 2.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 49, 25, 45).With("Neck", -2, -3.75f, -1).With("Head", 23.25f, -23.5f, 1).With("ShoulderL", -20, 0, 8).With("ShoulderR", -77.5f, -32, -8).With("ForearmL", -30).With("ForearmR", -22.5f, 6.25f).With("HandR", -3, 0.25f, 0.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>The head tilted back by the palm on the forehead and the fingers under the chin.</summary>
     public static readonly Pose HeadHold = new Pose()
-        .With("Spine", 80.75f, -17.75f, -2.75f).With("Neck", -10.25f, -4.75f, -17.75f).With("Head", 19.5f, -9, 1).With("ShoulderL", -74, -22.25f, -34.25f).With("ShoulderR", -106, -32.25f, 13.25f).With("ForearmL", -23.25f, 43.5f, -20.25f).With("ForearmR", -6, -10.75f, -6.5f).With("HandL", -29, 55.5f, -30).With("HandR", 20.75f, -32, 9.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .With("Spine", 54.5f, 31, 51).With("Neck", -3.5f, -5.25f, -1.5f).With("Head", 21.75f, -24.75f, 1.25f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -88.5f, -32, -8).With("ForearmL", -30).With("ForearmR", -25.25f, 8, -0.25f).With("HandR", 3.25f, 0, -0.5f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>Bent down on the side the victim faces, the right ear over the mouth and the eyes along the body, the palm keeping the head tilted.</summary>
@@ -147,26 +147,6 @@ public static class RecoveryClips
     public static readonly Pose Watch = Base.With("Neck", 8).With("Head", 30, -34);
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryHandKey1 = new Pose()
-        .With("Spine", 82.5f, 36.25f, 9.75f).With("Neck", -17.5f, -12, -9).With("Head", 7.5f, -32.5f, 2).With("ShoulderL", -20, 0, 8).With("ShoulderR", -133.25f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", 11, 3.25f, 5.25f).With("HandR", 33, -4.25f, 5).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryHandKey2 = new Pose()
-        .With("Spine", 81.5f, 39.25f, 11.75f).With("Neck", -16.5f, -11.25f, -8.5f).With("Head", 8.5f, -31.75f, 1.75f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -129.25f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", 15.5f, 1, 7.25f).With("HandR", 44.75f, -6, 6.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryHandKey3 = new Pose()
-        .With("Spine", 89, 31.5f, 14.5f).With("Neck", -15.25f, -10.25f, -8).With("Head", 9.75f, -30.75f, 1.5f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -115.75f, -38.5f, -6.5f).With("ForearmL", -30).With("ForearmR", 32.5f, -3.25f, 10).With("HandR", 60.75f, -8.25f, 9).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryKneeKey1 = new Pose()
-        .With("Spine", 76, 26.75f, 20.5f).With("Neck", -19.25f, 18.75f, -13).With("Head", 0, 0.75f, -3.5f).With("ShoulderL", -110.75f, 20.25f, 14).With("ShoulderR", -109, -42, -15.25f).With("ForearmL", -9.75f, -5.25f, 0.5f).With("ForearmR", 44.25f, -10.75f, 11).With("HandL", 0, 0, -0.25f).With("HandR", 104.75f, -26, 35).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryRollKey1 = new Pose()
         .With("Spine", 81, 15, 20.25f).With("Neck", -15.5f, 24.25f, -19.5f).With("Head", 2.25f, 17.25f, -5.75f).With("ShoulderL", -167.75f, 30.25f, 31.75f).With("ShoulderR", -110, -27.5f, -18.25f).With("ForearmL", 51, -19.25f, -10.75f).With("ForearmR", 39, -25, 9.25f).With("HandL", 43, -3, 4).With("HandR", 119.75f, -15, 23).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
@@ -197,21 +177,6 @@ public static class RecoveryClips
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryHeadKey1 = new Pose()
-        .With("Spine", 85.5f, 3.25f, 21.75f).With("Neck", -9.5f, 13, -19.5f).With("Head", 13.5f, 8.75f, -3.5f).With("ShoulderL", -73, -2.25f, 12.75f).With("ShoulderR", -113.25f, -20.25f, -9.75f).With("ForearmL", 42.5f, 22.5f, -14.5f).With("ForearmR", 37, -22.5f, 2.5f).With("HandL", 16.25f, 36, -4.25f).With("HandR", 111, -23, 25.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryHeadKey2 = new Pose()
-        .With("Spine", 77.5f, -11.75f, 23.75f).With("Neck", -9.5f, 0, -18).With("Head", 18.5f, -4).With("ShoulderL", -83.5f, -19.5f, -19.5f).With("ShoulderR", -97.75f, -10.75f, -3.75f).With("ForearmL", -16, 46.75f, -15.25f).With("ForearmR", 1.25f, 11.25f, -7).With("HandL", -10.5f, 4.25f, 40.5f).With("HandR", 28, -30.5f, 8).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
-    public static readonly Pose RecoveryHeadKey3 = new Pose()
-        .With("Spine", 59.75f, -20.75f, -2).With("Neck", -5.5f, -3.5f, -13.25f).With("Head", 22.25f, -15.5f, 0.75f).With("ShoulderL", -60, -16.5f, -23.25f).With("ShoulderR", -83.75f, -24, 7.75f).With("ForearmL", -25, 32.25f, -15).With("ForearmR", -12.25f, -8, -4.75f).With("HandL", -21.5f, 41, -22.25f).With("HandR", 15.25f, -23.75f, 7.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
-        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
-
-    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryBackKey1 = new Pose()
         .With("Spine", 88.5f, -4).With("Neck", -10.75f, 22.75f, 6.75f).With("Head", 18, 4.25f, -4.25f).With("ShoulderL", -99.75f, -28, 27.25f).With("ShoulderR", -127.5f, -3, 8.5f).With("ForearmL", -89.25f, 23.25f, -8).With("ForearmR", -59.25f).With("HandL", 47.25f, -42.25f, 3.5f).With("HandR", 24.25f, -9.5f, -24).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
@@ -229,6 +194,11 @@ public static class RecoveryClips
     /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
     public static readonly Pose RecoveryBackKey4 = new Pose()
         .With("Spine", 79.75f, -3.75f).With("Neck", -11.75f, 21.25f, 6.25f).With("Head", 16, 3, -4.25f).With("ShoulderL", -98.75f, -33.25f, 31).With("ShoulderR", -125, -7.25f, 7.5f).With("ForearmL", -74.25f, 13.5f).With("ForearmR", -27.25f, -5.75f, 0.5f).With("HandL", 48, -21.75f, -10.25f).With("HandR", 6, -34.5f, -10.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryKneeKey1 = new Pose()
+        .With("Spine", 76, 26.75f, 20.5f).With("Neck", -19.25f, 18.75f, -13).With("Head", 0, 0.75f, -3.5f).With("ShoulderL", -110.75f, 20.25f, 14).With("ShoulderR", -109, -42, -15.25f).With("ForearmL", -9.75f, -5.25f, 0.5f).With("ForearmR", 44.25f, -10.75f, 11).With("HandL", 0, 0, -0.25f).With("HandR", 104.75f, -26, 35).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
     private static readonly string[] StepStates = { "RecoveryArm", "RecoveryHand", "RecoveryKnee", "RecoveryRoll", "RecoveryHead" };
@@ -268,11 +238,11 @@ public static class RecoveryClips
     public static readonly AnimState[] RescuerStates =
     {
         new("RecoveryArm", Pose.Clip("rescuer-recovery-arm", ArmLength, (0f, Base), (1.7f, ArmHold), (ArmLength, Base))),
-        new("RecoveryHand", Pose.Clip("rescuer-recovery-hand", HandLength, (0f, Base), (0.8f, HandReach), (1.15f, RecoveryHandKey1), (1.3f, RecoveryHandKey2), (1.45f, RecoveryHandKey3), (1.7f, HandHold), (HandLength, HandHold))),
+        new("RecoveryHand", Pose.Clip("rescuer-recovery-hand", HandLength, (0f, Base), (0.8f, HandReach), (1.7f, HandHold), (HandLength, HandHold))),
         new("RecoveryKnee", Pose.Clip("rescuer-recovery-knee", KneeLength, (0f, HandHold), (0.4f, RecoveryKneeKey1), (0.6f, KneeReach), (1.4f, KneeHold), (KneeLength, KneeHold))),
         new("RecoveryRoll", Pose.Clip("rescuer-recovery-roll", RollLength,
             (0f, KneeHold), (0.25f, RecoveryRollKey1), (0.5f, PullRollLift), (0.8f, PullRollCross), (1.1f, PullRollEarly), (1.6f, RecoveryRollKey2), (1.7f, RecoveryRollKey3), (1.85f, RecoveryRollKey4), (2.05f, RecoveryRollKey5), (2.3f, RecoveryRollKey6), (2.4f, PullRollSide), (RollLength, PullRollSide))),
-        new("RecoveryHead", Pose.Clip("rescuer-recovery-head", HeadLength, (0f, PullRollSide), (0.2f, RecoveryHeadKey1), (0.45f, RecoveryHeadKey2), (0.6f, HeadReach), (1.2f, HeadHold), (1.4f, RecoveryHeadKey3), (HeadLength, Watch))),
+        new("RecoveryHead", Pose.Clip("rescuer-recovery-head", HeadLength, (0f, PullRollSide), (0.6f, HeadReach), (1.2f, HeadHold), (HeadLength, Watch))),
         new("RecoveryWatch", Pose.Clip("rescuer-recovery-watch", 3f, (0f, Watch), (1.5f, Watch.With("Head", 26, -38).With("Spine", 3)), (3f, Watch))) { Loop = true },
         new("RecoveryListen", Pose.Clip("rescuer-recovery-listen", ListenIn, (0f, Watch), (ListenIn, Listen))),
         new("RecoveryBack", Pose.Clip("rescuer-recovery-back", RollBackLength,
