@@ -201,6 +201,16 @@ public static class RecoveryClips
         .With("Spine", 76, 26.75f, 20.5f).With("Neck", -19.25f, 18.75f, -13).With("Head", 0, 0.75f, -3.5f).With("ShoulderL", -110.75f, 20.25f, 14).With("ShoulderR", -109, -42, -15.25f).With("ForearmL", -9.75f, -5.25f, 0.5f).With("ForearmR", 44.25f, -10.75f, 11).With("HandL", 0, 0, -0.25f).With("HandR", 104.75f, -26, 35).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
 
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryHandKey1 = new Pose()
+        .With("Spine", 84.5f, 2, 3.75f).With("Neck", -14.25f, -9.5f, -7.75f).With("Head", 10.25f, -30, 1.5f).With("ShoulderL", -20, 0, 8).With("ShoulderR", -122.5f, -40, -17.75f).With("ForearmL", -30).With("ForearmR", 31.75f, -23.5f, 1.5f).With("HandR", 59, 4.5f, -6.75f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
+    /// <summary>An in-between key of the step, set so that no part passes through another on the way.</summary>
+    public static readonly Pose RecoveryHeadKey1 = new Pose()
+        .With("Spine", 49.5f, 23, 37.75f).With("Neck", -0.5f, -4, -1).With("Head", 24, -27.25f, 1).With("ShoulderL", -20, 0, 8).With("ShoulderR", -70.75f, -23.75f, -8).With("ForearmL", -30).With("ForearmR", -26.5f, 6, -0.25f).With("HandR", 2.5f, 0, -0.25f).With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
+        .Moved(new Vector3(0.33f, -0.43f, -0.2f), new Vector3(0, 0, 0));
+
     private static readonly string[] StepStates = { "RecoveryArm", "RecoveryHand", "RecoveryKnee", "RecoveryRoll", "RecoveryHead" };
 
     /// <summary>The victim's states: each step from the pose the step before left, then on the side, and back onto the back.</summary>
@@ -238,11 +248,11 @@ public static class RecoveryClips
     public static readonly AnimState[] RescuerStates =
     {
         new("RecoveryArm", Pose.Clip("rescuer-recovery-arm", ArmLength, (0f, Base), (1.7f, ArmHold), (ArmLength, Base))),
-        new("RecoveryHand", Pose.Clip("rescuer-recovery-hand", HandLength, (0f, Base), (0.8f, HandReach), (1.7f, HandHold), (HandLength, HandHold))),
+        new("RecoveryHand", Pose.Clip("rescuer-recovery-hand", HandLength, (0f, Base), (0.8f, HandReach), (1.35f, RecoveryHandKey1), (1.7f, HandHold), (HandLength, HandHold))),
         new("RecoveryKnee", Pose.Clip("rescuer-recovery-knee", KneeLength, (0f, HandHold), (0.4f, RecoveryKneeKey1), (0.6f, KneeReach), (1.4f, KneeHold), (KneeLength, KneeHold))),
         new("RecoveryRoll", Pose.Clip("rescuer-recovery-roll", RollLength,
             (0f, KneeHold), (0.25f, RecoveryRollKey1), (0.5f, PullRollLift), (0.8f, PullRollCross), (1.1f, PullRollEarly), (1.6f, RecoveryRollKey2), (1.7f, RecoveryRollKey3), (1.85f, RecoveryRollKey4), (2.05f, RecoveryRollKey5), (2.3f, RecoveryRollKey6), (2.4f, PullRollSide), (RollLength, PullRollSide))),
-        new("RecoveryHead", Pose.Clip("rescuer-recovery-head", HeadLength, (0f, PullRollSide), (0.6f, HeadReach), (1.2f, HeadHold), (HeadLength, Watch))),
+        new("RecoveryHead", Pose.Clip("rescuer-recovery-head", HeadLength, (0f, PullRollSide), (0.6f, HeadReach), (1.2f, HeadHold), (1.4f, RecoveryHeadKey1), (HeadLength, Watch))),
         new("RecoveryWatch", Pose.Clip("rescuer-recovery-watch", 3f, (0f, Watch), (1.5f, Watch.With("Head", 26, -38).With("Spine", 3)), (3f, Watch))) { Loop = true },
         new("RecoveryListen", Pose.Clip("rescuer-recovery-listen", ListenIn, (0f, Watch), (ListenIn, Listen))),
         new("RecoveryBack", Pose.Clip("rescuer-recovery-back", RollBackLength,

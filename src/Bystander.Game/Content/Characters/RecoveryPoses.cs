@@ -35,7 +35,7 @@ public static class RecoveryPoses
 
     /// <summary>Rolled towards the rescuer onto the near side: the near arm at a right angle in front, the far hand under the cheek, the far leg bent at hip and knee with the knee on the ground.</summary>
     public static readonly Pose OnSide = new Pose()
-        .With("Hips", 3.5f, 289.25f, 3).With("Spine", -6, 0, 8.25f).With("Neck", -29.75f, -30, -23.25f).With("Head", 8, 20, -5.25f).With("ShoulderL", -93.5f, -29.5f).With("ShoulderR", -94.75f, 16.75f, 28).With("ForearmL", -92.25f, 15.5f, 8).With("ForearmR", -68, 54.25f, 8).With("HandL", 7.5f, 84).With("HandR", -15.25f, -31.25f, 56).With("LegL", 3, 11.5f).With("LegR", -93).With("ShinL", 5, 16, -8).With("ShinR", 87, -2).With("FootL", 1.5f)
+        .With("Hips", 3.5f, 289.25f, 3).With("Spine", -6, 0, 8.25f).With("Neck", -29.75f, -30, -23.25f).With("Head", 8, 20, -5.25f).With("ShoulderL", -93.5f, -29.5f, 3).With("ShoulderR", -94.75f, 16.75f, 28).With("ForearmL", -92.25f, 15.5f, 8).With("ForearmR", -68, 54.25f, 8).With("HandL", 7.5f, 84).With("HandR", -15.25f, -31.25f, 56).With("LegL", 3, 11.5f).With("LegR", -90, 0, 12).With("ShinL", 5, 16, -8).With("ShinR", 90).With("FootL", 1.5f).With("FootR", 90)
         .Moved(new Vector3(-0.081f, 0.19f, -0.042f), new Vector3(90, 0, 0));
 
     /// <summary>On the side with the head tilted back, chin away from the chest, so the airway stays open and the mouth can drain.</summary>
