@@ -29,6 +29,10 @@ fi
 
 dotnet build Bystander.slnx -c Release -nologo -v quiet || { echo "0 passed, 1 failed"; exit 1; }
 
+# The tests never touch the player's own history and settings, whatever they leave out.
+scratch=$(mktemp -d)
+export XDG_DATA_HOME="$scratch/data" XDG_CONFIG_HOME="$scratch/config"
+
 log=$(mktemp)
 cmd=(dotnet test tests/Bystander.Tests -c Release --no-build -nologo)
 if [ "$fast" = 0 ] && [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
@@ -39,6 +43,7 @@ status=${PIPESTATUS[0]}
 
 summary=$(grep -Eo 'Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+' "$log" | tail -n 1)
 rm -f "$log"
+rm -rf "$scratch"
 if [ -z "$summary" ]; then
   echo "0 passed, 1 failed"
   exit 1

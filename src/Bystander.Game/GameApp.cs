@@ -15,26 +15,30 @@ public static class GameApp
         var world = new World(options.Seed);
         GameScenes.Register(world);
         Controls.GameControls.Install(world);
+        // The kept settings come first, in place of the menu's first-start defaults, so that
+        // whatever the command line asks below holds over them for this run only.
+        IReadOnlyDictionary<string, string>? kept = null;
+        if (options.SettingsStore is { } saved)
+        {
+            ApplyFirstStart(world, PlayThrough.Portuguese, true);
+            kept = saved.Load();
+            foreach (var (key, value) in kept) SettingFields.Find(key)?.Apply(world, value);
+        }
         // The menu's first start leaves the text size alone, so it needs none of ApplyFirstStart.
         if (options.TextScale is float scale) world.TextScale = scale;
         if (options.Case != null) world.PlayThrough.CaseChoice = options.Case;
         if (options.Course != null) world.PlayThrough.Course = options.Course;
         if (options.Region != null) world.PlayThrough.Region = options.Region;
         if (options.Results != null) UseResults(world.PlayThrough, options.Results);
-        if (options.SettingsStore is { } store)
+        world.PlayThrough.Printer = options.Printer;
+        if (options.SettingsStore is { } store && kept != null)
         {
-            // The kept settings take the menu's first-start defaults' place, and what the command
-            // line asks overrides them for this run only: the keeper starts watching after it.
-            ApplyFirstStart(world, PlayThrough.Portuguese, true);
-            var kept = store.Load();
-            foreach (var (key, value) in kept) SettingFields.Find(key)?.Apply(world, value);
             if (options.Language is int language) world.PlayThrough.Language = language;
             if (options.Mute) SetSound(world, false);
-            if (options.TextScale is float chosen) world.TextScale = chosen;
-            var keeper = world.CreateObject(SettingsKeeper.Name);
-            keeper.RunsWhilePaused = true;
-            keeper.KeepAcrossLoads();
-            keeper.Add<SettingsKeeper>().Watch(store, kept);
+            // The keeper starts watching from here, so nothing set above counts as a change. It sits
+            // on the controls' root, which outlives every scene and runs while paused: the object
+            // tree a script sees stays the same with settings kept or not.
+            Controls.GameControls.Install(world).Add<SettingsKeeper>().Watch(store, kept);
         }
         else if (options.Language != null || options.Mute || options.StartScene != null)
         {

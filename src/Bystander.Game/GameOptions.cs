@@ -25,6 +25,9 @@ public sealed record GameOptions
     /// <summary>Where finished results are kept; null keeps none (tests, benchmarks).</summary>
     public History.IResultsStore? Results { get; init; }
 
+    /// <summary>Makes the printable pages of results; null prints none.</summary>
+    public History.IResultPrinter? Printer { get; init; }
+
     /// <summary>Where the player's settings outlast the run; null keeps none and starts from the defaults (tests, scripts).</summary>
     public Settings.ISettingsStore? SettingsStore { get; init; }
 

@@ -86,7 +86,7 @@ public sealed class SqliteResultsStore : IResultsStore
         _now = now ?? (() => DateTimeOffset.Now);
         _columns = columns ?? ResultColumns.InFile;
         _written = _columns.Where(c => !c.IsKey).ToArray();
-        _insertSql = $"INSERT INTO results ({string.Join(", ", _written.Select(c => c.Name))}) VALUES ({string.Join(", ", _written.Select(c => "$" + c.Name))})";
+        _insertSql = $"INSERT OR IGNORE INTO results ({string.Join(", ", _written.Select(c => c.Name))}) VALUES ({string.Join(", ", _written.Select(c => "$" + c.Name))})";
         _schemaVersion = _columns.Max(c => c.Since);
         _version = _schemaVersion;
         // The share of the maximum as the record works it out, from the totals the file keeps for queries.
@@ -137,7 +137,7 @@ public sealed class SqliteResultsStore : IResultsStore
     public bool Save(ResultRecord record)
     {
         if (Problem != null) return false;
-        _waiting.Add(record);
+        _waiting.Add(ResultIdentity.Ensure(record));
         return Flush();
     }
 
@@ -147,6 +147,59 @@ public sealed class SqliteResultsStore : IResultsStore
         if (Problem != null) return false;
         _waiting.AddRange(records);
         return Flush();
+    }
+
+    /// <summary>Every result, oldest first, each with its id: for the class view, an import's count and the exports that need them all.</summary>
+    public IReadOnlyList<ResultRecord> All()
+    {
+        Flush();
+        var kept = Read(c => Rows(c, "ORDER BY id", null), new List<ResultRecord>());
+        return kept.Concat(_waiting).Select(ResultIdentity.Ensure).ToList();
+    }
+
+    /// <summary>Keeps results from elsewhere in one transaction, passing over those the history has already.</summary>
+    public int? Merge(IReadOnlyList<ResultRecord> records)
+    {
+        if (Problem != null) return null;
+        var known = All().Select(r => r.ResultId).ToHashSet();
+        if (Problem != null) return null;
+        var fresh = records.Select(ResultIdentity.Ensure).Where(r => known.Add(r.ResultId)).ToList();
+        _waiting.AddRange(fresh);
+        return Flush() ? fresh.Count : null;
+    }
+
+    public int? Forget(IReadOnlyCollection<string> resultIds)
+    {
+        if (Problem != null) return null;
+        var ids = resultIds.ToHashSet();
+        int held = _waiting.RemoveAll(r => ids.Contains(r.ResultId));
+        // Rows an older game kept have no id of their own; theirs comes from their content.
+        var rows = Read(c => Rows(c, "ORDER BY id", null), new List<ResultRecord>())
+            .Where(r => ids.Contains(ResultIdentity.Of(r))).Select(r => r.Id).ToList();
+        if (Problem != null) return null;
+        if (rows.Count == 0) return held;
+        try
+        {
+            using var c = Open(create: false);
+            using var tx = c.BeginTransaction(deferred: false);
+            using var delete = c.CreateCommand();
+            delete.Transaction = tx;
+            delete.CommandText = "DELETE FROM results WHERE id = $id";
+            var id = delete.Parameters.Add("$id", SqliteType.Integer);
+            int gone = held;
+            foreach (long row in rows)
+            {
+                id.Value = row;
+                gone += delete.ExecuteNonQuery();
+            }
+            tx.Commit();
+            return gone;
+        }
+        catch (SqliteException e)
+        {
+            TurnOff($"could not delete results from {_file} ({Reason(e)})", unreadable: false);
+            return null;
+        }
     }
 
     /// <summary>Writes the results held in memory, in one transaction; false when they are lost.</summary>
@@ -172,6 +225,7 @@ public sealed class SqliteResultsStore : IResultsStore
             using var tx = c.BeginTransaction(deferred: false);
             if (!_hasTable) CreateSchema(c, tx);
             else if (_version < _schemaVersion) Migrate(c, tx, _version);
+            if (_written.Any(col => col.Name == "result_id")) OnceById(c, tx);
             using var insert = c.CreateCommand();
             insert.Transaction = tx;
             insert.CommandText = _insertSql;
@@ -331,7 +385,7 @@ public sealed class SqliteResultsStore : IResultsStore
         }
     }
 
-    public ExportOutcome ExportCsv()
+    public ExportOutcome ExportCsv(CoursePassMark? mark = null)
     {
         Flush();
         if (_unreadable) return ExportOutcome.Failed(Problem ?? "");
@@ -345,16 +399,16 @@ public sealed class SqliteResultsStore : IResultsStore
             // Written aside and moved into place, so a half-written export never carries the name.
             using (var output = new StreamWriter(temp, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)))
             {
-                ResultsCsv.WriteHeader(output);
+                ResultsCsv.WriteHeader(output, mark);
                 if (_hasTable && File.Exists(_file))
                 {
                     using var c = Open(create: false);
                     using var q = c.CreateCommand();
                     q.CommandText = $"SELECT {SelectList(_version)} FROM results ORDER BY id";
                     using var r = q.ExecuteReader();
-                    while (r.Read()) ResultsCsv.WriteRow(output, ReadRow(r));
+                    while (r.Read()) ResultsCsv.WriteRow(output, ResultIdentity.Ensure(ReadRow(r)), mark);
                 }
-                foreach (var held in _waiting) ResultsCsv.WriteRow(output, held);
+                foreach (var held in _waiting) ResultsCsv.WriteRow(output, held, mark);
             }
             File.Move(temp, path, overwrite: true);
             return ExportOutcome.Written(path);
@@ -548,6 +602,15 @@ public sealed class SqliteResultsStore : IResultsStore
         q.Transaction = tx;
         var added = _columns.Where(col => col.Since > from).Select(col => $"ALTER TABLE results ADD COLUMN {Definition(col)};");
         q.CommandText = string.Join("\n", added) + $"\nPRAGMA user_version = {_schemaVersion};";
+        q.ExecuteNonQuery();
+    }
+
+    /// <summary>A result arrives once by its id; rows an older game kept have none and are told apart by content.</summary>
+    private static void OnceById(SqliteConnection c, SqliteTransaction tx)
+    {
+        using var q = c.CreateCommand();
+        q.Transaction = tx;
+        q.CommandText = "CREATE UNIQUE INDEX IF NOT EXISTS results_result_id ON results (result_id) WHERE result_id <> ''";
         q.ExecuteNonQuery();
     }
 

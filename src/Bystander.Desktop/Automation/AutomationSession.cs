@@ -102,10 +102,19 @@ public sealed class AutomationSession
             case "wait":
                 Wait(Seconds(args));
                 return Ok(Position);
+            case "frametime":
+                {
+                    // Frames of another length, to play a scripted rhythm at another frame rate.
+                    if (_host is not HeadlessHost headless) throw new CommandError("frametime is for a headless host (a window's frames follow its clock)");
+                    if (Number(args, "seconds") is not double s || s <= 0 || s > GameTime.MaxFrameTime)
+                        throw new CommandError($"\"seconds\" is a frame time above 0 and at most {GameTime.MaxFrameTime:0.###} s");
+                    headless.FrameSeconds = (float)s;
+                    return Ok(Position);
+                }
             case "tap":
                 {
                     var (o, at, hit) = Target(args);
-                    _host.SettlePointer();
+                    _host.SettlePointer(at);
                     World.Input.PointerDown(0, at);
                     _host.Step();
                     World.Input.PointerUp(0, at);
@@ -116,8 +125,8 @@ public sealed class AutomationSession
             case "press":
                 {
                     var (o, at, hit) = Target(args);
-                    _host.SettlePointer();
-                    World.Input.PointerDown(0, at);
+                    _host.SettlePointer(at);
+                    World.Input.PointerDown(0, at, Instant(args));
                     _pressedAt = at;
                     _host.Step();
                     return Ok(w => Pointed(w, o, hit));
@@ -125,7 +134,7 @@ public sealed class AutomationSession
             case "release":
                 {
                     if (_pressedAt is not Vector2 at) throw new CommandError("nothing is pressed");
-                    World.Input.PointerUp(0, at);
+                    World.Input.PointerUp(0, at, Instant(args));
                     _pressedAt = null;
                     _host.Step();
                     return Ok(Position);
@@ -328,6 +337,20 @@ public sealed class AutomationSession
         if (n > MaxFrames)
             throw new CommandError($"\"n\" is above the limit of {MaxFrames} frames (ten minutes of game time): send several frames commands");
         return (int)n;
+    }
+
+    /// <summary>
+    /// When a press or release happens: now, or "after" seconds into the next frame, so a script
+    /// can play a rhythm at its exact instants whatever the frame time. Only within that frame:
+    /// a later instant would be an event from the future.
+    /// </summary>
+    private double Instant(JsonElement args)
+    {
+        double now = World.Input.Now;
+        if (!args.TryGetProperty("after", out _)) return now;
+        if (Number(args, "after") is not double after || after < 0 || after > _host.FrameSeconds)
+            throw new CommandError($"\"after\" is a number of seconds from 0 to one frame ({_host.FrameSeconds:0.#####} s)");
+        return now + after;
     }
 
     private static double Seconds(JsonElement args)

@@ -114,7 +114,7 @@ public sealed class SceneReport
         if (focus != null) w.WriteString("focused", focus.Owner.Name);
         else w.WriteNull("focused");
         w.WriteBoolean("Metronome", play.MetronomeOn);
-        if (play.Compressions is { } c) WriteCompressions(w, c);
+        if (play.Compressions is { } c) WriteCompressions(w, c, play);
         // Only once a defibrillator is in the play-through, so the replies of runs without one stay as they were.
         if (play.AedInPractice) w.WriteBoolean("AedInPractice", true);
         if (play.AedSent || play.Aed != null) WriteAed(w, play, play.Aed);
@@ -197,7 +197,7 @@ public sealed class SceneReport
     }
 
     /// <summary>The last compression exercise as its debrief reads it, so scripts can check the figures against their input.</summary>
-    private static void WriteCompressions(Utf8JsonWriter w, Bystander.Game.Cpr.CompressionSession c)
+    private static void WriteCompressions(Utf8JsonWriter w, Bystander.Game.Cpr.CompressionSession c, Bystander.Game.State.PlayThrough play)
     {
         w.WriteStartObject("Compressions");
         w.WriteNumber("elapsed", Math.Round(c.Elapsed, 3));
@@ -215,6 +215,19 @@ public sealed class SceneReport
         w.WriteNumber("fullRecoil", Math.Round(c.ShareFullRecoil, 3));
         w.WriteNumber("fraction", Math.Round(c.CompressionFraction, 3));
         w.WriteNumber("longestPause", Math.Round(c.LongestPause, 2));
+        w.WriteNumber("exerciseSeconds", c.ExerciseSeconds);
+        if (c.TimeToFirstCompression is float first) w.WriteNumber("timeToFirst", Math.Round(first, 3));
+        else w.WriteNull("timeToFirst");
+        if (c.TimeFromFirstChoice is float fromChoice) w.WriteNumber("timeFromFirstChoice", Math.Round(fromChoice, 3));
+        else w.WriteNull("timeFromFirstChoice");
+        w.WriteNumber("handsOff", Math.Round(c.HandsOffSeconds, 3));
+        w.WriteNumber("pausesOverTen", c.PausesOverTen);
+        w.WriteNumber("tooShallow", Math.Round(c.ShareTooShallow, 3));
+        w.WriteNumber("tooDeep", Math.Round(c.ShareTooDeep, 3));
+        w.WriteNumber("incompleteRecoil", c.IncompleteRecoils);
+        w.WriteString("faults", c.Faults.ToString());
+        w.WriteBoolean("passed", play.PassMark.Judge(c).Passed);
+        w.WriteBoolean("test", play.Mode == Bystander.Game.State.PlayMode.Practice && play.PracticeTest);
         w.WriteStartArray("evaluations");
         for (int i = 0; i < c.EvaluationsDone; i++)
         {
@@ -225,6 +238,7 @@ public sealed class SceneReport
             w.WriteBoolean("rateMet", e.RateMet);
             w.WriteBoolean("depthMet", e.DepthMet);
             w.WriteNumber("points", e.Points);
+            w.WriteNumber("count", e.Count);
             w.WriteEndObject();
         }
         w.WriteEndArray();

@@ -3,6 +3,7 @@ using Bystander.Game.History;
 using Bystander.Game.Scenes.Modes;
 using Bystander.Game.State;
 using Bystander.History;
+using Bystander.History.Postgres;
 
 namespace Bystander.Desktop.Bench;
 
@@ -22,20 +23,37 @@ public static class HistoryBench
 
     private const int Repeats = 7;
 
-    public static int Run(string? folder, int results = Results)
+    /// <param name="folder">The history's folder; a temporary one when null.</param>
+    /// <param name="shared">A shared results database kept beside the history, as --results gives it; the long history is then left out.</param>
+    /// <param name="results">How many results; BYSTANDER_BENCH_RESULTS sets it from outside.</param>
+    public static int Run(string? folder, string? shared = null, int? results = null)
     {
+        int n = results ?? (int.TryParse(Environment.GetEnvironmentVariable("BYSTANDER_BENCH_RESULTS"), out int asked) && asked > 0 ? asked : Results);
         string dir = folder ?? Path.Combine(Path.GetTempPath(), "bystander-bench-" + Environment.ProcessId);
-        var store = new SqliteResultsStore(dir, line => Console.Error.WriteLine("bystander: history off: " + line));
-        Console.WriteLine($"bench: {results} results kept one by one in {store.FilePath}");
-        var micro = new double[results];
-        for (int i = 0; i < results; i++)
+        var local = new SqliteResultsStore(dir, line => Console.Error.WriteLine("bystander: history off: " + line));
+        IResultsStore store = local;
+        if (shared != null && DatabaseAddress.Parse(shared, out _) is { } address)
+            store = new SharedResultsStore(local, new PostgresResultsStore(address, dir), dir, line => Console.Error.WriteLine("bystander: " + line));
+        Console.WriteLine($"bench: {n} results kept one by one in {local.FilePath}{(store is SharedResultsStore s ? " and sent to " + s.Server.Location : "")}");
+        var micro = new double[n];
+        for (int i = 0; i < n; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            if (!store.Save(Sample(i))) return Hosting.Launcher.CannotRun;
+            // Each result its own id, as a play-through's is: two machines' runs are different results.
+            if (!store.Save(Sample(i) with { ResultId = ResultIdentity.New() })) return Hosting.Launcher.CannotRun;
             micro[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Array.Sort(micro);
-        Console.WriteLine($"  keep one result: median {micro[results / 2]:F2} ms, p99 {micro[Math.Min(results - 1, results * 99 / 100)]:F2} ms, max {micro[^1]:F2} ms");
+        Console.WriteLine($"  keep one result: median {micro[n / 2]:F2} ms, p99 {micro[Math.Min(n - 1, n * 99 / 100)]:F2} ms, max {micro[^1]:F2} ms");
+        if (store is SharedResultsStore sent)
+        {
+            long clock = Stopwatch.GetTimestamp();
+            int waiting = sent.SendNow();
+            Console.WriteLine($"  send what waits: {Stopwatch.GetElapsedTime(clock).TotalMilliseconds:F1} ms{(waiting > 0 ? $"; {waiting} results still wait to be sent" : "")}");
+            sent.Dispose();
+            if (folder == null) Directory.Delete(dir, recursive: true);
+            return waiting == 0 ? Hosting.Launcher.Done : Hosting.Launcher.CannotRun;
+        }
         if (folder == null) Directory.Delete(dir, recursive: true);
         return LongHistory() ? Hosting.Launcher.Done : Hosting.Launcher.CannotRun;
     }

@@ -30,10 +30,11 @@ public static class SessionBench
     /// <summary>The recording's game: Portuguese, its seed, an unresponsive victim who does not breathe normally.</summary>
     private static readonly string[] SessionOptions = { "--seed", "12", "--case", "arrest" };
 
-    private const string FramePrefix = "bench-frame ", BarePrefix = "bench-bare ";
+    private const string FramePrefix = "bench-frame ", BarePrefix = "bench-bare ", RefusedPrefix = "bench-refused ";
     private const double Budget = 1000.0 / 60.0;
     /// <summary>Every this many frames of the session, a few bare frames in the same window.</summary>
     private const int BareEvery = 100, BareFrames = 10;
+    private const int ReportFrames = 300;
 
     private static readonly Dictionary<int, string> Labels = new()
     {
@@ -80,11 +81,22 @@ public static class SessionBench
             for (int i = 0; i < BareFrames; i++)
                 output.Append(BarePrefix).Append(WindowBench.Time(BareWindow.Frame).ToString("F3", CultureInfo.InvariantCulture)).Append('\n');
         };
+        int refused = 0;
+        string? first = null;
         foreach (string line in File.ReadLines(file))
         {
-            session.Handle(line);
+            string? reply = session.Handle(line);
+            if (reply != null && reply.Contains("\"ok\":false", StringComparison.Ordinal))
+            {
+                refused++;
+                first ??= $"{line} -> {reply}";
+            }
             if (session.Quit || host.Closing) break;
         }
+        // A run that strayed from its recording times other frames than the others do.
+        if (refused > 0) output.Append(RefusedPrefix).Append(refused).Append(' ').Append(first).Append('\n');
+        // The recording stops as the report opens; a player reads it for a few seconds.
+        for (int i = 0; i < ReportFrames && !host.Closing; i++) host.Step();
         host.BeforeFrame = host.AfterFrame = null;
         Console.Write(output.ToString());
         return Launcher.Done;
@@ -114,6 +126,8 @@ public static class SessionBench
                         Console.WriteLine($"  {way}: the child could not be run");
                         continue;
                     }
+                    if (run.Value.Refused != null)
+                        Console.WriteLine($"  {way}: the run strayed from its recording, so its frames are not those of the others: commands refused {run.Value.Refused}");
                     foreach (var (scene, times) in run.Value.Frames.OrderBy(kv => kv.Key))
                     {
                         var ms = times.Select(t => t.Ms).ToList();
@@ -131,11 +145,11 @@ public static class SessionBench
     private static string[] List(string variable, string fallback) =>
         (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } v ? v : fallback).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
-    private static (Dictionary<int, List<(double Ms, float Redrawn)>> Frames, List<double> Bare)? Spawn(string size, string threads, PresentationMode presentation)
+    private static (Dictionary<int, List<(double Ms, float Redrawn)>> Frames, List<double> Bare, string? Refused)? Spawn(string size, string threads, PresentationMode presentation)
     {
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, Assembly.GetEntryAssembly()!.GetName().Name + ".dll"));
         foreach (string a in new[] { "--bench-window", "--mute", "--size", size }.Concat(SessionOptions)) start.ArgumentList.Add(a);
         start.Environment[BareWindow.ChildVariable] = Child;
         start.Environment[SessionVariable] = SessionFile();
@@ -149,6 +163,7 @@ public static class SessionBench
             var stderr = process.StandardError.ReadToEndAsync();
             var frames = new Dictionary<int, List<(double, float)>>();
             var bare = new List<double>();
+            string? refused = null;
             string? line;
             while ((line = process.StandardOutput.ReadLine()) != null)
             {
@@ -159,6 +174,10 @@ public static class SessionBench
                     if (!frames.TryGetValue(scene, out var list)) frames[scene] = list = new List<(double, float)>();
                     list.Add((double.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture)));
                 }
+                else if (line.StartsWith(RefusedPrefix, StringComparison.Ordinal))
+                {
+                    refused = line[RefusedPrefix.Length..];
+                }
                 else if (line.StartsWith(BarePrefix, StringComparison.Ordinal))
                 {
                     bare.Add(double.Parse(line[BarePrefix.Length..], CultureInfo.InvariantCulture));
@@ -166,7 +185,7 @@ public static class SessionBench
             }
             process.WaitForExit();
             _ = stderr.Result;
-            return process.ExitCode == Launcher.Done ? (frames, bare) : null;
+            return process.ExitCode == Launcher.Done ? (frames, bare, refused) : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bystander.Game.State;
+using Bystander.History.Postgres;
 
 namespace Bystander.Desktop.Cli;
 
@@ -80,8 +81,11 @@ public static class CommandLine
                 "--course" => Bystander.Game.Courses.Course.Parse(value) is { } course ? o with { Course = course } : null,
                 "--region" => Region.Parse(value) is { } region ? o with { Region = region } : null,
                 "--data-dir" => value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? o with { DataDir = value } : null,
+                "--results" => DatabaseAddress.Parse(value, out _) != null ? o with { Results = value } : null,
                 _ => Int(value, 0) is int bench ? o with { Bench = true, BenchScene = bench } : null,
             };
+            // An address may hold a password: it is never repeated back, only what is wrong with it.
+            if (next == null && name == "--results") return ParseResult.Fail($"--results: {ResultsWhy(value)}; {Expected(name)}");
             if (next == null) return ParseResult.Fail($"{name}: '{value}' is not {Expected(name)}");
             o = next;
         }
@@ -92,7 +96,7 @@ public static class CommandLine
     private static ParseResult Check(HostOptions o)
     {
         if (o.BenchHistory && (o.Bench || o.BenchWindow || o.Headless || o.Automation || o.Frames != null || o.Screenshot != null || o.Scene != null))
-            return ParseResult.Fail("--bench-history runs on its own (with --data-dir at most)");
+            return ParseResult.Fail("--bench-history runs on its own (with --data-dir and --results at most)");
         if (o.Automation && o.Bench) return ParseResult.Fail("--bench cannot run with --automation");
         if (o.BenchWindow && (o.Bench || o.Headless || o.Automation || o.Frames != null || o.Screenshot != null || o.Scene != null))
             return ParseResult.Fail("--bench-window runs on its own (it opens a window and picks its scenes)");
@@ -112,7 +116,13 @@ public static class CommandLine
         name is "--mute" or "--fullscreen" or "--headless" or "--automation" or "--bench" or "--bench-window" or "--bench-history" or "--fixed-step";
 
     private static bool TakesValue(string name) =>
-        name is "--lang" or "--text-size" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--course" or "--region" or "--data-dir";
+        name is "--lang" or "--text-size" or "--seed" or "--size" or "--frames" or "--screenshot" or "--scene" or "--bench-scene" or "--case" or "--course" or "--region" or "--data-dir" or "--results";
+
+    private static string ResultsWhy(string value)
+    {
+        DatabaseAddress.Parse(value, out string? why);
+        return why ?? "not an address";
+    }
 
     private static string Expected(string name) => name switch
     {
@@ -126,6 +136,7 @@ public static class CommandLine
         "--course" => Bystander.Game.Courses.Course.Values,
         "--region" => Region.Values,
         "--data-dir" => "a folder",
+        "--results" => "a shared results database, postgresql://user@host/database",
         _ => "a build index (a whole number of at least 0)",
     };
 

@@ -52,6 +52,9 @@ public sealed record HostOptions
     /// <summary>The folder of the results history instead of the user's data folder.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>A shared results database (postgresql://…) kept beside the local history.</summary>
+    public string? Results { get; init; }
+
     public bool Automation { get; init; }
 
     public bool Bench { get; init; }

@@ -1,5 +1,6 @@
 using Bystander.Desktop.Platform;
 using Bystander.Game;
+using Bystander.Game.Settings;
 
 namespace Bystander.Desktop.Cli;
 
@@ -8,17 +9,16 @@ public static class Usage
 {
     public static string Text => For(UserFolders.ForUser());
 
-    /// <summary>The line --version prints: the version, and the source revision where the build knew it.</summary>
-    public static string VersionLine =>
-        $"bystander {GameVersion.Number}" + (GameVersion.Revision.Length > 0 ? $" ({GameVersion.Revision})" : "");
+    /// <summary>The line --version prints.</summary>
+    public static string VersionLine => $"bystander {GameVersion.Number}";
 
     public static string For(UserFolders folders) => Options + $"""
 
 
         Files (this user, on this system):
           settings             {folders.SettingsFile}
-                               (language, sound, beat, text size: kept as the menu changes them;
-                               --lang, --mute and --text-size hold for one run and are not kept)
+                               ({string.Join(", ", SettingFields.All.Select(f => f.Key))}: kept as they change;
+                               the options above hold for one run and are not kept)
           results history      {Path.Combine(folders.Data, Bystander.History.SqliteResultsStore.FileName)}
         """;
 
@@ -51,6 +51,9 @@ public static class Usage
                                europe (112), uk (999) or us (911); default by language (pt brazil, en us)
           --data-dir DIR       keep the results history and the settings in DIR instead of the
                                user's folders below; a headless run keeps settings only there
+          --results URL        also keep every result in a shared PostgreSQL database,
+                               postgresql://user[:password]@host[:port]/database[?sslmode=require];
+                               while it cannot be reached results wait on this machine and are sent later
           --automation         read JSON commands on standard input, one per line, reply on standard output
           --fixed-step         in a window: every frame is 1/60 s of game time, whatever the clock (scripted runs)
           --bench              measure the cost of a frame of the menu, headless

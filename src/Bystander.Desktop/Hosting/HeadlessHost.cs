@@ -3,7 +3,7 @@ using Bystander.Engine;
 
 namespace Bystander.Desktop.Hosting;
 
-/// <summary>No window, no sound card: fixed 1/60 s frames, as tests, automation and benchmarks want.</summary>
+/// <summary>No window, no sound card: fixed frames (1/60 s unless a script asks for others), as tests, automation and benchmarks want.</summary>
 public sealed class HeadlessHost : IGameHost
 {
     public const float FrameTime = 1f / 60f;
@@ -21,11 +21,14 @@ public sealed class HeadlessHost : IGameHost
 
     public bool RealTime => false;
 
+    /// <summary>The game time of every frame; a script may change it between frames to play at another frame rate.</summary>
+    public float FrameSeconds { get; set; } = FrameTime;
+
     public bool Closing => World.QuitRequested;
 
     public void Step()
     {
-        World.Update(FrameTime);
+        World.Update(FrameSeconds);
         _audio.Sync(World);
         World.EndFrame();
         _audio.Sync(World);
@@ -34,7 +37,7 @@ public sealed class HeadlessHost : IGameHost
     public void HoldKey(Key key, bool held) => World.Input.SetKey(key, held);
 
     /// <summary>Headless, there is no pointer but the driver's.</summary>
-    public void SettlePointer()
+    public void SettlePointer(System.Numerics.Vector2 canvasAt)
     {
     }
 

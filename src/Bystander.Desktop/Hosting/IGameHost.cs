@@ -10,6 +10,9 @@ public interface IGameHost : IDisposable
     /// <summary>Frames advance with the wall clock (a window) rather than by a fixed 1/60 s.</summary>
     bool RealTime { get; }
 
+    /// <summary>The game time of one frame where it is fixed; where the clock sets it, the longest a frame may be.</summary>
+    float FrameSeconds { get; }
+
     /// <summary>The player closed the window.</summary>
     bool Closing { get; }
 
@@ -20,11 +23,11 @@ public interface IGameHost : IDisposable
     void HoldKey(Key key, bool held);
 
     /// <summary>
-    /// Takes in the player's own pointer as it stands, before a driver presses: a window learns
+    /// Readies the player's own pointer for a driver's press at this canvas point: a window learns
     /// where the mouse is only some frames after it opens, and that first news, arriving while a
     /// driver's press is held, would read as the pointer leaving the button.
     /// </summary>
-    void SettlePointer();
+    void SettlePointer(System.Numerics.Vector2 canvasAt);
 
     /// <summary>Saves the frame on screen into a PNG; null when written, else what went wrong.</summary>
     string? SaveScreenshot(string path);

@@ -7,6 +7,8 @@ using Bystander.Game;
 using Bystander.Game.History;
 using Bystander.Game.Scenes;
 using Bystander.History;
+using Bystander.History.Postgres;
+using Bystander.Reports;
 
 namespace Bystander.Desktop.Hosting;
 
@@ -23,7 +25,7 @@ public static class Launcher
             Console.Error.WriteLine("bystander: " + bad);
             return BadCommandLine;
         }
-        if (options.BenchHistory) return HistoryBench.Run(options.DataDir);
+        if (options.BenchHistory) return HistoryBench.Run(options.DataDir, options.Results);
         var errors = new ErrorLog(Console.Error);
         // Benchmarks measure frames, not the player's history; everything else keeps results. The
         // window benchmark's launch of the game opens one, in a folder of its own, as a player's does.
@@ -32,8 +34,14 @@ public static class Launcher
         {
             // A window opens the history while it opens itself; a headless run, which may be over in a
             // frame, opens it first so that what it has to say about the file is said.
-            IResultsStore? results = !keepsResults ? null : headless ? OpenHistory(options) : new OpeningResultsStore(() => OpenHistory(options));
-            var world = GameApp.Create(options.ToGameOptions() with { Results = results, SettingsStore = Settings(options, headless) });
+            var settings = Settings(options, headless);
+            IResultsStore? results = !keepsResults ? null : headless ? OpenHistory(options, settings) : new OpeningResultsStore(() => OpenHistory(options, settings));
+            var world = GameApp.Create(options.ToGameOptions() with
+            {
+                Results = results,
+                SettingsStore = settings,
+                Printer = results == null ? null : new PdfResultPrinter(),
+            });
             world.OnError = errors.Report;
             // Headless runs are tests, automation and benchmarks: an address is recorded, never opened.
             world.Browser = new RecordingBrowser(headless ? null : new DesktopBrowser());
@@ -68,8 +76,26 @@ public static class Launcher
         options.DataDir is string dir ? UserFolders.In(dir) : UserFolders.ForUser();
 
     /// <summary>The results history; a history that cannot be used says so in one line and the game plays on.</summary>
-    private static SqliteResultsStore OpenHistory(HostOptions options) =>
-        new(Folders(options).Data, line => Console.Error.WriteLine("bystander: history off: " + line));
+    /// <summary>
+    /// The results history, and beside it the shared database that --results or the settings name;
+    /// an address in the settings that cannot be read is said in one line and results stay local.
+    /// </summary>
+    private static IResultsStore OpenHistory(HostOptions options, SettingsFile? settings)
+    {
+        string folder = Folders(options).Data;
+        var local = new SqliteResultsStore(folder, line => Console.Error.WriteLine("bystander: history off: " + line));
+        string? address = options.Results;
+        // Read quietly: what the settings file has to say is said once, when the game loads it.
+        if (address == null && settings != null && new SettingsFile(settings.Path, _ => { }).Load().TryGetValue("results", out var kept) && kept.Length > 0)
+            address = kept;
+        if (address == null) return local;
+        if (DatabaseAddress.Parse(address, out string? why) is not { } shared)
+        {
+            Console.Error.WriteLine($"bystander: the shared results database in the settings is not an address ({why}); results are kept on this machine");
+            return local;
+        }
+        return new SharedResultsStore(local, new PostgresResultsStore(shared, folder), folder, line => Console.Error.WriteLine("bystander: " + line));
+    }
 
     /// <summary>
     /// The settings file a player's game keeps. A headless run (a script, a test) keeps settings only

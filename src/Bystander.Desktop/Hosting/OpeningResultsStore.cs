@@ -28,5 +28,11 @@ public sealed class OpeningResultsStore : IResultsStore
 
     public bool AnyWithCompressions() => Store.AnyWithCompressions();
 
-    public ExportOutcome ExportCsv() => Store.ExportCsv();
+    public ExportOutcome ExportCsv(CoursePassMark? mark = null) => Store.ExportCsv(mark);
+
+    public IReadOnlyList<ResultRecord> All() => Store.All();
+
+    public int? Merge(IReadOnlyList<ResultRecord> records) => Store.Merge(records);
+
+    public int? Forget(IReadOnlyCollection<string> resultIds) => Store.Forget(resultIds);
 }

@@ -24,7 +24,8 @@ public sealed class WindowHost : IGameHost
     private readonly FrameRenderer _renderer;
     /// <summary>Opened once the first frame is on screen (see <see cref="Step"/>).</summary>
     private IAudioOutput? _audio;
-    private readonly DesktopInput _input = new();
+    private readonly InputStamps? _stamps = InputStamps.Open();
+    private readonly DesktopInput _input;
     private string? _captureNext;
     private string? _captureError;
     private bool _fullscreen;
@@ -32,6 +33,7 @@ public sealed class WindowHost : IGameHost
 
     private WindowHost(World world, Task<(FontFace.Prepared, FontFace.Prepared)> fonts)
     {
+        _input = new DesktopInput(_stamps);
         World = world;
         _renderer = new FrameRenderer(AssetsRoot, fonts);
         world.Audio.DrainedByHost = true;
@@ -52,7 +54,7 @@ public sealed class WindowHost : IGameHost
         var fonts = Task.Run(() => FrameRenderer.PrepareFonts(AssetsRoot));
         MouseButtonQueue.Prepare();
         RaylibLog.Hushed = RaylibLog.OpeningWindow = true;
-        Raylib.SetConfigFlags(WindowConfig.Flags);
+        Raylib.SetConfigFlags(WindowConfig.ForGame(Environment.GetEnvironmentVariable(WindowConfig.SamplesVariable)));
         Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibLog.Hushed = RaylibLog.OpeningWindow = false;
         DisplayCheck.WindowOpened();
@@ -62,10 +64,13 @@ public sealed class WindowHost : IGameHost
             return null;
         }
         WindowsClientArea.Match();
+        WindowIcon.Set(Path.Combine(AssetsRoot, "icon", "bystander.png"));
         Raylib.SetExitKey(KeyboardKey.Null);
         // A driver stepping the game by a fixed step keeps its own time: waiting for the wall clock
-        // between its frames would only slow it.
-        Raylib.SetTargetFPS(options.FixedStep && options.Automation ? 0 : 60);
+        // between its frames would only slow it. Scripted checks run the window at other frame rates,
+        // as slow and fast machines do.
+        Raylib.SetTargetFPS(options.FixedStep && options.Automation ? 0
+            : int.TryParse(Environment.GetEnvironmentVariable("BYSTANDER_FPS"), out int fps) && fps is > 0 and <= 1000 ? fps : 60);
         Raylib.SetWindowMinSize(320, 180);
         // UI shapes and icons are wound both ways; nothing we draw needs its back faces culled.
         Rlgl.DisableBackfaceCulling();
@@ -105,6 +110,8 @@ public sealed class WindowHost : IGameHost
     /// <summary>Seconds each frame advances the game by instead of the measured frame time; the window benchmark draws the same frames at any speed.</summary>
     public float? FixedStep { get; set; }
 
+    public float FrameSeconds => FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : GameTime.MaxFrameTime);
+
     /// <summary>The next frame drawn is also written to this PNG.</summary>
     public void CaptureNextFrame(string path) => _captureNext = path;
 
@@ -120,8 +127,9 @@ public sealed class WindowHost : IGameHost
     public void Step()
     {
         BeforeFrame?.Invoke();
-        _input.Feed(World, _renderer.Measure());
-        World.Update(FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime()));
+        float dt = FixedStep ?? (_fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
+        _input.Feed(World, _renderer.Measure(), dt);
+        World.Update(dt);
         // The world flips its wish on every F11; the window follows it.
         if (World.Fullscreen != _fullscreen)
         {
@@ -148,11 +156,14 @@ public sealed class WindowHost : IGameHost
 
     public void HoldKey(Key key, bool held) => _input.Hold(key, held);
 
-    public void SettlePointer()
+    public void SettlePointer(System.Numerics.Vector2 canvasAt)
     {
-        // What the window has heard since the last frame, the mouse's place above all, goes to the
-        // world now, ahead of the driver's press; the frame that follows then has no news of it.
+        // The mouse is put where the driver presses, as a finger would be: whatever the window hears
+        // of it from now on places it there, on the button. What it has heard so far goes to the
+        // world now, ahead of the press.
         Raylib.PollInputEvents();
+        var at = _renderer.Measure().ToWindow(canvasAt);
+        Raylib.SetMousePosition((int)MathF.Round(at.X), (int)MathF.Round(at.Y));
         _input.Feed(World, _renderer.Measure());
     }
 
@@ -170,6 +181,7 @@ public sealed class WindowHost : IGameHost
     public void Dispose()
     {
         _audio?.Dispose();
+        _stamps?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

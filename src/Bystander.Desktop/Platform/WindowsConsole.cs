@@ -21,11 +21,28 @@ public static partial class WindowsConsole
     public static void UseParentConsole()
     {
         if (!OperatingSystem.IsWindows()) return;
+        // The automation protocol and the one-line errors are UTF-8 on every system; left to
+        // Windows, a pipe would get the machine's code page and lose "’" and "ç".
+        Utf8();
         bool output = HandedOver(StdOutput), error = HandedOver(StdError);
         if (output && error) return;
         if (!AttachConsole(AttachParentProcess)) return;
         if (!output && Open() is { } o) Console.SetOut(o);
         if (!error && Open() is { } e) Console.SetError(e);
+    }
+
+    private static void Utf8()
+    {
+        var utf8 = new System.Text.UTF8Encoding(false);
+        try
+        {
+            Console.OutputEncoding = utf8;
+            Console.InputEncoding = utf8;
+        }
+        catch (IOException)
+        {
+            // No console to set a code page on: the streams take the encoding all the same.
+        }
     }
 
     private static bool HandedOver(int which)

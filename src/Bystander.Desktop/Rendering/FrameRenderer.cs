@@ -139,7 +139,7 @@ public sealed class FrameRenderer : IDisposable
     /// The last frame as it was presented, written to a PNG, and shown in the window again; the
     /// world is not asked for anything, so what is saved is what the player was looking at.
     /// </summary>
-    public string? SaveLastFrame(string path) => ScreenCapture.Save(_presenter.Capture(_compose), path);
+    public string? SaveLastFrame(string path) => ScreenCapture.Save(_presenter.Capture(), path);
 
     /// <summary>The bars, the view and the interface; with a box, only what falls inside it.</summary>
     private void Compose(bool view, PixelRect? only)

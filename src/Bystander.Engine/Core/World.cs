@@ -26,6 +26,7 @@ public sealed class World
         Random = new GameRandom(seed);
         Audio = new AudioSystem(this);
         Pointer = new PointerSystem(this);
+        Input.Clock = Time;
         Scenes = new SceneManager(this);
     }
 

@@ -34,13 +34,13 @@ public sealed class PointerSystem
 
     internal void Deliver(InputState input)
     {
-        foreach (var (action, id, pos) in input.Queue)
+        foreach (var (action, id, pos, at) in input.Queue)
         {
             switch (action)
             {
-                case PointerAction.Down: Down(id, pos); break;
-                case PointerAction.Move: Move(id, pos); break;
-                case PointerAction.Up: Up(id, pos); break;
+                case PointerAction.Down: Down(id, pos, at); break;
+                case PointerAction.Move: Move(id, pos, at); break;
+                case PointerAction.Up: Up(id, pos, at); break;
             }
         }
         input.Queue.Clear();
@@ -88,7 +88,7 @@ public sealed class PointerSystem
         return null;
     }
 
-    private void Down(int id, Vector2 pos)
+    private void Down(int id, Vector2 pos, double at)
     {
         _at[id] = pos;
         var target = HandlerObject(HitTest(pos));
@@ -97,12 +97,12 @@ public sealed class PointerSystem
         if (_world.Paused && !target.RunsInPause) return;
         _pressed[id] = target;
         _outside.Remove(id);
-        var data = new PointerEventData(id, pos);
+        var data = new PointerEventData(id, pos, at);
         foreach (var c in target.ComponentList)
             if (c is IPointerDownHandler h && c.Enabled) h.OnPointerDown(data);
     }
 
-    private void Move(int id, Vector2 pos)
+    private void Move(int id, Vector2 pos, double at)
     {
         _at[id] = pos;
         if (!_pressed.TryGetValue(id, out var held)) return;
@@ -115,18 +115,18 @@ public sealed class PointerSystem
             }
         // Leaving the held object cancels its press, once; the release will still be sent to it.
         if (!_outside.Add(id)) return;
-        var data = new PointerEventData(id, pos);
+        var data = new PointerEventData(id, pos, at);
         foreach (var c in held.ComponentList)
             if (c is IPointerExitHandler h && c.Enabled) h.OnPointerExit(data);
     }
 
-    private void Up(int id, Vector2 pos)
+    private void Up(int id, Vector2 pos, double at)
     {
         if (id == 0) _at[id] = pos;
         else _at.Remove(id);
         _outside.Remove(id);
         if (!_pressed.Remove(id, out var held)) return;
-        var data = new PointerEventData(id, pos);
+        var data = new PointerEventData(id, pos, at);
         foreach (var c in held.ComponentList)
             if (c is IPointerUpHandler h && c.Enabled) h.OnPointerUp(data);
     }

@@ -36,18 +36,11 @@ public sealed class CprTrainer : Behaviour
     public Prefab[] VictimTemplates { get; set; } = Array.Empty<Prefab>();
     public SceneObject? MarkIndicator { get; set; }
     public UiText? MarkHalves { get; set; }
-    public SceneObject? TutorialCard1 { get; set; }
-    public SceneObject? TutorialContinue1 { get; set; }
-    public SceneObject? TutorialCard2 { get; set; }
-    public SceneObject? TutorialContinue2 { get; set; }
-    public SceneObject? TutorialCard3 { get; set; }
-    public SceneObject? TutorialContinue3 { get; set; }
-    public SceneObject? TutorialCard4 { get; set; }
-    public SceneObject? TutorialContinue4 { get; set; }
-    public SceneObject? TutorialCard5 { get; set; }
-    public SceneObject? TutorialContinue5 { get; set; }
-    public SceneObject? TutorialCard6 { get; set; }
-    public SceneObject? TutorialContinue6 { get; set; }
+    /// <summary>The tutorial's cards in the order the player meets them, each with its Continue button at the same place.</summary>
+    public SceneObject?[] TutorialCards { get; set; } = Array.Empty<SceneObject?>();
+    public SceneObject?[] TutorialContinues { get; set; } = Array.Empty<SceneObject?>();
+    /// <summary>The rescuer kneels once the card at this place is continued; the card after it waits for the hands on the chest.</summary>
+    public int KneelAfterCard { get; set; } = 2;
     /// <summary>Shown with the tutorial to a player who has seen it before: straight to the compressions.</summary>
     public SceneObject? SkipTutorialButton { get; set; }
     public SceneObject? Congratulation { get; set; }
@@ -59,6 +52,9 @@ public sealed class CprTrainer : Behaviour
     public UiText? ClockText { get; set; }
     public float ExerciseLength { get; set; } = CompressionSession.DefaultExerciseSeconds;
     public SceneObject? CompressButton { get; set; }
+    /// <summary>The key that presses the chest as the button does.</summary>
+    public Key CompressKey { get; set; } = Key.Space;
+    private const int KeyFinger = -1;
     public UiText? RateText { get; set; }
     public UiText? CoachingText { get; set; }
     /// <summary>The coaching line: shown when the exercise starts, since before it there is nothing to coach (and the controls card hangs over its place).</summary>
@@ -87,6 +83,11 @@ public sealed class CprTrainer : Behaviour
     public AudioClip? NegativeCue { get; set; }
     public AudioClip? CompressionCue { get; set; }
     public AudioClip? BeatCue { get; set; }
+    /// <summary>The compression is both seen and heard, by everyone around. Each has a player of its own, so neither cuts the other.</summary>
+    public const string MetronomePlayer = "MetronomePlayer";
+    public const string CompressionPlayer = "CompressionPlayer";
+    /// <summary>What the test mode hides until the end: the meters, the coaching, the beat's switch and the marks.</summary>
+    public SceneObject[] FeedbackObjects { get; set; } = Array.Empty<SceneObject>();
 
     // What the rest of the scene, the players and the tests read.
     public CompressionSession Session { get; private set; } = new();
@@ -96,6 +97,8 @@ public sealed class CprTrainer : Behaviour
     public bool CanChooseHands { get; private set; }
     public bool HandPointsOpen => !Session.HandChosen;
     public float ExerciseTime => Session.Elapsed;
+    /// <summary>A practice run as a test: nothing tells the trainee how it goes until the end.</summary>
+    public bool Testing { get; private set; }
     /// <summary>The press depth on the 0 to <see cref="FullScale"/> scale, which the rescuer and the chest follow.</summary>
     public float Depth => Session.DepthCm / CompressionSession.FullScaleCm * FullScale;
     public bool Measuring => !Session.Ended;
@@ -106,6 +109,9 @@ public sealed class CprTrainer : Behaviour
     public float RateFullX { get; private set; }
 
     private bool _skipping;
+    private int _card = -1;
+    private double _begunAt;
+    private ChestPad? _pad;
     private float _depthZeroY;
     private float _depthFullY;
     private int _released;
@@ -117,7 +123,14 @@ public sealed class CprTrainer : Behaviour
 
     public override void Start()
     {
+        var play = World.PlayThrough;
+        if (play.Mode == PlayMode.Practice)
+        {
+            ExerciseLength = play.PracticeSeconds;
+            Testing = play.PracticeTest;
+        }
         Session = new CompressionSession(ExerciseLength);
+        _pad = CompressButton?.GetComponent<ChestPad>();
         World.PlayThrough.Compressions = Session;
         PlaceVictim();
 
@@ -163,52 +176,25 @@ public sealed class CprTrainer : Behaviour
             StartSequence(ShowHandChoice(i == 1));
         }
 
-        if (Take(TutorialContinue1))
-        {
-            TutorialCard1?.SetActive(false);
-            TutorialCard6?.SetActive(true);
-        }
-        if (Take(TutorialContinue6))
-        {
-            TutorialCard6?.SetActive(false);
-            TutorialCard2?.SetActive(true);
-        }
         // A skip leaves the first cards and kneels at once, as the last of them would.
-        bool skip = Take(SkipTutorialButton);
+        bool skip = _card >= 0 && _card <= KneelAfterCard && Take(SkipTutorialButton);
         _skipping |= skip;
-        if (Take(TutorialContinue2) || skip)
+        if (_card >= 0 && _card < TutorialContinues.Length && Take(TutorialContinues[_card]) && (_card != KneelAfterCard + 1 || HandsOnChest()) || skip)
         {
-            TutorialCard1?.SetActive(false);
-            TutorialCard6?.SetActive(false);
-            TutorialCard2?.SetActive(false);
-            SkipTutorialButton?.SetActive(false);
-            KneelCardPending = true;
-            var rescuer = RescuerAnimator();
-            if (rescuer != null) rescuer.Speed = 0.8f;
-            if (Rescuer != null) Rescuer.Position = RescuerPlace;
+            int continued = skip ? KneelAfterCard : _card;
+            for (int i = 0; i <= continued && i < TutorialCards.Length; i++) TutorialCards[i]?.SetActive(false);
+            _card = continued + 1;
+            if (continued == KneelAfterCard) Kneel();
+            else if (_card >= TutorialCards.Length) StartCompressions();
+            else TutorialCards[_card]?.SetActive(true);
         }
         if (KneelCardPending && HandsOnChest())
         {
-            TutorialCard3?.SetActive(!_skipping);
-            if (_skipping) StartCompressions();
             KneelCardPending = false;
+            if (_skipping) StartCompressions();
+            else if (_card < TutorialCards.Length) TutorialCards[_card]?.SetActive(true);
         }
-        if (Take(TutorialContinue3) && HandsOnChest())
-        {
-            TutorialCard3?.SetActive(false);
-            TutorialCard4?.SetActive(true);
-        }
-        if (Take(TutorialContinue4))
-        {
-            TutorialCard4?.SetActive(false);
-            TutorialCard5?.SetActive(true);
-        }
-        if (Take(TutorialContinue5))
-        {
-            TutorialCard5?.SetActive(false);
-            StartCompressions();
-        }
-        if (HandsOnChest())
+        if (HandsOnChest() && !CompressionsStarted)
         {
             SetAll(CompressionObjects, true);
             SetAll(HandPlaces, false);
@@ -216,14 +202,35 @@ public sealed class CprTrainer : Behaviour
         }
     }
 
+    private void Kneel()
+    {
+        SkipTutorialButton?.SetActive(false);
+        KneelCardPending = true;
+        var rescuer = RescuerAnimator();
+        if (rescuer != null) rescuer.Speed = 0.8f;
+        if (Rescuer != null) Rescuer.Position = RescuerPlace;
+    }
+
     private void StartCompressions()
     {
+        _card = TutorialCards.Length;
         CompressionsStarted = true;
         Session.Begin();
+        _begunAt = Time.TimeSinceStartPrecise;
+        // Fingers that played on the chest during the cards are no compressions.
+        _pad?.Clear();
+        if (World.PlayThrough.FirstChoiceAt is double first && World.PlayThrough.Mode != PlayMode.Practice)
+            Session.LeadInSeconds = (float)(_begunAt - first);
         World.PlayThrough.TutorialSeen = true;
         ExerciseClock?.SetActive(true);
-        Coaching?.SetActive(true);
+        Coaching?.SetActive(!Testing);
         AmbulanceProgress?.SetActive(true);
+        if (Testing) SetAll(FeedbackObjects, false);
+        // The hands are on the chest by now: what the exercise needs is shown once, here.
+        SetAll(HandPlaces, false);
+        if (Cameras.Length > 0) Cameras[0]?.SetActive(false);
+        foreach (var o in CompressionObjects)
+            if (!Testing || Array.IndexOf(FeedbackObjects, o) < 0) o?.SetActive(true);
     }
 
     private void CompressionFrame()
@@ -242,26 +249,38 @@ public sealed class CprTrainer : Behaviour
         }
 
         float before = Session.Elapsed;
-        var button = Button(CompressButton);
-        bool pressStarted = false;
-        if (button is { HasPress: true })
+        int judgedBefore = Session.EvaluationsDone;
+        // The button's press is taken for its look; the hands' instants come from the pad.
+        if (Button(CompressButton) is { HasPress: true } button) button.TakePress();
+        if (_pad != null && !Session.Ended)
         {
-            button.TakePress();
-            pressStarted = true;
+            // The key straight from this frame's input, with its own instants: through the pointer
+            // path it would come a frame later, behind the clock.
+            bool down = Input.GetKeyDown(CompressKey);
+            if (down) _pad.Finger(KeyFinger, true, Input.KeyDownTime(CompressKey));
+            if (Input.GetKeyUp(CompressKey) || down && !Input.GetKey(CompressKey))
+                _pad.Finger(KeyFinger, false, Math.Max(Input.KeyUpTime(CompressKey), Input.KeyDownTime(CompressKey)));
         }
-        int judged = Session.Step(Time.DeltaTime, pressStarted, button is { IsHeld: true });
+        while (_pad != null && _pad.TryTake(out var touch))
+        {
+            if (touch.Down) Session.Press(touch.At - _begunAt);
+            else Session.Release(touch.At - _begunAt);
+        }
+        // Judged up to the end of the last frame: the window can report a press a frame late, with
+        // the instant it happened.
+        Session.AdvanceTo(Time.TimeSinceStartPrecise - Time.DeltaTime - _begunAt);
         if (Session.Released != _released)
         {
             _released = Session.Released;
-            Cue.Effect(World, CompressionCue);
+            Cue.Play(World, CompressionPlayer, CompressionCue);
         }
-        for (int i = Session.EvaluationsDone - judged; i < Session.EvaluationsDone; i++) BookEvaluation(Session.Evaluation(i));
+        for (int i = judgedBefore; i < Session.EvaluationsDone; i++) BookEvaluation(Session.Evaluation(i));
         Beat(before);
 
         if (ClockText != null) ClockText.Text = TrainerTexts.Clock(Session.Elapsed);
         int rate = Session.RollingRate;
         if (RateText != null) RateText.Text = TrainerTexts.PerMinute(rate);
-        if (CoachingText != null) CoachingText.Text = Session.Ended ? "" : TrainerTexts.Coach(Session.Coaching, World.PlayThrough.Language);
+        if (CoachingText != null) CoachingText.Text = Session.Ended || Testing ? "" : TrainerTexts.Coach(Session.Coaching, World.PlayThrough.Language);
 
         float depthCm = Session.DepthCm;
         if (DepthCursor != null)
@@ -285,7 +304,7 @@ public sealed class CprTrainer : Behaviour
     private void BookEvaluation(CompressionEvaluation e)
     {
         World.PlayThrough.CategoryPoints[2] += e.Points;
-        WriteMark(TrainerTexts.Points(e.Points), TrainerTexts.MarkColor(e.Points), TrainerTexts.EvaluationHalves(e.RateMet, e.DepthMet, World.PlayThrough.Language));
+        if (!Testing) WriteMark(TrainerTexts.Points(e.Points), TrainerTexts.MarkColor(e.Points), TrainerTexts.EvaluationHalves(e.RateMet, e.DepthMet, World.PlayThrough.Language));
         ClearTitle();
     }
 
@@ -313,9 +332,11 @@ public sealed class CprTrainer : Behaviour
         int language = World.PlayThrough.Language;
         var result = Session.Result;
         if (CongratulationTitle != null) CongratulationTitle.Text = TrainerTexts.EndCardTitle(result, language);
-        if (CongratulationLine1 != null) CongratulationLine1.Text = TrainerTexts.EndCardLine(result, language);
+        if (CongratulationLine1 != null) CongratulationLine1.Text = TrainerTexts.EndCardLine(result, Session.Faults, language);
         if (CongratulationLine2 != null) CongratulationLine2.Text = "";
         Congratulation?.SetActive(true);
+        // A test shows everything once it is over.
+        if (Testing) SetAll(FeedbackObjects, true);
         _endShownAt = Time.TimeSinceStartPrecise;
         _endShownFrame = Time.FrameCount;
     }
@@ -335,10 +356,10 @@ public sealed class CprTrainer : Behaviour
 
     private void Beat(float before)
     {
-        if (!Session.Ended && World.PlayThrough.MetronomeOn && CompressionSession.BeatBetween(before, Session.Elapsed))
+        if (!Session.Ended && !Testing && World.PlayThrough.MetronomeOn && CompressionSession.BeatBetween(before, Session.Elapsed))
         {
             _sinceBeat = 0f;
-            Cue.Effect(World, BeatCue);
+            Cue.Play(World, MetronomePlayer, BeatCue);
         }
         else
         {
@@ -397,7 +418,8 @@ public sealed class CprTrainer : Behaviour
         }
         else if (!CompressionsStarted)
         {
-            TutorialCard1?.SetActive(true);
+            _card = 0;
+            if (TutorialCards.Length > 0) TutorialCards[0]?.SetActive(true);
             SkipTutorialButton?.SetActive(World.PlayThrough.TutorialSeen);
             ClearTitle();
         }

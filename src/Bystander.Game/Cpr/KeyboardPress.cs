@@ -24,13 +24,13 @@ public sealed class KeyboardPress : Behaviour
         if (Input.GetKeyDown(Key) && !_holding && Target is { ActiveInHierarchy: true })
         {
             _at = UiRect.Of(Target).Center;
-            Input.PointerDown(PointerId, _at);
+            // The key's own instants, so the hold measured is the key's, not whole frames.
+            Input.PointerDown(PointerId, _at, Input.KeyDownTime(Key));
             _holding = true;
         }
-        // A key that went down and up between two frames still gives its press one frame of hold.
-        else if (_holding && !Input.GetKey(Key))
+        if (_holding && !Input.GetKey(Key))
         {
-            Input.PointerUp(PointerId, _at);
+            Input.PointerUp(PointerId, _at, Math.Max(Input.KeyUpTime(Key), Input.KeyDownTime(Key)));
             _holding = false;
         }
     }

@@ -37,17 +37,77 @@ public static class TrainerTexts
         new[] { "Sem compressões medidas", "No compressions measured" },
         new[] { "Exercício concluído", "Exercise complete" },
         new[] { "Excelente!", "Excellent!" },
+        new[] { "Compressões fora das faixas", "Compressions outside the bands" },
     };
 
     private static readonly string[][] EndLine =
     {
         new[] { "Só a posição das mãos contou. Numa parada cardíaca, comprima sem parar até a ambulância chegar.",
                 "Only the hand place counted. In a cardiac arrest, keep compressing until the ambulance arrives." },
-        new[] { "Parte das avaliações foi cumprida. Veja no relatório o que faltou: ritmo ou profundidade.",
-                "Some evaluations were met. The report shows what was missing: rate or depth." },
+        new[] { "Parte das avaliações foi cumprida.",
+                "Some evaluations were met." },
         new[] { "Ritmo e profundidade certos em todas as avaliações. A ambulância chegou.",
                 "Rate and depth right at every evaluation. The ambulance has arrived." },
+        new[] { "Nenhuma avaliação foi cumprida.",
+                "No evaluation was met." },
     };
+
+    private static readonly string[] WorkOn = { " A melhorar: ", " To work on: " };
+
+    private static readonly string[] ReportInRow = { "Veja no relatório o que faltou.", "The report shows what was missing." };
+
+    // In the order of the flags: too slow, too fast, too shallow, too deep, interrupted, leaning.
+    private static readonly string[][] FaultWords =
+    {
+        new[] { "lento demais", "too slow" },
+        new[] { "rápido demais", "too fast" },
+        new[] { "raso demais", "too shallow" },
+        new[] { "fundo demais", "too deep" },
+        new[] { "interrompido por mais de 10 s", "interrupted for over 10 s" },
+        new[] { "apoiado no peito (sem deixar voltar)", "leaning (the chest not let back up)" },
+    };
+
+    /// <summary>The faults as a list in words, "too slow, too shallow"; "" for none.</summary>
+    public static string Faults(CompressionFaults faults, int language) => Composed[Key(-1, faults, language)];
+
+    /// <summary>The end card's line: what the result means, then what to work on.</summary>
+    public static string EndCardLine(CompressionResult result, CompressionFaults faults, int language) => Composed[Key((int)result, faults, language)];
+
+    private const int FaultSets = 1 << 6;
+
+    private static int Key(int result, CompressionFaults faults, int language) => ((result + 1) * FaultSets + ((int)faults & (FaultSets - 1))) * 2 + Index(language);
+
+    // Every result, set of faults and language made once with the texts, so the end of an
+    // exercise, whatever it says, allocates nothing.
+    private static readonly string[] Composed = Compose();
+
+    private static string[] Compose()
+    {
+        var made = new string[(EndLine.Length + 1) * FaultSets * 2];
+        var words = new List<string>();
+        for (int result = -1; result < EndLine.Length; result++)
+        {
+            for (int faults = 0; faults < FaultSets; faults++)
+            {
+                for (int l = 0; l < 2; l++)
+                {
+                    words.Clear();
+                    for (int f = 0; f < FaultWords.Length; f++)
+                        if ((faults & (1 << f)) != 0) words.Add(FaultWords[f][l]);
+                    string list = string.Join(", ", words);
+                    if (result >= 0)
+                    {
+                        string line = EndLine[result][l];
+                        if (list.Length > 0) line += WorkOn[l] + list + ".";
+                        else if (result == (int)CompressionResult.Partial) line += " " + ReportInRow[l];
+                        list = line;
+                    }
+                    made[((result + 1) * FaultSets + faults) * 2 + l] = list;
+                }
+            }
+        }
+        return made;
+    }
 
     // Rate first, then depth: met or missed, in the mark under each evaluation.
     private static readonly string[][] Halves =
@@ -75,7 +135,34 @@ public static class TrainerTexts
     public static readonly string[] DebriefRateBand = { "faixa certa: 100–120", "right band: 100–120" };
     public static readonly string[] DebriefMean = { "média", "mean" };
     public static readonly string[] DebriefSeconds = { "segundos", "seconds" };
-    public static readonly string[] DebriefPauseNote = { "pausas acima de 2 s contam como tempo parado", "pauses over 2 s count as time off" };
+    public static readonly string[] DebriefPauseNote = { "de cada intervalo acima de 0,6 s, o excesso conta como tempo parado", "of every gap over 0.6 s, the excess counts as time off" };
+    public static readonly string[] DebriefFirst = { "até a 1ª compressão", "to the 1st compression" };
+    public static readonly string[] DebriefFirstFromChoice = { "desde a 1ª escolha", "from the 1st choice" };
+    public static readonly string[] DebriefHandsOff = { "mãos fora do peito", "hands off the chest" };
+    public static readonly string[] DebriefLongPauses = { "pausas acima de 10 s", "pauses over 10 s" };
+    public static readonly string[] DebriefShallowDeep = { "rasas / fundas demais", "too shallow / too deep" };
+    public static readonly string[] DebriefIncomplete = { "sem retorno total", "without full recoil" };
+    public static readonly string[] RowInterrupted = { "interrompido: pausa de ", "interrupted: a pause of " };
+    public static readonly string[] DebriefVerdict = { "nota de aprovação", "pass mark" };
+
+    // What a practice's "to review" list says about the compressions, one item per measure missed.
+    public static readonly string[] ReviewRate = { "Ritmo das compressões", "Compression rate" };
+    public static readonly string[] ReviewRateAnswer = { "100 a 120 por minuto, no compasso", "100 to 120 a minute, on the beat" };
+    public static readonly string[] ReviewRateWhy = { "devagar demais o sangue não circula; rápido demais o coração não se enche", "too slow moves too little blood; too fast leaves the heart no time to fill" };
+    public static readonly string[] ReviewDepth = { "Profundidade das compressões", "Compression depth" };
+    public static readonly string[] ReviewDepthAnswer = { "5 a 6 cm a cada compressão (segure cerca de um terço de segundo)", "5 to 6 cm every compression (hold about a third of a second)" };
+    public static readonly string[] ReviewDepthWhy = { "raso não espreme o coração; fundo demais fere o peito", "too shallow does not squeeze the heart; too deep injures the chest" };
+    public static readonly string[] ReviewRecoil = { "Retorno do peito", "Chest recoil" };
+    public static readonly string[] ReviewRecoilAnswer = { "solte por completo após cada compressão, sem se apoiar", "let go fully after each compression, without leaning" };
+    public static readonly string[] ReviewRecoilWhy = { "o coração só se enche de novo quando o peito volta", "the heart refills only when the chest comes back up" };
+    public static readonly string[] ReviewPauses = { "Pausas nas compressões", "Pauses in compressions" };
+    public static readonly string[] ReviewPausesAnswer = { "comece logo e não pare por mais de 10 s", "start at once and never stop for more than 10 s" };
+    public static readonly string[] ReviewPausesWhy = { "a cada pausa o fluxo de sangue para o cérebro cai a zero", "every pause drops the blood flow to the brain to nothing" };
+
+    // The practice's choices before the exercise.
+    public static readonly string[] ModeTraining = { "Treino", "Training" };
+    public static readonly string[] ModeTest = { "Teste", "Test" };
+    public static readonly string[] TestNote = { "Teste: sem medidores, sem dicas e sem compasso. Tudo aparece no fim.", "Test: no meters, no coaching and no beat. Everything shows at the end." };
 
     public static string Coach(CoachingPrompt prompt, int language) => Coaching[(int)prompt][Index(language)];
 
@@ -84,6 +171,11 @@ public static class TrainerTexts
     public static string EndCardTitle(CompressionResult result, int language) => EndTitle[(int)result][Index(language)];
 
     public static string EndCardLine(CompressionResult result, int language) => EndLine[(int)result][Index(language)];
+
+    public static string PassVerdict(bool passed, int language) => passed ? Pass[Index(language)] : NotYet[Index(language)];
+
+    private static readonly string[] Pass = { "APROVADO", "PASS" };
+    private static readonly string[] NotYet = { "AINDA NÃO", "NOT YET" };
 
     public static string EvaluationHalves(bool rate, bool depth, int language) => Halves[(rate ? 2 : 0) + (depth ? 1 : 0)][Index(language)];
 
@@ -101,7 +193,7 @@ public static class TrainerTexts
     /// <summary>Marks, rates and clock readings as strings made once, so the trainer's frames stay free of garbage.</summary>
     public static string Points(int points) => points is >= 0 and < 100 ? PlusTable[points] : "+" + points;
 
-    public static string PerMinute(int rate) => rate is >= 0 and < 400 ? RateTable[rate] : rate + " bpm";
+    public static string PerMinute(int rate) => rate is >= 0 and < 400 ? RateTable[rate] : rate + "/min";
 
     public static string Clock(float seconds)
     {
@@ -110,7 +202,7 @@ public static class TrainerTexts
     }
 
     private static readonly string[] PlusTable = Enumerable.Range(0, 100).Select(i => "+" + i).ToArray();
-    private static readonly string[] RateTable = Enumerable.Range(0, 400).Select(i => i + " bpm").ToArray();
+    private static readonly string[] RateTable = Enumerable.Range(0, 400).Select(i => i + "/min").ToArray();
     private static readonly string[] ClockTable = Enumerable.Range(0, 600).Select(i => (i / 60).ToString("00") + ":" + (i % 60).ToString("00")).ToArray();
 
     /// <summary>A share as a whole percentage, "92 %".</summary>

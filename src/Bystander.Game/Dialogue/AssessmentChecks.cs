@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bystander.Engine;
 using Bystander.Game.Content;
+using Bystander.Game.Content.Characters;
 using Bystander.Game.Courses;
 using Bystander.Game.Results;
 using Bystander.Game.State;
@@ -153,7 +154,8 @@ public sealed class AssessmentChecks : Behaviour
             BreathingAdviceDue = false;
             BreathingAdviceShown = true;
         }
-        if (TenSecondsAdviceDue && BreathingAdviceShown && !World.PlayThrough.PopupOpen && directorWaits)
+        // After the breathing card, never with it: in the lay course both are due once breathing is checked.
+        if (TenSecondsAdviceDue && BreathingAdviceShown && !World.PlayThrough.PopupOpen && directorWaits && BreathingPopup is not { ActiveSelf: true })
         {
             TenSecondsPopup?.SetActive(true);
             TenSecondsAdviceDue = false;
@@ -186,6 +188,8 @@ public sealed class AssessmentChecks : Behaviour
             // The press is spent here, right or wrong: a finger left on a wrong card must not choose it again.
             TakePresses(i);
             SelectedOption = i;
+            // The course's time to the first compression runs from here.
+            World.PlayThrough.FirstChoiceAt ??= Time.TimeSinceStartPrecise;
             WhyCard?.SetActive(false);
             _choice = Rules.Choose((StreetAction)i);
             if (_choice is { Right: true, Chosen: StreetAction.Call })
@@ -357,9 +361,17 @@ public sealed class AssessmentChecks : Behaviour
             OpenConversation();
             return;
         }
-        // The line stays open on speaker while the rescuer kneels again for the checks still to come.
+        // The line stays open on speaker while the rescuer kneels again for the checks still to come;
+        // the number has been seen on the phone and gives the panel its place back.
         Caller?.SetActive(false);
         Rescuer?.SetActive(true);
+        if (Rescuer?.GetComponent<Animator>() is { } kneel)
+        {
+            kneel.SetFloat(RescuerClips.Act, RescuerClips.Kneeling);
+            kneel.Play("Kneeling");
+        }
+        EmergencyNumber?.SetActive(false);
+        EmergencyNumberBackdrop?.SetActive(false);
         OptionsPanel?.SetActive(true);
         TitleBanner?.SetActive(true);
         if (Title != null) Title.Text = World.PlayThrough.Text(17);
@@ -374,7 +386,9 @@ public sealed class AssessmentChecks : Behaviour
     /// <summary>Once the last check has played and its cards are read, the dispatcher takes the screen.</summary>
     private void OpenConversationWhenFree(bool directorWaits)
     {
-        if (!directorWaits || World.PlayThrough.PopupOpen || BreathingAdviceDue || TenSecondsAdviceDue) return;
+        // A card opened in this very frame has not yet said it is open.
+        bool cardUp = BreathingPopup is { ActiveSelf: true } || TenSecondsPopup is { ActiveSelf: true };
+        if (!directorWaits || World.PlayThrough.PopupOpen || cardUp || BreathingAdviceDue || TenSecondsAdviceDue) return;
         OptionsPanel?.SetActive(false);
         OpenConversation();
     }

@@ -29,8 +29,35 @@ public interface IResultsStore
     /// <summary>Whether any result kept reached the compressions, so that the trainer's tutorial has been seen.</summary>
     bool AnyWithCompressions();
 
-    /// <summary>Writes every result as a spreadsheet file into <see cref="Location"/>.</summary>
-    ExportOutcome ExportCsv();
+    /// <summary>Writes every result as a spreadsheet file into <see cref="Location"/>; with a pass mark each line ends with PASS or NOT YET.</summary>
+    ExportOutcome ExportCsv(CoursePassMark? mark = null);
+
+    /// <summary>
+    /// Every result, oldest first, each with its <see cref="ResultRecord.ResultId"/>: what the class
+    /// view, an import and the exports for a learning platform need; empty when the history is off.
+    /// </summary>
+    IReadOnlyList<ResultRecord> All();
+
+    /// <summary>
+    /// Keeps results that come from elsewhere (an import, another machine), each once by its
+    /// <see cref="ResultRecord.ResultId"/>: those kept already are passed over. How many were new,
+    /// or null when the store could not keep them.
+    /// </summary>
+    int? Merge(IReadOnlyList<ResultRecord> records)
+    {
+        var known = All().Select(ResultIdentity.Of).ToHashSet();
+        int added = 0;
+        foreach (var r in records.Select(ResultIdentity.Ensure))
+        {
+            if (!known.Add(r.ResultId)) continue;
+            if (!Save(r)) return null;
+            added++;
+        }
+        return added;
+    }
+
+    /// <summary>Forgets the results with these ids; how many were forgotten, or null when it could not.</summary>
+    int? Forget(IReadOnlyCollection<string> resultIds) => null;
 }
 
 /// <summary>The file an export wrote, or the one line saying why it wrote none.</summary>

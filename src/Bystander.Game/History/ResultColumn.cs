@@ -46,6 +46,9 @@ public sealed class ResultColumn
     /// <summary>The spreadsheet's field where it is not the kept value written plainly.</summary>
     public Func<ResultRecord, string>? Csv { get; init; }
 
+    /// <summary>The kept value from the spreadsheet's field where <see cref="Csv"/> writes it otherwise than plainly.</summary>
+    public Func<string, object?>? FromCsv { get; init; }
+
     /// <summary>The field as the spreadsheet file has it, before quoting.</summary>
     public string CsvField(ResultRecord r) => Csv != null ? Csv(r) : Value(r) switch
     {

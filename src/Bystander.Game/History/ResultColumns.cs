@@ -63,6 +63,7 @@ public static class ResultColumns
                 Value = r => (long)r.Victim, Read = (r, v) => r with { Victim = v.Int },
                 // The spreadsheet counts the victims from 1, as a reader would.
                 Csv = r => (r.Victim + 1).ToString(CultureInfo.InvariantCulture),
+                FromCsv = f => long.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) ? n - 1 : f,
             },
             new()
             {
@@ -98,22 +99,56 @@ public static class ResultColumns
             Figure("compression_depth_cm", ColumnKind.Real, r => r.MeanDepthCm, (f, v) => f with { MeanDepthCm = v.RealOrNull }),
             Figure("rate_in_band", ColumnKind.Real, r => r.RateInBand, (f, v) => f with { RateInBand = v.RealOrNull }),
             Figure("depth_in_band", ColumnKind.Real, r => r.DepthInBand, (f, v) => f with { DepthInBand = v.RealOrNull }),
+            // The course figures, from the second layout on: missing in rows kept before.
+            Figure("full_recoil", ColumnKind.Real, r => r.FullRecoil, (f, v) => f with { FullRecoil = v.RealOrNull }, since: 2),
+            Figure("too_shallow", ColumnKind.Real, r => r.TooShallow, (f, v) => f with { TooShallow = v.RealOrNull }, since: 2),
+            Figure("too_deep", ColumnKind.Real, r => r.TooDeep, (f, v) => f with { TooDeep = v.RealOrNull }, since: 2),
+            Figure("compressing", ColumnKind.Real, r => r.Compressing, (f, v) => f with { Compressing = v.RealOrNull }, since: 2),
+            Figure("longest_pause_s", ColumnKind.Real, r => r.LongestPause, (f, v) => f with { LongestPause = v.RealOrNull }, since: 2),
+            Figure("hands_off_s", ColumnKind.Real, r => r.HandsOff, (f, v) => f with { HandsOff = v.RealOrNull }, since: 2),
+            Figure("pauses_over_10s", ColumnKind.Integer, r => r.PausesOverTen, (f, v) => f with { PausesOverTen = v.IntOrNull }, since: 2),
+            Figure("time_to_first_s", ColumnKind.Real, r => r.TimeToFirst, (f, v) => f with { TimeToFirst = v.RealOrNull }, since: 2),
+            Figure("time_from_first_choice_s", ColumnKind.Real, r => r.TimeFromFirstChoice, (f, v) => f with { TimeFromFirstChoice = v.RealOrNull }, since: 2),
+            Figure("exercise_s", ColumnKind.Real, r => r.ExerciseSeconds, (f, v) => f with { ExerciseSeconds = v.RealOrNull }, since: 2),
+            Figure("passed", ColumnKind.Integer, r => r.Passed is bool p ? (p ? 1 : 0) : (int?)null, (f, v) => f with { Passed = v.IntOrNull is int p ? p != 0 : null }, since: 2),
             // Which version of the game kept the row; rows kept before it was noted read "".
             new() { Name = "game_version", Kind = ColumnKind.Text, Since = 2, Default = "''", Value = r => r.GameVersion, Read = (r, v) => r with { GameVersion = v.Text } },
+            // The course the player trained as; rows kept before there were two courses were the trained rescuer's.
+            new() { Name = "course", Kind = ColumnKind.Text, Since = 3, Default = "'trained'", Value = r => r.Course, Read = (r, v) => r with { Course = v.Text } },
+            // The region whose emergency number the play-through taught; rows kept before regions were noted read "".
+            new() { Name = "region", Kind = ColumnKind.Text, Since = 3, Default = "''", Value = r => r.Region, Read = (r, v) => r with { Region = v.Text } },
+            // Who and which result: a class gathers results from several machines, each result once.
+            Text("result_id", 3, r => r.ResultId, (r, v) => r with { ResultId = v.Text }),
+            Text("trainee", 3, r => r.Trainee, (r, v) => r with { Trainee = v.Text }),
+            Text("class_code", 3, r => r.ClassCode, (r, v) => r with { ClassCode = v.Text }),
+            // Every compression, for a printed result's chart.
+            Text("compression_trace", 3, r => r.Compressions.Trace, (r, v) => r with { Compressions = r.Compressions with { Trace = v.Text } }),
         });
         return c.ToArray();
     }
 
     /// <summary>A compression figure: missing where the play-through had no compressions or the figure was not taken.</summary>
-    private static ResultColumn Figure<T>(string name, ColumnKind kind, Func<CompressionFigures, T?> get, Func<CompressionFigures, ColumnValue, CompressionFigures> read)
+    private static ResultColumn Figure<T>(string name, ColumnKind kind, Func<CompressionFigures, T?> get, Func<CompressionFigures, ColumnValue, CompressionFigures> read, int since = 1)
         where T : struct => new()
         {
             Name = name,
             Kind = kind,
             Nullable = true,
+            Since = since,
             Value = r => get(r.Compressions) is T v ? (kind == ColumnKind.Integer ? Convert.ToInt64(v, CultureInfo.InvariantCulture) : Convert.ToDouble(v, CultureInfo.InvariantCulture)) : null,
             Read = (r, v) => r with { Compressions = read(r.Compressions, v) },
         };
+
+    /// <summary>A text every row has; rows kept before it existed hold an empty one.</summary>
+    private static ResultColumn Text(string name, int since, Func<ResultRecord, string> get, Func<ResultRecord, ColumnValue, ResultRecord> read) => new()
+    {
+        Name = name,
+        Kind = ColumnKind.Text,
+        Since = since,
+        Default = "''",
+        Value = get,
+        Read = read,
+    };
 
     /// <summary>Every kept value is of its column's kind, including those the record does not read back.</summary>
     private static void Check(ResultColumn col, ColumnValue value)

@@ -33,6 +33,9 @@ public sealed class ResultRecorder : Behaviour
         var s = play.Scenario;
         return new ResultRecord
         {
+            ResultId = ResultIdentity.New(),
+            Trainee = play.Trainee,
+            ClassCode = play.ClassCode,
             FinishedAt = when,
             Language = play.Language,
             Mode = play.Mode,
@@ -46,8 +49,10 @@ public sealed class ResultRecorder : Behaviour
             TimePoints = practice ? 0 : (int)ScorePanel.TimeScoreFor(play.ClockMinutes, play.ClockSeconds),
             TimeMaximum = practice ? 0 : 100,
             ClockSeconds = play.ClockMinutes * 60 + play.ClockSeconds,
-            Compressions = CompressionFigures.Of(play.Compressions),
+            Compressions = CompressionFigures.Of(play.Compressions, play.PassMark),
             GameVersion = Game.GameVersion.Number,
+            Course = play.Course.Word,
+            Region = play.Region.Word,
         };
     }
 }

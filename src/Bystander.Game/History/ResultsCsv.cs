@@ -15,20 +15,30 @@ public static class ResultsCsv
 {
     public static readonly string[] Header = ResultColumns.All.Select(c => c.Header).ToArray();
 
-    public static string Write(IEnumerable<ResultRecord> records)
+    /// <summary>The column a pass mark adds at the end: PASS or NOT YET.</summary>
+    public const string PassColumn = "pass_mark";
+
+    /// <param name="records">The results, in the order the lines take.</param>
+    /// <param name="mark">The course's pass mark; with one, each line ends with the verdict.</param>
+    public static string Write(IEnumerable<ResultRecord> records, CoursePassMark? mark = null)
     {
         using var text = new StringWriter();
-        WriteHeader(text);
-        foreach (var r in records) WriteRow(text, r);
+        WriteHeader(text, mark);
+        foreach (var r in records) WriteRow(text, r, mark);
         return text.ToString();
     }
 
-    public static void WriteHeader(TextWriter output) => Line(output, Header);
+    public static void WriteHeader(TextWriter output, CoursePassMark? mark = null) => Line(output, mark == null ? Header : Header.Append(PassColumn).ToArray());
 
-    public static void WriteRow(TextWriter output, ResultRecord record) => Line(output, Fields(record));
+    public static void WriteRow(TextWriter output, ResultRecord record, CoursePassMark? mark = null) =>
+        Line(output, mark == null ? Fields(record) : Fields(record).Append(mark.Judge(record).Word).ToArray());
 
-    public static IReadOnlyList<string> Fields(ResultRecord r) =>
-        ResultColumns.All.Select(c => c.Kind == ColumnKind.Text ? AsText(c.CsvField(r)) : c.CsvField(r)).ToArray();
+    /// <summary>A result's fields; one kept without an id carries the id its content gives, as every export of it does.</summary>
+    public static IReadOnlyList<string> Fields(ResultRecord r)
+    {
+        r = ResultIdentity.Ensure(r);
+        return ResultColumns.All.Select(c => c.Kind == ColumnKind.Text ? AsText(c.CsvField(r)) : c.CsvField(r)).ToArray();
+    }
 
     /// <summary>A field as it goes into the file: quoted only when it has to be.</summary>
     public static string Quote(string field) =>

@@ -55,6 +55,12 @@ public sealed class MenuController : Behaviour
     /// <summary>The trainer's metronome setting; it switches itself, the menu only shows and hides it with the others.</summary>
     public SceneObject? MetronomeButton { get; set; }
 
+    /// <summary>Steps through the regions: the emergency number and the page to learn more.</summary>
+    public SceneObject? RegionButton { get; set; }
+
+    /// <summary>Switches between the trained and the lay rescuer's course.</summary>
+    public SceneObject? CourseButton { get; set; }
+
     /// <summary>Slides the setting buttons out of the configuration button.</summary>
     public TimelinePlayer? OpeningTimeline { get; set; }
 
@@ -92,7 +98,7 @@ public sealed class MenuController : Behaviour
     {
         if (TryTake(PlayButton))
         {
-            LoadScene(1);
+            LoadScene(Scenes.Modes.TraineeScene.StartFrom(World.PlayThrough));
             _settings = SettingsPhase.Closed;
         }
 
@@ -126,6 +132,19 @@ public sealed class MenuController : Behaviour
         {
             PlayPositive();
             World.PlayThrough.Language = World.PlayThrough.Language == 0 ? 1 : 0;
+        }
+
+        if (TryTake(RegionButton))
+        {
+            PlayPositive();
+            World.PlayThrough.Region = World.PlayThrough.Region.Next();
+        }
+
+        if (TryTake(CourseButton))
+        {
+            PlayPositive();
+            var play = World.PlayThrough;
+            play.Course = play.Course == Courses.Course.Trained ? Courses.Course.Lay : Courses.Course.Trained;
         }
 
         if (TryTake(ConfigButton))
@@ -200,6 +219,8 @@ public sealed class MenuController : Behaviour
         SetEnabled(TextSizeButton, enabled);
         SetEnabled(ConfigButton, enabled);
         SetEnabled(MetronomeButton, enabled);
+        SetEnabled(RegionButton, enabled);
+        SetEnabled(CourseButton, enabled);
     }
 
     private static void SetEnabled(SceneObject? o, bool enabled)
@@ -215,6 +236,8 @@ public sealed class MenuController : Behaviour
         LanguageButton?.SetActive(active);
         TextSizeButton?.SetActive(active);
         MetronomeButton?.SetActive(active);
+        RegionButton?.SetActive(active);
+        CourseButton?.SetActive(active);
     }
 
     private static PressButton? Button(SceneObject? o) => o?.GetComponent<PressButton>();

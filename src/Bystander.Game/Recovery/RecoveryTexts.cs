@@ -149,14 +149,6 @@ public static class RecoveryTexts
         "A ambulância chegou. A pessoa continuou respirando normalmente, de lado.",
         "The ambulance has come. They kept breathing normally, on their side.");
 
-    // ---- The case chooser ----
-
-    public static readonly LocalText BreathingRow = new("Respiração na espera", "Breathing while waiting");
-
-    public static readonly LocalText BreathingStays = new("Continua normal", "Stays normal");
-
-    public static readonly LocalText BreathingStopsWord = new("Para", "Stops");
-
     // ---- A person who responds ----
 
     public static readonly LocalText ResponsiveTitle = new("Fique com a pessoa até a ajuda chegar", "Stay with them until help comes");
@@ -226,7 +218,6 @@ public static class RecoveryTexts
             WatchTitle, WatchQuestion, RecheckPrompt, LeaveOnSide, MissedCheck, RolledWhileBreathing, StoppedQuestion,
             KeptWaiting, CallUpdate, DispatcherReply, HelpArrives,
             ResponsiveTitle, ResponsiveQuestion, MovedResponsive, CompressionsResponsive,
-            BreathingRow, BreathingStays, BreathingStopsWord,
         }
         .Concat(RecoveryLabels.Values).Concat(RecoverySkipped.Values)
         .Concat(WatchLabels.Values).Concat(BreathFindings.Values).Concat(StoppedOutOfOrder.Values)

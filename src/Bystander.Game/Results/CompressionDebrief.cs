@@ -25,9 +25,15 @@ public sealed class CompressionDebrief : Behaviour
         FullRecoil = 3,
         Fraction = 4,
         LongestPause = 5,
+        FirstCompression = 6,
+        HandsOff = 7,
+        LongPauses = 8,
+        ShallowDeep = 9,
+        Incomplete = 10,
+        Verdict = 11,
     }
 
-    public const int Figures = 6;
+    public const int Figures = 12;
 
     public SceneObject? OpenButton { get; set; }
     public SceneObject? CloseButton { get; set; }
@@ -115,6 +121,19 @@ public sealed class CompressionDebrief : Behaviour
         Set(Figure.FullRecoil, TrainerTexts.Percent(s.ShareFullRecoil), TrainerTexts.Pick(TrainerTexts.DebriefRecoil, language));
         Set(Figure.Fraction, TrainerTexts.Percent(s.CompressionFraction), TrainerTexts.Pick(TrainerTexts.DebriefFraction, language));
         Set(Figure.LongestPause, TrainerTexts.Seconds(s.LongestPause, language), TrainerTexts.Pick(TrainerTexts.DebriefPause, language));
+        // From the hand-over; in a whole play-through also from the first choice in the street, as a course times it.
+        string first = TrainerTexts.Pick(TrainerTexts.DebriefFirst, language);
+        if (s.TimeFromFirstChoice is float fromChoice)
+            first += "\n" + TrainerTexts.Pick(TrainerTexts.DebriefFirstFromChoice, language) + ": " + TrainerTexts.Seconds(fromChoice, language);
+        Set(Figure.FirstCompression, s.TimeToFirstCompression is float toFirst ? TrainerTexts.Seconds(toFirst, language) : "–", first);
+        Set(Figure.HandsOff, TrainerTexts.Seconds(s.HandsOffSeconds, language), TrainerTexts.Pick(TrainerTexts.DebriefHandsOff, language));
+        Set(Figure.LongPauses, s.PausesOverTen.ToString(CultureInfo.InvariantCulture), TrainerTexts.Pick(TrainerTexts.DebriefLongPauses, language));
+        Set(Figure.ShallowDeep, TrainerTexts.Percent(s.ShareTooShallow) + " / " + TrainerTexts.Percent(s.ShareTooDeep), TrainerTexts.Pick(TrainerTexts.DebriefShallowDeep, language));
+        Set(Figure.Incomplete, s.IncompleteRecoils.ToString(CultureInfo.InvariantCulture), TrainerTexts.Pick(TrainerTexts.DebriefIncomplete, language));
+        var verdict = World.PlayThrough.PassMark.Judge(s);
+        Set(Figure.Verdict, TrainerTexts.PassVerdict(verdict.Passed, language), TrainerTexts.Pick(TrainerTexts.DebriefVerdict, language));
+        if (FigureValues.Length > (int)Figure.Verdict && FigureValues[(int)Figure.Verdict] is { } v)
+            v.Color = verdict.Passed ? Content.Palette.Leaf : Content.Palette.Rescue;
     }
 
     private void Set(Figure f, string value, string note)

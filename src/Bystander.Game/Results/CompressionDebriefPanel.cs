@@ -18,10 +18,11 @@ public static class CompressionDebriefPanel
     public const string OpenName = "CompressionDebriefButton";
     public const string CloseName = "CompressionDebriefClose";
     public const string PanelName = "CompressionDebrief";
+    public const string RowNoteName = "CompressionRowNote";
 
     private const float CardWidth = 1760, CardHeight = 960;
     private const float FiguresLeft = 300, FiguresRight = 840;
-    private const float TileWidth = 260, TileHeight = 205;
+    private const float TileWidth = 260, TileHeight = 112, TileGap = 10;
 
     private static readonly Sprite Plot = new("debrief-plot") { Fill = Palette.Paper, Radius = 10, Outline = Palette.Slate, OutlineWidth = 2 };
     private static readonly Sprite Band = new("debrief-band") { Fill = Color.Hex("#2a9d8f40"), Radius = 0 };
@@ -42,6 +43,8 @@ public static class CompressionDebriefPanel
         var open = Ui.Button(row, OpenName, 370, -28, 250, 52, Sprites.Secondary, Sprites.SecondaryPressed, PressButton.PressKind.Momentary);
         Ui.Image(open.Owner, OpenName + "Icon", -95, 0, 40, 40, Sprites.Icon("pulse", Palette.Paper));
         Ui.Text(open.Owner, OpenName + "Label", 22, 0, 180, 48, TrainerTexts.Pick(TrainerTexts.DebriefOpen, language), 28, Palette.Paper, bold: true);
+
+        RowNote(world, row, language);
 
         var canvas = Ui.Canvas(world, "DebriefCanvas", sortOrder: 20);
         var panel = Ui.Group(canvas, PanelName, 0, 0, 1920, 1080);
@@ -64,15 +67,34 @@ public static class CompressionDebriefPanel
             d.DotOutOfBand = OutOfBandDot;
         });
 
-        DepthChart(card, language, debrief);
-        RateChart(card, language, debrief);
+        float seconds = world.PlayThrough.Compressions?.ExerciseSeconds ?? CompressionSession.DefaultExerciseSeconds;
+        DepthChart(card, language, debrief, seconds);
+        RateChart(card, language, debrief, seconds);
         FigureTiles(card, language, debrief);
         // Closed from the start: a tap in the report's first frame must reach the report, not the shade.
         panel.SetActive(false);
         return debrief;
     }
 
-    private static void DepthChart(SceneObject card, int language, CompressionDebrief debrief)
+    /// <summary>
+    /// On the row itself, beside the way in: a practice's PASS or NOT YET, and an interruption when
+    /// there was one, so neither waits for the panel to be opened.
+    /// </summary>
+    private static void RowNote(World world, SceneObject row, int language)
+    {
+        var play = world.PlayThrough;
+        if (play.Compressions is not { Running: true } s) return;
+        var verdict = play.PassMark.Judge(s);
+        string note = play.Mode == PlayMode.Practice ? TrainerTexts.PassVerdict(verdict.Passed, language) : "";
+        if (s.PausesOverTen > 0)
+            note += (note.Length > 0 ? " · " : "") + TrainerTexts.Pick(TrainerTexts.RowInterrupted, language) + TrainerTexts.Seconds(s.LongestPause, language);
+        if (note.Length == 0) return;
+        var color = play.Mode == PlayMode.Practice && verdict.Passed ? Palette.Leaf : Palette.Sun;
+        // Its right edge clear of the Details button beside it.
+        Ui.Text(row, RowNoteName, -50, -28, 540, 52, note, 28, color, bold: true, align: TextAlign.Right);
+    }
+
+    private static void DepthChart(SceneObject card, int language, CompressionDebrief debrief, float seconds)
     {
         float top = DebriefChart.DepthTop, bottom = DebriefChart.DepthBottom;
         Header(card, "DebriefDepth", top - 42, TrainerTexts.Pick(TrainerTexts.DebriefDepth, language), TrainerTexts.Pick(TrainerTexts.DebriefDepthBand, language));
@@ -80,7 +102,7 @@ public static class CompressionDebriefPanel
         // The band is the plot's child: placed from the plot's centre, across its whole width.
         float bandTop = DebriefChart.DepthY(CompressionSession.BandLowCm), bandBottom = DebriefChart.DepthY(CompressionSession.BandHighCm);
         Ui.Image(plot, "DebriefDepthBand", 0, (bandTop + bandBottom) / 2f - Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bandBottom - bandTop, Band);
-        EvaluationLines(plot, "DebriefDepthGrid", top, bottom);
+        EvaluationLines(plot, "DebriefDepthGrid", top, bottom, seconds);
         Tick(card, "DebriefDepthTick0", top + 12, "0");
         Tick(card, "DebriefDepthTickBand", (bandTop + bandBottom) / 2f, "5–6");
         Tick(card, "DebriefDepthTick10", bottom - 12, "10");
@@ -93,14 +115,14 @@ public static class CompressionDebriefPanel
         debrief.NoneText = Ui.Text(card, "DebriefNone", Mid(), top + 60, 700, 60, "", 32, Palette.InkSoft, bold: true);
     }
 
-    private static void RateChart(SceneObject card, int language, CompressionDebrief debrief)
+    private static void RateChart(SceneObject card, int language, CompressionDebrief debrief, float seconds)
     {
         float top = DebriefChart.RateTop, bottom = DebriefChart.RateBottom;
         Header(card, "DebriefRate", top - 42, TrainerTexts.Pick(TrainerTexts.DebriefRate, language), TrainerTexts.Pick(TrainerTexts.DebriefRateBand, language));
         var plot = PlotArea(card, "DebriefRatePlot", top, bottom);
         float bandTop = DebriefChart.RateY(CompressionSession.RateHigh), bandBottom = DebriefChart.RateY(CompressionSession.RateLow);
         Ui.Image(plot, "DebriefRateBand", 0, (bandTop + bandBottom) / 2f - Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bandBottom - bandTop, Band);
-        EvaluationLines(plot, "DebriefRateGrid", top, bottom);
+        EvaluationLines(plot, "DebriefRateGrid", top, bottom, seconds);
         Tick(card, "DebriefRateTickMax", top + 12, Number(DebriefChart.RateMax));
         Tick(card, "DebriefRateTickHigh", bandTop - 2, Number(CompressionSession.RateHigh));
         Tick(card, "DebriefRateTickLow", bandBottom + 2, Number(CompressionSession.RateLow));
@@ -111,11 +133,12 @@ public static class CompressionDebriefPanel
             dots[i] = Ui.Image(card, "DebriefRateDot" + i, DebriefChart.Left, bottom, DebriefChart.DotSize, DebriefChart.DotSize, DotShape).GetComponent<UiImage>()!;
         debrief.RateDots = dots;
 
-        // The time under both charts: whole evaluations of the default exercise.
-        float seconds = CompressionSession.DefaultExerciseSeconds;
+        // The time under both charts: whole evaluations, every other one over a long exercise so the labels keep apart.
         int marks = (int)(seconds / CompressionSession.WindowsPerEvaluation);
+        int every = marks > 6 ? 2 : 1;
         for (int k = 0; k <= marks; k++)
         {
+            if (k % every != 0 && k != marks) continue;
             float t = k * CompressionSession.WindowsPerEvaluation;
             string label = Number(t) + (k == 0 || k == marks ? " s" : "");
             Ui.Text(card, "DebriefTime" + k, DebriefChart.X(t, seconds), bottom + 30, 90, 40, label, 28, Palette.InkSoft);
@@ -126,15 +149,16 @@ public static class CompressionDebriefPanel
     {
         float columnGap = (FiguresRight - FiguresLeft - 2 * TileWidth);
         float firstRow = DebriefChart.DepthTop - 42 + TileHeight / 2f - 24;
+        int rows = (CompressionDebrief.Figures + 1) / 2;
         for (int i = 0; i < CompressionDebrief.Figures; i++)
         {
             float x = FiguresLeft + TileWidth / 2f + (i % 2) * (TileWidth + columnGap);
-            float y = firstRow + (i / 2) * (TileHeight + 18);
+            float y = firstRow + (i / 2) * (TileHeight + TileGap);
             var tile = Ui.Image(card, "DebriefFigure" + i, x, y, TileWidth, TileHeight, Tile);
-            debrief.FigureValues[i] = Ui.Text(tile, "DebriefFigure" + i + "Value", 0, -48, TileWidth - 20, 80, "", 60, Palette.CalmDark, bold: true);
-            debrief.FigureNotes[i] = Ui.Text(tile, "DebriefFigure" + i + "Note", 0, 46, TileWidth - 24, 96, "", 28, Palette.InkSoft);
+            debrief.FigureValues[i] = Ui.Text(tile, "DebriefFigure" + i + "Value", 0, -26, TileWidth - 20, 54, "", 42, Palette.CalmDark, bold: true);
+            debrief.FigureNotes[i] = Ui.Text(tile, "DebriefFigure" + i + "Note", 0, 28, TileWidth - 20, 52, "", 21, Palette.InkSoft);
         }
-        float below = firstRow + 3 * (TileHeight + 18) - TileHeight / 2f + 10;
+        float below = firstRow + rows * (TileHeight + TileGap) - TileHeight / 2f;
         Ui.Text(card, "DebriefPauseNote", (FiguresLeft + FiguresRight) / 2f, below + 30, FiguresRight - FiguresLeft, 64, TrainerTexts.Pick(TrainerTexts.DebriefPauseNote, language), 26, Palette.InkSoft);
     }
 
@@ -149,9 +173,8 @@ public static class CompressionDebriefPanel
         Ui.Image(card, name, Mid(), Centre(top, bottom), DebriefChart.Right - DebriefChart.Left + 24, bottom - top, Plot);
 
     /// <summary>Thin lines at every evaluation, so a trainee sees which ten seconds each mark judged.</summary>
-    private static void EvaluationLines(SceneObject plot, string name, float top, float bottom)
+    private static void EvaluationLines(SceneObject plot, string name, float top, float bottom, float seconds)
     {
-        float seconds = CompressionSession.DefaultExerciseSeconds;
         int marks = (int)(seconds / CompressionSession.WindowsPerEvaluation);
         for (int k = 1; k < marks; k++)
             Ui.Image(plot, name + k, DebriefChart.X(k * CompressionSession.WindowsPerEvaluation, seconds) - Mid(), 0, 2, bottom - top - 4, Grid);

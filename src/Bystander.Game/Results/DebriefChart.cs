@@ -35,6 +35,5 @@ public static class DebriefChart
     public static int SlotsUsed(int count) => Math.Min(count, Pool);
 
     /// <summary>Whether a compression has a rate worth plotting: the first after the start or after a pause has none.</summary>
-    public static bool HasRate(CompressionSession s, int i) =>
-        i > 0 && s.Record(i).Time - s.Record(i - 1).Time <= CompressionSession.PauseSeconds;
+    public static bool HasRate(CompressionSession s, int i) => s.HasRate(i);
 }

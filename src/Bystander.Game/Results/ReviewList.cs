@@ -30,6 +30,8 @@ public sealed class ReviewList : Behaviour
     {
         var play = canvas.World.PlayThrough;
         int lang = play.Language;
+        // The compressions' own items join the list as the report opens, after the run has ended.
+        if (play.Compressions is { Running: true } run) Cpr.CompressionReview.Note(play, run);
         var items = play.Review;
 
         var shade = Ui.Image(canvas, "ReviewPanel", 0, 0, 1920, 1080, Sprites.Shade, blocksPointer: true);

@@ -26,17 +26,22 @@ public static class CprTrainerScene
     /// <summary>The pavement's top, level with the place the trainer kneels the rescuer on.</summary>
     private const float Ground = -0.018f;
 
-    /// <summary>How far up the body, from the feet, the lower half of the breastbone lies on a person of build 1.</summary>
-    private const float SternumAlongBody = 1.26f;
+    /// <summary>How far up the body, from the feet, the middle of the lower half of the breastbone lies on a person of build 1: the spine's joint, then up the spine.</summary>
+    private const float SternumAlongBody = FeetToSpine + Breastbone.LowerHalfCentreAlong;
+
+    /// <summary>From the feet to the spine's joint of a person lying on the back, build 1.</summary>
+    private const float FeetToSpine = 1.03f;
 
     private static readonly Vector3 RescuerWaits = new(-2.9f, Ground, HandsOnChest.Z);
     // High over the victim's far side with a narrow view, so the rescuer walking in keeps a natural
     // size; looking down at a slant rather than straight down, because from straight above a rescuer
     // leaning over the chest reads as lying on the victim. A little towards the head, so the face
     // shows below the title.
-    private static readonly Vector3 ChestCameraAt = new(HandsOnChest.X + 3.5f, 2.8f, HandsOnChest.Z + 0.12f);
+    // Steep enough that the breastbone, along the top of the chest, shows down the middle of the
+    // trunk: from lower down it showed along the far edge, and the right place read as off to one side.
+    private static readonly Vector3 ChestCameraAt = new(HandsOnChest.X + 1.7f, 3.55f, HandsOnChest.Z + 0.12f);
     private static readonly Vector3 ChestCameraLooksAt = new(HandsOnChest.X - 0.1f, HandsOnChest.Y, HandsOnChest.Z + 0.12f);
-    private const float ChestCameraFov = 12.6f;
+    private const float ChestCameraFov = 14.4f;
     // From the victim's feet on the far side: the rescuer in three-quarter view, left of centre, so the
     // depth meter sits beside the body and the cards on the right leave it in view.
     private static readonly Vector3 SideCameraAt = new(1.7f, 1.35f, -2.6f);
@@ -82,6 +87,8 @@ public static class CprTrainerScene
     public static void Build(World world)
     {
         SceneSetup.SoundPlayers(world);
+        world.CreateObject(CprTrainer.MetronomePlayer).AddComponent<AudioSource>();
+        world.CreateObject(CprTrainer.CompressionPlayer).AddComponent<AudioSource>();
 
         var street = StreetSet.Build(world);
         // The street is laid out around its kerb; the trainer's kneeling place lies on its pavement.
@@ -106,7 +113,7 @@ public static class CprTrainerScene
 
         // The canvas comes before the trainer, so the trainer sees a button's press in the frame it is announced.
         var canvas = Ui.Canvas(world, "CprCanvas");
-        var places = HandPlaces(canvas, chestCamera, build);
+        var places = HandPlaces(canvas, chestCamera, Victims.Looks[model]);
         var title = Banner(canvas);
         var depth = DepthMeter(canvas);
         var rate = RateMeter(canvas);
@@ -114,6 +121,7 @@ public static class CprTrainerScene
         var hands = OnScreen(sideCamera, HandsOnChest);
         var beatRing = BeatPulse(canvas, hands);
         var button = CompressButton(canvas, hands);
+        button.Owner.AddComponent<ChestPad>();
         var coaching = CoachingLine(canvas);
         var metronome = MetronomeSwitch(canvas, language);
         var ambulance = AmbulanceProgress(canvas);
@@ -142,12 +150,11 @@ public static class CprTrainerScene
             t.VictimSpawn = spawn;
             t.VictimTemplates = Victims.Templates();
             t.MarkIndicator = shower;
-            (t.TutorialCard1, t.TutorialContinue1) = card1;
-            (t.TutorialCard2, t.TutorialContinue2) = card2;
-            (t.TutorialCard3, t.TutorialContinue3) = card3;
-            (t.TutorialCard4, t.TutorialContinue4) = card4;
-            (t.TutorialCard5, t.TutorialContinue5) = card5;
-            (t.TutorialCard6, t.TutorialContinue6) = card6;
+            var cards = new[] { card1, card6, card2, card3, card4, card5 };
+            t.TutorialCards = Array.ConvertAll(cards, c => (SceneObject?)c.Item1);
+            t.TutorialContinues = Array.ConvertAll(cards, c => (SceneObject?)c.Item2);
+            t.KneelAfterCard = 2;
+            t.FeedbackObjects = new[] { depth.Meter, rate.Meter, metronome.Button };
             t.SkipTutorialButton = skip.Owner;
             t.Congratulation = congratulation;
             t.CongratulationContinue = congratulationButton;
@@ -202,15 +209,18 @@ public static class CprTrainerScene
         return new Vector2(-local.X / local.Z * focal, -local.Y / local.Z * focal);
     }
 
-    /// <summary>The four places offered for the hands: 0 the throat notch, 1 the lower half of the breastbone (right), 2 the belly, 3 over the heart.</summary>
-    private static SceneObject[] HandPlaces(SceneObject canvas, SceneObject camera, float build)
+    /// <summary>The four places offered for the hands: 0 too high, by the notch; 1 the lower half of the breastbone (right); 2 the belly; 3 off to the side.</summary>
+    private static SceneObject[] HandPlaces(SceneObject canvas, SceneObject camera, CharacterLook look)
     {
-        // Offsets from the sternum along the body (towards the head) and across it (towards the victim's left, which is -X).
-        (float Along, float Across)[] anatomy = { (0.25f, 0f), (0f, 0f), (-0.2f, 0f), (0.06f, 0.13f) };
+        float build = look.Build;
+        // On the front of this victim's chest: the spine lies 0.13 above the ground, the chest's front half the trunk's depth above it.
+        float chest = Ground + (0.13f + 0.12f * look.Girth) * build;
+        // Offsets from the lower half of the breastbone along the body (towards the head) and across it (towards the victim's left, which is -X).
+        var anatomy = Breastbone.HandPlaces;
         var places = new SceneObject[anatomy.Length];
         for (int i = 0; i < anatomy.Length; i++)
         {
-            var point = new Vector3(HandsOnChest.X - anatomy[i].Across * build, HandsOnChest.Y, HandsOnChest.Z + anatomy[i].Along * build);
+            var point = new Vector3(HandsOnChest.X - anatomy[i].Across * build, chest, HandsOnChest.Z + anatomy[i].Along * build);
             var at = OnScreen(camera, point);
             var place = Ui.Button(canvas, "HandPlace" + i, at.X, at.Y, 112, 112, Place, PlacePressed);
             Ui.Image(place.Owner, "HandPlace" + i + "Icon", 0, 0, 60, 60, Sprites.Icon("hand", Palette.Paper));

@@ -17,6 +17,8 @@ public static class GameScenes
         scenes.Register(5, AmbulanceScene.Build);
         scenes.Register(Modes.CaseChoiceScene.BuildIndex, Modes.CaseChoiceScene.Build);
         scenes.Register(Modes.HistoryScene.BuildIndex, Modes.HistoryScene.Build);
+        scenes.Register(Modes.TraineeScene.BuildIndex, Modes.TraineeScene.Build);
+        scenes.Register(Modes.ClassViewScene.BuildIndex, Modes.ClassViewScene.Build);
         scenes.Fallback = MissingScene.Build;
     }
 }

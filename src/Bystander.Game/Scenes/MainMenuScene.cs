@@ -64,6 +64,13 @@ public static class MainMenuScene
         var language = SettingButton(menu, "LanguageButton", -1, GlobeSprite, GlobePressed, PressButton.PressKind.Momentary);
         var code = Ui.Text(language.Owner, "LanguageCode", -260, 0, 360, 60, "PT · EN", 32, Palette.Paper, bold: true, align: TextAlign.Right);
         code.Owner.Add<TextLabel>(t => t.Said = ControlTexts.LanguageInUse);
+        // The region is chosen beside the language: it gives the emergency number and the page to learn more.
+        var region = SettingButton(menu, "RegionButton", -1, PhoneSprite, PhonePressed, PressButton.PressKind.Momentary);
+        Ui.Text(region.Owner, "RegionLabel", -260, 0, 360, 60, "", 32, Palette.Paper, bold: true, align: TextAlign.Right)
+            .Owner.Add<TextLabel>(t => t.Source = w => w.PlayThrough.Region.Code + " " + w.PlayThrough.Region.Number);
+        var course = SettingButton(menu, "CourseButton", -1, PersonSprite, PersonPressed, PressButton.PressKind.Momentary);
+        Ui.Text(course.Owner, "CourseLabel", -260, 0, 360, 60, "", 32, Palette.Paper, bold: true, align: TextAlign.Right)
+            .Owner.Add<TextLabel>(t => t.Source = w => w.PlayThrough.Course.Name.In(w.PlayThrough.Language));
         var textSize = SettingButton(menu, "TextSizeButton", -1, RoundDark, RoundDarkPressed, PressButton.PressKind.Momentary);
         Ui.Text(textSize.Owner, "TextSizeGlyph", 0, 0, 100, 100, "Aa", 40, Palette.Paper, bold: true);
         Ui.Text(textSize.Owner, "TextSizeLabel", -260, 0, 360, 60, "", 32, Palette.Paper, bold: true, align: TextAlign.Right)
@@ -76,7 +83,8 @@ public static class MainMenuScene
 
         var metronome = MetronomeSetting(menu);
 
-        var settings = new[] { sound.Owner, info.Owner, language.Owner, textSize.Owner, metronome };
+        // In the order of their rows; the short labels sit level with the title, which grows with the text size.
+        var settings = new[] { sound.Owner, info.Owner, language.Owner, region.Owner, textSize.Owner, metronome, course.Owner };
         var opening = world.CreateObject("SettingsOpen").AddComponent<TimelinePlayer>();
         var closing = world.CreateObject("SettingsClose").AddComponent<TimelinePlayer>();
         opening.Timeline = SettingsTimeline("settings-open", settings, open: true);
@@ -103,6 +111,8 @@ public static class MainMenuScene
             m.PositiveSound = Sounds.Positive;
             m.NegativeSound = Sounds.Negative;
             m.MetronomeButton = metronome;
+            m.RegionButton = region.Owner;
+            m.CourseButton = course.Owner;
         });
 
         foreach (var s in settings) s.SetActive(false);
@@ -119,9 +129,18 @@ public static class MainMenuScene
     private static readonly Sprite InfoPressed = Sprites.Icon("info", Palette.Sun, RoundDarkPressed);
     private static readonly Sprite GlobeSprite = Sprites.Icon("globe", Palette.Paper, RoundDark);
     private static readonly Sprite GlobePressed = Sprites.Icon("globe", Palette.Sun, RoundDarkPressed);
+    private static readonly Sprite PhoneSprite = Sprites.Icon("phone", Palette.Paper, RoundDark);
+    private static readonly Sprite PhonePressed = Sprites.Icon("phone", Palette.Sun, RoundDarkPressed);
+    private static readonly Sprite PersonSprite = Sprites.Icon("person", Palette.Paper, RoundDark);
+    private static readonly Sprite PersonPressed = Sprites.Icon("person", Palette.Sun, RoundDarkPressed);
 
-    /// <summary>Setting buttons rest above the gear, one row each; <see cref="SettingsTimeline"/> slides them there.</summary>
-    private static Vector2 SettingSlot(int row) => GearAt - new Vector2(0, 150 * (row + 1));
+    /// <summary>Setting buttons rest above the gear, one row each; <see cref="SettingsTimeline"/> slides them there. Seven rows fit above it.</summary>
+    private static Vector2 SettingSlot(int row) => GearAt - new Vector2(0, SettingRow * (row + 1));
+
+    private const float SettingRow = 118f;
+
+    /// <summary>From the first setting's slide to the last's.</summary>
+    private const float Stagger = 0.24f;
 
     private static PressButton SettingButton(SceneObject menu, string name, int labelIndex, Sprite normal, Sprite pressed, PressButton.PressKind type)
     {
@@ -137,8 +156,10 @@ public static class MainMenuScene
         "SoundButton" => 0,
         "InfoButton" => 1,
         "LanguageButton" => 2,
-        "MetronomeButton" => 4,
-        _ => 3,
+        "RegionButton" => 3,
+        "MetronomeButton" => 5,
+        "CourseButton" => 6,
+        _ => 4,
     };
 
     private static readonly Sprite BeatOn = Sprites.Icon("pulse", Palette.Paper, RoundDark);
@@ -165,13 +186,14 @@ public static class MainMenuScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var slot = SettingSlot(i);
-            float delay = 0.06f * i;
+            // However many settings there are, they are all out in the same time.
+            float delay = Stagger * i / (buttons.Length - 1);
             var (from, to) = open ? (GearAt, slot) : (slot, GearAt);
             tracks.Add(Ui.Slide(buttons[i], delay, 0.28f + delay, from, to));
             tracks.Add(Ui.Fade(buttons[i], delay, 0.28f + delay, open ? 0f : 1f, open ? 1f : 0f));
         }
         // Long enough for the last button's slide, however many there are.
-        return new Timeline(name, 0.28f + 0.06f * (buttons.Length - 1) + 0.04f, tracks.ToArray());
+        return new Timeline(name, 0.28f + Stagger + 0.04f, tracks.ToArray());
     }
 
     private static void Decor(SceneObject canvas)

@@ -68,6 +68,10 @@ public static class ReportScene
             var plan = rows[i];
             float y = FirstRowY + i * RowStep;
             var (row, points, line) = Row(canvas, plan.Name, y, plan.Label, plan.Icon, plan.Tint, plan.Row);
+            // The order of actions names the course whose sequence it was scored against.
+            if (plan.Row == ReportRow.ActionOrder)
+                row.FindChild(plan.Name + "Label")!.GetComponent<TextLabel>()!.Source =
+                    w => w.PlayThrough.Text(plan.Label) + " · " + w.PlayThrough.Course.Name.In(w.PlayThrough.Language);
             // The time sentence judges the score its own row shows.
             if (plan.Row == ReportRow.Time) line.TimePanel = points.Owner;
             float start = 0.25f + 0.14f * i;
@@ -91,7 +95,8 @@ public static class ReportScene
         var home = ResultButton(buttons, "HomeButton", -560, 440, 105, "home", Quiet, QuietPressed, Sounds.Click);
         home.Owner.Add<SceneButton>(g => g.NextScene = 0);
         var again = ResultButton(buttons, "PlayAgainButton", 0, 560, 106, "replay", Sprites.Primary, Sprites.PrimaryPressed, Sounds.Positive);
-        again.Owner.Add<SceneButton>(g => g.NextScene = 1);
+        // In a class the next play asks who is training again: on a shared computer it is often someone else.
+        again.Owner.Add<SceneButton>(g => g.NextScene = Modes.TraineeScene.StartFrom(world.PlayThrough));
         var learn = ResultButton(buttons, "LearnMoreButton", 560, 440, 104, "link", Sprites.Secondary, Sprites.SecondaryPressed, Sounds.Click);
         learn.Owner.Add<SceneButton>(g =>
         {
@@ -154,6 +159,14 @@ public static class ReportScene
                 p.Kind = ReportRow.Total;
                 p.ShowsMaximum = true;
             });
+        // Who trained and the pass mark, between the label and the points.
+        var who = Ui.Text(total, "ReportTrainee", 40, 0, 360, 80, "", 28, Palette.Paper, align: TextAlign.Right);
+        var verdict = Ui.Text(total, "ReportVerdict", 330, 0, 180, 80, "", 30, Palette.Paper, bold: true);
+        total.Add<Trainees.ReportTrainee>(t =>
+        {
+            t.Who = who;
+            t.Verdict = verdict;
+        });
         return total;
     }
 

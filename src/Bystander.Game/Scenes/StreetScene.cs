@@ -216,12 +216,9 @@ public static class StreetScene
             p.TitleBackground = titleBg;
             p.FirstTitle = title1.Owner;
             p.SecondTitle = title2.Owner;
-            p.FirstTitleIndex = 17;
-            p.SecondTitleIndex = 18;
-            p.SetsTitlesOnContinue = true;
+            p.TitlesOnContinue = (17, 18);
             p.ContinueButton = intro2.FindChild("IntroContinue2");
             p.ShownOnContinue = new[] { checkControl, mark };
-            p.StartsClock = true;
             p.Clock = clock.FindChild("ClockText");
         });
         breathingPopup.Add<PopupSequencer>(p => p.ContinueButton = breathingPopup.FindChild("BreathingPopupContinue"));

@@ -9,8 +9,6 @@ namespace Bystander.Game.Settings;
 /// </summary>
 public sealed class SettingsKeeper : Behaviour
 {
-    public const string Name = "SettingsKeeper";
-
     private ISettingsStore? _store;
     private Dictionary<string, string> _kept = new();
     private string[] _seen = [];

@@ -30,10 +30,28 @@ public sealed class PlayThrough
     /// <summary>The player (or the command line) picked the region; otherwise it follows the language.</summary>
     public bool RegionChosen => _region != null;
 
+    /// <summary>Picks the region, or with null lets it follow the language again.</summary>
+    public void ChooseRegion(Region? region) => _region = region;
+
     private Region? _region;
 
     /// <summary>The compression trainer beats time at 110 a minute; on unless the player turns it off.</summary>
     public bool MetronomeOn { get; set; } = true;
+
+    /// <summary>A practice run as a test: no meters, coaching, marks or beat until the end.</summary>
+    public bool PracticeTest { get; set; }
+
+    /// <summary>How long a practice's exercise runs: 50 s, or two minutes as a rescuer's turn.</summary>
+    public float PracticeSeconds { get; set; } = Cpr.CompressionSession.DefaultExerciseSeconds;
+
+    /// <summary>What a compression run must reach to pass; an instructor may set another.</summary>
+    public Cpr.PassMark PassMark { get; set; } = Cpr.PassMark.Default;
+
+    /// <summary>
+    /// Game time of the player's first choice in the street's assessment, from which a whole
+    /// play-through's time to the first compression runs; null before it (and in a practice).
+    /// </summary>
+    public double? FirstChoiceAt { get; set; }
 
     /// <summary>The menu's first start has applied its defaults (or the command line did it for it).</summary>
     public bool SettingsApplied { get; set; }
@@ -122,6 +140,33 @@ public sealed class PlayThrough
 
     /// <summary>Where finished results are kept; null keeps none.</summary>
     public History.IResultsStore? Results { get; set; }
+
+    /// <summary>Who is playing, as they gave it before the play; kept with every result, and offered again next time.</summary>
+    public string Trainee { get; set; } = "";
+
+    /// <summary>The instructor's class code the trainee gave; empty outside a class.</summary>
+    public string ClassCode { get; set; } = "";
+
+    /// <summary>The class code the instructor set on this machine; while there is one, every start asks who is training.</summary>
+    public string InstructorClassCode { get; set; } = "";
+
+    /// <summary>The scene the trainee screen goes on to: the play's first, the menu or the class view.</summary>
+    public int TraineeReturn { get; set; } = 1;
+
+    /// <summary>The shared results database the settings name (postgresql://…); empty keeps results on this machine only.</summary>
+    public string ResultsAddress { get; set; } = "";
+
+    /// <summary>Makes the printable pages; null where the host brings no document library.</summary>
+    public History.IResultPrinter? Printer { get; set; }
+
+    /// <summary>The share of each category's points a result needs to pass, 0 to 1: the course's mark beside the compressions'.</summary>
+    public float CategoryShare { get; set; } = History.CoursePassMark.DefaultCategoryShare;
+
+    /// <summary>The mark the instructor set for the course; the report, the class view and the exports judge by it.</summary>
+    public History.CoursePassMark CourseMark => new() { Compressions = PassMark, CategoryShare = CategoryShare };
+
+    /// <summary>The trainee screen asks the instructor for the class code, not a trainee for their name.</summary>
+    public bool TraineeInstructor { get; set; }
 
     /// <summary>A draw started this play-through and its result is not kept yet; a start straight into a scene keeps none.</summary>
     public bool ResultPending { get; set; }

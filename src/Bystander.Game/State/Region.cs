@@ -7,22 +7,30 @@ namespace Bystander.Game.State;
 /// </summary>
 public sealed record Region(RegionKind Kind, string Word, string Number, string NumberCard, LocalText Name, string LearnMoreUrl)
 {
+    /// <summary>A code short enough for the settings' label beside the number, the same in both languages.</summary>
+    public required string Code { get; init; }
+
     public const string Values = "brazil|portugal|europe|uk|us";
 
     public static readonly Region Brazil = new(RegionKind.Brazil, "brazil", "192", "SAMU 192",
-        new("Brasil", "Brazil"), "https://www.gov.br/saude/pt-br/composicao/saes/samu-192");
+        new("Brasil", "Brazil"), "https://www.gov.br/saude/pt-br/composicao/saes/samu-192")
+    { Code = "BR" };
 
     public static readonly Region Portugal = new(RegionKind.Portugal, "portugal", "112", "112",
-        new("Portugal", "Portugal"), "https://www.inem.pt/");
+        new("Portugal", "Portugal"), "https://www.inem.pt/")
+    { Code = "PT" };
 
     public static readonly Region Europe = new(RegionKind.Europe, "europe", "112", "112",
-        new("Europa", "Europe"), "https://www.erc.edu/");
+        new("Europa", "Europe"), "https://www.erc.edu/")
+    { Code = "EU" };
 
     public static readonly Region UnitedKingdom = new(RegionKind.UnitedKingdom, "uk", "999", "999",
-        new("Reino Unido", "United Kingdom"), "https://www.resus.org.uk/");
+        new("Reino Unido", "United Kingdom"), "https://www.resus.org.uk/")
+    { Code = "UK" };
 
     public static readonly Region UnitedStatesCanada = new(RegionKind.UnitedStatesCanada, "us", "911", "911",
-        new("EUA e Canadá", "United States and Canada"), "https://cpr.heart.org/");
+        new("EUA e Canadá", "United States and Canada"), "https://cpr.heart.org/")
+    { Code = "US/CA" };
 
     /// <summary>Every region, in the order the settings step through them.</summary>
     public static readonly IReadOnlyList<Region> All = [Brazil, Portugal, Europe, UnitedKingdom, UnitedStatesCanada];

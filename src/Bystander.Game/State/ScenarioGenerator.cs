@@ -26,6 +26,7 @@ public sealed class ScenarioGenerator : Behaviour
         play.ResultPending = true;
         play.Scenario = Draw(play);
         play.Review.Clear();
+        play.FirstChoiceAt = null;
         ClearPoints(play);
         SetMaxPoints(play);
         StartLevel(play);

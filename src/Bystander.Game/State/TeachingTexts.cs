@@ -185,7 +185,8 @@ public static class TeachingTexts
     private static readonly LocalText StreetSource = new("Na rua", "In the street");
     private static readonly LocalText DispatcherSource = new("Telefonista", "Dispatcher");
     private static readonly LocalText AmbulanceSource = new("Equipe da ambulância", "Ambulance team");
-    private static readonly LocalText[] ReviewPairs = { ReviewHeading, NothingToReview, RightAnswerLabel, CloseLabel, StreetSource, DispatcherSource, AmbulanceSource };
+    private static readonly LocalText CompressionsSource = new("Compressões", "Compressions");
+    private static readonly LocalText[] ReviewPairs = { ReviewHeading, NothingToReview, RightAnswerLabel, CloseLabel, StreetSource, DispatcherSource, AmbulanceSource, CompressionsSource };
 
     public static string Heading(int language, int count) => ReviewHeading.In(language) + (count > 0 ? $" ({count})" : "");
 
@@ -199,6 +200,7 @@ public static class TeachingTexts
     public static string Source(int category, int language) => (category switch
     {
         1 => DispatcherSource,
+        2 => CompressionsSource,
         3 => AmbulanceSource,
         _ => StreetSource,
     }).In(language);

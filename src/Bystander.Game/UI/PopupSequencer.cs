@@ -17,15 +17,11 @@ public sealed class PopupSequencer : Behaviour
 
     public SceneObject? SecondTitle { get; set; }
 
-    /// <summary>The text-table entries the titles show on continue, with <see cref="SetsTitlesOnContinue"/>.</summary>
-    public int FirstTitleIndex { get; set; }
-
-    public int SecondTitleIndex { get; set; }
+    /// <summary>The text-table entries the two titles show on continue, with their background; none leaves them.</summary>
+    public (int First, int Second)? TitlesOnContinue { get; set; }
 
     /// <summary>Hides the title background and empties both titles when the pop-up opens.</summary>
     public bool ClearsTitlesOnStart { get; set; }
-
-    public bool SetsTitlesOnContinue { get; set; }
 
     public SceneObject? ContinueButton { get; set; }
 
@@ -39,19 +35,13 @@ public sealed class PopupSequencer : Behaviour
 
     public bool KeepsHiddenAfterContinue { get; set; }
 
-    /// <summary>Plays <see cref="Narration"/> on the persistent player at the first continue.</summary>
-    public bool NarratesOnContinue { get; set; }
-
+    /// <summary>Played on the persistent player at the first continue; none says nothing.</summary>
     public AudioClip? Narration { get; set; }
 
-    /// <summary>On continue, moves on to <see cref="NextScene"/> through the loading scene.</summary>
-    public bool ChangesScene { get; set; }
+    /// <summary>The scene moved on to through the loading scene on continue; none stays.</summary>
+    public int? NextScene { get; set; }
 
-    public int NextScene { get; set; }
-
-    /// <summary>On continue, starts the elapsed clock on <see cref="Clock"/>.</summary>
-    public bool StartsClock { get; set; }
-
+    /// <summary>The object whose elapsed clock starts on continue; none starts no clock.</summary>
     public SceneObject? Clock { get; set; }
 
     /// <summary>Revealed one by one while the pop-up is up, <see cref="RevealInterval"/> seconds apart.</summary>
@@ -92,31 +82,26 @@ public sealed class PopupSequencer : Behaviour
         button.TakePress();
         SetAll(ShownOnContinue, true);
         if (!KeepsHiddenAfterContinue) SetAll(HiddenWhileOpen, true);
-        if (SetsTitlesOnContinue)
+        if (TitlesOnContinue is var (first, second))
         {
             TitleBackground?.SetActive(true);
-            SetText(FirstTitle, World.PlayThrough.Text(FirstTitleIndex));
-            SetText(SecondTitle, World.PlayThrough.Text(SecondTitleIndex));
+            SetText(FirstTitle, World.PlayThrough.Text(first));
+            SetText(SecondTitle, World.PlayThrough.Text(second));
         }
-        if (StartsClock && Clock != null)
-        {
-            Clock.GetComponent<ElapsedClock>()?.Run();
-        }
-        if (NarratesOnContinue && !_narrated)
+        Clock?.GetComponent<ElapsedClock>()?.Run();
+        if (Narration != null && !_narrated)
         {
             _narrated = true;
-            PlayNarration();
+            Cue.Persistent(World, Narration);
         }
-        if (ChangesScene) GoToNextScene();
+        if (NextScene is int next) GoTo(next);
         Owner.SetActive(false);
         World.PlayThrough.PopupOpen = false;
     }
 
-    private void PlayNarration() => Cue.Persistent(World, Narration);
-
-    private void GoToNextScene()
+    private void GoTo(int scene)
     {
-        World.PlayThrough.NextScene = NextScene;
+        World.PlayThrough.NextScene = scene;
         LoadScene(3);
     }
 

@@ -240,16 +240,16 @@ public class ControlsTests
         var g = GameWorld.FromMenu(1, new GameOptions { Language = 1 });
         g.Step(2);
         var focus = Focus(g);
-        Assert.Equal(new[] { "PlayButton", "QuitButton", "PracticeButton", "ChooseCaseButton", "HistoryButton", "ConfigButton" }, focus.Candidates().Select(b => b.Owner.Name));
+        Assert.Equal(new[] { "PlayButton", "TraineeButton", "QuitButton", "PracticeButton", "ChooseCaseButton", "HistoryButton", "ConfigButton", "PracticeModeSwitch", "PracticeLengthSwitch" }, focus.Candidates().Select(b => b.Owner.Name));
         Assert.Null(focus.Focused);
 
         var walked = new List<string>();
-        foreach (var key in new[] { Bystander.Engine.Key.Tab, Bystander.Engine.Key.Tab, Bystander.Engine.Key.Right, Bystander.Engine.Key.Tab, Bystander.Engine.Key.Up })
+        foreach (var key in new[] { Bystander.Engine.Key.Tab, Bystander.Engine.Key.Tab, Bystander.Engine.Key.Tab, Bystander.Engine.Key.Right, Bystander.Engine.Key.Tab, Bystander.Engine.Key.Up })
         {
             Key(g, key);
             walked.Add(focus.Focused!.Owner.Name);
         }
-        Assert.Equal(new[] { "PlayButton", "QuitButton", "PracticeButton", "ChooseCaseButton", "PracticeButton" }, walked);
+        Assert.Equal(new[] { "PlayButton", "TraineeButton", "QuitButton", "PracticeButton", "ChooseCaseButton", "PracticeButton" }, walked);
         g.World.Input.SetKey(Bystander.Engine.Key.Shift, true);
         Key(g, Bystander.Engine.Key.Tab);
         g.World.Input.SetKey(Bystander.Engine.Key.Shift, false);

@@ -43,7 +43,8 @@ public class CompressionMeterTests
         // Held for the time that gives 4.5, 5.0, 6.0 or 6.2 cm at 100 frames a second.
         var cpr = Compressing();
         cpr.Down();
-        cpr.Step((int)MathF.Round(tenthsOfMillimetre / 100f * 60f));
+        // One frame more: the meter shows the hold as judged to the end of the frame before.
+        cpr.Step((int)MathF.Round(tenthsOfMillimetre / 100f * 60f) + 1);
         Assert.Same(good ? cpr.Trainer.GoodCursor : cpr.Trainer.BadCursor, Sprite(cpr.Trainer.DepthCursor!));
         cpr.Up();
     }
@@ -66,7 +67,7 @@ public class CompressionMeterTests
         }
         Assert.Equal(perMinute, cpr.Trainer.Session.RollingRate);
         Assert.Same(good ? cpr.Trainer.GoodCursor : cpr.Trainer.BadCursor, Sprite(cpr.Trainer.RateCursor!));
-        Assert.Equal(perMinute + " bpm", cpr.Trainer.RateText!.Text);
+        Assert.Equal(perMinute + "/min", cpr.Trainer.RateText!.Text);
         var t0 = cpr.Trainer;
         float expected = ((200f - perMinute) * t0.RateZeroX + perMinute * t0.RateFullX) / 200f;
         Assert.Equal(expected, t0.RateCursor!.LocalPosition.X, 2);
@@ -75,15 +76,19 @@ public class CompressionMeterTests
     private static Sprite? Sprite(SceneObject o) => o.GetComponent<UiImage>()!.Sprite;
 
     [Fact]
-    public void The_recoil_brings_the_depth_back_to_zero_in_a_tenth_of_a_second_and_plays_the_cue_once()
+    public void The_recoil_brings_the_depth_back_to_zero_in_the_time_the_chest_needs_and_plays_the_cue_once()
     {
         var cpr = Compressing();
         int before = cpr.Heard().Count(h => h.EndsWith(":compression"));
         cpr.Hold(33);
-        cpr.Step();
+        cpr.Step(2);
         float released = cpr.Trainer.Depth;
+        Assert.Equal(CompressionSession.PressPhase.Recoiling, cpr.Trainer.Session.Phase);
         Assert.True(released > 0.2f);
-        cpr.Step(5);
+        // 5.5 cm deep needs 0.1275 s: half of it is about six frames of 1/100 s.
+        float need = CompressionSession.RecoilNeeded(cpr.Trainer.Session.Record(0).DepthCm);
+        Assert.Equal(0.1275f, need, 3);
+        cpr.Step(6);
         Assert.InRange(cpr.Trainer.Depth, 0.4f * released, 0.6f * released);
         cpr.Step(8);
         Assert.Equal(CompressionSession.PressPhase.Waiting, cpr.Trainer.Session.Phase);
@@ -92,23 +97,22 @@ public class CompressionMeterTests
     }
 
     [Theory]
-    [InlineData(true, 2)]
-    [InlineData(false, 1)]
-    public void A_press_during_the_recoil_is_taken_after_it_only_while_still_held(bool keepHolding, int compressions)
+    [InlineData(3, false)]
+    [InlineData(16, true)]
+    public void A_press_before_the_chest_is_up_leans_on_it_and_starts_from_where_it_is(int framesUp, bool fullRecoil)
     {
         var cpr = Compressing();
         cpr.Hold(33);
+        cpr.Step(framesUp);
+        cpr.Hold(30);
         cpr.Step(2);
-        Assert.Equal(CompressionSession.PressPhase.Recoiling, cpr.Trainer.Session.Phase);
-        cpr.Down();
-        cpr.Step(3);
-        if (!keepHolding) cpr.Up();
-        cpr.Step(8);
-        Assert.Equal(keepHolding ? CompressionSession.PressPhase.Pressing : CompressionSession.PressPhase.Waiting, cpr.Trainer.Session.Phase);
-        cpr.Up();
-        cpr.Step();
-        Assert.Equal(compressions, cpr.Trainer.Session.Count);
-        Assert.False(cpr.Trainer.Session.Record(0).FullRecoil);
+        var s = cpr.Trainer.Session;
+        Assert.Equal(2, s.Count);
+        Assert.Equal(fullRecoil, s.Record(0).FullRecoil);
+        // Taken at once, from the chest's height then: deeper than the same hold from the top.
+        Assert.Equal(0.3f, s.Record(1).HoldSeconds, 3);
+        if (fullRecoil) Assert.Equal(5f, s.Record(1).DepthCm, 2);
+        else Assert.True(s.Record(1).DepthCm > 7f, "leaning adds the chest's height: " + s.Record(1).DepthCm);
     }
 
     [Fact]
@@ -117,11 +121,11 @@ public class CompressionMeterTests
         var cpr = CprWorld.Open(exercise: 10f, frame: 1f / 60f);
         cpr.ToCompressions();
         int before = cpr.Points;
-        // Fast and deep enough: 150 a minute held 0.33 s for the ten seconds.
-        for (int f = 0; f < 600 && cpr.Trainer.Session.EvaluationsDone == 0; f++)
+        // Too fast and deep enough: 133 a minute held 0.32 s (5.3 cm), let up for 0.13 s, for the ten seconds.
+        for (int f = 0; f < 700 && cpr.Trainer.Session.EvaluationsDone == 0; f++)
         {
-            if (f % 24 == 0) cpr.Down();
-            if (f % 24 == 20) cpr.Up();
+            if (f % 27 == 0) cpr.Down();
+            if (f % 27 == 19) cpr.Up();
             cpr.Step();
         }
         var e = cpr.Trainer.Session.Evaluation(0);

@@ -1,4 +1,5 @@
 using Bystander.Game.Cpr;
+using Bystander.Game.State;
 
 namespace Bystander.Tests.Cpr;
 
@@ -37,5 +38,23 @@ public class PassMarkTests
         Assert.Throws<ArgumentOutOfRangeException>(() => PassMark.Default with { AtRate = 1.5f });
         Assert.Throws<ArgumentOutOfRangeException>(() => new PassMark { FullRecoil = -0.1f });
         Assert.Throws<ArgumentOutOfRangeException>(() => new PassMark { Compressing = float.NaN });
+    }
+}
+
+public class PassMarkSettingTests
+{
+    [Fact]
+    public void An_instructors_pass_mark_from_the_settings_file_judges_the_run()
+    {
+        var g = Bystander.Tests.Support.GameWorld.WithSystems();
+        var play = g.World.PlayThrough;
+        Assert.Equal("75", Bystander.Game.Settings.SettingFields.Find("pass-compressions")!.Read(g.World));
+        Assert.True(Bystander.Game.Settings.SettingFields.Find("pass-compressions")!.Apply(g.World, "90"));
+        Assert.True(Bystander.Game.Settings.SettingFields.Find("pass-compressing")!.Apply(g.World, "80"));
+        Assert.Equal((0.9f, 0.9f, 0.9f, 0.8f), (play.PassMark.AtDepth, play.PassMark.AtRate, play.PassMark.FullRecoil, play.PassMark.Compressing));
+        // 85 % at depth passes the default mark and not the instructor's.
+        Assert.True(PassMark.Default.Judge(40, 0.85f, 1f, 1f, 0.9f).Passed);
+        Assert.Equal(PassShortfall.Depth, play.PassMark.Judge(40, 0.85f, 1f, 1f, 0.9f).Shortfalls);
+        Assert.Equal("90", Bystander.Game.Settings.SettingFields.Find("pass-compressions")!.Read(g.World));
     }
 }

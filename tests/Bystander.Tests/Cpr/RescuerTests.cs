@@ -31,9 +31,7 @@ public class RescuerTests
 
         cpr.ToFourthCard();
         Assert.Equal("Compressing", cpr.Get("Rescuer").GetComponent<Animator>()!.CurrentState);
-        float build = Victims.Looks[model].Build;
-        var spine = victim.FindChild("Spine")!.Position;
-        var sternum = spine + new Vector3(0, 0, 0.23f * build);
+        var sternum = Breastbone.LowerHalfCentre(victim, Victims.Looks[model].Girth);
         Assert.True(Flat(sternum, CprTrainerScene.HandsOnChest) < 0.03f, $"sternum at {sternum}");
         Assert.True(Flat(Hands(cpr), CprTrainerScene.HandsOnChest) < 0.05f, $"hands at {Hands(cpr)}");
     }
@@ -63,7 +61,8 @@ public class RescuerTests
             Assert.True(animator.GetFloat("Pump") < last);
             last = animator.GetFloat("Pump");
         }
-        cpr.Step(2);
+        // 8.3 cm deep takes 0.14 s to come back up.
+        cpr.Step(4);
         Assert.Equal(0f, animator.GetFloat("Pump"));
         Assert.Equal(0.8f, animator.GetFloat("Speed"));
         Assert.Equal(rest, Hands(cpr).Y, 3);

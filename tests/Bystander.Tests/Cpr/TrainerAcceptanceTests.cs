@@ -76,8 +76,8 @@ public sealed class TrainerAcceptanceTests
             int frame = 0, n = 0, total = (int)(seconds * 60f);
             while (frame < total)
             {
-                // The script lets the chest come back up (0.1 s) before the next press, as a trainee who lets go fully.
-                int start = n == 0 ? 0 : Math.Max((int)Math.Round(n * period), frame + 7);
+                // The script lets the chest come back up (up to 0.15 s) before the next press, as a trainee who lets go fully.
+                int start = n == 0 ? 0 : Math.Max((int)Math.Round(n * period), frame + 9);
                 if (frame < start)
                 {
                     Frames(start - frame);
@@ -223,10 +223,10 @@ public sealed class TrainerAcceptanceTests
         Assert.True(c.GetProperty("rateInBand").GetDouble() == 1.0, "rateInBand: " + c);
         Assert.True(c.GetProperty("depthInBand").GetDouble() == 1.0, "depthInBand: " + c);
         Assert.True(c.GetProperty("fullRecoil").GetDouble() == 1.0, "fullRecoil: " + c);
-        Assert.True(c.GetProperty("fraction").GetDouble() == 1.0, "fraction: " + c);
-        // The longest pause is the tail from the last press to the end.
+        // The longest pause is the tail from the last press to the end; its excess over a cycle is the only time off.
         double longest = c.GetProperty("longestPause").GetDouble();
-        Assert.InRange(longest, 0.5, 1.0);
+        Assert.InRange(longest, 0.7, 1.3);
+        Assert.Equal(1 - (longest - 0.6) / 50, c.GetProperty("fraction").GetDouble(), 2);
 
         d.ToReport();
         Assert.False(d.Active(CompressionDebriefPanel.PanelName));
@@ -268,7 +268,7 @@ public sealed class TrainerAcceptanceTests
         Assert.StartsWith("at rate\nmean 1", d.Text("DebriefFigure2Note"));
         Assert.Equal("100 %", d.Text("DebriefFigure2Value"));
         Assert.Equal("100 %", d.Text("DebriefFigure3Value"));
-        Assert.Equal("100 %", d.Text("DebriefFigure4Value"));
+        Assert.Equal(TrainerTexts.Percent((float)c.GetProperty("fraction").GetDouble()), d.Text("DebriefFigure4Value"));
         Assert.Equal(longest.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s", d.Text("DebriefFigure5Value"));
 
         d.Tap(CompressionDebriefPanel.CloseName);

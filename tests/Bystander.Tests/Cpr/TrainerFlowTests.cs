@@ -141,6 +141,9 @@ public class TrainerFlowTests
         Assert.Empty(CardsShown(cpr));
         Assert.True(cpr.Trainer.CompressionsStarted);
         Assert.True(cpr.Shown("ExerciseClock"));
+        // Judged to the end of the frame before, so the clock starts in the next frame.
+        Assert.Equal(0f, cpr.Trainer.ExerciseTime);
+        cpr.Step();
         Assert.InRange(cpr.Trainer.ExerciseTime, 0.01f, 0.02f);
     }
 
@@ -201,7 +204,9 @@ public class TrainerFlowTests
         var t = cpr.Trainer;
         float start = t.AmbulanceStart!.LocalPosition.X, end = t.AmbulanceEnd!.LocalPosition.X;
         Assert.Equal(start, t.AmbulanceIcon!.LocalPosition.X, 0);
+        // The exercise is judged to the end of the frame before, so 25 s of it take one frame more.
         cpr.Wait(25f);
+        cpr.Step();
         Assert.Equal("00:25", cpr.Game.Text("ExerciseClockText"));
         float fraction = t.ExerciseTime / t.ExerciseLength;
         Assert.Equal(0.5f, fraction, 2);

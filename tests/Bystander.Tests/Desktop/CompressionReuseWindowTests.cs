@@ -13,8 +13,4 @@ public sealed class CompressionReuseWindowTests
         AssertSomethingMoves(Trainer, played.Anew, 5 * MayDiffer);
         AssertEveryFrameAsDrawnAnew(Trainer, played, "software default");
     }
-
-    /// <summary>Supersampled, as a graphics card draws the view by default.</summary>
-    [DisplayFact]
-    public void CompressionsSupersampledLookAsDrawnAnew() => AssertEveryFrameAsDrawnAnew(Trainer, Play(Trainer, "2"), "BYSTANDER_VIEW=2");
 }

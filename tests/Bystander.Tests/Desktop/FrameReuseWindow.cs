@@ -25,6 +25,7 @@ public static class FrameReuseWindow
     public sealed record Session(string Name, string[] Options, int From, int Frames);
 
     public static readonly Session Trainer = new("trainer-en", new[] { "--seed", "7", "--lang", "en", "--scene", "4" }, From: 250, Frames: 60);
+    public static readonly Session OneCompression = Trainer with { Frames = 30 };
     public static readonly Session StreetOpening = new("street-en", new[] { "--seed", "22", "--lang", "en", "--scene", "2" }, From: 1, Frames: 80);
     public static readonly Session Team = new("ambulance-pt", new[] { "--seed", "9", "--scene", "5" }, From: 80, Frames: 60);
 

@@ -128,7 +128,7 @@ public sealed class ProtocolLimitsTests
             RedirectStandardError = true,
         };
         foreach (var a in new[] { dll, "--headless", "--automation" }) start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
+        BystanderProcess.KeepToItself(start);
         using var game = System.Diagnostics.Process.Start(start)!;
         var stdin = game.StandardInput.BaseStream;
         try

@@ -80,6 +80,7 @@ public sealed class StartFaultTests
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bystander.dll"));
         start.ArgumentList.Add("--automation");
         start.Environment["DISPLAY"] = display;
+        BystanderProcess.KeepToItself(start);
         using var game = Process.Start(start)!;
         var stderr = game.StandardError.ReadToEndAsync();
         try

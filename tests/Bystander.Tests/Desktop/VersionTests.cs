@@ -29,7 +29,7 @@ public sealed class VersionTests
         Assert.Equal("Bystander " + version, WindowHost.Title);
         var run = BystanderProcess.Start(new[] { "--version" });
         Assert.Equal(0, run.ExitCode);
-        Assert.Matches($@"^bystander {System.Text.RegularExpressions.Regex.Escape(version)}( \([0-9a-f]+\))?\n$", run.Stdout.Replace("\r", ""));
+        Assert.Equal($"bystander {version}\n", run.Stdout.Replace("\r", ""));
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class WindowStormTests
         string dll = Path.Combine(AppContext.BaseDirectory, "bystander.dll");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string a in new[] { dll, "--scene", "2", "--mute", "--seed", "3", "--size", "960x540" }) start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "bystander-test-data-" + Guid.NewGuid().ToString("N"));
+        BystanderProcess.KeepToItself(start);
         start.Environment.Remove("BYSTANDER_REDRAW");
         start.Environment.Remove("BYSTANDER_VIEW");
         if (redraw != null) start.Environment["BYSTANDER_REDRAW"] = redraw;

@@ -26,7 +26,9 @@ public sealed unsafe class XDisplay : IDisposable
     private static extern int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, bool delete, nint type,
         out nint actualType, out int actualFormat, out nint items, out nint bytesAfter, out byte* data);
     [DllImport(X11)] private static extern int XResizeWindow(nint display, nint window, uint width, uint height);
+    [DllImport(X11)] private static extern int XMoveWindow(nint display, nint window, int x, int y);
     [DllImport(X11)] private static extern int XGetGeometry(nint display, nint window, out nint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+    [DllImport(X11)] private static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);
     [DllImport(X11)] private static extern byte XKeysymToKeycode(nint display, ulong keysym);
     [DllImport(X11)] private static extern int XSendEvent(nint display, nint window, bool propagate, nint mask, byte* ev);
     [DllImport(X11)] private static extern int XSync(nint display, bool discard);
@@ -50,7 +52,7 @@ public sealed unsafe class XDisplay : IDisposable
     /// <summary>The display DISPLAY names; fails the test where it cannot be opened.</summary>
     public static XDisplay Open()
     {
-        XSetErrorHandler((nint)IgnoreErrors);
+        _ = XSetErrorHandler((nint)IgnoreErrors);
         nint display = XOpenDisplay(0);
         Assert.True(display != 0, $"the display {Environment.GetEnvironmentVariable("DISPLAY")} could not be opened");
         return new XDisplay(display);
@@ -109,9 +111,48 @@ public sealed unsafe class XDisplay : IDisposable
         _ = XSync(_display, false);
     }
 
+    public void Move(nint window, int x, int y)
+    {
+        _ = XMoveWindow(_display, window, x, y);
+        _ = XSync(_display, false);
+    }
+
     /// <summary>The window's size now, or (0, 0) once it is gone.</summary>
     public (int Width, int Height) SizeOf(nint window) =>
         XGetGeometry(_display, window, out _, out _, out _, out uint w, out uint h, out _, out _) == 0 ? (0, 0) : ((int)w, (int)h);
+
+    /// <summary>
+    /// What the window shows on the screen now, as the X server holds it: red, green and blue a
+    /// pixel, rows from the top. Null where it cannot be read as 32-bit pixels.
+    /// </summary>
+    public byte[]? PixelsOf(nint window, out int width, out int height)
+    {
+        (width, height) = SizeOf(window);
+        const int ZPixmap = 2;
+        nint image = XGetImage(_display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+        if (image == 0) return null;
+        try
+        {
+            // XImage: width, height, xoffset, format, data, byte order, unit, bit order, pad, depth, bytes a line, bits a pixel.
+            byte* data = *(byte**)(image + 16);
+            int stride = *(int*)(image + 44), bits = *(int*)(image + 48);
+            if (data == null || bits != 32) return null;
+            var rgb = new byte[width * height * 3];
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                {
+                    byte* p = data + y * stride + x * 4;
+                    int o = (y * width + x) * 3;
+                    (rgb[o], rgb[o + 1], rgb[o + 2]) = (p[2], p[1], p[0]);
+                }
+            return rgb;
+        }
+        finally
+        {
+            _ = XFree(*(void**)(image + 16));
+            _ = XFree((void*)image);
+        }
+    }
 
     /// <summary>F11 down and up, into the window.</summary>
     public void PressF11(nint window)

@@ -381,4 +381,46 @@ public class AssessmentChecksTests
         Assert.False(f.Shown("TalkingOBJ"));
         Assert.True(f.Shown("Clock"));
     }
+
+    [Fact]
+    public void The_lay_rescuers_call_stays_open_on_speaker_the_checks_go_on_and_the_dispatcher_waits_for_both_cards()
+    {
+        var f = StreetFixture.Open(breathing: BreathingState.Gasping, language: 1, course: Course.Lay);
+        f.ToPanel();
+        Assert.Equal(30, f.World.PlayThrough.CategoryMaxima[0]);
+        f.Choose(0);
+        f.Tap("Option3");
+        Assert.Equal(Panel.Dialling, f.Dialogue.CurrentStage);
+        f.Until(() => f.Dialogue.CurrentStage == Panel.Choosing, what: "the panel back after the call");
+        // The line is open: the card says so, the number has given the panel its place, the rescuer kneels again.
+        Assert.Equal(Bystander.Game.Courses.CourseTexts.OnSpeaker.English, f.Label(3).Text);
+        Assert.False(f.Dialogue.Selectable[3]);
+        Assert.False(f.Shown("Number"));
+        Assert.False(f.Shown("TalkingOBJ"));
+        Assert.False(f.Shown("Player"));
+        Assert.True(f.Shown("Rescuer"));
+        Assert.Equal("Kneeling", f.Get("Rescuer").GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(20, f.Points);
+
+        f.Tap("Option1");
+        var breathing = f.Get("BreathingPopup");
+        var tenSeconds = f.Get("TenSecondsPopup");
+        // Watch every frame: one card at a time, and the dispatcher only once both are read.
+        for (int frame = 0; frame < 20 * 60 && !f.Shown("TalkingOBJ"); frame++)
+        {
+            f.Step();
+            Assert.False(breathing.ActiveSelf && tenSeconds.ActiveSelf, "both cards at once");
+            Assert.False(f.Shown("TalkingOBJ") && (breathing.ActiveSelf || tenSeconds.ActiveSelf), "the dispatcher under a card");
+            if (breathing.ActiveSelf && frame % 30 == 29) f.Tap("BreathingPopupContinue");
+            if (tenSeconds.ActiveSelf && frame % 30 == 29)
+            {
+                Assert.Contains("When in doubt, start compressions", f.Get("TenSecondsPopupText").GetComponent<UiText>()!.Text);
+                f.Tap("TenSecondsPopupContinue");
+            }
+        }
+        Assert.True(f.Shown("TalkingOBJ"));
+        Assert.Equal(Panel.OnCall, f.Dialogue.CurrentStage);
+        Assert.False(f.Shown("CheckControl"));
+        Assert.Equal(30, f.Points);
+    }
 }

@@ -38,5 +38,14 @@ public sealed class MemoryStore : IResultsStore
         return Problem == null && Rows.Any(r => r.Maxima[2] > 0);
     }
 
-    public ExportOutcome ExportCsv() => Export;
+    public ExportOutcome ExportCsv(CoursePassMark? mark = null) => Export;
+
+    public IReadOnlyList<ResultRecord> All()
+    {
+        Reads++;
+        return Problem != null ? Array.Empty<ResultRecord>() : Rows.Select(ResultIdentity.Ensure).ToList();
+    }
+
+    public int? Forget(IReadOnlyCollection<string> resultIds) =>
+        Problem != null ? null : Rows.RemoveAll(r => resultIds.Contains(ResultIdentity.Of(r)));
 }

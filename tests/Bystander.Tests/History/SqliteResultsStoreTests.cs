@@ -78,7 +78,7 @@ public sealed class SqliteResultsStoreTests : IDisposable
     public void The_export_is_a_spreadsheet_file_with_a_header_and_one_quoted_line_per_result()
     {
         var store = Store(() => new DateTimeOffset(2026, 3, 2, 9, 5, 7, TimeSpan.Zero));
-        store.Save(Practice(35) with { GameVersion = "1.2.3" });
+        store.Save(Practice(35) with { GameVersion = "1.2.3", ResultId = "0b3c6f52-8d1e-4d7a-9f00-5a1b2c3d4e5f", Trainee = "Zoë, \"Z\"", ClassCode = "FA-1" });
         store.Save(BenchSample(1) with { Choice = "seen,arrest", GameVersion = "" });
         var outcome = store.ExportCsv();
         Assert.Null(outcome.Error);
@@ -88,8 +88,9 @@ public sealed class SqliteResultsStoreTests : IDisposable
         Assert.Equal(4, lines.Length);
         Assert.Equal("", lines[3]);
         Assert.Equal(string.Join(',', ResultsCsv.Header), lines[0]);
-        Assert.Equal("1,2026-03-01T09:30:00Z,en,practice,\"unseen,victim2\",0,2,arrest,1,0,0,0,0,35,50,0,0,0,0,75,35,50,70,92,111.5,5.4,0.875,0.5,1.2.3", lines[1]);
-        Assert.Equal("2,1970-01-01T00:01:00Z,en,play,\"seen,arrest\",0,2,arrest,0,40,40,70,70,1,50,40,40,100,100,181,251,300,84,91,,,,,", lines[2]);
+        Assert.Equal("1,2026-03-01T09:30:00Z,en,practice,\"unseen,victim2\",0,2,arrest,1,0,0,0,0,35,50,0,0,0,0,75,35,50,70,92,111.5,5.4,0.875,0.5,,,,,,,,,,,,1.2.3,trained,,0b3c6f52-8d1e-4d7a-9f00-5a1b2c3d4e5f,\"Zoë, \"\"Z\"\"\",FA-1,", lines[1]);
+        // A result kept without an id takes the one its content gives, the same in every export.
+        Assert.Equal($"2,1970-01-01T00:01:00Z,en,play,\"seen,arrest\",0,2,arrest,0,40,40,70,70,1,50,40,40,100,100,181,251,300,84,91,,,,,,,,,,,,,,,,,trained,,{ResultIdentity.FromContent(BenchSample(1) with { Choice = "seen,arrest", GameVersion = "" })},,,", lines[2]);
         Assert.DoesNotContain(Directory.GetFiles(Folder), f => f.EndsWith(".part"));
     }
 

@@ -51,7 +51,7 @@ public class MenuControllerTests
         Assert.Equal(MenuController.SettingsPhase.Opening, c.Settings);
         g.Seconds(0.6f);
         Assert.Equal(MenuController.SettingsPhase.Open, c.Settings);
-        Assert.Equal(System.Numerics.Vector3.Zero.Y + (400 - 150), g.Get("SoundButton").LocalPosition.Y, 1);
+        Assert.Equal(System.Numerics.Vector3.Zero.Y + (400 - 118), g.Get("SoundButton").LocalPosition.Y, 1);
 
         g.Tap("ConfigButton");
         Assert.Equal(MenuController.SettingsPhase.Closing, c.Settings);

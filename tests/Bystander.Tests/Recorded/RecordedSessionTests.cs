@@ -54,10 +54,9 @@ public sealed class RecordedSessionTests
         Assert.Equal(expected.Length, actual.Count);
         for (int i = 0; i < expected.Length; i++)
             if (expected[i] != actual[i])
-                Assert.Fail($"{name}: reply {i + 1} to {commands[i]} differs\nrecorded: {Cut(expected[i])}\nnow:      {Cut(actual[i])}");
+                Assert.Fail($"{name}: reply {i + 1} to {commands[i]} differs\n{WhereTheyDiffer(expected[i], actual[i])}");
     }
 
-    private static string Cut(string s) => s.Length <= 600 ? s : s[..600] + "…";
 
     private static List<string> Replay(GameOptions options, IEnumerable<string> commands)
     {
@@ -65,10 +64,26 @@ public sealed class RecordedSessionTests
         using var host = new HeadlessHost(world);
         var session = new AutomationSession(host);
         var replies = new List<string>();
-        // The report names the game's version; a new version number alone does not change the game.
-        foreach (var c in commands) replies.Add((session.Handle(c) ?? "").Replace("Bystander " + GameVersion.Number, "Bystander {version}", StringComparison.Ordinal));
+        foreach (var c in commands) replies.Add(Masked(session.Handle(c) ?? ""));
         return replies;
     }
+
+    /// <summary>The report names the game's version; a new version number alone does not change the game.</summary>
+    public static string Masked(string reply) => reply.Replace("Bystander " + GameVersion.Number, "Bystander {version}", StringComparison.Ordinal);
+
+    /// <summary>The two replies from a little before the first character where they part, so a long reply's change shows.</summary>
+    public static string WhereTheyDiffer(string recorded, string now)
+    {
+        int at = 0;
+        while (at < recorded.Length && at < now.Length && recorded[at] == now[at]) at++;
+        int from = Math.Max(0, at - 120);
+        string Around(string s) => (from > 0 ? "…" : "") + s[from..Math.Min(s.Length, at + 280)] + (at + 280 < s.Length ? "…" : "");
+        return $"recorded: {Around(recorded)}\nnow:      {Around(now)}";
+    }
+
+    /// <summary>A recorded session's commands and the replies they got.</summary>
+    public static (string[] Commands, string[] Replies) Load(string name) =>
+        (File.ReadAllLines(PathOf(name, "commands")), File.ReadAllLines(PathOf(name, "replies")));
 
     /// <summary>Plays the recording's policy and writes the commands it sent and the replies they get.</summary>
     private static void Record(Recording r)

@@ -17,7 +17,7 @@ public class ReportSceneTests
         var table = language == 0 ? TextTables.Portuguese : TextTables.English;
         Assert.Equal(table[118], ReportWorld.Text(g, "ReportTitle").Text);
         for (int i = 0; i < Rows.Length; i++)
-            Assert.Equal(table[113 + i], ReportWorld.Text(g, Rows[i] + "Label").Text);
+            Assert.Equal(table[113 + i] + (i == 0 ? " · " + Bystander.Game.Courses.Course.Trained.Name.In(language) : ""), ReportWorld.Text(g, Rows[i] + "Label").Text);
         Assert.Equal(table[119], ReportWorld.Text(g, "TotalRowLabel").Text);
         Assert.Equal(table[106], ReportWorld.Text(g, "PlayAgainButtonLabel").Text);
         Assert.Equal(table[105], ReportWorld.Text(g, "HomeButtonLabel").Text);

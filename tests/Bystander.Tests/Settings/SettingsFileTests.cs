@@ -24,7 +24,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Empty(Open().Load());
         Assert.Empty(_lines);
 
-        var settings = new Dictionary<string, string> { ["text-size"] = "125", ["course"] = "basic", ["language"] = "en" };
+        var settings = new Dictionary<string, string> { ["text-size"] = "125", ["a-later-setting"] = "basic", ["language"] = "en" };
         Open().Save(settings);
         Assert.Equal(settings, Open().Load());
         Assert.Empty(_lines);
@@ -35,7 +35,7 @@ public sealed class SettingsFileTests : IDisposable
         // The game's own settings in the game's order, each with the values it takes; others after.
         Assert.True(text.IndexOf("language = en", StringComparison.Ordinal) < text.IndexOf("text-size = 125", StringComparison.Ordinal));
         Assert.Contains("# text-size: 100, 125, 150\n", text);
-        Assert.EndsWith("course = basic\n", text);
+        Assert.EndsWith("a-later-setting = basic\n", text);
     }
 
     [Fact]
@@ -94,10 +94,10 @@ public sealed class SettingsFileTests : IDisposable
     public void A_value_this_version_does_not_know_is_said_once_and_kept()
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(FilePath, SettingsFile.Header + "\ntext-size = 175\nregion = north\n");
+        File.WriteAllText(FilePath, SettingsFile.Header + "\ntext-size = 175\na-later-setting = north\n");
         var loaded = Open().Load();
         Assert.Equal("175", loaded["text-size"]);
-        Assert.Equal("north", loaded["region"]);
+        Assert.Equal("north", loaded["a-later-setting"]);
         var line = Assert.Single(_lines);
         Assert.Contains("text-size = 175 is not one of 100, 125, 150", line);
     }

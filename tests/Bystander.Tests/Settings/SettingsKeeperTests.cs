@@ -76,21 +76,22 @@ public sealed class SettingsKeeperTests
     [Fact]
     public void What_the_command_line_sets_holds_for_the_run_and_is_never_written_over_the_kept_value()
     {
-        var store = new MemoryStore(new() { ["language"] = "pt", ["text-size"] = "150" });
-        var g = Start(store, new GameOptions { Language = 1, TextScale = 1f, Mute = true });
+        var store = new MemoryStore(new() { ["language"] = "pt", ["text-size"] = "150", ["course"] = "trained" });
+        var g = Start(store, new GameOptions { Language = 1, TextScale = 1f, Mute = true, Course = Bystander.Game.Courses.Course.Lay });
         Assert.Equal(1, g.World.PlayThrough.Language);
+        Assert.Same(Bystander.Game.Courses.Course.Lay, g.World.PlayThrough.Course);
         Assert.Equal(1f, g.World.TextScale);
         Assert.False(g.World.PlayThrough.SoundOn);
 
         OpenSettings(g);
         g.Tap("MetronomeButton");
-        Assert.Equal(new Dictionary<string, string> { ["language"] = "pt", ["text-size"] = "150", ["beat"] = "off" }, store.Kept);
+        Assert.Equal(new Dictionary<string, string> { ["language"] = "pt", ["text-size"] = "150", ["course"] = "trained", ["beat"] = "off" }, store.Kept);
     }
 
     [Fact]
     public void Values_and_names_the_game_does_not_know_are_kept_as_they_were_and_the_defaults_used()
     {
-        var store = new MemoryStore(new() { ["text-size"] = "175", ["language"] = "fr", ["course"] = "advanced" });
+        var store = new MemoryStore(new() { ["text-size"] = "175", ["language"] = "fr", ["a-later-setting"] = "advanced" });
         var g = Start(store);
         Assert.Equal(1f, g.World.TextScale);
         Assert.Equal(0, g.World.PlayThrough.Language);
@@ -99,7 +100,7 @@ public sealed class SettingsKeeperTests
         g.Tap("SoundButton");
         Assert.Equal("175", store.Kept["text-size"]);
         Assert.Equal("fr", store.Kept["language"]);
-        Assert.Equal("advanced", store.Kept["course"]);
+        Assert.Equal("advanced", store.Kept["a-later-setting"]);
         Assert.Equal("off", store.Kept["sound"]);
     }
 
@@ -121,8 +122,14 @@ public sealed class SettingsKeeperTests
         foreach (var field in SettingFields.All)
         {
             var words = field.Values.Split(", ");
-            Assert.True(words.Length > 1, $"{field.Key} offers no choice");
             Assert.Matches("^[a-z0-9-]+$", field.Key);
+            if (words.Length == 1)
+            {
+                // A text kept as given (a name, a code, an address): empty is always one.
+                Assert.True(field.Apply(g.World, ""), $"{field.Key} refused an empty text");
+                Assert.Equal("", field.Read(g.World));
+                continue;
+            }
             foreach (var word in words)
             {
                 Assert.True(field.Apply(g.World, word), $"{field.Key} refused {word}");

@@ -70,13 +70,18 @@ public class ScenarioGeneratorTests
         g.World.PlayThrough.CategoryPoints[1] = 50;
         g.World.PlayThrough.ClockMinutes = 4;
         g.World.PlayThrough.ClockSeconds = 12;
+        // What the play-through before left: a mistake to review and its compressions.
+        g.World.PlayThrough.NoteMistake(new ReviewItem(0, "check0", "q", "a", "why"));
+        g.World.PlayThrough.Compressions = new Bystander.Game.Cpr.CompressionSession();
         Draw(_ => { }, on: g);
         Assert.Equal(new[] { 0, 0, 0, 0 }, g.World.PlayThrough.CategoryPoints);
         Assert.Equal((0, 0), (g.World.PlayThrough.ClockMinutes, g.World.PlayThrough.ClockSeconds));
         Assert.True(g.World.PlayThrough.FanfarePending);
         Assert.Equal(2, g.World.PlayThrough.NextScene);
         Assert.InRange(g.World.PlayThrough.VictimModel, 0, 2);
-        Assert.NotNull(g);
+        // The new play-through reviews and debriefs only itself.
+        Assert.Empty(g.World.PlayThrough.Review);
+        Assert.Null(g.World.PlayThrough.Compressions);
     }
 
     [Fact]

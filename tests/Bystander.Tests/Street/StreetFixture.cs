@@ -26,9 +26,10 @@ internal sealed class StreetFixture
 
     public StreetDirector.Stage Stage => Director.CurrentStage;
 
-    public static StreetFixture Open(int person = 0, bool responsive = false, bool pulse = false, BreathingState breathing = BreathingState.None, int language = 0, int model = 0, bool sound = true)
+    public static StreetFixture Open(int person = 0, bool responsive = false, bool pulse = false, BreathingState breathing = BreathingState.None, int language = 0, int model = 0, bool sound = true, Bystander.Game.Courses.Course? course = null)
     {
         var game = GameWorld.WithSystems();
+        if (course != null) game.World.PlayThrough.Course = course;
         game.World.PlayThrough.SoundOn = sound;
         game.World.PlayThrough.Language = language;
         game.World.PlayThrough.VictimModel = model;

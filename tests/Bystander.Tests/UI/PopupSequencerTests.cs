@@ -17,7 +17,7 @@ public class PopupSequencerTests
         public ElapsedClock Clock = null!;
     }
 
-    private static (GameWorld, Scene) Build(Action<PopupSequencer> configure, bool showPanel = true)
+    private static (GameWorld, Scene) Build(Action<PopupSequencer, Scene> configure, bool showPanel = true)
     {
         var g = GameWorld.WithSystems();
         var s = new Scene();
@@ -48,8 +48,7 @@ public class PopupSequencerTests
                 p.HiddenWhileOpen = new[] { s.Hidden };
                 p.RevealedInTurn = new[] { s.Line1, s.Line2 };
                 p.RevealInterval = 0.5f;
-                p.Clock = s.Clock.Owner;
-                configure(p);
+                configure(p, s);
             });
             panel.SetActive(showPanel);
         });
@@ -60,7 +59,7 @@ public class PopupSequencerTests
     [Fact]
     public void While_up_it_raises_the_flag_hides_objects_and_reveals_lines_one_by_one()
     {
-        var (g, s) = Build(p => p.ClearsTitlesOnStart = true);
+        var (g, s) = Build((p, _) => p.ClearsTitlesOnStart = true);
         g.Step();
         Assert.True(g.World.PlayThrough.PopupOpen);
         Assert.False(s.Hidden.ActiveSelf);
@@ -76,13 +75,10 @@ public class PopupSequencerTests
     [Fact]
     public void Continue_shows_sets_titles_starts_the_clock_narrates_once_and_hides_itself()
     {
-        var (g, s) = Build(p =>
+        var (g, s) = Build((p, scene) =>
         {
-            p.SetsTitlesOnContinue = true;
-            p.FirstTitleIndex = 17;
-            p.SecondTitleIndex = 18;
-            p.StartsClock = true;
-            p.NarratesOnContinue = true;
+            p.TitlesOnContinue = (17, 18);
+            p.Clock = scene.Clock.Owner;
             p.Narration = Sounds.Popup;
         });
         g.World.PlayThrough.Language = 1;
@@ -103,7 +99,7 @@ public class PopupSequencerTests
     [Fact]
     public void An_early_continue_leaves_unrevealed_lines_hidden_and_a_second_show_does_not_restart()
     {
-        var (g, s) = Build(p => p.KeepsHiddenAfterContinue = true);
+        var (g, s) = Build((p, _) => p.KeepsHiddenAfterContinue = true);
         g.Step();
         g.Tap("Continue");
         Assert.False(s.Line1.ActiveSelf);
@@ -117,10 +113,9 @@ public class PopupSequencerTests
     [Fact]
     public void Hiding_every_frame_still_ends_with_the_objects_shown_and_sound_off_still_spends_the_clip()
     {
-        var (g, s) = Build(p =>
+        var (g, s) = Build((p, _) =>
         {
             p.HidesEveryFrame = true;
-            p.NarratesOnContinue = true;
             p.Narration = Sounds.Popup;
         });
         g.World.PlayThrough.SoundOn = false;
@@ -137,9 +132,8 @@ public class PopupSequencerTests
     [Fact]
     public void A_scene_change_goes_through_the_loading_scene()
     {
-        var (g, _) = Build(p =>
+        var (g, _) = Build((p, _) =>
         {
-            p.ChangesScene = true;
             p.NextScene = 6;
         });
         g.Step();

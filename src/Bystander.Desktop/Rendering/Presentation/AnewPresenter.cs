@@ -1,34 +1,36 @@
-using Raylib_cs;
-
 namespace Bystander.Desktop.Rendering.Presentation;
 
-/// <summary>Draws every frame whole, straight into the window: nothing is kept, so nothing can be kept wrong.</summary>
+/// <summary>
+/// Draws every frame whole: nothing of the last frame is kept, so nothing can be kept wrong. It goes
+/// to the window through a picture all the same, so that it reaches any framebuffer the same way
+/// and a screenshot is the very frame shown.
+/// </summary>
 public sealed class AnewPresenter : IFramePresenter
 {
-    private bool _presented;
+    private readonly FramePicture _picture = new();
 
     public bool Mends => false;
 
     public float Present(FrameChange change, RegionSet regions, int width, int height, Action<PixelRect?> compose)
     {
-        compose(null);
-        _presented = true;
+        if (width <= 0 || height <= 0)
+        {
+            compose(null);
+            _picture.Forget();
+            return 1f;
+        }
+        _picture.Fit(width, height);
+        _picture.DrawWhole(compose);
+        _picture.CopyIntoWindow();
         return 1f;
     }
 
-    /// <summary>
-    /// The frame drawn once more from the same lists: the world has not moved since, and a frame
-    /// drawn whole depends on nothing but those lists, so it is the frame as presented.
-    /// </summary>
-    public Image? Capture(Action<PixelRect?> compose)
+    public Raylib_cs.Image? Capture()
     {
-        if (!_presented) return null;
-        compose(null);
-        Rlgl.DrawRenderBatchActive();
-        return Raylib.LoadImageFromScreen();
+        if (!_picture.Valid) return null;
+        _picture.CopyIntoWindow();
+        return _picture.Capture();
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => _picture.Dispose();
 }

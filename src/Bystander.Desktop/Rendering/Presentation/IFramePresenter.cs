@@ -19,5 +19,5 @@ public interface IFramePresenter : IDisposable
     /// The last frame exactly as it was presented, as a picture the caller unloads; it is also put
     /// in the window again. Null before any frame was presented.
     /// </summary>
-    Raylib_cs.Image? Capture(Action<PixelRect?> compose);
+    Raylib_cs.Image? Capture();
 }

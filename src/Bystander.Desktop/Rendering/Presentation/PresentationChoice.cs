@@ -20,7 +20,7 @@ public static class PresentationChoice
 
     public static string Describe(PresentationMode presentation) => presentation switch
     {
-        PresentationMode.DrawAnew => "every frame drawn anew into the window",
+        PresentationMode.DrawAnew => "every frame drawn whole and copied into the window",
         _ => "the last frame kept in a picture, mended where it changed and copied into the window",
     };
 }

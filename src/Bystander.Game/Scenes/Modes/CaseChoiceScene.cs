@@ -8,8 +8,8 @@ namespace Bystander.Game.Scenes.Modes;
 
 /// <summary>
 /// Build index 7: an instructor fixes the fall, the victim, the case and the rhythm the defibrillator
-/// finds in the next play-throughs, or leaves any of them random, then starts one or goes back to the
-/// menu keeping the choice.
+/// finds in the next play-throughs, or leaves any of them random, picks the course (a setting, kept
+/// with the others), then starts one or goes back to the menu keeping the choice.
 /// </summary>
 public static class CaseChoiceScene
 {
@@ -39,37 +39,45 @@ public static class CaseChoiceScene
             }
         }
 
-        Row("CaseFallRow", -265, 90, ModeTexts.Fall,
+        Row("CaseFallRow", -278, 84, ModeTexts.Fall,
             ("CaseFallRandom", ModeTexts.Random, k => k with { FallSeen = null }, k => k.FallSeen == null),
             ("CaseFallSeen", ModeTexts.FallSeen, k => k with { FallSeen = true }, k => k.FallSeen == true),
             ("CaseFallUnseen", ModeTexts.FallUnseen, k => k with { FallSeen = false }, k => k.FallSeen == false));
-        Row("CaseVictimRow", -125, 90, ModeTexts.Victim,
+        Row("CaseVictimRow", -150, 84, ModeTexts.Victim,
             ("CaseVictimRandom", ModeTexts.Random, k => k with { Victim = null }, k => k.Victim == null),
             ("CaseVictim1", ModeTexts.Victims[0], k => k with { Victim = 0 }, k => k.Victim == 0),
             ("CaseVictim2", ModeTexts.Victims[1], k => k with { Victim = 1 }, k => k.Victim == 1),
             ("CaseVictim3", ModeTexts.Victims[2], k => k with { Victim = 2 }, k => k.Victim == 2));
-        Row("CaseKindRow", 25, 110, ModeTexts.Case,
+        Row("CaseKindRow", -5, 110, ModeTexts.Case,
             ("CaseKindRandom", ModeTexts.Random, k => k with { Case = null }, k => k.Case == null),
             ("CaseKindResponsive", ModeTexts.Responsive, k => k with { Case = VictimCase.Responsive }, k => k.Case == VictimCase.Responsive),
             ("CaseKindBreathing", ModeTexts.Breathing, k => k with { Case = VictimCase.UnresponsiveBreathingNormally }, k => k.Case == VictimCase.UnresponsiveBreathingNormally),
             ("CaseKindArrest", ModeTexts.Arrest, k => k with { Case = VictimCase.UnresponsiveNotBreathingNormally }, k => k.Case == VictimCase.UnresponsiveNotBreathingNormally));
 
-        Row("CaseRhythmRow", 165, 90, Aed.AedTexts.RhythmRow,
+        Row("CaseRhythmRow", 140, 84, Aed.AedTexts.RhythmRow,
             ("CaseRhythmRandom", ModeTexts.Random, k => k with { Shockable = null }, k => k.Shockable == null),
             ("CaseRhythmShockable", Aed.AedTexts.ShockableRhythm, k => k with { Shockable = true }, k => k.Shockable == true),
             ("CaseRhythmNonShockable", Aed.AedTexts.NonShockableRhythm, k => k with { Shockable = false }, k => k.Shockable == false));
-        Row("CaseBreathingRow", 305, 90, Recovery.RecoveryTexts.BreathingRow,
-            ("CaseBreathingRandom", ModeTexts.Random, k => k with { BreathingStops = null }, k => k.BreathingStops == null),
-            ("CaseBreathingStays", Recovery.RecoveryTexts.BreathingStays, k => k with { BreathingStops = false }, k => k.BreathingStops == false),
-            ("CaseBreathingStops", Recovery.RecoveryTexts.BreathingStopsWord, k => k with { BreathingStops = true }, k => k.BreathingStops == true));
 
-        var line = Ui.Text(canvas, "CaseCommandLine", 0, 385, 1600, 60, "", 30, ModeKit.Soft);
-        var back = ModeKit.Button(canvas, "CaseBackButton", -420, 475, 440, 110, ModeTexts.Back, ModeKit.Quiet, ModeKit.QuietPressed, 40);
-        var start = ModeKit.Button(canvas, "CaseStartButton", 280, 475, 600, 120, ModeTexts.Start, Sprites.Primary, Sprites.PrimaryPressed, 48, Sounds.Positive);
+        // The course is a setting rather than part of the case: it stays for every play-through until changed.
+        var courseCard = Ui.Image(canvas, "CaseCourseRow", 0, 268, 1760, 124, ModeKit.Card);
+        ModeKit.Label(courseCard, "CaseCourseRowTitle", -700, 0, 300, 84, Courses.CourseTexts.CourseHeading, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+        var courses = new List<(PressButton, Courses.Course)>();
+        foreach (var (course, i) in new[] { (Courses.Course.Trained, 0), (Courses.Course.Lay, 1) })
+        {
+            var b = ModeKit.Button(courseCard, "CaseCourse" + char.ToUpperInvariant(course.Word[0]) + course.Word[1..], FirstOption + i * OptionStep, 0, OptionWidth, 84, course.Name, ModeKit.Option, ModeKit.Option, 28);
+            b.KeepsSprite = true;
+            courses.Add((b, course));
+        }
+
+        var line = Ui.Text(canvas, "CaseCommandLine", 0, 362, 1600, 56, "", 30, ModeKit.Soft);
+        var back = ModeKit.Button(canvas, "CaseBackButton", -420, 465, 440, 100, ModeTexts.Back, ModeKit.Quiet, ModeKit.QuietPressed, 40);
+        var start = ModeKit.Button(canvas, "CaseStartButton", 280, 465, 600, 110, ModeTexts.Start, Sprites.Primary, Sprites.PrimaryPressed, 48, Sounds.Positive);
 
         world.CreateObject("CaseDirector").Add<CaseChooser>(c =>
         {
             c.Options = options.ToArray();
+            c.CourseOptions = courses.ToArray();
             c.BackButton = back;
             c.StartButton = start;
             c.CommandLine = line;
@@ -87,6 +95,9 @@ public sealed class CaseChooser : Behaviour
     public sealed record Option(PressButton Button, Func<CaseChoice, CaseChoice> Apply, Func<CaseChoice, bool> Shows);
 
     public Option[] Options { get; set; } = Array.Empty<Option>();
+
+    /// <summary>The course buttons, each with the course it picks.</summary>
+    public (PressButton Button, Courses.Course Course)[] CourseOptions { get; set; } = Array.Empty<(PressButton, Courses.Course)>();
 
     public PressButton? BackButton { get; set; }
 
@@ -107,6 +118,8 @@ public sealed class CaseChooser : Behaviour
     {
         foreach (var o in Options)
             if (ModeKit.Take(o.Button)) Choice = o.Apply(Choice);
+        foreach (var (button, course) in CourseOptions)
+            if (ModeKit.Take(button)) World.PlayThrough.Course = course;
         Show();
         if (ModeKit.Take(BackButton))
         {
@@ -117,7 +130,7 @@ public sealed class CaseChooser : Behaviour
         {
             World.PlayThrough.CaseChoice = Choice;
             World.PlayThrough.Mode = PlayMode.Play;
-            LoadScene(1);
+            LoadScene(TraineeScene.StartFrom(World.PlayThrough));
         }
     }
 
@@ -130,6 +143,16 @@ public sealed class CaseChooser : Behaviour
             var label = o.Button.Owner.GetComponentInChildren<UiText>();
             if (label != null) label.Color = o.Shows(Choice) ? Palette.Ink : Palette.Paper;
         }
-        if (CommandLine != null) CommandLine.Text = "--case " + CaseChoiceText.Format(Choice);
+        foreach (var (button, course) in CourseOptions)
+        {
+            bool chosen = World.PlayThrough.Course == course;
+            var image = button.GetComponent<UiImage>();
+            if (image != null) image.Sprite = chosen ? ModeKit.Chosen : ModeKit.Option;
+            var label = button.Owner.GetComponentInChildren<UiText>();
+            if (label != null) label.Color = chosen ? Palette.Ink : Palette.Paper;
+        }
+        // The course is named only where it is not the default, as a command line would leave it out.
+        string courseWords = World.PlayThrough.Course == Courses.Course.Default ? "" : " --course " + World.PlayThrough.Course.Word;
+        if (CommandLine != null) CommandLine.Text = "--case " + CaseChoiceText.Format(Choice) + courseWords;
     }
 }

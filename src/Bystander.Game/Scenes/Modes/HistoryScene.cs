@@ -33,6 +33,9 @@ public static class HistoryScene
 
         var list = Ui.Image(canvas, "HistoryList", ListX, 20, ListWidth, 700, ModeKit.Card);
         ModeKit.Label(list, "HistoryListTitle", 0, -310, ListWidth - 60, 60, ModeTexts.Latest, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+        // The way to the class: every trainee's results, for the instructor.
+        var toClass = ModeKit.Button(list, "HistoryClassButton", 430, -310, 300, 64, ClassTexts.Open, Sprites.Secondary, Sprites.SecondaryPressed, 28);
+        toClass.Owner.Add<ClassViewLink>(l => l.Button = toClass);
         var rows = new HistoryBoard.RowTexts[Rows];
         for (int i = 0; i < Rows; i++)
         {
@@ -135,7 +138,7 @@ public sealed class HistoryBoard : Behaviour
         if (ModeKit.Take(ExportButton))
         {
             var store = World.PlayThrough.Results;
-            var outcome = store?.ExportCsv() ?? ExportOutcome.Failed("-");
+            var outcome = store?.ExportCsv(World.PlayThrough.CourseMark) ?? ExportOutcome.Failed("-");
             if (outcome.Path != null) SetStatus(ModeTexts.Exported, outcome.Path);
             else SetStatus(HistoryTexts.ExportFailed, outcome.Error ?? "");
         }

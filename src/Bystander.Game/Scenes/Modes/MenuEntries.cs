@@ -1,5 +1,6 @@
 using Bystander.Engine;
 using Bystander.Game.Content;
+using Bystander.Game.Scenes.Kit;
 using Bystander.Game.State;
 
 namespace Bystander.Game.Scenes.Modes;
@@ -15,11 +16,25 @@ public static class MenuEntries
         var practice = Entry(menu, "PracticeButton", -Step, ModeTexts.Practice);
         var choose = Entry(menu, "ChooseCaseButton", 0, ModeTexts.ChooseCase);
         var history = Entry(menu, "HistoryButton", Step, ModeTexts.History);
+        // The practice's own choices, under its button.
+        PracticeOptions.Build(world, menu, -Step, Y + Height / 2f + 34, Width);
+        // Left of the play button and a little lower, so the keyboard reaches it after play; the
+        // right side is where the settings slide out.
+        var trainee = Ui.Button(menu, "TraineeButton", -640, 280, 400, 80, ModeKit.Quiet, ModeKit.QuietPressed);
+        Ui.Text(trainee.Owner, "TraineeButtonLabel", 0, 0, 360, 72, "", 28, Palette.Paper, bold: true)
+            .Owner.Add<TextLabel>(t =>
+            {
+                t.RefreshesEveryFrame = true;
+                t.Source = w => w.PlayThrough.Trainee.Length > 0
+                    ? Trainees.TraineeTexts.Trainee.In(w.PlayThrough.Language) + w.PlayThrough.Trainee
+                    : Trainees.TraineeTexts.Who.In(w.PlayThrough.Language);
+            });
         world.CreateObject("MenuModes").Add<MenuModes>(m =>
         {
             m.PracticeButton = practice;
             m.CaseButton = choose;
             m.HistoryButton = history;
+            m.TraineeButton = trainee;
         });
     }
 

@@ -17,6 +17,9 @@ public sealed class MenuModes : Behaviour
 
     public PressButton? HistoryButton { get; set; }
 
+    /// <summary>Who is training, for a player outside a class to give or change their name.</summary>
+    public PressButton? TraineeButton { get; set; }
+
     public override void Start() => World.PlayThrough.Mode = PlayMode.Play;
 
     public override void Update()
@@ -24,7 +27,13 @@ public sealed class MenuModes : Behaviour
         if (ModeKit.Take(PracticeButton))
         {
             World.PlayThrough.Mode = PlayMode.Practice;
-            LoadScene(1);
+            LoadScene(TraineeScene.StartFrom(World.PlayThrough));
+        }
+        if (ModeKit.Take(TraineeButton))
+        {
+            World.PlayThrough.TraineeReturn = 0;
+            World.PlayThrough.TraineeInstructor = false;
+            LoadScene(TraineeScene.BuildIndex);
         }
         if (ModeKit.Take(CaseButton)) LoadScene(CaseChoiceScene.BuildIndex);
         if (ModeKit.Take(HistoryButton)) LoadScene(HistoryScene.BuildIndex);
