@@ -27,15 +27,18 @@ public sealed class PdfResultPrinter : IResultPrinter
     private static readonly XColor Red = XColor.FromArgb(0xe6, 0x39, 0x46);
 
     private readonly Func<DateTimeOffset> _now;
+    private readonly string? _fontFolder;
 
+    /// <summary>Nothing of the document library is loaded until the first page is asked for: the game's start does not wait for it.</summary>
     public PdfResultPrinter(string? fontFolder = null, Func<DateTimeOffset>? now = null)
     {
-        GameFonts.Install(fontFolder);
+        _fontFolder = fontFolder;
         _now = now ?? (() => DateTimeOffset.Now);
     }
 
     public ExportOutcome PrintResult(ResultRecord result, CoursePassMark mark, int language, string folder)
     {
+        GameFonts.Install(_fontFolder);
         string who = Safe(result.Trainee.Length > 0 ? result.Trainee : "trainee");
         string name = $"bystander-result-{who}-{result.FinishedAt.ToLocalTime().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.pdf";
         return Write(folder, name, doc => ResultPage(doc, result, mark, language));
@@ -43,6 +46,7 @@ public sealed class PdfResultPrinter : IResultPrinter
 
     public ExportOutcome PrintClass(IReadOnlyList<ClassSummary.TraineeRow> trainees, CoursePassMark mark, int language, string folder, string title)
     {
+        GameFonts.Install(_fontFolder);
         string name = $"bystander-class-{Safe(title)}-{_now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.pdf";
         return Write(folder, name, doc => ClassPage(doc, trainees, mark, language, title));
     }
@@ -50,6 +54,7 @@ public sealed class PdfResultPrinter : IResultPrinter
     /// <summary>The page of one result, as a document in memory.</summary>
     public static PdfDocument ResultDocument(ResultRecord result, CoursePassMark mark, int language)
     {
+        GameFonts.Install();
         var doc = new PdfDocument();
         ResultPage(doc, result, mark, language);
         return doc;

@@ -34,7 +34,7 @@ public static class SessionBench
     private const double Budget = 1000.0 / 60.0;
     /// <summary>Every this many frames of the session, a few bare frames in the same window.</summary>
     private const int BareEvery = 100, BareFrames = 10;
-    private const int ReportFrames = 300;
+    private const int ReportFrames = 300, ReportScene = 6;
 
     private static readonly Dictionary<int, string> Labels = new()
     {
@@ -91,11 +91,13 @@ public static class SessionBench
                 refused++;
                 first ??= $"{line} -> {reply}";
             }
-            if (session.Quit || host.Closing) break;
+            // The recording ends on the report, then jumps on with a developer's key: the report is
+            // what is timed, as a player reads it.
+            if (session.Quit || host.Closing || host.World.Scenes.Current == ReportScene) break;
         }
         // A run that strayed from its recording times other frames than the others do.
         if (refused > 0) output.Append(RefusedPrefix).Append(refused).Append(' ').Append(first).Append('\n');
-        // The recording stops as the report opens; a player reads it for a few seconds.
+        // A player reads the report for a few seconds.
         for (int i = 0; i < ReportFrames && !host.Closing; i++) host.Step();
         host.BeforeFrame = host.AfterFrame = null;
         Console.Write(output.ToString());

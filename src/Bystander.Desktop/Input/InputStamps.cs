@@ -47,6 +47,9 @@ public sealed unsafe class InputStamps : IDisposable
         _reader.Start();
     }
 
+    /// <summary>The X connection the stamps are read on, so that an error on it is not taken for the window's.</summary>
+    public static IntPtr Connection { get; private set; }
+
     /// <summary>Why the stamps could not be listened for, when they could not.</summary>
     public static string? Problem { get; private set; }
 
@@ -79,10 +82,13 @@ public sealed unsafe class InputStamps : IDisposable
             Problem = "the display could not be opened";
             return null;
         }
+        // Known before the first request, so that an error the server answers it with is not the window's.
+        Connection = display;
         string? problem = Select(display);
         if (problem != null)
         {
             _ = X11.XCloseDisplay(display);
+            Connection = IntPtr.Zero;
             Problem = problem;
             return null;
         }

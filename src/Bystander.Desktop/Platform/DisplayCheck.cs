@@ -105,6 +105,8 @@ public static unsafe class DisplayCheck
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static int Failed(IntPtr display, X11.ErrorEvent* error)
     {
+        // The input stamps' own connection: an error there costs the stamps, not the window.
+        if (display == Input.InputStamps.Connection) return 0;
         var text = stackalloc byte[256];
         text[0] = 0;
         // Where the server gives no text for the code, the code itself names the error.

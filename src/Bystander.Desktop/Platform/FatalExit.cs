@@ -10,8 +10,13 @@ internal static partial class FatalExit
 {
     public const int Status = 1;
 
+    private static int _ending;
+
     public static void Now(string line)
     {
+        // Two threads can meet the same end (the game's connection and the input stamps' one break
+        // together): the first says it and ends the process, the other waits for that.
+        if (Interlocked.Exchange(ref _ending, 1) != 0) Thread.Sleep(Timeout.Infinite);
         try
         {
             Console.Error.WriteLine("bystander: " + line);

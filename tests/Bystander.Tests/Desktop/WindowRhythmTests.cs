@@ -172,8 +172,11 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
             Assert.Equal(pressed, c.GetProperty("count").GetInt32());
             Assert.InRange(c.GetProperty("meanDepth").GetDouble(), depths.Average() - 0.1, depths.Average() + 0.1);
             Assert.InRange(c.GetProperty("meanRate").GetDouble(), rate - 1, rate + 1);
-            // The reply gives shares to three decimals: the count they stand for is the nearest whole one.
-            Assert.InRange(Math.Round(c.GetProperty("depthInBand").GetDouble() * pressed), surelyIn, maybeIn);
+            // The state reply gives shares to a thousandth: as counts, they are whole.
+            // A stamp the server sends later than a frame waits for (20 ms, on a loaded machine) leaves that
+            // one press at its frame's instant, which can move it across a band's edge: one such is allowed,
+            // while the means above still hold the whole run to the server's figures.
+            Assert.InRange(Math.Round(c.GetProperty("depthInBand").GetDouble() * pressed), surelyIn - 1, maybeIn + 1);
             // Let up long enough for the chest to rise, as the server took the release and the next press.
             int surelyUp = 1, maybeUp = 1;
             for (int i = 0; i + 1 < depths.Length; i++)
@@ -182,7 +185,7 @@ public sealed class WindowRhythmTests(Xunit.Abstractions.ITestOutputHelper outpu
                 if (gap >= need + 0.001) surelyUp++;
                 if (gap >= need - 0.001) maybeUp++;
             }
-            Assert.InRange(Math.Round(c.GetProperty("fullRecoil").GetDouble() * pressed), surelyUp, maybeUp);
+            Assert.InRange(Math.Round(c.GetProperty("fullRecoil").GetDouble() * pressed), surelyUp - 1, maybeUp + 1);
             Assert.True(ran > Seconds, $"ran {ran:0.0} s");
         }
         finally

@@ -59,7 +59,8 @@ public sealed class CourseSettingsTests : IDisposable
 
         var store = new SqliteResultsStore(_dir, _ => { });
         Assert.True(store.Save(record));
-        Assert.True(store.Save(record with { Course = Course.Trained.Word }));
+        // Another result, with an id of its own: a result kept twice under one id is kept once.
+        Assert.True(store.Save(record with { Course = Course.Trained.Word, ResultId = ResultIdentity.New() }));
         var back = new SqliteResultsStore(_dir, _ => { }).Everything();
         Assert.Equal(new[] { ("lay", "europe"), ("trained", "europe") }, back.Select(r => (r.Course, r.Region)).ToArray());
         Assert.Contains("course", ResultsCsv.Header);
