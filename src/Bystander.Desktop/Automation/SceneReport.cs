@@ -118,6 +118,47 @@ public sealed class SceneReport
         // Only once a defibrillator is in the play-through, so the replies of runs without one stay as they were.
         if (play.AedInPractice) w.WriteBoolean("AedInPractice", true);
         if (play.AedSent || play.Aed != null) WriteAed(w, play, play.Aed, _world.FindAny("AedDirector")?.GetComponent<Bystander.Game.Aed.AedDirector>());
+        // Likewise only once the street goes on after the call.
+        if (_world.FindAny("AfterTheCall")?.GetComponent<Bystander.Game.Recovery.AfterTheCall>() is { Running: not Bystander.Game.Recovery.AfterTheCall.Sequence.None } after)
+            WriteAfterTheCall(w, play, after);
+    }
+
+    /// <summary>What comes after the call, as the player meets it: the sequence, the moves on offer, the models' progress and what went wrong.</summary>
+    private static void WriteAfterTheCall(Utf8JsonWriter w, PlayThrough play, Bystander.Game.Recovery.AfterTheCall after)
+    {
+        w.WriteStartObject("AfterTheCall");
+        w.WriteString("sequence", after.Running.ToString());
+        w.WriteString("stage", after.CurrentStage.ToString());
+        w.WriteBoolean("breathingStops", play.Scenario.BreathingStops);
+        w.WriteNumber("points", after.Points);
+        w.WriteStartArray("offered");
+        foreach (var o in after.Offered) w.WriteStringValue(o);
+        w.WriteEndArray();
+        if (after.Position is { } p)
+        {
+            w.WriteNumber("stepsDone", p.StepsDone);
+            w.WriteNumber("positionMaximum", p.MaximumPoints);
+        }
+        if (after.Watch is { } watch)
+        {
+            w.WriteString("watchPhase", watch.CurrentPhase.ToString());
+            w.WriteNumber("watchTime", Math.Round(watch.Time, 2));
+            w.WriteString("breathing", watch.BreathingNow.ToString());
+            w.WriteBoolean("promptOpen", watch.PromptOpen);
+            w.WriteNumber("watchMaximum", watch.MaximumPoints);
+            if (watch.NextStep is { } next) w.WriteString("nextStep", next.ToString());
+            else w.WriteNull("nextStep");
+        }
+        if (after.Care is { } care)
+        {
+            w.WriteNumber("careSteps", care.StepsDone);
+            w.WriteNumber("careMaximum", care.MaximumPoints);
+        }
+        w.WriteStartArray("mistakes");
+        var mistakes = (after.Position?.Mistakes ?? []).Concat(after.Watch?.Mistakes ?? []).Concat(after.Care?.Mistakes ?? []);
+        foreach (var m in mistakes) w.WriteStringValue(m.Key);
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private static void WriteSpot(Utf8JsonWriter w, string name, Bystander.Game.Aed.PadSpot spot)

@@ -42,7 +42,9 @@ public static class Usage
                                seen|unseen (the fall), victim1|victim2|victim3,
                                responsive|breathing|arrest (the case),
                                shockable|nonshockable (what the defibrillator finds),
-                               e.g. --case unseen,arrest,shockable
+                               stays|stops (whether the breathing of someone who breathes
+                               normally stops during the wait),
+                               e.g. --case unseen,arrest,shockable or --case breathing,stops
           --course trained|lay the rescuer trained for: trained (response, breathing, pulse, then
                                the call; the default) or lay (response, the call, breathing; no pulse)
           --region REGION      the emergency number and "Learn More" page: brazil (192), portugal,

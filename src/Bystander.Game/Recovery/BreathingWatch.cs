@@ -6,8 +6,8 @@ namespace Bystander.Game.Recovery;
 /// every <see cref="PromptEvery"/> seconds and each stays open <see cref="PromptWindow"/> seconds.
 /// In the case where the breathing stops, it turns to gasping at <see cref="StopsAt"/> and to
 /// nothing <see cref="GaspingFor"/> seconds later. The re-check that sees it moves the watch on to
-/// acting: roll onto the back, tell the dispatcher, start compressions, in that order and within
-/// <see cref="ActWithin"/> seconds. Waiting on instead costs every step still due and is explained.
+/// acting: roll onto the back, tell the dispatcher, start compressions, in that order, each within
+/// <see cref="ActWithin"/> seconds of the one before. Waiting on instead costs every step still due and is explained.
 /// </summary>
 public sealed class BreathingWatch
 {
@@ -47,7 +47,7 @@ public sealed class BreathingWatch
     public const float StopsAt = 18f;
     public const float GaspingFor = 8f;
 
-    /// <summary>How long after the breathing is seen to stop the first compression may wait; as long as a breathing check may last.</summary>
+    /// <summary>How long after the breathing is seen to stop, and after each step since, the next step may wait; as long as a breathing check may last.</summary>
     public const float ActWithin = 10f;
 
     public const int PointsPerCheck = 5;
@@ -101,7 +101,7 @@ public sealed class BreathingWatch
     /// <summary>Which step is due once breathing has stopped; null before, and once compressions are started.</summary>
     public Move? NextStep => CurrentPhase == Phase.Acting ? _steps.Next : null;
 
-    /// <summary>Seconds left for the first compression while acting; 0 once that time has gone.</summary>
+    /// <summary>Seconds left for the next step while acting; 0 once that time has gone.</summary>
     public float SecondsToAct => CurrentPhase == Phase.Acting ? MathF.Max(0f, _actBy - Time) : 0f;
 
     public int Points => _checkPoints + _sidePoints + _steps.Points;
@@ -174,6 +174,8 @@ public sealed class BreathingWatch
         if (outcome.Result == StepSequence<Move>.Result.Wrong)
             return Mistake("stopped" + (int)outcome.Expected, RecoveryTexts.StoppedQuestion, RecoveryTexts.Label(outcome.Expected), RecoveryTexts.OutOfOrder(outcome.Expected));
         if (outcome.Result == StepSequence<Move>.Result.Ignored) return MoveResult.Nothing;
+        // Each step done starts the clock again for the next: what counts as waiting is a pause between them.
+        _actBy = Time + ActWithin;
         if (_steps.Finished) CurrentPhase = Phase.ToCompressions;
         return MoveResult.Right(outcome.Points);
     }

@@ -291,6 +291,7 @@ public static class StreetScene
         // The pharmacy's public defibrillator: its sign beside the shop door, and the card that sends an onlooker for it at the call.
         AedSign.Build(world, AedSignAt, size: 0.55f);
         Aed.AedSending.Build(canvas, dialogueHost.GetComponent<AssessmentChecks>()!);
+        AfterTheCallPanel.Attach(canvas, camera, rescuer, player, talking, dialogueHost.GetComponent<AssessmentChecks>()!, titleBg);
 
         var director = world.CreateObject("GameManagement");
         director.Tag = "SceneManagement";

@@ -15,5 +15,8 @@ public sealed record CaseChoice
     /// <summary>Whether the defibrillator finds a rhythm to shock.</summary>
     public bool? Shockable { get; init; }
 
+    /// <summary>For a person who breathes normally: whether the breathing stops during the wait.</summary>
+    public bool? BreathingStops { get; init; }
+
     public static readonly CaseChoice Random = new();
 }

@@ -11,8 +11,14 @@ public sealed record Scenario(bool FallSeen, bool Responsive, bool Pulse, Breath
         : Breathing == BreathingState.Normal ? VictimCase.UnresponsiveBreathingNormally
         : VictimCase.UnresponsiveNotBreathingNormally;
 
+    /// <summary>For a person who breathes normally: whether the breathing stops while they wait on their side for the ambulance.</summary>
+    public bool BreathingStops { get; init; }
+
     /// <summary>Compressions are needed without a response and a pulse, unless the victim breathes normally.</summary>
     public bool NeedsCompressions { get; private init; } = !Responsive && !Pulse && Breathing is BreathingState.None or BreathingState.Gasping;
+
+    /// <summary>The same person once the breathing has stopped during the wait: no breath, no pulse, and compressions needed.</summary>
+    public Scenario AfterBreathingStopped() => this with { Pulse = false, Breathing = BreathingState.None, NeedsCompressions = true };
 
     /// <summary>Whether the heart's rhythm is one the defibrillator's shock can correct.</summary>
     public bool Shockable { get; init; }

@@ -53,7 +53,11 @@ public sealed class ScenarioGenerator : Behaviour
         // before there was a defibrillator, whatever the instructor fixes.
         bool shockable = Random.Side.Range(0, 2) == 1;
         float arrival = Random.Side.Range(Aed.AedUnit.ArrivalEarliestSeconds, Aed.AedUnit.ArrivalLatestSeconds);
-        return scenario with { Shockable = choice.Shockable ?? shockable, AedArrivalSeconds = arrival };
+        // After them on the side stream, and always drawn, for the same reason; it counts only for someone who breathes normally.
+        bool stops = Random.Side.Range(0, 3) == 0;
+        scenario = scenario with { Shockable = choice.Shockable ?? shockable, AedArrivalSeconds = arrival };
+        if (scenario.Case == VictimCase.UnresponsiveBreathingNormally) scenario = scenario with { BreathingStops = choice.BreathingStops ?? stops };
+        return scenario;
     }
 
     private static void ClearPoints(PlayThrough play)

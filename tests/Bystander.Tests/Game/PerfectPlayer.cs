@@ -75,6 +75,9 @@ public sealed class PerfectPlayer
     /// <summary>Uses the defibrillator when it comes; false leaves it standing, to see what that costs.</summary>
     public bool UsesAed { get; init; } = true;
 
+    /// <summary>Stops the run early, before the scene asked for, once this holds.</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     /// <summary>Keys pressed during a keyboard run.</summary>
     public int KeysPressed { get; private set; }
 
@@ -89,6 +92,7 @@ public sealed class PerfectPlayer
             int current = W.Scenes.Current;
             if (Scenes.Count == 0 || Scenes[^1] != current) Scenes.Add(current);
             if (current == scene && !W.Scenes.HasPending) return true;
+            if (StopWhen?.Invoke() == true) return true;
             if (CollectTexts) Collect();
             if (!Act(current)) _g.Step();
         }
@@ -115,6 +119,7 @@ public sealed class PerfectPlayer
         // An onlooker is sent for the defibrillator as soon as the call connects.
         if (UsesAed && TapIfActive("AedSendButton")) return true;
 
+        if (AfterTheCall()) return true;
         var panel = FindBehaviour<AssessmentChecks>();
         if (panel != null && panel.CurrentStage == AssessmentChecks.Stage.Choosing
             && director.CurrentStage == StreetDirector.Stage.AwaitingCheck && !W.PlayThrough.PopupOpen)
@@ -131,6 +136,26 @@ public sealed class PerfectPlayer
             return TapIfActive("Option" + right);
         }
         return Questions();
+    }
+
+    /// <summary>After the call: each step of the recovery position, a re-check at each prompt, and once breathing stops the steps in order; the responsive person's care.</summary>
+    private bool AfterTheCall()
+    {
+        var after = FindBehaviour<Bystander.Game.Recovery.AfterTheCall>();
+        if (after == null || after.CurrentStage != Bystander.Game.Recovery.AfterTheCall.Stage.Choosing) return false;
+        int language = W.PlayThrough.Language;
+        Bystander.Game.State.LocalText? right = after.Running switch
+        {
+            Bystander.Game.Recovery.AfterTheCall.Sequence.StayingWithThem when after.Care!.Next is { } m => Bystander.Game.Recovery.RecoveryTexts.Label(m),
+            Bystander.Game.Recovery.AfterTheCall.Sequence.RecoveryPosition when after.Position!.Next is { } m => Bystander.Game.Recovery.RecoveryTexts.Label(m),
+            Bystander.Game.Recovery.AfterTheCall.Sequence.Watching when after.Watch!.NextStep is { } m => Bystander.Game.Recovery.RecoveryTexts.Label(m),
+            Bystander.Game.Recovery.AfterTheCall.Sequence.Watching when after.Watch!.PromptOpen || after.Watch.BreathingNow != Bystander.Game.Recovery.BreathingWatch.Breath.Normal
+                => Bystander.Game.Recovery.RecoveryTexts.Label(Bystander.Game.Recovery.BreathingWatch.Move.Recheck),
+            _ => null,
+        };
+        if (right is not { } label) return false;
+        int card = after.Offered.ToList().IndexOf(label.In(language));
+        return card >= 0 && TapIfActive("AfterCallOption" + card);
     }
 
     private bool Questions()

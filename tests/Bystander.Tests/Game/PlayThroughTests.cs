@@ -40,18 +40,25 @@ public class PlayThroughTests
         int seed = PerfectPlayer.SeedFor(needCompressions);
         var g = GameWorld.FromMenu(seed);
         var player = new PerfectPlayer(g);
+        Assert.True(player.PlayUntil(2), "the run did not reach the street");
+        var drawn = g.World.PlayThrough.Scenario;
         Assert.True(player.PlayUntil(6), "the run did not reach the report; scenes: " + string.Join(",", player.Scenes));
         g.Step(120);
 
-        var expectedScenes = needCompressions ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 };
+        // Breathing that stops while the person lies on the side leads on to compressions after all.
+        bool compressions = needCompressions || drawn.BreathingStops;
+        var expectedScenes = compressions ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 };
         Assert.Equal(expectedScenes, player.Scenes);
-        Assert.Equal(needCompressions, g.World.PlayThrough.Scenario.NeedsCompressions);
+        Assert.Equal(compressions, g.World.PlayThrough.Scenario.NeedsCompressions);
 
         // The trainer's maximum holds its first right hand choice (10) and its 50 for compressions;
-        // an arrest also calls for the defibrillator, sent for at the call and used as it asked.
-        // After compressions the ambulance team also asks whether a defibrillator was used.
-        int[] expected = { 40, 70, needCompressions ? 60 : 0, needCompressions ? 50 : 40, needCompressions ? 50 : 0 };
-        int[] max = { 40, 70, needCompressions ? 60 : 0, needCompressions ? 50 : 40, needCompressions ? 50 : 0 };
+        // an arrest also calls for the defibrillator, sent for at the call and used as it asked, and
+        // the ambulance team then asks whether one was used; the street's order row also holds what was done after the call until help came.
+        int afterCall = drawn.NeedsCompressions ? 0
+            : drawn.Responsive ? 3 * Bystander.Game.Recovery.ResponsiveCare.PointsPerStep
+            : new Bystander.Game.Recovery.RecoveryPosition().MaximumPoints + new Bystander.Game.Recovery.BreathingWatch(drawn.BreathingStops).MaximumPoints;
+        int[] expected = { 40 + afterCall, 70, compressions ? 60 : 0, needCompressions ? 50 : 40, needCompressions ? 50 : 0 };
+        int[] max = expected;
         Assert.Equal(expected, g.World.PlayThrough.CategoryPoints);
         Assert.Equal(max, g.World.PlayThrough.CategoryMaxima);
         for (int c = 0; c < (needCompressions ? 5 : 4); c++)
@@ -83,39 +90,50 @@ public class PlayThroughTests
         Assert.True(g.World.PlayThrough.FanfarePending);
     }
 
-    public static TheoryData<string, VictimCase, bool, int> Cases => new()
+    public static TheoryData<string, VictimCase, bool, int, bool> Cases => new()
     {
-        // the course, the case, whether the fall is seen, the victim model
-        { "trained", VictimCase.Responsive, true, 0 },
-        { "trained", VictimCase.Responsive, false, 1 },
-        { "trained", VictimCase.UnresponsiveBreathingNormally, false, 2 },
-        { "trained", VictimCase.UnresponsiveBreathingNormally, true, 1 },
-        { "trained", VictimCase.UnresponsiveNotBreathingNormally, false, 0 },
-        { "trained", VictimCase.UnresponsiveNotBreathingNormally, true, 1 },
-        { "lay", VictimCase.Responsive, true, 2 },
-        { "lay", VictimCase.Responsive, false, 0 },
-        { "lay", VictimCase.UnresponsiveBreathingNormally, false, 1 },
-        { "lay", VictimCase.UnresponsiveBreathingNormally, true, 0 },
-        { "lay", VictimCase.UnresponsiveNotBreathingNormally, false, 2 },
-        { "lay", VictimCase.UnresponsiveNotBreathingNormally, true, 0 },
+        // the course, the case, whether the fall is seen, the victim model, whether breathing stops during the wait
+        { "trained", VictimCase.Responsive, true, 0, false },
+        { "trained", VictimCase.Responsive, false, 1, false },
+        { "trained", VictimCase.UnresponsiveBreathingNormally, false, 2, false },
+        { "trained", VictimCase.UnresponsiveBreathingNormally, true, 1, true },
+        { "trained", VictimCase.UnresponsiveNotBreathingNormally, false, 0, false },
+        { "trained", VictimCase.UnresponsiveNotBreathingNormally, true, 1, false },
+        { "lay", VictimCase.Responsive, true, 2, false },
+        { "lay", VictimCase.Responsive, false, 0, false },
+        { "lay", VictimCase.UnresponsiveBreathingNormally, false, 1, true },
+        { "lay", VictimCase.UnresponsiveBreathingNormally, true, 0, false },
+        { "lay", VictimCase.UnresponsiveNotBreathingNormally, false, 2, false },
+        { "lay", VictimCase.UnresponsiveNotBreathingNormally, true, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_case_plays_perfectly_to_full_marks_on_its_branch_with_a_clock_still_calm_after_the_checks(string course, VictimCase victimCase, bool fallSeen, int victim)
+    public void Every_case_plays_perfectly_to_full_marks_on_its_branch_with_a_clock_still_calm_after_the_checks(string course, VictimCase victimCase, bool fallSeen, int victim, bool stops)
     {
-        var choice = new CaseChoice { Case = victimCase, FallSeen = fallSeen, Victim = victim };
+        var choice = new CaseChoice { Case = victimCase, FallSeen = fallSeen, Victim = victim, BreathingStops = stops };
         var g = GameWorld.FromMenu(7, new GameOptions { Case = choice, Language = 1, Course = Course.Parse(course) });
         bool lay = course == "lay";
         var player = new PerfectPlayer(g);
         Assert.True(player.PlayUntil(6), "the run did not reach the report; scenes: " + string.Join(",", player.Scenes));
         g.Step(60);
 
-        bool cpr = victimCase == VictimCase.UnresponsiveNotBreathingNormally;
+        // Breathing that stops during the wait leads on to compressions as cardiac arrest does.
+        bool cpr = victimCase == VictimCase.UnresponsiveNotBreathingNormally || stops;
         Assert.Equal(cpr, g.World.PlayThrough.Scenario.NeedsCompressions);
         Assert.Equal(cpr ? new[] { 0, 1, 2, 3, 4, 3, 5, 3, 6 } : new[] { 0, 1, 2, 3, 5, 3, 6 }, player.Scenes);
-        // The lay rescuer's street has three steps and the dispatcher asks nothing of a pulse.
-        var full = new[] { lay ? 30 : 40, lay ? 60 : 70, cpr ? 60 : 0, cpr ? 50 : 40, cpr ? 50 : 0 };
+        // The lay rescuer's street has three steps and the dispatcher asks nothing of a pulse; after
+        // the call the street's order row holds what was done until help came.
+        int afterCall = victimCase switch
+        {
+            VictimCase.Responsive => 3 * Bystander.Game.Recovery.ResponsiveCare.PointsPerStep,
+            VictimCase.UnresponsiveBreathingNormally => new Bystander.Game.Recovery.RecoveryPosition().MaximumPoints + new Bystander.Game.Recovery.BreathingWatch(stops).MaximumPoints,
+            _ => 0,
+        };
+        // Nobody is sent for a defibrillator for a person who still breathes at the call, so when their
+        // breathing stops later there is none to use; the ambulance team asks after compressions as always.
+        bool aed = victimCase == VictimCase.UnresponsiveNotBreathingNormally;
+        var full = new[] { (lay ? 30 : 40) + afterCall, lay ? 60 : 70, cpr ? 60 : 0, cpr ? 50 : 40, aed ? 50 : 0 };
         Assert.Equal(full, g.World.PlayThrough.CategoryMaxima);
         Assert.Equal(full, g.World.PlayThrough.CategoryPoints);
         Assert.Empty(g.World.PlayThrough.Review);
@@ -145,7 +163,11 @@ public class PlayThroughTests
 
         var play = g.World.PlayThrough;
         // Compressions chosen before the call cost the call its ten, as the wrong first check cost the first step its ten; one question each lost ten.
-        Assert.Equal(20, play.CategoryPoints[0]);
+        // Played right after the call, what was done there adds its whole share to the order row.
+        int afterCall = victimCase == VictimCase.UnresponsiveBreathingNormally
+            ? new Bystander.Game.Recovery.RecoveryPosition().MaximumPoints + new Bystander.Game.Recovery.BreathingWatch(play.Scenario.BreathingStops).MaximumPoints
+            : 0;
+        Assert.Equal(20 + afterCall, play.CategoryPoints[0]);
         Assert.Equal(60, play.CategoryPoints[1]);
         // After compressions the defibrillator's question, answered right, adds its ten.
         Assert.Equal(victimCase == VictimCase.UnresponsiveNotBreathingNormally ? 40 : 30, play.CategoryPoints[3]);

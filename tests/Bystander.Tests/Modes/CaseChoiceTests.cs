@@ -124,11 +124,13 @@ public class CaseChoiceTests
     [InlineData("victim3", null, 2, null, null)]
     [InlineData("arrest,shockable", null, null, VictimCase.UnresponsiveNotBreathingNormally, true)]
     [InlineData("nonshockable,unseen,arrest", false, null, VictimCase.UnresponsiveNotBreathingNormally, false)]
-    public void Case_on_the_command_line_reaches_the_draw(string value, bool? fall, int? victim, VictimCase? kind, bool? shockable)
+    [InlineData("breathing,stops", null, null, VictimCase.UnresponsiveBreathingNormally, null, true)]
+    [InlineData("stays,victim1,breathing", null, 0, VictimCase.UnresponsiveBreathingNormally, null, false)]
+    public void Case_on_the_command_line_reaches_the_draw(string value, bool? fall, int? victim, VictimCase? kind, bool? shockable, bool? stops = null)
     {
         var parsed = CommandLine.Parse(new[] { "--case", value });
         Assert.Null(parsed.Error);
-        var expected = new CaseChoice { FallSeen = fall, Victim = victim, Case = kind, Shockable = shockable };
+        var expected = new CaseChoice { FallSeen = fall, Victim = victim, Case = kind, Shockable = shockable, BreathingStops = stops };
         Assert.Equal(expected, parsed.Options!.Case);
         Assert.Equal(expected, CommandLine.Parse(new[] { "--case=" + value }).Options!.Case);
 
@@ -141,6 +143,7 @@ public class CaseChoiceTests
         if (fall is bool f) Assert.Equal(f, s.FallSeen);
         if (victim is int v) Assert.Equal(v, g.World.PlayThrough.VictimModel);
         if (shockable is bool sh) Assert.Equal(sh, s.Shockable);
+        if (stops is bool st) Assert.Equal(st, s.BreathingStops);
     }
 
     [Theory]
@@ -154,6 +157,7 @@ public class CaseChoiceTests
     [InlineData("seen;arrest")]
     [InlineData("shockable,nonshockable")]
     [InlineData("shockable,shockable")]
+    [InlineData("stays,stops")]
     public void A_bad_case_exits_2_with_one_line_naming_the_option_and_its_values(string value)
     {
         Assert.Null(CaseChoiceText.Parse(value));

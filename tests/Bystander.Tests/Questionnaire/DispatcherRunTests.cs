@@ -7,11 +7,12 @@ public class DispatcherRunTests
 {
     public static TheoryData<int, int, bool, bool, int, int, int[], int> PerfectRuns => new()
     {
-        // language, person, responsive, pulse, breathing, street, right answers D1..D7, scene that follows
+        // language, person, responsive, pulse, breathing, street, right answers D1..D7, scene that
+        // follows (none: the call ends and the street goes on with the person until help comes)
         { 1, 1, false, false, 0, 56, [0, 1, 1, 1, 1, 1, 0], 4 },
         { 0, 0, false, false, 1, 55, [1, 0, 1, 1, 1, 1, 0], 4 },
-        { 0, 0, true, true, 2, 57, [1, 2, 0, 0, 0, 1, 0], 5 },
-        { 1, 1, false, true, 1, 55, [0, 0, 1, 1, 0, 1, 0], 5 },
+        { 0, 0, true, true, 2, 57, [1, 2, 0, 0, 0, 1, 0], -1 },
+        { 1, 1, false, true, 1, 55, [0, 0, 1, 1, 0, 1, 0], -1 },
     };
 
     [Theory]
@@ -41,8 +42,16 @@ public class DispatcherRunTests
             Assert.Equal(rig.Game.World.PlayThrough.Text(19), rig.Title1.Text);
         }
 
+        int before = rig.Game.World.Scenes.Current;
         rig.Tap(4);
         rig.Game.Seconds(0.2f);
+        if (scene < 0)
+        {
+            // The conversation closes and no scene is loaded.
+            Assert.False(rig.Game.Get("DispatcherPortrait").ActiveInHierarchy);
+            Assert.Equal(before, rig.Game.World.Scenes.Current);
+            return;
+        }
         Assert.Equal(scene, rig.Game.World.PlayThrough.NextScene);
         Assert.Equal(3, rig.Game.World.Scenes.Current);
     }

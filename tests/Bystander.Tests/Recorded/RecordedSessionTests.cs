@@ -16,6 +16,8 @@ public sealed class RecordedSessionTests
 
     private static readonly CaseChoice Arrest = new() { Case = VictimCase.UnresponsiveNotBreathingNormally };
 
+    private static CaseChoice BreathingThat(bool stops) => new() { Case = VictimCase.UnresponsiveBreathingNormally, BreathingStops = stops };
+
     public static readonly Recording[] Recordings =
     {
         new("cpr-perfect-pt", new GameOptions { Seed = 12, Case = Arrest }),
@@ -26,6 +28,10 @@ public sealed class RecordedSessionTests
         new("trainer-en", new GameOptions { Seed = 7, Language = 1, StartScene = 4 }, Rate: 120f, Hold: 0.45f),
         new("ambulance-pt", new GameOptions { Seed = 9, StartScene = 5 }, WrongFirst: true),
         new("report-en", new GameOptions { Seed = 11, Language = 1, StartScene = 6 }, MaxSeconds: 12),
+        // After the call: the breathing that stops, played right and wrong first, and the breathing that stays, wrong first.
+        new("recovery-stops-en", new GameOptions { Seed = 4, Language = 1, Case = BreathingThat(stops: true) }),
+        new("recovery-stops-wrong-pt", new GameOptions { Seed = 8, Case = BreathingThat(stops: true) with { Victim = 2 } }, WrongFirst: true),
+        new("recovery-stays-wrong-en", new GameOptions { Seed = 6, Language = 1, Case = BreathingThat(stops: false) with { Victim = 0 } }, WrongFirst: true),
     };
 
     public static TheoryData<string> Names()

@@ -49,6 +49,7 @@ public sealed class ScriptedPlayer
             if (Tap(popup) is string p) return p;
         // The right player sends an onlooker for the defibrillator at the call; the one who errs first never does.
         if (!WrongFirst && Tap("AedSendButton") is string send) return send;
+        if (AfterTheCall() is string after) return after;
         var panel = Behaviour<AssessmentChecks>();
         if (panel == null || panel.CurrentStage != AssessmentChecks.Stage.Choosing
             || director.CurrentStage != StreetDirector.Stage.AwaitingCheck || _w.PlayThrough.PopupOpen)
@@ -57,6 +58,35 @@ public sealed class ScriptedPlayer
         // Wrong first: a check out of order, and compressions before the call.
         if (WrongFirst && _triedWrong.Add("street" + right)) return Tap("Option" + (right == 3 ? 4 : (right + 1) % 3));
         return Tap("Option" + right);
+    }
+
+    /// <summary>After the call: the right move each time; wrong first, a move that is no step, compressions while breathing is normal, and a wait once it stops.</summary>
+    private string? AfterTheCall()
+    {
+        var after = Behaviour<Bystander.Game.Recovery.AfterTheCall>();
+        if (after == null || after.CurrentStage != Bystander.Game.Recovery.AfterTheCall.Stage.Choosing) return null;
+        Bystander.Game.State.LocalText? move = null;
+        switch (after.Running)
+        {
+            case Bystander.Game.Recovery.AfterTheCall.Sequence.StayingWithThem when after.Care!.Next is { } m:
+                move = Bystander.Game.Recovery.RecoveryTexts.Label(WrongFirst && _triedWrong.Add("care") ? Bystander.Game.Recovery.ResponsiveCare.Move.MoveOntoSide : m);
+                break;
+            case Bystander.Game.Recovery.AfterTheCall.Sequence.RecoveryPosition when after.Position!.Next is { } m:
+                move = Bystander.Game.Recovery.RecoveryTexts.Label(WrongFirst && _triedWrong.Add("position") ? Bystander.Game.Recovery.RecoveryPosition.Move.PillowUnderHead : m);
+                break;
+            case Bystander.Game.Recovery.AfterTheCall.Sequence.Watching:
+                var watch = after.Watch!;
+                if (watch.NextStep is { } step)
+                    move = Bystander.Game.Recovery.RecoveryTexts.Label(WrongFirst && _triedWrong.Add("stopped") ? Bystander.Game.Recovery.BreathingWatch.Move.KeepWatching : step);
+                else if (WrongFirst && _triedWrong.Add("watch"))
+                    move = Bystander.Game.Recovery.RecoveryTexts.Label(Bystander.Game.Recovery.BreathingWatch.Move.StartCompressions);
+                else if (watch.PromptOpen || watch.BreathingNow != Bystander.Game.Recovery.BreathingWatch.Breath.Normal)
+                    move = Bystander.Game.Recovery.RecoveryTexts.Label(Bystander.Game.Recovery.BreathingWatch.Move.Recheck);
+                break;
+        }
+        if (move is not { } label) return null;
+        int card = after.Offered.ToList().IndexOf(label.In(_w.PlayThrough.Language));
+        return card < 0 ? null : Tap("AfterCallOption" + card);
     }
 
     private string? Questions()

@@ -85,10 +85,11 @@ public class BreathingWatchTests
         Assert.Equal(Verdict.Right, w.Choose(Move.Recheck).Kind);
         Assert.Equal(Phase.Acting, w.CurrentPhase);
         Assert.Equal(BreathingWatch.ActWithin, w.SecondsToAct, 3);
+        // Each step may take nearly the whole allowance after the one before: only a pause longer than that is waiting.
         foreach (var step in BreathingWatch.StepsWhenStopped)
         {
             Assert.Equal(step, w.NextStep);
-            RunTo(w, w.Time + 1.5f);
+            RunTo(w, w.Time + BreathingWatch.ActWithin - 0.5f);
             Assert.Equal(Verdict.Right, w.Choose(step).Kind);
         }
         Assert.Equal(Phase.ToCompressions, w.CurrentPhase);

@@ -108,7 +108,7 @@ public static class RescuerClips
             new AnimState("TappingShoulders", Pose.Clip("rescuer-tap", 0.5f, (0f, HandsLifted), (0.2f, OnShoulders), (0.3f, OnShoulders), (0.5f, HandsLifted))) { Loop = true },
             new AnimState("EarOverMouth", Pose.Clip("rescuer-ear", 2f, (0f, Ear))) { Loop = true },
             new AnimState("FingersOnNeck", Pose.Clip("rescuer-pulse", 2f, (0f, Pulse))) { Loop = true },
-        },
+        }.Concat(RecoveryClips.RescuerStates).ToArray(),
         new[]
         {
             ActTransition("Standing", Standing, 0.4f),
@@ -117,7 +117,7 @@ public static class RescuerClips
             ActTransition("TappingShoulders", TappingShoulders, 0.35f),
             ActTransition("EarOverMouth", EarOverMouth, 0.5f),
             ActTransition("FingersOnNeck", FingersOnNeck, 0.45f),
-        });
+        }.Concat(RecoveryClips.RescuerTransitions).ToArray());
 
     public static readonly AnimatorController Caller = new(
         "Calling",

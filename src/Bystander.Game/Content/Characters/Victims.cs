@@ -104,7 +104,7 @@ public static class Victims
             new AnimState("AirwayOpen", Pose.Clip("victim-airway", 1f, (0f, AirwayOpen))),
             new AnimState("Stirring", Pose.Clip("victim-stirring", 3f, (0f, Poses.LyingOnBack.With("Head", 0, -10, 0)), (1.2f, Stirring),
                 (2.2f, Stirring.With("Head", 0, -5, 0).With("LegR", -20).With("ShinR", 40)), (3f, Poses.LyingOnBack.With("Head", 0, -10, 0)))) { Loop = true },
-        },
+        }.Concat(RecoveryClips.VictimStates).ToArray(),
         new[]
         {
             new AnimTransition("Standing", "Falling", AnimCondition.True(StoryStarted), AnimCondition.True(FallSeen)) { Duration = 0.1f },
@@ -118,5 +118,5 @@ public static class Victims
             new AnimTransition("AirwayOpen", "OnBack", AnimCondition.False(Airway)) { Duration = 0.3f },
             new AnimTransition("OnBack", "Stirring", AnimCondition.True(Stirs)) { Duration = 0.4f },
             new AnimTransition("Stirring", "AirwayOpen", AnimCondition.True(Airway)) { Duration = 0.3f },
-        });
+        }.Concat(RecoveryClips.VictimTransitions).ToArray());
 }

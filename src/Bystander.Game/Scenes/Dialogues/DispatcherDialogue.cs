@@ -8,7 +8,7 @@ namespace Bystander.Game.Scenes.Dialogues;
 /// The emergency call in the street: seven scored questions from the dispatcher (70 points; the
 /// lay course, which feels for no pulse, is not asked about it and has six), then
 /// the hand-over to chest compressions (scene 4) when the victim needs them, else the promise of
-/// an ambulance (scene 5).
+/// an ambulance, after which the street goes on with the person until it comes.
 /// </summary>
 public static class DispatcherDialogue
 {
@@ -33,7 +33,8 @@ public static class DispatcherDialogue
         new("C1",      153,     154,     Kind.Authored,     false, 0,          [(29, "C2")]) { Explanation = 58 },
         new("C2",      Blank,   Blank,   Kind.End,          false, 0,          [(33, "C2")]) { EndScene = 4, ClosesDialogue = true },
         new("A1",      19,      Blank,   Kind.Authored,     false, 0,          [(33, "A2")]),
-        new("A2",      Blank,   Blank,   Kind.End,          false, 0,          [(33, "A2")]) { EndScene = 5, ClosesDialogue = true },
+        // The call ends here but the street goes on: the person is stayed with until the ambulance comes.
+        new("A2",      Blank,   Blank,   Kind.Authored,     false, 0,          [(33, "A2")]) { ClosesDialogue = true },
     ], First: "D1", Category: 1, Portraits.Figure.Dispatcher)
     {
         BranchAt = "Branch",
