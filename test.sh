@@ -10,6 +10,7 @@ fast=0
 if [ "${1:-}" = "--fast" ] || [ "${BYSTANDER_TESTS:-}" = "fast" ]; then
   fast=1
   unset DISPLAY
+  export BYSTANDER_TESTS=fast
 fi
 
 if ! command -v dotnet >/dev/null 2>&1; then

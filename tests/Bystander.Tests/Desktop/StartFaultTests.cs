@@ -214,7 +214,9 @@ public sealed class XvfbFactAttribute : FactAttribute
     public XvfbFactAttribute()
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        if (!path.Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, "Xvfb"))))
+        if (Environment.GetEnvironmentVariable("BYSTANDER_TESTS") == "fast")
+            Skip = "the fast loop leaves out the window tests, these with an X server of their own too";
+        else if (!path.Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, "Xvfb"))))
             Skip = "Xvfb is not installed: the tests of a display lost during play need a server they can stop";
     }
 }
