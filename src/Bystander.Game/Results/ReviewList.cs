@@ -57,8 +57,10 @@ public sealed class ReviewList : Behaviour
             open = Ui.Button(header, "ReviewButton", 640, 0, 360, 96, ButtonLook, ButtonPressed, click: Sounds.Click);
             Ui.Text(open.Owner, "ReviewButtonLabel", 0, 0, 330, 86, TeachingTexts.Heading(lang, items.Count), 36, Palette.Ink, bold: true);
         }
-        else
+        else if (play.CategoryPoints.SequenceEqual(play.CategoryMaxima))
         {
+            // Said only of a run that earned every point: a report reached without the steps
+            // (a scene opened straight from the command line) has nothing wrong listed, but was not all right.
             Ui.Text(header, "ReviewNothing", 560, 0, 520, 96, TeachingTexts.Nothing(lang), 26, Palette.Sun, bold: true, align: TextAlign.Right);
         }
 

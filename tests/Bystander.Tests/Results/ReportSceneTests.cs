@@ -47,4 +47,16 @@ public class ReportSceneTests
         Assert.Equal(1f, Alpha("ReportButtons"));
         Assert.Equal(Vector3.One, g.Get("TotalRow").LocalScale);
     }
+
+    [Theory]
+    [InlineData(new[] { 40, 70, 50, 40 }, true)]
+    [InlineData(new[] { 40, 70, 35, 40 }, false)]
+    [InlineData(new[] { 0, 0, 0, 0 }, false)]
+    public void Nothing_to_review_is_said_only_of_a_run_that_earned_every_point(int[] points, bool said)
+    {
+        // No mistake is listed in any of these: only the points tell the runs apart.
+        var g = ReportWorld.Open(points);
+        Assert.Empty(g.World.PlayThrough.Review);
+        Assert.Equal(said, g.World.Find("ReviewNothing") != null);
+    }
 }
