@@ -181,11 +181,6 @@ public sealed class SceneReport
     /// <summary>The defibrillator as its rules stand, so scripts can check every count and time the report scores.</summary>
     private static void WriteAed(Utf8JsonWriter w, PlayThrough play, Bystander.Game.Aed.AedUnit? aed, Bystander.Game.Aed.AedDirector? director)
     {
-        static void Maybe(Utf8JsonWriter w, string name, float? value)
-        {
-            if (value is float v) w.WriteNumber(name, Math.Round(v, 3));
-            else w.WriteNull(name);
-        }
         w.WriteStartObject("Aed");
         w.WriteBoolean("sent", play.AedSent);
         w.WriteBoolean("shockable", play.Scenario.Shockable);
@@ -206,10 +201,10 @@ public sealed class SceneReport
         w.WriteNumber("touches", aed.Touches);
         w.WriteNumber("unadvisedShockPresses", aed.UnadvisedShockPresses);
         w.WriteBoolean("shockDelivered", aed.ShockDelivered);
-        Maybe(w, "holdOffStart", aed.HoldOffStart);
-        Maybe(w, "holdOffEnd", aed.HoldOffEnd);
-        Maybe(w, "pause", aed.PauseSeconds);
-        Maybe(w, "resume", aed.ResumeSeconds);
+        WriteRounded(w, "holdOffStart", aed.HoldOffStart);
+        WriteRounded(w, "holdOffEnd", aed.HoldOffEnd);
+        WriteRounded(w, "pause", aed.PauseSeconds);
+        WriteRounded(w, "resume", aed.ResumeSeconds);
         for (int i = 0; i < Bystander.Game.Aed.AedUnit.PadCount; i++)
         {
             if (aed.Pad(i) is { } spot) WriteSpot(w, "pad" + i, spot);
@@ -248,10 +243,8 @@ public sealed class SceneReport
         w.WriteNumber("fraction", Math.Round(c.CompressionFraction, 3));
         w.WriteNumber("longestPause", Math.Round(c.LongestPause, 2));
         w.WriteNumber("exerciseSeconds", c.ExerciseSeconds);
-        if (c.TimeToFirstCompression is float first) w.WriteNumber("timeToFirst", Math.Round(first, 3));
-        else w.WriteNull("timeToFirst");
-        if (c.TimeFromFirstChoice is float fromChoice) w.WriteNumber("timeFromFirstChoice", Math.Round(fromChoice, 3));
-        else w.WriteNull("timeFromFirstChoice");
+        WriteRounded(w, "timeToFirst", c.TimeToFirstCompression);
+        WriteRounded(w, "timeFromFirstChoice", c.TimeFromFirstChoice);
         w.WriteNumber("handsOff", Math.Round(c.HandsOffSeconds, 3));
         w.WriteNumber("pausesOverTen", c.PausesOverTen);
         w.WriteNumber("tooShallow", Math.Round(c.ShareTooShallow, 3));
@@ -275,6 +268,13 @@ public sealed class SceneReport
         }
         w.WriteEndArray();
         w.WriteEndObject();
+    }
+
+    /// <summary>A time or a figure to the millisecond, or null where it was not taken.</summary>
+    private static void WriteRounded(Utf8JsonWriter w, string name, float? value)
+    {
+        if (value is float v) w.WriteNumber(name, Math.Round(v, 3));
+        else w.WriteNull(name);
     }
 
     private static void WriteInts(Utf8JsonWriter w, string name, int[]? values)

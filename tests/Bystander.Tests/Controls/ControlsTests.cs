@@ -57,7 +57,7 @@ public class ControlsTests
     public void The_trainer_measures_nothing_while_paused_even_with_the_space_bar_held()
     {
         var g = GameWorld.FromMenu(3, new GameOptions { StartScene = 4, Language = 1 });
-        var trainer = ReachCompressions(g);
+        var trainer = TrainerReach.Compressions(g);
         g.Seconds(1f);
         g.Tap(GameControls.PauseButtonName);
         Assert.True(g.World.Paused);
@@ -72,28 +72,6 @@ public class ControlsTests
         g.Tap("PauseResume");
         g.Seconds(1f);
         Assert.True(trainer.ExerciseTime > exercise + 0.9f);
-    }
-
-    private static CprTrainer ReachCompressions(GameWorld g)
-    {
-        for (int i = 0; i < 60 * 60; i++)
-        {
-            var trainer = g.World.FindWithTag("SceneManagement")?.GetComponent<CprTrainer>();
-            if (trainer is { CompressionsStarted: true }) return trainer;
-            if (trainer is { CanChooseHands: true } && Reachable(g, "HandPlace1")) g.Tap("HandPlace1");
-            else if (Enumerable.Range(1, 6).Select(n => "TutorialContinue" + n).FirstOrDefault(n => Reachable(g, n)) is string next) g.Tap(next);
-            else g.Step();
-        }
-        throw new InvalidOperationException("the compressions never started");
-    }
-
-    private static bool Reachable(GameWorld g, string name)
-    {
-        var o = g.World.Find(name);
-        if (o == null) return false;
-        for (var p = g.World.Pointer.HitTest(UiRect.Of(o).Center); p != null; p = p.Parent)
-            if (p == o) return true;
-        return false;
     }
 
     [Fact]

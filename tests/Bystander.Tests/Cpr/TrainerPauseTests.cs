@@ -36,7 +36,7 @@ public class TrainerPauseTests
     public void Escape_pauses_the_exercise_and_Escape_again_resumes_it()
     {
         var g = GameWorld.FromMenu(3, new GameOptions { StartScene = 4, Language = 1 });
-        var cpr = CprWorldFrom(g);
+        var cpr = TrainerReach.Compressions(g);
         g.Seconds(1f);
         Key(g, Bystander.Engine.Key.Escape);
         Assert.True(g.World.Paused);
@@ -66,28 +66,5 @@ public class TrainerPauseTests
         world.Paused = false;
         for (int i = 0; i < 5; i++) world.Step(1f / 60f);
         Assert.Equal(before + 5, counter.Frames);
-    }
-
-    /// <summary>Taps through the hand place and the cards to the compressions.</summary>
-    private static Bystander.Game.Cpr.CprTrainer CprWorldFrom(GameWorld g)
-    {
-        for (int i = 0; i < 60 * 60; i++)
-        {
-            var trainer = g.World.FindWithTag("SceneManagement")?.GetComponent<Bystander.Game.Cpr.CprTrainer>();
-            if (trainer is { CompressionsStarted: true }) return trainer;
-            if (trainer is { CanChooseHands: true } && Reachable(g, "HandPlace1")) g.Tap("HandPlace1");
-            else if (Enumerable.Range(1, 6).Select(n => "TutorialContinue" + n).FirstOrDefault(n => Reachable(g, n)) is string next) g.Tap(next);
-            else g.Step();
-        }
-        throw new InvalidOperationException("the compressions never started");
-    }
-
-    private static bool Reachable(GameWorld g, string name)
-    {
-        var o = g.World.Find(name);
-        if (o == null) return false;
-        for (var p = g.World.Pointer.HitTest(UiRect.Of(o).Center); p != null; p = p.Parent)
-            if (p == o) return true;
-        return false;
     }
 }
