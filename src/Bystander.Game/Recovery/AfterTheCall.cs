@@ -282,6 +282,7 @@ public sealed class AfterTheCall : Behaviour
         StartSequence(ActOut(RecoveryClips.StepLengths[step], () =>
         {
             if (!Position.Finished) return;
+            World.PlayThrough.PutOnSide = true;
             Say(RecoveryTexts.RecoveryDone);
             Enter(Sequence.Watching);
         }));
