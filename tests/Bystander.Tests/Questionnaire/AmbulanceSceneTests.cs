@@ -135,4 +135,22 @@ public class AmbulanceSceneTests
         Assert.Equal(RecoveryTexts.TeamSideYes.In(language), item.RightAnswer);
         Assert.Equal((RecoveryTexts.TeamSideLine1.In(language) + " " + RecoveryTexts.TeamSideLine2.In(language)).Trim(), item.Question);
     }
+
+    [Theory]
+    [InlineData(true, false, "OnSide")]
+    [InlineData(false, false, "OnBack")]
+    // Turned onto the side, then back onto the back for compressions once the breathing stopped.
+    [InlineData(true, true, "OnBack")]
+    public void The_team_finds_the_victim_as_the_rescuer_left_them(bool putOnSide, bool breathingStopped, string state)
+    {
+        var g = GameWorld.WithSystems();
+        var play = g.World.PlayThrough;
+        play.SetScenario(false, false, true, BreathingState.Normal);
+        if (breathingStopped) play.Scenario = play.Scenario.AfterBreathingStopped();
+        play.PutOnSide = putOnSide;
+        g.World.Scenes.LoadScene(5);
+        g.World.EndFrame();
+        g.Step(3);
+        Assert.Equal(state, g.World.FindWithTag("Victim")!.GetComponent<Animator>()!.CurrentState);
+    }
 }
