@@ -15,8 +15,10 @@ public static class AnswerRules
     /// The right option of a question of <paramref name="kind"/> with <paramref name="options"/> as
     /// shown; null for a question whose authored answer holds (or the end of a dialogue).
     /// </summary>
-    public static int? RightOption(Kind kind, Scenario s, IReadOnlyList<string> options, string streetName, bool aedUsed = false) => kind switch
+    public static int? RightOption(Kind kind, Scenario s, IReadOnlyList<string> options, string streetName, bool aedUsed = false, bool putOnSide = false) => kind switch
     {
+        // What was done answers it, not what the person needed: the rescuer tells the team how they find them.
+        Kind.PutOnSide => putOnSide ? 0 : 1,
         // What happened answers it: yes only where a defibrillator came and was put to the chest.
         Kind.AedUsed => aedUsed ? 0 : 1,
         Kind.Responsive => s.Responsive ? 0 : 1,

@@ -26,6 +26,8 @@ public sealed class QuestionScreen : Behaviour
         CompressionsNeeded = 9,
         /// <summary>Whether a defibrillator was used: yes where one was sent for and it analysed.</summary>
         AedUsed = 10,
+        /// <summary>Whether the person was put on their side: yes where the recovery position was done to its last step.</summary>
+        PutOnSide = 11,
     }
 
     /// <summary>The option texts come from the text table entries in <see cref="OptionEntries"/>.</summary>
@@ -43,6 +45,16 @@ public sealed class QuestionScreen : Behaviour
     public string Title2 { get; set; } = "";
 
     public int[] OptionEntries { get; set; } = Array.Empty<int>();
+
+    /// <summary>Per option: words of the feature's own that replace its table entry; null keeps the entry.</summary>
+    public LocalText?[] OptionWords { get; set; } = Array.Empty<LocalText?>();
+
+    /// <summary>Title lines and explanation of the feature's own, in place of their table entries where set.</summary>
+    public LocalText? Title1Words { get; set; }
+
+    public LocalText? Title2Words { get; set; }
+
+    public LocalText? ExplanationWords { get; set; }
 
     /// <summary>The option texts as shown; a single option is the one to continue with.</summary>
     public string[] OptionTexts { get; set; } = Array.Empty<string>();
@@ -98,7 +110,8 @@ public sealed class QuestionScreen : Behaviour
         CanEarnPoints = true;
         ResolveTexts();
         if (Kind == QuestionKind.Authored) return;
-        RightOption = AnswerRules.RightOption(Kind, World.PlayThrough.Scenario, OptionTexts, World.PlayThrough.StreetName, aedUsed: World.PlayThrough.Aed is { Analysed: true }) ?? RightOption;
+        var play = World.PlayThrough;
+        RightOption = AnswerRules.RightOption(Kind, play.Scenario, OptionTexts, play.StreetName, aedUsed: play.Aed is { Analysed: true }, putOnSide: play.PutOnSide) ?? RightOption;
     }
 
     /// <summary>From now on a right answer here credits nothing.</summary>
@@ -114,14 +127,18 @@ public sealed class QuestionScreen : Behaviour
     /// <summary>Puts the texts of the current language in place of the authored ones, where the screen asks for it.</summary>
     private void ResolveTexts()
     {
+        var play = World.PlayThrough;
         if (OptionsFromTable)
-            for (int k = 0; k < OptionTexts.Length; k++) OptionTexts[k] = World.PlayThrough.Text(OptionEntries[k]);
+            for (int k = 0; k < OptionTexts.Length; k++) OptionTexts[k] = Words(k < OptionWords.Length ? OptionWords[k] : null, OptionEntries[k]);
         if (TitlesFromTable)
         {
-            Title1 = World.PlayThrough.Text(Title1Entry);
-            Title2 = World.PlayThrough.Text(Title2Entry);
+            Title1 = Words(Title1Words, Title1Entry);
+            Title2 = Words(Title2Words, Title2Entry);
         }
-        // An explanation always comes from the tables, so both languages always have one.
-        if (IsExplanation) ExplanationText = World.PlayThrough.Text(ExplanationEntry);
+        // An explanation always comes from the tables or from words in both languages, so both languages always have one.
+        if (IsExplanation) ExplanationText = Words(ExplanationWords, ExplanationEntry);
+
+        // Words wait for the tables as the entries do, so that a screen reads nothing at all until the texts are ready.
+        string Words(LocalText? own, int entry) => own is { } w ? (play.TextsReady ? w.In(play.Language) : "") : play.Text(entry);
     }
 }

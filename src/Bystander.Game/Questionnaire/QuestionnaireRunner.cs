@@ -206,7 +206,7 @@ public sealed class QuestionnaireRunner : Behaviour
         var node = ShownScreen;
         if (node == null) return;
         var play = World.PlayThrough;
-        string why = TeachingTexts.AnswerWhy(node.Kind, node.Id, play.Scenario, aedUsed: play.Aed is { Analysed: true }).In(play.Language);
+        string why = TeachingTexts.AnswerWhy(node.Kind, node.Id, play.Scenario, aedUsed: play.Aed is { Analysed: true }, putOnSide: play.PutOnSide).In(play.Language);
         if (WhyText != null) WhyText.Text = why;
         WhyPanel?.SetActive(true);
         string question = (node.Title1 + " " + node.Title2).Trim();

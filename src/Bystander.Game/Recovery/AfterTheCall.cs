@@ -72,6 +72,10 @@ public sealed class AfterTheCall : Behaviour
     public Vector3 ViewPosition { get; set; }
     public Vector3 ViewTarget { get; set; }
 
+    /// <summary>Where the camera watches the face from once the person lies on the side: the head tilted back, the mouth open, the breathing.</summary>
+    public Vector3 FaceViewPosition { get; set; }
+    public Vector3 FaceViewTarget { get; set; }
+
     public Stage CurrentStage { get; private set; } = Stage.Starting;
 
     public Sequence Running { get; private set; }
@@ -166,11 +170,7 @@ public sealed class AfterTheCall : Behaviour
         // The rescuer puts the phone on speaker and kneels again by the person.
         Caller?.SetActive(false);
         Rescuer?.SetActive(true);
-        if (Camera != null)
-        {
-            Camera.Position = ViewPosition;
-            Camera.Rotation = Mathf.LookRotation(ViewTarget - ViewPosition);
-        }
+        Look(ViewPosition, ViewTarget);
         if (play.Scenario.Responsive)
         {
             Care = new ResponsiveCare();
@@ -277,11 +277,14 @@ public sealed class AfterTheCall : Behaviour
         NoteNewMistakes(Position.Mistakes);
         if (result.Kind != MoveResult.Verdict.Right) return;
         int step = Position.StepsDone - 1;
+        // The roll has turned the face to the rescuer: the last step is watched from the face's side.
+        if (Position.Finished) Look(FaceViewPosition, FaceViewTarget);
         _victim?.SetFloat(RecoveryClips.StepsDone, Position.StepsDone);
         _rescuer?.SetFloat(RescuerClips.Act, RecoveryClips.StepActs[step]);
         StartSequence(ActOut(RecoveryClips.StepLengths[step], () =>
         {
             if (!Position.Finished) return;
+            World.PlayThrough.PutOnSide = true;
             Say(RecoveryTexts.RecoveryDone);
             Enter(Sequence.Watching);
         }));
@@ -316,6 +319,8 @@ public sealed class AfterTheCall : Behaviour
         switch (move)
         {
             case BreathingWatch.Move.RollOntoBack:
+                // The roll back is watched as the roll was, and the compressions follow on the back.
+                Look(ViewPosition, ViewTarget);
                 _victim?.SetBool(RecoveryClips.BackOntoBack, true);
                 _rescuer?.SetFloat(RescuerClips.Act, RecoveryClips.RollingBack);
                 StartSequence(ActOut(RecoveryClips.RollBackLength, null));
@@ -489,6 +494,13 @@ public sealed class AfterTheCall : Behaviour
         yield return Wait.ForSeconds(2f);
         World.PlayThrough.NextScene = nextScene;
         LoadScene(3);
+    }
+
+    private void Look(Vector3 from, Vector3 at)
+    {
+        if (Camera == null || from == at) return;
+        Camera.Position = from;
+        Camera.Rotation = Mathf.LookRotation(at - from);
     }
 
     private float DeltaTime => World.Time.DeltaTime;

@@ -210,6 +210,38 @@ public static class RecoveryTexts
     /// <summary>What the person answers to a step; there is an answer for each step.</summary>
     public static LocalText VictimAnswer(ResponsiveCare.Move step) => Answers[step];
 
+    // ---- The ambulance team's question ----
+
+    public static readonly LocalText TeamSideLine1 = new("- Você colocou a vítima", "- Did you put the patient");
+
+    public static readonly LocalText TeamSideLine2 = new("de lado?", "on their side?");
+
+    public static readonly LocalText TeamSideYes = new("- Sim, coloquei de lado.", "- Yes, on their side.");
+
+    public static readonly LocalText TeamSideNo = new("- Não, deixei como estava.", "- No, I left them as they were.");
+
+    public static readonly LocalText TeamSideAskBack = new("Por que de lado?", "Why on the side?");
+
+    public static readonly LocalText TeamSideExplained = new(
+        "A posição lateral de segurança é para quem não responde mas respira normalmente. De lado, com a cabeça inclinada para trás e a boca aberta, a língua não fecha a via aérea e o vômito escorre para fora em vez de ir para os pulmões; o joelho dobrado impede que a pessoa role. Quem responde fica como foi encontrado.",
+        "The recovery position is for someone who does not respond but breathes normally. On the side, with the head tilted back and the mouth open, the tongue cannot block the airway and vomit drains out instead of into the lungs; the bent knee keeps them from rolling. Someone who responds is left as found.");
+
+    private static readonly LocalText TeamSideWasDone = new(
+        "Você colocou a pessoa de lado: conte à equipe, que mantém a via aérea aberta ao movê-la.",
+        "You put them on their side: tell the team, so they keep the airway open as they move them.");
+
+    private static readonly LocalText TeamSideLeftResponsive = new(
+        "Não: quem responde fica como foi encontrado, e você não moveu a pessoa – diga isso à equipe.",
+        "No: someone who responds is left as found, and you did not move them – tell the team so.");
+
+    private static readonly LocalText TeamSideNotDone = new(
+        "A pessoa não foi colocada de lado: diga isso à equipe, que confere primeiro a via aérea.",
+        "They were not put on their side: tell the team so, and they check the airway first.");
+
+    /// <summary>Why a wrong answer to the team's side question is wrong: it asks what was done.</summary>
+    public static LocalText TeamSideWhy(bool putOnSide, bool responsive) =>
+        putOnSide ? TeamSideWasDone : responsive ? TeamSideLeftResponsive : TeamSideNotDone;
+
     /// <summary>Every text this file can show, for the font and the language checks.</summary>
     public static IEnumerable<LocalText> All() =>
         new[]
@@ -218,6 +250,8 @@ public static class RecoveryTexts
             WatchTitle, WatchQuestion, RecheckPrompt, LeaveOnSide, MissedCheck, RolledWhileBreathing, StoppedQuestion,
             KeptWaiting, CallUpdate, DispatcherReply, HelpArrives,
             ResponsiveTitle, ResponsiveQuestion, MovedResponsive, CompressionsResponsive,
+            TeamSideLine1, TeamSideLine2, TeamSideYes, TeamSideNo, TeamSideAskBack, TeamSideExplained,
+            TeamSideWasDone, TeamSideLeftResponsive, TeamSideNotDone,
         }
         .Concat(RecoveryLabels.Values).Concat(RecoverySkipped.Values)
         .Concat(WatchLabels.Values).Concat(BreathFindings.Values).Concat(StoppedOutOfOrder.Values)

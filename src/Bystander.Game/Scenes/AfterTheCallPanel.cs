@@ -25,9 +25,16 @@ public static class AfterTheCallPanel
     private static readonly Sprite Reminder = new("after-call-reminder") { Fill = Palette.Sun, Radius = 40, Shadow = true, Outline = Palette.Ink, OutlineWidth = 3 };
     private static readonly Sprite ClockPill = new("after-call-clock") { Fill = Color.Hex("#0e1420b3"), Radius = 40, Shadow = true };
 
-    /// <summary>The camera's view of the two people: from beyond the feet on the road side, high, so the face turned to the rescuer is in view once on the side.</summary>
+    /// <summary>The camera's view of the two people: from beyond the feet on the road side, high, so that every step of the roll is in view.</summary>
     private static readonly Vector3 ViewPosition = new(-1.5f, 1.75f, 0.7f);
     private static readonly Vector3 ViewTarget = new(0.35f, 0.25f, 2.3f);
+
+    /// <summary>
+    /// Once the person lies on the side the face is turned away from that view, to the rescuer: the
+    /// head tilt, the open mouth and the chest are watched from beside the rescuer, beyond the head.
+    /// </summary>
+    private static readonly Vector3 FaceViewPosition = new(2.7f, 1.7f, 3.0f);
+    private static readonly Vector3 FaceViewTarget = new(0.55f, 0.2f, 1.9f);
 
     /// <summary>
     /// Makes <paramref name="canvas"/> build and open the panel once the call with the dispatcher has
@@ -95,6 +102,8 @@ public static class AfterTheCallPanel
             a.Camera = camera;
             a.ViewPosition = ViewPosition;
             a.ViewTarget = ViewTarget;
+            a.FaceViewPosition = FaceViewPosition;
+            a.FaceViewTarget = FaceViewTarget;
         });
         return root;
     }

@@ -198,6 +198,9 @@ public sealed class PlayThrough
     /// <summary>Someone was sent for the defibrillator in this play-through (at the call, or by the practice's setting).</summary>
     public bool AedSent { get; set; }
 
+    /// <summary>The person was turned onto the side in this play-through, the recovery position done to its last step; the ambulance team asks.</summary>
+    public bool PutOnSide { get; set; }
+
     /// <summary>The defibrillator of this play-through's compressions, from the moment they start with one on its way; null when none was sent.</summary>
     public Aed.AedUnit? Aed { get; set; }
 

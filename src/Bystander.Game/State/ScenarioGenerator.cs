@@ -71,6 +71,7 @@ public sealed class ScenarioGenerator : Behaviour
         // Nobody has been sent yet; a practice brings the defibrillator when its setting asks.
         play.Aed = null;
         play.AedSent = play.Mode == PlayMode.Practice && play.AedInPractice;
+        play.PutOnSide = false;
     }
 
     private static void SetMaxPoints(PlayThrough play)
@@ -81,7 +82,7 @@ public sealed class ScenarioGenerator : Behaviour
         maxima[(int)ReportRow.ActionOrder] = whole ? new Assessment(course, play.Scenario).MaximumPoints : 0;
         maxima[(int)ReportRow.DispatcherAnswers] = whole ? DispatcherDialogue.Script.For(course).MaximumPoints : 0;
         maxima[(int)ReportRow.Compressions] = play.Scenario.NeedsCompressions ? Cpr.CompressionSession.MaximumPointsFor() : 0;
-        // After compressions the team asks one more: whether a defibrillator was used.
+        // After compressions the team asks whether a defibrillator was used; otherwise whether the person was put on the side.
         maxima[(int)ReportRow.AmbulanceAnswers] = whole ? AmbulanceDialogue.Script.For(course).MaximumPointsFor(play.Scenario.NeedsCompressions) : 0;
         // Only an arrest calls for the defibrillator; a practice brings one when its setting asks.
         bool aed = play.Scenario.NeedsCompressions && (whole || play.AedInPractice);

@@ -155,8 +155,9 @@ public static class TeachingTexts
     };
 
     /// <summary>Why a wrong answer to question <paramref name="id"/> (of <paramref name="kind"/>) is wrong in this scenario, and what is right.</summary>
-    public static LocalText AnswerWhy(QuestionKind kind, string id, Scenario s, bool aedUsed = false) => kind switch
+    public static LocalText AnswerWhy(QuestionKind kind, string id, Scenario s, bool aedUsed = false, bool putOnSide = false) => kind switch
     {
+        QuestionKind.PutOnSide => Recovery.RecoveryTexts.TeamSideWhy(putOnSide, s.Responsive),
         QuestionKind.AedUsed => aedUsed ? AedUsedYes : AedUsedNo,
         QuestionKind.WhatWasSeen => s.FallSeen ? SawFall : FoundLying,
         QuestionKind.Address => Address,

@@ -27,7 +27,7 @@ public class KeyboardPlayTests
         // call that needed no compressions every step until help came, and the defibrillator's pads
         // dragged with the pointer (the keyboard has no way to place them).
         Assert.Equal(g.World.PlayThrough.CategoryMaxima, g.World.PlayThrough.CategoryPoints);
-        Assert.Equal(new[] { 70, compressions ? 60 : 0, needCompressions ? 50 : 40, needCompressions ? 50 : 0 }, g.World.PlayThrough.CategoryPoints[1..]);
+        Assert.Equal(new[] { 70, compressions ? 60 : 0, 50, needCompressions ? 50 : 0 }, g.World.PlayThrough.CategoryPoints[1..]);
         Assert.True(needCompressions || g.World.PlayThrough.CategoryPoints[0] > 40, "nothing was scored after the call");
         Assert.True(player.KeysPressed > 10);
     }

@@ -53,11 +53,12 @@ public class PlayThroughTests
 
         // The trainer's maximum holds its first right hand choice (10) and its 50 for compressions;
         // an arrest also calls for the defibrillator, sent for at the call and used as it asked, and
-        // the ambulance team then asks whether one was used; the street's order row also holds what was done after the call until help came.
+        // the ambulance team then asks whether one was used, as it asks otherwise whether the person was put on the side;
+        // the street's order row also holds what was done after the call until help came.
         int afterCall = drawn.NeedsCompressions ? 0
             : drawn.Responsive ? 3 * Bystander.Game.Recovery.ResponsiveCare.PointsPerStep
             : new Bystander.Game.Recovery.RecoveryPosition().MaximumPoints + new Bystander.Game.Recovery.BreathingWatch(drawn.BreathingStops).MaximumPoints;
-        int[] expected = { 40 + afterCall, 70, compressions ? 60 : 0, needCompressions ? 50 : 40, needCompressions ? 50 : 0 };
+        int[] expected = { 40 + afterCall, 70, compressions ? 60 : 0, 50, needCompressions ? 50 : 0 };
         int[] max = expected;
         Assert.Equal(expected, g.World.PlayThrough.CategoryPoints);
         Assert.Equal(max, g.World.PlayThrough.CategoryMaxima);
@@ -131,9 +132,10 @@ public class PlayThroughTests
             _ => 0,
         };
         // Nobody is sent for a defibrillator for a person who still breathes at the call, so when their
-        // breathing stops later there is none to use; the ambulance team asks after compressions as always.
+        // breathing stops later there is none to use; the ambulance team asks after compressions as always,
+        // and without them whether the person was put on the side: five questions either way.
         bool aed = victimCase == VictimCase.UnresponsiveNotBreathingNormally;
-        var full = new[] { (lay ? 30 : 40) + afterCall, lay ? 60 : 70, cpr ? 60 : 0, cpr ? 50 : 40, aed ? 50 : 0 };
+        var full = new[] { (lay ? 30 : 40) + afterCall, lay ? 60 : 70, cpr ? 60 : 0, 50, aed ? 50 : 0 };
         Assert.Equal(full, g.World.PlayThrough.CategoryMaxima);
         Assert.Equal(full, g.World.PlayThrough.CategoryPoints);
         Assert.Empty(g.World.PlayThrough.Review);
@@ -151,12 +153,14 @@ public class PlayThroughTests
     [InlineData(VictimCase.UnresponsiveBreathingNormally, 0)]
     public void Mistakes_made_first_cost_their_points_and_are_listed_on_the_report_with_the_right_answer(VictimCase victimCase, int language)
     {
-        var choice = new CaseChoice { Case = victimCase, FallSeen = false, Victim = 1 };
+        var choice = new CaseChoice { Case = victimCase, FallSeen = false, Victim = 1, BreathingStops = false };
         var g = GameWorld.FromMenu(11, new GameOptions { Case = choice, Language = language });
+        // The side question is asked only where there were no compressions.
+        bool side = victimCase == VictimCase.UnresponsiveBreathingNormally;
         var player = new PerfectPlayer(g)
         {
             WrongFirstInStreet = new() { 0, 3 },
-            WrongFirstQuestions = new() { "D4", "M3" },
+            WrongFirstQuestions = new() { "D4", "M3", "M5c" },
         };
         Assert.True(player.PlayUntil(6), "the run did not reach the report; scenes: " + string.Join(",", player.Scenes));
         g.Step(60);
@@ -169,25 +173,33 @@ public class PlayThroughTests
             : 0;
         Assert.Equal(20 + afterCall, play.CategoryPoints[0]);
         Assert.Equal(60, play.CategoryPoints[1]);
-        // After compressions the defibrillator's question, answered right, adds its ten.
-        Assert.Equal(victimCase == VictimCase.UnresponsiveNotBreathingNormally ? 40 : 30, play.CategoryPoints[3]);
-        Assert.Equal(new[] { "check0", "check3", "D4", "M3" }, play.Review.Select(r => r.Key).ToArray());
-        Assert.Equal(new[] { 0, 0, 1, 3 }, play.Review.Select(r => r.Category).ToArray());
+        // Five team questions either way: the awake question lost ten, and where it was asked the side question ten more.
+        Assert.Equal(side ? 30 : 40, play.CategoryPoints[3]);
+        Assert.Equal(50, play.CategoryMaxima[3]);
+        var keys = new[] { "check0", "check3", "D4", "M3" }.Concat(side ? ["M5c"] : Array.Empty<string>()).ToArray();
+        Assert.Equal(keys, play.Review.Select(r => r.Key).ToArray());
+        Assert.Equal(new[] { 0, 0, 1, 3, 3 }.Take(keys.Length), play.Review.Select(r => r.Category).ToArray());
         Assert.Equal(play.Text(5), play.Review[0].RightAnswer);
         Assert.Equal(play.Text(16), play.Review[1].RightAnswer);
         // Not breathing normally is "No" to the dispatcher; breathing normally is "Yes".
         Assert.Equal(play.Text(victimCase == VictimCase.UnresponsiveBreathingNormally ? 30 : 31), play.Review[2].RightAnswer);
         Assert.Equal(TeachingTexts.AnswerWhy(QuestionScreen.QuestionKind.AwakeWhenFound, "M3", play.Scenario).In(language), play.Review[3].Why);
+        if (side)
+        {
+            // The person was put on the side, so "Yes" was right, and the why says what was done.
+            Assert.Equal(Bystander.Game.Recovery.RecoveryTexts.TeamSideYes.In(language), play.Review[4].RightAnswer);
+            Assert.Equal(Bystander.Game.Recovery.RecoveryTexts.TeamSideWhy(putOnSide: true, responsive: false).In(language), play.Review[4].Why);
+        }
 
         g.Tap("ReviewButton");
         Assert.True(g.Get("ReviewPanel").ActiveSelf);
-        Assert.Contains(TeachingTexts.Heading(language, 4), g.Text("ReviewTitle"));
-        for (int i = 0; i < 4; i++)
+        Assert.Contains(TeachingTexts.Heading(language, keys.Length), g.Text("ReviewTitle"));
+        for (int i = 0; i < keys.Length; i++)
         {
             Assert.Contains(play.Review[i].Question, g.Text("ReviewItem" + i + "Question"));
             Assert.Contains(play.Review[i].RightAnswer.TrimStart('-', ' '), g.Text("ReviewItem" + i + "Answer"));
         }
-        Assert.Null(g.World.Find("ReviewItem4"));
+        Assert.Null(g.World.Find("ReviewItem" + keys.Length));
         g.Tap("ReviewClose");
         Assert.False(g.Get("ReviewPanel").ActiveSelf);
 

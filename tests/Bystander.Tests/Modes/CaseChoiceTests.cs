@@ -26,6 +26,9 @@ public class CaseChoiceTests
         { "CaseRhythmRandom", "random", CaseChoice.Random },
         { "CaseRhythmShockable", "shockable", new CaseChoice { Shockable = true } },
         { "CaseRhythmNonShockable", "nonshockable", new CaseChoice { Shockable = false } },
+        { "CaseBreathingRandom", "random", CaseChoice.Random },
+        { "CaseBreathingStays", "stays", new CaseChoice { BreathingStops = false } },
+        { "CaseBreathingStops", "stops", new CaseChoice { BreathingStops = true } },
     };
 
     private static GameWorld CaseScreen(int seed = 3)
@@ -44,7 +47,7 @@ public class CaseChoiceTests
     {
         var g = CaseScreen();
         // Start from the opposite of random, so a random option visibly clears its part.
-        var all = new CaseChoice { FallSeen = true, Victim = 2, Case = VictimCase.Responsive, Shockable = true };
+        var all = new CaseChoice { FallSeen = true, Victim = 2, Case = VictimCase.Responsive, Shockable = true, BreathingStops = button == "CaseBreathingStops" ? false : true };
         g.World.PlayThrough.CaseChoice = all;
         g.World.Scenes.LoadScene(CaseChoiceScene.BuildIndex);
         g.Step(2);
@@ -62,11 +65,12 @@ public class CaseChoiceTests
         "CaseFallRandom" => c with { FallSeen = null },
         "CaseVictimRandom" => c with { Victim = null },
         "CaseRhythmRandom" => c with { Shockable = null },
+        "CaseBreathingRandom" => c with { BreathingStops = null },
         _ => c with { Case = null },
     };
 
     private static CaseChoice Overlay(CaseChoice c, CaseChoice e) =>
-        new() { FallSeen = e.FallSeen ?? c.FallSeen, Victim = e.Victim ?? c.Victim, Case = e.Case ?? c.Case, Shockable = e.Shockable ?? c.Shockable };
+        new() { FallSeen = e.FallSeen ?? c.FallSeen, Victim = e.Victim ?? c.Victim, Case = e.Case ?? c.Case, Shockable = e.Shockable ?? c.Shockable, BreathingStops = e.BreathingStops ?? c.BreathingStops };
 
     [Theory]
     [InlineData(VictimCase.Responsive, "CaseKindResponsive", "CaseFallSeen", "CaseVictim1")]

@@ -86,7 +86,7 @@ public class PracticeTests
         g.Step(2);
         Assert.Equal(PlayMode.Play, g.World.PlayThrough.Mode);
         Assert.Equal(2, g.World.PlayThrough.NextScene);
-        Assert.Equal(new[] { 40, 70, 0, 40, 0 }, g.World.PlayThrough.CategoryMaxima);
+        Assert.Equal(new[] { 40, 70, 0, 50, 0 }, g.World.PlayThrough.CategoryMaxima);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Bystander.Engine;
 using Bystander.Game.Questionnaire;
+using Bystander.Game.Recovery;
 using Bystander.Game.State;
 using Bystander.Tests.Support;
 
@@ -61,8 +62,10 @@ public class AmbulanceSceneTests
         { 1, 0, false, false, 0, [0, 1, 1, 1, 0, 1, 0, 4] },
         // What CPR is, asked back, and the defibrillator's explanation, each on the way and back to its question.
         { 0, 1, false, false, 1, [1, 1, 0, 0, 2, 4, 0, 2, 4, 1, 1, 4] },
-        { 0, 1, true, true, 2, [0, 0, 0, 0, 1, 0, 4] },
-        { 1, 0, false, true, 0, [1, 1, 1, 1, 1, 1, 4] },
+        // Without compressions the side question: nobody put these two on the side (the street was not played), so "No",
+        // the second after asking why first and coming back.
+        { 0, 1, true, true, 2, [0, 0, 0, 0, 1, 1, 0, 4] },
+        { 1, 0, false, true, 0, [1, 1, 1, 1, 1, 2, 4, 1, 1, 4] },
     };
 
     [Theory]
@@ -81,14 +84,73 @@ public class AmbulanceSceneTests
             g.Seconds(2.1f);
             shown.Add(runner.ShownScreen!.Owner.Name);
         }
-        // Forty on either branch, and after compressions ten more for the defibrillator's question,
-        // answered as what happened: none came here, so "No".
+        // Fifty on either branch: after compressions the defibrillator's question, answered as what
+        // happened (none came here, so "No"); without them whether compressions were needed and the side question.
         bool cpr = !responsive && !pulse && breathing != 2;
-        Assert.Equal(cpr ? 50 : 40, g.World.PlayThrough.CategoryPoints[3]);
+        Assert.Equal(50, g.World.PlayThrough.CategoryPoints[3]);
         Assert.Equal(6, g.World.PlayThrough.NextScene);
         Assert.True(g.World.Scenes.Current is 3 or 6);
-        Assert.Contains(g.World.PlayThrough.Scenario.NeedsCompressions ? "QuestionM5" : "QuestionM5b", shown);
-        Assert.DoesNotContain(g.World.PlayThrough.Scenario.NeedsCompressions ? "QuestionM5b" : "QuestionM5", shown);
+        string[] own = cpr ? ["QuestionM5", "QuestionM6"] : ["QuestionM5b", "QuestionM5c"];
+        string[] other = cpr ? ["QuestionM5b", "QuestionM5c"] : ["QuestionM5", "QuestionM6"];
+        Assert.All(own, q => Assert.Contains(q, shown));
+        Assert.All(other, q => Assert.DoesNotContain(q, shown));
         Assert.Equal("QuestionE", shown[^1]);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_side_question_is_answered_by_what_was_done_and_a_wrong_answer_costs_its_ten_and_says_why(int language)
+    {
+        // Someone who breathes normally, turned onto the side in the street before the team came.
+        var g = Open(language, (0, false, true, 0));
+        g.World.PlayThrough.PutOnSide = true;
+        g.Seconds(1.5f);
+        g.Tap("AmbulanceIntroContinue");
+        g.Step();
+        var runner = g.Get("AmbulanceTalk").GetComponent<QuestionnaireRunner>()!;
+        foreach (int option in new[] { 1, 1, 1, 1, 1 })
+        {
+            g.Tap("AnswerOption" + option);
+            g.Seconds(2.1f);
+        }
+        Assert.Equal("QuestionM5c", runner.ShownScreen!.Owner.Name);
+        Assert.Equal(RecoveryTexts.TeamSideLine1.In(language), g.Text("Title1"));
+        Assert.Equal(RecoveryTexts.TeamSideYes.In(language), g.Text("AnswerOption0Label"));
+        Assert.Equal(RecoveryTexts.TeamSideAskBack.In(language), g.Text("AnswerOption2Label"));
+        Assert.Equal(40, g.World.PlayThrough.CategoryPoints[3]);
+
+        // "No" is wrong for someone put on the side: the question stays, and the why says what was done.
+        g.Tap("AnswerOption1");
+        g.Step();
+        Assert.Equal(RecoveryTexts.TeamSideWhy(putOnSide: true, responsive: false).In(language), g.Text("AnswerWhyText"));
+        g.Seconds(2.1f);
+        Assert.Equal("QuestionM5c", runner.ShownScreen!.Owner.Name);
+        g.Tap("AnswerOption0");
+        g.Seconds(2.1f);
+        Assert.Equal("QuestionM7", runner.ShownScreen!.Owner.Name);
+        Assert.Equal(40, g.World.PlayThrough.CategoryPoints[3]);
+        var item = Assert.Single(g.World.PlayThrough.Review);
+        Assert.Equal("M5c", item.Key);
+        Assert.Equal(RecoveryTexts.TeamSideYes.In(language), item.RightAnswer);
+        Assert.Equal((RecoveryTexts.TeamSideLine1.In(language) + " " + RecoveryTexts.TeamSideLine2.In(language)).Trim(), item.Question);
+    }
+
+    [Theory]
+    [InlineData(true, false, "OnSide")]
+    [InlineData(false, false, "OnBack")]
+    // Turned onto the side, then back onto the back for compressions once the breathing stopped.
+    [InlineData(true, true, "OnBack")]
+    public void The_team_finds_the_victim_as_the_rescuer_left_them(bool putOnSide, bool breathingStopped, string state)
+    {
+        var g = GameWorld.WithSystems();
+        var play = g.World.PlayThrough;
+        play.SetScenario(false, false, true, BreathingState.Normal);
+        if (breathingStopped) play.Scenario = play.Scenario.AfterBreathingStopped();
+        play.PutOnSide = putOnSide;
+        g.World.Scenes.LoadScene(5);
+        g.World.EndFrame();
+        g.Step(3);
+        Assert.Equal(state, g.World.FindWithTag("Victim")!.GetComponent<Animator>()!.CurrentState);
     }
 }

@@ -21,15 +21,16 @@ public class CourseQuestionsTests
     }
 
     [Theory]
-    [InlineData("trained", 70, 40)]
-    [InlineData("lay", 60, 40)]
+    [InlineData("trained", 70, 50)]
+    [InlineData("lay", 60, 50)]
     public void Each_dialogues_maximum_is_ten_per_question_the_course_asks(string course, int dispatcher, int ambulance)
     {
         var c = Course.Parse(course)!;
         Assert.Equal(dispatcher, DispatcherDialogue.Script.For(c).MaximumPoints);
+        // Without compressions the team asks whether the person was put on the side; after them, about the
+        // defibrillator: each branch asks one question of its own after the four they share.
         Assert.Equal(ambulance, AmbulanceDialogue.Script.For(c).MaximumPointsFor(cprNeeded: false));
-        // After compressions the team also asks about the defibrillator: that branch is the longer.
-        Assert.Equal(ambulance + 10, AmbulanceDialogue.Script.For(c).MaximumPointsFor(cprNeeded: true));
-        Assert.Equal(ambulance + 10, AmbulanceDialogue.Script.For(c).MaximumPoints);
+        Assert.Equal(ambulance, AmbulanceDialogue.Script.For(c).MaximumPointsFor(cprNeeded: true));
+        Assert.Equal(ambulance, AmbulanceDialogue.Script.For(c).MaximumPoints);
     }
 }

@@ -178,4 +178,40 @@ public class RecoveryMotionTests
         float biggest = fronts.Zip(fronts.Skip(1), (a, b) => MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f)) / Mathf.Deg2Rad).Max();
         Assert.True(biggest < 8f, $"the chest turned {biggest:F1}° in one frame");
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_mouth_opens_with_the_last_step_and_closes_again_when_rolled_onto_the_back(int model)
+    {
+        var p = Open(model);
+        var mouth = p.Victim.FindChild("Mouth")!;
+        float widest = 0f;
+        for (int step = 0; step < 4; step++)
+        {
+            p.VictimAnimator.SetFloat(RecoveryClips.StepsDone, step + 1);
+            p.Step();
+            while (p.VictimAnimator.StateTime < RecoveryClips.StepLengths[step])
+            {
+                p.Step();
+                widest = MathF.Max(widest, mouth.LocalScale.Y);
+            }
+        }
+        Assert.True(widest < 1.01f, $"the mouth opened to {widest:F2} before the head was tilted");
+
+        p.VictimAnimator.SetFloat(RecoveryClips.StepsDone, 5);
+        for (int i = 0; i < 150; i++) p.Step();
+        Assert.Equal("OnSide", p.VictimAnimator.CurrentState);
+        Assert.True(mouth.LocalScale.Y > 2.5f, $"the mouth is open only {mouth.LocalScale.Y:F2} on the side");
+        // Open on the face turned to the rescuer, clear of the pavement, where it drains.
+        var face = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, p.Victim.FindChild("Head")!.WorldMatrix));
+        Assert.True(Vector3.Dot(mouth.Position - HeadCentre(p.Victim), face) > 0.08f, "the mouth is not on the face");
+        Assert.True(mouth.Position.Y > 0.05f, $"the mouth is {mouth.Position.Y:F3} m up, in the pavement");
+
+        p.VictimAnimator.SetBool(RecoveryClips.BackOntoBack, true);
+        for (int i = 0; i < (int)(RecoveryClips.RollBackLength * 60f) + 10; i++) p.Step();
+        Assert.Equal("OnBack", p.VictimAnimator.CurrentState);
+        Assert.True(mouth.LocalScale.Y < 1.01f, $"the mouth is still open {mouth.LocalScale.Y:F2} on the back");
+    }
 }

@@ -37,8 +37,9 @@ public class ScenarioGeneratorTests
             var s = g.World.PlayThrough.Scenario;
             Assert.Equal((responsive, pulse, need), (s.Responsive, s.Pulse, s.NeedsCompressions));
             Assert.Equal(victimCase, s.Case);
-            // An arrest also calls for the defibrillator, scored as a category of its own.
-            Assert.Equal(new[] { 40, 70, need ? 60 : 0, need ? 50 : 40, need ? 50 : 0 }, g.World.PlayThrough.CategoryMaxima);
+            // An arrest also calls for the defibrillator, scored as a category of its own; the ambulance team
+            // asks five questions either way (the defibrillator after compressions, the side position without).
+            Assert.Equal(new[] { 40, 70, need ? 60 : 0, 50, need ? 50 : 0 }, g.World.PlayThrough.CategoryMaxima);
             breathings.Add(s.Breathing);
             falls.Add(s.FallSeen);
         }

@@ -150,4 +150,39 @@ public class CheckPoseTests
         Assert.InRange(highest, -0.03f, 0.1f);
         Assert.True(nearest > 0.4f, $"a knee came {nearest:F3} m from the victim's midline");
     }
+
+    /// <summary>The corners of a shoe as the humanoid builds it (a box of 0.11 × 0.08 × 0.26 m, 6 cm forward of the ankle), in world space.</summary>
+    private static IEnumerable<Vector3> ShoeCorners(SceneObject person, string side)
+    {
+        foreach (float x in new[] { -0.055f, 0.055f })
+            foreach (float y in new[] { -0.06f, 0.02f })
+                foreach (float z in new[] { -0.07f, 0.19f })
+                    yield return At(person, "Foot" + side, new Vector3(x, y, z));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_feet_and_toes_rest_on_the_pavement_through_every_check(int check)
+    {
+        // Kneeling, each shoe touches the pavement (its lowest corner within a few centimetres of it) and no corner goes under it.
+        float deepest = float.MaxValue, highest = float.MinValue;
+        string where = "";
+        Watch(check, (r, v) =>
+        {
+            foreach (var side in new[] { "L", "R" })
+            {
+                float low = ShoeCorners(r, side).Min(c => c.Y);
+                if (low < deepest)
+                {
+                    deepest = low;
+                    where = "Foot" + side;
+                }
+                highest = MathF.Max(highest, low);
+            }
+        });
+        Assert.True(deepest > -0.015f, $"{where} reached {-deepest:F3} m into the pavement");
+        Assert.True(highest < 0.05f, $"a foot floated {highest:F3} m above the pavement");
+    }
 }

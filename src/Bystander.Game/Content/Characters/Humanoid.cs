@@ -6,11 +6,18 @@ namespace Bystander.Game.Content.Characters;
 /// <summary>
 /// Builds a low-poly person from primitives. The returned root is where the person stands; the
 /// child "Body" is what animations move and turn, so placing a person never fights its clips.
-/// Joints: Body, Hips, Spine, Neck, Head, ShoulderL/R, ForearmL/R, HandL/R, LegL/R, ShinL/R, FootL/R.
+/// Joints: Body, Hips, Spine, Neck, Head, ShoulderL/R, ForearmL/R, HandL/R, LegL/R, ShinL/R, FootL/R;
+/// the Head carries the Mouth, which poses open by its scale.
 /// The person faces +Z; its left is +X.
 /// </summary>
 public static class Humanoid
 {
+    /// <summary>Where the mouth sits on the head, below the nose and just out of the face's surface.</summary>
+    public const float MouthHeight = 0.062f, MouthDepth = 0.113f;
+
+    /// <summary>The closed mouth's size: wide, thin, and deep enough to show through the curve of the face.</summary>
+    public static readonly Vector3 MouthClosed = new(0.05f, 0.012f, 0.024f);
+
     public static SceneObject Build(World world, string name, CharacterLook look, SceneObject? parent = null)
     {
         var root = world.CreateObject(name, parent);
@@ -31,6 +38,9 @@ public static class Humanoid
         Mesh(head, MeshShape.Sphere, Color.Hex("#1b1b1b"), new Vector3(0.03f, 0.035f, 0.02f), new Vector3(0.05f, 0.15f, 0.115f));
         Mesh(head, MeshShape.Sphere, Color.Hex("#1b1b1b"), new Vector3(0.03f, 0.035f, 0.02f), new Vector3(-0.05f, 0.15f, 0.115f));
         Mesh(head, MeshShape.Box, Color.Lerp(look.Skin, Color.Black, 0.15f), new Vector3(0.035f, 0.05f, 0.04f), new Vector3(0, 0.11f, 0.125f));
+        // An object of its own, so that a pose can open it by its scale: a thin dark line when closed.
+        var mouth = Joint(head, "Mouth", new Vector3(0, MouthHeight, MouthDepth));
+        Mesh(mouth, MeshShape.Sphere, Color.Lerp(Color.Hex("#4a1414"), look.Skin, 0.15f), MouthClosed, Vector3.Zero);
         if (!look.Bald)
         {
             Mesh(head, MeshShape.Sphere, look.Hair, new Vector3(0.25f, 0.16f, 0.26f), new Vector3(0, 0.21f, -0.01f));

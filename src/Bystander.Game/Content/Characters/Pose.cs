@@ -21,6 +21,20 @@ public sealed class Pose
 
     public Vector3 BodyRotation { get; init; }
 
+    /// <summary>How far the mouth is open, from 0 (closed) to 1 (open, as for the airway on the side).</summary>
+    public float MouthOpen { get; init; }
+
+    /// <summary>The same posture with the mouth open by <paramref name="amount"/> (0 closed, 1 open).</summary>
+    public Pose Opened(float amount)
+    {
+        var p = new Pose { BodyPosition = BodyPosition, BodyRotation = BodyRotation, MouthOpen = Math.Clamp(amount, 0f, 1f) };
+        foreach (var kv in _angles) p._angles[kv.Key] = kv.Value;
+        return p;
+    }
+
+    /// <summary>The mouth's scale for an opening: narrower and three times as tall when fully open.</summary>
+    public static Vector3 MouthScale(float open) => new(1f - 0.25f * open, 1f + 2f * open, 1f);
+
     public Pose With(string joint, float x, float y = 0f, float z = 0f)
     {
         var p = Copy();
@@ -30,7 +44,7 @@ public sealed class Pose
 
     public Pose Moved(Vector3 bodyPosition, Vector3 bodyRotation)
     {
-        var p = new Pose { BodyPosition = bodyPosition, BodyRotation = bodyRotation };
+        var p = new Pose { BodyPosition = bodyPosition, BodyRotation = bodyRotation, MouthOpen = MouthOpen };
         foreach (var kv in _angles) p._angles[kv.Key] = kv.Value;
         return p;
     }
@@ -52,6 +66,8 @@ public sealed class Pose
         };
         foreach (var j in Joints)
             curves.Add(new AnimCurve(j, AnimProperty.Rotation, keys.Select(k => new Keyframe(k.Time, k.Pose.Angle(j))).ToArray()));
+        // Keyed in every clip as the joints are, so a mouth opened by one clip is closed by the next.
+        curves.Add(new AnimCurve("Mouth", AnimProperty.Scale, keys.Select(k => new Keyframe(k.Time, MouthScale(k.Pose.MouthOpen))).ToArray()));
         return new AnimClip(name, length, curves.ToArray()) { Events = events };
     }
 
@@ -67,5 +83,7 @@ public sealed class Pose
             var o = body.FindChild(j);
             if (o != null) o.LocalRotation = Mathf.Euler(Angle(j));
         }
+        var mouth = body.FindChild("Mouth");
+        if (mouth != null) mouth.LocalScale = MouthScale(MouthOpen);
     }
 }

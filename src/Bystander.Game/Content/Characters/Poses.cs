@@ -27,9 +27,9 @@ public static class Poses
         .With("LegL", -25).With("ShinL", 50).With("Head", 0, 40, 0)
         .Moved(new Vector3(0, 0.15f, 0), new Vector3(90, 0, 0));
 
-    /// <summary>Kneeling upright, hands on the thighs.</summary>
+    /// <summary>Kneeling upright, hands on the thighs; the shins flat along the ground and the tops of the feet resting on it behind.</summary>
     public static readonly Pose Kneeling = new Pose()
-        .With("LegL", -10).With("LegR", -10).With("ShinL", 95).With("ShinR", 95).With("FootL", -10).With("FootR", -10)
+        .With("LegL", -10).With("LegR", -10).With("ShinL", 100).With("ShinR", 100).With("FootL", 90).With("FootR", 90)
         .With("ShoulderL", -20, 0, 8).With("ShoulderR", -20, 0, -8).With("ForearmL", -30).With("ForearmR", -30)
         .Moved(new Vector3(0, -0.45f, 0), Vector3.Zero);
 

@@ -38,8 +38,8 @@ public static class RecoveryPoses
         .With("Hips", 3.5f, 289.25f, 3).With("Spine", -6, 0, 8.25f).With("Neck", -29.75f, -30, -23.25f).With("Head", 8, 20, -5.25f).With("ShoulderL", -93.5f, -29.5f, 3).With("ShoulderR", -94.75f, 16.75f, 28).With("ForearmL", -92.25f, 15.5f, 8).With("ForearmR", -68, 54.25f, 8).With("HandL", 7.5f, 84).With("HandR", -15.25f, -31.25f, 56).With("LegL", 3, 11.5f).With("LegR", -90, 0, 12).With("ShinL", 5, 16, -8).With("ShinR", 90).With("FootL", 1.5f).With("FootR", 90)
         .Moved(new Vector3(-0.081f, 0.19f, -0.042f), new Vector3(90, 0, 0));
 
-    /// <summary>On the side with the head tilted back, chin away from the chest, so the airway stays open and the mouth can drain.</summary>
-    public static readonly Pose HeadTilted = OnSide.With("Neck", -17.5f, -24.5f, -27.5f).With("Head", -17.5f, 5.5f, -8.5f);
+    /// <summary>On the side with the head tilted back, chin away from the chest, and the mouth open, so the airway stays open and the mouth can drain.</summary>
+    public static readonly Pose HeadTilted = OnSide.With("Neck", -17.5f, -24.5f, -27.5f).With("Head", -17.5f, 5.5f, -8.5f).Opened(1f);
 
     /// <summary>As the roll begins: the far knee pulled towards the rescuer lifts the far foot above the near leg.</summary>
     public static readonly Pose RollLift = new Pose()

@@ -34,7 +34,8 @@ public static class RescuerClips
 
     // The check poses were solved against the victim as the street lays it (on the back, the head
     // tilted back for the airway checks) and the knees kept on the same spots, so moving from one
-    // check to the next never slides the knees across the pavement.
+    // check to the next never slides the knees across the pavement. Leaning in lifts the ankles a
+    // little off it, so the feet point back with the tips of the shoes resting on the ground.
 
     /// <summary>Leaning over the victim, the palms on both shoulders, the face turned to the victim's face to call out.</summary>
     public static readonly Pose OnShoulders = new Pose()
@@ -42,7 +43,7 @@ public static class RescuerClips
         .With("ShoulderL", -48.25f, -6.25f, -14).With("ShoulderR", -76.75f, 8.25f, 14)
         .With("ForearmL", -3, 44).With("ForearmR", -10, 1.75f)
         .With("HandL", 41.5f, 0, -2.25f).With("HandR", -65.5f, 0, -25.75f)
-        .With("LegL", 12).With("LegR", 12).With("ShinL", 85).With("ShinR", 85).With("FootL", -10).With("FootR", -10)
+        .With("LegL", 12).With("LegR", 12).With("ShinL", 85).With("ShinR", 85).With("FootL", 63).With("FootR", 63)
         .Moved(new Vector3(-0.011f, -0.452f, 0.149f), Vector3.Zero);
 
     /// <summary>Between two taps: the same lean with both palms lifted a few centimetres off the shoulders.</summary>
@@ -62,7 +63,7 @@ public static class RescuerClips
         .With("ShoulderL", -73.75f, -37.25f, 19.75f).With("ShoulderR", -94.5f, 14.25f, 8.5f)
         .With("ForearmL", -120.75f, 0.25f).With("ForearmR", -85.25f)
         .With("HandL", 27.25f, 0, -31.25f).With("HandR", -71.75f, 0, 33)
-        .With("LegL", -42.25f).With("LegR", -45).With("ShinL", 146.25f).With("ShinR", 147).With("FootL", -40).With("FootR", -40)
+        .With("LegL", -42.25f).With("LegR", -45).With("ShinL", 146.25f).With("ShinR", 147).With("FootL", 56).With("FootR", 58)
         .Moved(new Vector3(-0.054f, -0.61f, -0.196f), new Vector3(0, -8, 0));
 
     /// <summary>Leaning in, two fingers of the left hand in the groove at the side of the neck, beside the windpipe; the right palm keeps the head tilted.</summary>
@@ -71,7 +72,7 @@ public static class RescuerClips
         .With("ShoulderL", -34.25f, -22.75f, 6).With("ShoulderR", -58.25f, -22.25f, 23)
         .With("ForearmL", -31.25f, -1.75f).With("ForearmR", -3.75f, 25.5f)
         .With("HandL", -7.25f, 0, -7.75f).With("HandR", 3.75f, 0, -4.5f)
-        .With("LegL", 12).With("LegR", 12).With("ShinL", 87.5f).With("ShinR", 87.5f).With("FootL", -10).With("FootR", -10)
+        .With("LegL", 12).With("LegR", 12).With("ShinL", 87.5f).With("ShinR", 87.5f).With("FootL", 60.5f).With("FootR", 60.5f)
         .Moved(new Vector3(-0.037f, -0.472f, 0.148f), new Vector3(0, -10, 0));
 
     private static readonly Pose StrideL = Poses.Standing

@@ -37,14 +37,15 @@ public static class RescuerCprClips
 
     /// <summary>
     /// Kneeling close to the chest, the shoulders straight above the hands: the heel of the left hand
-    /// on the lower half of the breastbone, the right hand on top of it, both elbows locked.
+    /// on the lower half of the breastbone, the right hand on top of it, both elbows locked. The feet
+    /// point back with the tips of the shoes on the pavement, and keep that angle as the hips press.
     /// </summary>
     public static readonly Pose HandsOnChest = new Pose()
         .With("Spine", 62).With("Neck", -15.75f).With("Head", 7)
         .With("ShoulderL", -61, 0, -21.25f).With("ShoulderR", -58.5f, 0, 25.5f)
         .With("ForearmL", 0, -18).With("ForearmR", 0, -7.25f)
         .With("HandL", -67.25f, -41, -11).With("HandR", -97, 3.75f, -1.75f)
-        .With("LegL", -16, 0, -10).With("LegR", -16, 0, 10).With("ShinL", 114.25f).With("ShinR", 114.25f).With("FootL", -8).With("FootR", -8)
+        .With("LegL", -16, 0, -10).With("LegR", -16, 0, 10).With("ShinL", 114.25f).With("ShinR", 114.25f).With("FootL", 72).With("FootR", 72)
         .Moved(new Vector3(0, -0.474f, 0.022f), Vector3.Zero);
 
     /// <summary>
@@ -56,7 +57,7 @@ public static class RescuerCprClips
         .With("ShoulderL", -74.75f, 0, -21.25f).With("ShoulderR", -72.25f, 0, 25.5f)
         .With("ForearmL", 0, -18).With("ForearmR", 0, -7.25f)
         .With("HandL", -66.5f, -41, -11).With("HandR", -98.5f, 3.75f, -1.75f)
-        .With("LegL", -20.75f, 0, -10).With("LegR", -19.75f, 0, 10).With("ShinL", 114.25f).With("ShinR", 114.25f).With("FootL", -8).With("FootR", -8)
+        .With("LegL", -20.75f, 0, -10).With("LegR", -19.75f, 0, 10).With("ShinL", 114.25f).With("ShinR", 114.25f).With("FootL", 72).With("FootR", 72)
         .Moved(new Vector3(0, -0.465f, -0.019f), Vector3.Zero);
 
     public static readonly AnimatorController Controller = new(

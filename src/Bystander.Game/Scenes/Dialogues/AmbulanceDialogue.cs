@@ -1,6 +1,7 @@
 using Bystander.Engine;
 using Bystander.Game.Content;
 using Bystander.Game.Questionnaire;
+using Bystander.Game.Recovery;
 using Bystander.Game.Scenes.Kit;
 using Bystander.Game.State;
 using Kind = Bystander.Game.Questionnaire.QuestionScreen.QuestionKind;
@@ -8,9 +9,10 @@ using Kind = Bystander.Game.Questionnaire.QuestionScreen.QuestionKind;
 namespace Bystander.Game.Scenes.Dialogues;
 
 /// <summary>
-/// The ambulance team's questions: four scored on either branch (40 points). After compressions
+/// The ambulance team's questions: five scored on either branch (50 points). After compressions
 /// the team asks about them ("Yes" is right) and about the defibrillator, each with its explanation one tap away;
-/// otherwise it asks whether compressions were called for. Then the report (scene 6).
+/// otherwise it asks whether compressions were called for and whether the person was put on the side
+/// (answered by what was done, its reason one tap away). Then the report (scene 6).
 /// </summary>
 public static class AmbulanceDialogue
 {
@@ -32,7 +34,14 @@ public static class AmbulanceDialogue
         // "What is this?" asks back: it explains CPR and comes back to the question.
         new("M5",      80,      81,      Kind.CompressionsGiven,  true,  0,          [(94, "M6"), (95, "M6"), Choice.AskBack(96, "X1")]),
         new("X1",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M5")]) { Explanation = 101 },
-        new("M5b",     170,     Blank,   Kind.CompressionsNeeded, true,  ByScenario, [(30, "M7"), (31, "M7")]),
+        new("M5b",     170,     Blank,   Kind.CompressionsNeeded, true,  ByScenario, [(30, "M5c"), (31, "M5c")]),
+        // What was done answers it: on the side after the recovery position, as found otherwise.
+        new("M5c",     Blank,   Blank,   Kind.PutOnSide,          true,  ByScenario, [Choice.Saying(RecoveryTexts.TeamSideYes, "M7"), Choice.Saying(RecoveryTexts.TeamSideNo, "M7"), Choice.AskBack(RecoveryTexts.TeamSideAskBack, "X3")])
+        {
+            Line1Text = RecoveryTexts.TeamSideLine1,
+            Line2Text = RecoveryTexts.TeamSideLine2,
+        },
+        new("X3",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M5c")]) { ExplanationText = RecoveryTexts.TeamSideExplained },
         new("M6",      82,      83,      Kind.AedUsed,            true,  ByScenario, [(97, "M7"), (98, "M7"), Choice.AskBack(96, "X2")]),
         new("X2",      Blank,   Blank,   Kind.Authored,           false, 0,          [(33, "M6")]) { Explanation = 102 },
         new("M7",      84,      85,      Kind.Authored,           false, 0,          [(99, "T"), (100, "T")]),

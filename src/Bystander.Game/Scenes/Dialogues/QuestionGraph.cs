@@ -21,9 +21,13 @@ public static class QuestionGraph
                 q.Title1Entry = row.Line1;
                 q.Title2Entry = row.Line2;
                 q.OptionEntries = row.Options.Select(c => c.Text).ToArray();
+                q.OptionWords = row.Options.Select(c => c.Words).ToArray();
+                q.Title1Words = row.Line1Text;
+                q.Title2Words = row.Line2Text;
+                q.ExplanationWords = row.ExplanationText;
                 q.OptionTexts = new string[row.Options.Length];
                 q.AsideOptions = row.Options.Select(c => c.Aside).ToArray();
-                q.IsExplanation = row.Explanation >= 0;
+                q.IsExplanation = row.Explanation >= 0 || row.ExplanationText != null;
                 q.ExplanationEntry = Math.Max(row.Explanation, 0);
                 q.Scored = row.Scored;
                 q.RightOption = row.Right;

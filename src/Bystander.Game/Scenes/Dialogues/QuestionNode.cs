@@ -1,4 +1,5 @@
 using Bystander.Game.Questionnaire;
+using Bystander.Game.State;
 
 namespace Bystander.Game.Scenes.Dialogues;
 
@@ -10,6 +11,17 @@ public sealed record QuestionNode(string Id, int Line1, int Line2, QuestionScree
 {
     /// <summary>Text index of the explanation shown in the box instead of the question; none when negative.</summary>
     public int Explanation { get; init; } = -1;
+
+    /// <summary>
+    /// Title lines and explanation worded beside their feature, in place of the table entries: the
+    /// tables are full, and a question added later keeps its texts with the rest of its feature.
+    /// </summary>
+    public LocalText? Line1Text { get; init; }
+
+    public LocalText? Line2Text { get; init; }
+
+    /// <summary>An explanation of the feature's own: the row is an explanation, as with <see cref="Explanation"/>.</summary>
+    public LocalText? ExplanationText { get; init; }
 
     /// <summary>Build index that follows an <see cref="QuestionScreen.QuestionKind.End"/> node.</summary>
     public int EndScene { get; init; }

@@ -7,15 +7,22 @@ using Bystander.Game.UI;
 namespace Bystander.Game.Scenes.Modes;
 
 /// <summary>
-/// Build index 7: an instructor fixes the fall, the victim, the case and the rhythm the defibrillator
-/// finds in the next play-throughs, or leaves any of them random, picks the course (a setting, kept
-/// with the others), then starts one or goes back to the menu keeping the choice.
+/// Build index 7: an instructor fixes the fall, the victim, the case, the rhythm the defibrillator
+/// finds and whether the breathing of someone on their side stays normal while they wait, in the next
+/// play-throughs, or leaves any of them random, picks the course (a setting, kept with the others),
+/// then starts one or goes back to the menu keeping the choice.
 /// </summary>
 public static class CaseChoiceScene
 {
     public const int BuildIndex = 7;
 
     private const float OptionWidth = 330, OptionStep = 350, FirstOption = -360;
+
+    /// <summary>Option heights: one line, and two for the labels that wrap.</summary>
+    private const float OneLine = 70, TwoLines = 96;
+
+    /// <summary>How much taller a row's card is than its options.</summary>
+    private const float CardMargin = 22;
 
     public static void Build(World world)
     {
@@ -26,9 +33,11 @@ public static class CaseChoiceScene
         ModeKit.Label(canvas, "CaseHint", 0, -370, 1600, 60, ModeTexts.CaseHint, 30, ModeKit.Soft);
 
         var options = new List<CaseChooser.Option>();
+        // Six rows between the hint and the command line: the cards sit a little apart, their options
+        // as tall as one line needs, or two where a label wraps.
         void Row(string name, float y, float h, LocalText title, params (string Name, LocalText Text, Func<CaseChoice, CaseChoice> Apply, Func<CaseChoice, bool> Shows)[] choices)
         {
-            var card = Ui.Image(canvas, name, 0, y, 1760, h + 40, ModeKit.Card);
+            var card = Ui.Image(canvas, name, 0, y, 1760, h + CardMargin, ModeKit.Card);
             ModeKit.Label(card, name + "Title", -700, 0, 300, h, title, 36, Palette.Paper, bold: true, align: TextAlign.Left);
             for (int i = 0; i < choices.Length; i++)
             {
@@ -39,40 +48,44 @@ public static class CaseChoiceScene
             }
         }
 
-        Row("CaseFallRow", -278, 84, ModeTexts.Fall,
+        Row("CaseFallRow", -292, OneLine, ModeTexts.Fall,
             ("CaseFallRandom", ModeTexts.Random, k => k with { FallSeen = null }, k => k.FallSeen == null),
             ("CaseFallSeen", ModeTexts.FallSeen, k => k with { FallSeen = true }, k => k.FallSeen == true),
             ("CaseFallUnseen", ModeTexts.FallUnseen, k => k with { FallSeen = false }, k => k.FallSeen == false));
-        Row("CaseVictimRow", -150, 84, ModeTexts.Victim,
+        Row("CaseVictimRow", -192, OneLine, ModeTexts.Victim,
             ("CaseVictimRandom", ModeTexts.Random, k => k with { Victim = null }, k => k.Victim == null),
             ("CaseVictim1", ModeTexts.Victims[0], k => k with { Victim = 0 }, k => k.Victim == 0),
             ("CaseVictim2", ModeTexts.Victims[1], k => k with { Victim = 1 }, k => k.Victim == 1),
             ("CaseVictim3", ModeTexts.Victims[2], k => k with { Victim = 2 }, k => k.Victim == 2));
-        Row("CaseKindRow", -5, 110, ModeTexts.Case,
+        Row("CaseKindRow", -79, TwoLines, ModeTexts.Case,
             ("CaseKindRandom", ModeTexts.Random, k => k with { Case = null }, k => k.Case == null),
             ("CaseKindResponsive", ModeTexts.Responsive, k => k with { Case = VictimCase.Responsive }, k => k.Case == VictimCase.Responsive),
             ("CaseKindBreathing", ModeTexts.Breathing, k => k with { Case = VictimCase.UnresponsiveBreathingNormally }, k => k.Case == VictimCase.UnresponsiveBreathingNormally),
             ("CaseKindArrest", ModeTexts.Arrest, k => k with { Case = VictimCase.UnresponsiveNotBreathingNormally }, k => k.Case == VictimCase.UnresponsiveNotBreathingNormally));
-
-        Row("CaseRhythmRow", 140, 84, Aed.AedTexts.RhythmRow,
+        // What happens later in the case: what the defibrillator finds, and whether someone on their side keeps breathing.
+        Row("CaseRhythmRow", 34, OneLine, Aed.AedTexts.RhythmRow,
             ("CaseRhythmRandom", ModeTexts.Random, k => k with { Shockable = null }, k => k.Shockable == null),
             ("CaseRhythmShockable", Aed.AedTexts.ShockableRhythm, k => k with { Shockable = true }, k => k.Shockable == true),
             ("CaseRhythmNonShockable", Aed.AedTexts.NonShockableRhythm, k => k with { Shockable = false }, k => k.Shockable == false));
+        Row("CaseBreathingRow", 147, TwoLines, ModeTexts.WhileWaiting,
+            ("CaseBreathingRandom", ModeTexts.Random, k => k with { BreathingStops = null }, k => k.BreathingStops == null),
+            ("CaseBreathingStays", ModeTexts.BreathingStays, k => k with { BreathingStops = false }, k => k.BreathingStops == false),
+            ("CaseBreathingStops", ModeTexts.BreathingStops, k => k with { BreathingStops = true }, k => k.BreathingStops == true));
 
         // The course is a setting rather than part of the case: it stays for every play-through until changed.
-        var courseCard = Ui.Image(canvas, "CaseCourseRow", 0, 268, 1760, 124, ModeKit.Card);
-        ModeKit.Label(courseCard, "CaseCourseRowTitle", -700, 0, 300, 84, Courses.CourseTexts.CourseHeading, 36, Palette.Paper, bold: true, align: TextAlign.Left);
+        var courseCard = Ui.Image(canvas, "CaseCourseRow", 0, 260, 1760, OneLine + CardMargin, ModeKit.Card);
+        ModeKit.Label(courseCard, "CaseCourseRowTitle", -700, 0, 300, OneLine, Courses.CourseTexts.CourseHeading, 36, Palette.Paper, bold: true, align: TextAlign.Left);
         var courses = new List<(PressButton, Courses.Course)>();
         foreach (var (course, i) in new[] { (Courses.Course.Trained, 0), (Courses.Course.Lay, 1) })
         {
-            var b = ModeKit.Button(courseCard, "CaseCourse" + char.ToUpperInvariant(course.Word[0]) + course.Word[1..], FirstOption + i * OptionStep, 0, OptionWidth, 84, course.Name, ModeKit.Option, ModeKit.Option, 28);
+            var b = ModeKit.Button(courseCard, "CaseCourse" + char.ToUpperInvariant(course.Word[0]) + course.Word[1..], FirstOption + i * OptionStep, 0, OptionWidth, OneLine, course.Name, ModeKit.Option, ModeKit.Option, 28);
             b.KeepsSprite = true;
             courses.Add((b, course));
         }
 
-        var line = Ui.Text(canvas, "CaseCommandLine", 0, 362, 1600, 56, "", 30, ModeKit.Soft);
-        var back = ModeKit.Button(canvas, "CaseBackButton", -420, 465, 440, 100, ModeTexts.Back, ModeKit.Quiet, ModeKit.QuietPressed, 40);
-        var start = ModeKit.Button(canvas, "CaseStartButton", 280, 465, 600, 110, ModeTexts.Start, Sprites.Primary, Sprites.PrimaryPressed, 48, Sounds.Positive);
+        var line = Ui.Text(canvas, "CaseCommandLine", 0, 345, 1600, 52, "", 30, ModeKit.Soft);
+        var back = ModeKit.Button(canvas, "CaseBackButton", -420, 458, 440, 100, ModeTexts.Back, ModeKit.Quiet, ModeKit.QuietPressed, 40);
+        var start = ModeKit.Button(canvas, "CaseStartButton", 280, 458, 600, 110, ModeTexts.Start, Sprites.Primary, Sprites.PrimaryPressed, 48, Sounds.Positive);
 
         world.CreateObject("CaseDirector").Add<CaseChooser>(c =>
         {

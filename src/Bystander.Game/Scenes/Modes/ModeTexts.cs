@@ -28,6 +28,9 @@ public static class ModeTexts
     public static readonly LocalText Responsive = new("Responde", "Responsive");
     public static readonly LocalText Breathing = new("Não responde, respira normalmente", "Unresponsive, breathing normally");
     public static readonly LocalText Arrest = new("Não responde, não respira normalmente", "Unresponsive, not breathing normally");
+    public static readonly LocalText WhileWaiting = new("Na espera", "While waiting");
+    public static readonly LocalText BreathingStays = new("A respiração continua normal", "Breathing stays normal");
+    public static readonly LocalText BreathingStops = new("A respiração para", "Breathing stops");
     public static readonly LocalText Start = new("Começar", "Start");
     public static readonly LocalText Back = new("Voltar", "Back");
 
