@@ -82,7 +82,9 @@ public sealed class FrameListTests
     {
         var before = Paint(p => Card(p));
         var after = Paint(changed);
-        Assert.True(before.Compare(after, out var region) != FrameChange.None, change);
+        var regions = new RegionSet();
+        Assert.True(before.Compare(after, regions) != FrameChange.None, change);
+        var region = Single(regions);
         // A shape reaches its box and the margin it was given, in whole pixels, a pixel wider.
         Assert.True(region.Union(new PixelRect(499, 499, 202, 82)) == region, $"{change}: {region}");
     }
@@ -102,8 +104,8 @@ public sealed class FrameListTests
         // The same extra quad on both sides, then one side changed.
         var before = Paint(p => { p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); });
         var after = Paint(changed);
-        Assert.True(before.Compare(after, out _) != FrameChange.None, change);
-        Assert.True(after.Compare(before, out _) != FrameChange.None, change);
+        Assert.True(before.Compare(after, new RegionSet()) != FrameChange.None, change);
+        Assert.True(after.Compare(before, new RegionSet()) != FrameChange.None, change);
     }
 
     [Fact]
@@ -123,7 +125,7 @@ public sealed class FrameListTests
         }
         // An empty run draws nothing, so it changes nothing.
         Fill(list, null, emptyRun: true);
-        Assert.Equal(FrameChange.None, list.Compare(again, out _));
+        Assert.Equal(FrameChange.None, list.Compare(again, new RegionSet()));
         Assert.Equal((again.Commands, again.Points, again.Items), (list.Commands, list.Points, list.Items));
     }
 
@@ -141,14 +143,48 @@ public sealed class FrameListTests
             p.Vertex(new Vector2(350, 400.5f), Red);
             p.End();
         });
-        Assert.Equal(FrameChange.Region, after.Compare(before, out var region));
+        var regions = new RegionSet();
+        Assert.Equal(FrameChange.Region, after.Compare(before, regions));
         // A pixel wider on every side, and whole pixels.
-        Assert.Equal(new PixelRect(299, 299, 162, 103), region);
+        Assert.Equal(new PixelRect(299, 299, 162, 103), Single(regions));
         // A glyph that fades is drawn again where it is.
         var faded = Paint(p => p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(600, 50, 20, 30), Red with { A = 90 }));
         var shown = Paint(p => p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(600, 50, 20, 30), Red));
-        Assert.Equal(FrameChange.Region, faded.Compare(shown, out region));
-        Assert.Equal(new PixelRect(599, 49, 22, 32), region);
+        regions.Clear();
+        Assert.Equal(FrameChange.Region, faded.Compare(shown, regions));
+        Assert.Equal(new PixelRect(599, 49, 22, 32), Single(regions));
+    }
+
+    [Fact]
+    public void Changes_far_apart_are_drawn_again_as_boxes_of_their_own()
+    {
+        // A clock in the top left corner and a meter at the bottom right change in the same frame:
+        // one box around both would take in most of the window between them.
+        static PaintList Corners(float shift)
+        {
+            var p = new PaintList();
+            p.Clear(Window);
+            p.BeginItem();
+            p.Shape(new PixelBox(20 + shift, 20, 100, 40), 4f, InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, false, 0f), 1f, Red, Red);
+            p.EndItem();
+            p.BeginItem();
+            p.Shape(new PixelBox(1100, 640 + shift, 120, 50), 4f, InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, false, 0f), 1f, Red, Red);
+            p.EndItem();
+            return p;
+        }
+        var before = Corners(0f);
+        var after = Corners(3f);
+        var regions = new RegionSet();
+        Assert.Equal(FrameChange.Region, after.Compare(before, regions));
+        Assert.Equal(2, regions.Count);
+        Assert.True(regions.Area < 1280L * 720 / 50, $"{regions.Area} pixels drawn again for two small changes");
+    }
+
+    /// <summary>The one box a single change is drawn again in.</summary>
+    private static PixelRect Single(RegionSet regions)
+    {
+        Assert.Equal(1, regions.Count);
+        return regions[0];
     }
 
     [Fact]
@@ -158,14 +194,16 @@ public sealed class FrameListTests
         var four = Paint();
         four.BeginItem();
         four.EndItem();
-        Assert.Equal(FrameChange.Everything, four.Compare(three, out _));
+        Assert.Equal(FrameChange.Everything, four.Compare(three, new RegionSet()));
         var moved = new PaintList();
         moved.Clear(Window with { X = 10 });
-        Assert.Equal(FrameChange.Everything, moved.Compare(new PaintList(), out _));
+        Assert.Equal(FrameChange.Everything, moved.Compare(new PaintList(), new RegionSet()));
         // Changes wholly outside the canvas area change nothing on screen.
         var offA = Paint(p => { p.Begin(DrawMode.Triangles); p.Vertex(new Vector2(-50, -50), Red); p.Vertex(new Vector2(-40, -50), Red); p.Vertex(new Vector2(-45, -40), Red); p.End(); });
         var offB = Paint(p => { p.Begin(DrawMode.Triangles); p.Vertex(new Vector2(-60, -50), Red); p.Vertex(new Vector2(-40, -50), Red); p.Vertex(new Vector2(-45, -40), Red); p.End(); });
-        Assert.Equal(FrameChange.None, offA.Compare(offB, out _));
+        var none = new RegionSet();
+        Assert.Equal(FrameChange.None, offA.Compare(offB, none));
+        Assert.True(none.IsEmpty);
     }
 
     [Fact]

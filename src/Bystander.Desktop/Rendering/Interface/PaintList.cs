@@ -177,22 +177,25 @@ public sealed class PaintList
 
     /// <summary>
     /// How this list differs from <paramref name="previous"/>. When the two have the same items
-    /// and only some of them changed, <paramref name="region"/> is the box of window pixels those
-    /// items reach in either list, a pixel wider for rounding, within the canvas clip.
+    /// and only some of them changed, the boxes of window pixels those items reach in either list,
+    /// a pixel wider for rounding, within the canvas clip, are added to <paramref name="regions"/>.
+    /// Each item adds its own box: a clock ticking in one corner and a meter moving in the other
+    /// are two small boxes, not one across the window between them.
     /// </summary>
-    public FrameChange Compare(PaintList previous, out PixelRect region)
+    public FrameChange Compare(PaintList previous, RegionSet regions)
     {
-        region = default;
         if (_itemCount != previous._itemCount || CanvasClip != previous.CanvasClip) return FrameChange.Everything;
+        bool changed = false;
         for (int i = 0; i < _itemCount; i++)
         {
             if (ItemSame(i, previous)) continue;
-            region = region.Union(Reach(_items[i])).Union(Reach(previous._items[i]));
+            var box = Reach(_items[i]).Union(Reach(previous._items[i])).Intersect(CanvasClip);
+            // Items that changed where nothing of them shows still change nothing on screen.
+            if (box.IsEmpty) continue;
+            regions.Add(box);
+            changed = true;
         }
-        region = region.Intersect(CanvasClip);
-        if (!region.IsEmpty) return FrameChange.Region;
-        // Items that changed where nothing of them shows still change nothing on screen.
-        return FrameChange.None;
+        return changed ? FrameChange.Region : FrameChange.None;
     }
 
     private bool ItemSame(int i, PaintList previous)

@@ -98,6 +98,9 @@ public sealed class ViewList
     /// <summary>Whether the last <see cref="Compare"/> found the merged scenery or the place it is seen from changed.</summary>
     public bool SceneryChanged { get; private set; } = true;
 
+    /// <summary>Why the last <see cref="Compare"/> found everything changed.</summary>
+    public WholeFrame EverythingBecause { get; private set; }
+
     /// <summary>
     /// How this view differs from <paramref name="previous"/>. Seen from the same place with the
     /// same meshes in the same order, only the draws that changed need drawing again: the boxes
@@ -108,7 +111,11 @@ public sealed class ViewList
         regions.Clear();
         SceneryChanged = true;
         var a = View;
-        if (_count != previous._count || !Same(a, previous.View)) return FrameChange.Everything;
+        if (_count != previous._count || !Same(a, previous.View))
+        {
+            EverythingBecause = _count != previous._count || a.Generation != previous.View.Generation ? WholeFrame.ViewParts : WholeFrame.ViewMoved;
+            return FrameChange.Everything;
+        }
         SceneryChanged = false;
         if (MemoryMarshal.AsBytes(_draws.AsSpan(0, _count)).SequenceEqual(MemoryMarshal.AsBytes(previous._draws.AsSpan(0, _count)))) return FrameChange.None;
         var view = new PixelRect(a.X, a.Y, a.W, a.H);

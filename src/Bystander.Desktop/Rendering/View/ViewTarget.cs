@@ -89,6 +89,9 @@ public sealed class ViewTarget : IDisposable
     /// </summary>
     public bool Reuse { get; set; } = true;
 
+    /// <summary>Why the last <see cref="Prepare"/> found the whole view to draw again.</summary>
+    public WholeFrame Whole { get; private set; }
+
     /// <summary>How far the edge filter reads from a pixel: what changes in the view changes the smoothed view this much further out.</summary>
     public const int FilterReach = 10;
 
@@ -106,7 +109,8 @@ public sealed class ViewTarget : IDisposable
         {
             _width = _height = 0;
             _change = renderer.Collect(world, camera, box, framebufferHeight, _regions);
-            if (!Reuse || !_drawn) _change = FrameChange.Everything;
+            Whole = _change == FrameChange.Everything ? renderer.Current.EverythingBecause : WholeFrame.No;
+            if (!Reuse || !_drawn) (_change, Whole) = (FrameChange.Everything, WholeFrame.Fresh);
             _drawn = true;
             if (_change == FrameChange.Region) regions.AddAll(_regions);
             return _change;
@@ -115,7 +119,8 @@ public sealed class ViewTarget : IDisposable
         _width = (int)MathF.Round(size.X * scale);
         _height = (int)MathF.Round(size.Y * scale);
         _change = renderer.Collect(world, camera, new Letterbox(box.Scale * _width / size.X, Vector2.Zero), _height, _regions);
-        if (!Reuse || !_drawn || _target.Texture.Width != _width || _target.Texture.Height != _height) _change = FrameChange.Everything;
+        Whole = _change == FrameChange.Everything ? renderer.Current.EverythingBecause : WholeFrame.No;
+        if (!Reuse || !_drawn || _target.Texture.Width != _width || _target.Texture.Height != _height) (_change, Whole) = (FrameChange.Everything, WholeFrame.Fresh);
         if (_change != FrameChange.Region) return _change;
         var inWindow = InWindow();
         for (int i = 0; i < _regions.Count; i++)
