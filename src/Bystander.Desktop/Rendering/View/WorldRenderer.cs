@@ -18,6 +18,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
 
     private readonly LitShader _shader = new();
+    private readonly SkyShader _sky = new();
     private readonly MeshCache _meshes = new();
     private readonly Dictionary<SceneObject, Scenery> _scenery = new();
     private readonly List<SceneObject> _gone = new();
@@ -113,7 +114,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         var list = Current;
         var v = list.View;
         if (v.W <= 0 || v.H <= 0) return;
-        if (part != Part.Moving) Raylib.DrawRectangleGradientV(v.X, v.Y, v.W, v.H, v.Sky, v.Horizon);
+        if (part != Part.Moving)
+        {
+            Raylib.BeginShaderMode(_sky.Shader);
+            Raylib.DrawRectangleGradientV(v.X, v.Y, v.W, v.H, v.Sky, v.Horizon);
+            Raylib.EndShaderMode();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(v.X, v.FramebufferHeight - (v.Y + v.H), v.W, v.H);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -318,5 +324,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         _scenery.Clear();
         _meshes.Dispose();
         _shader.Dispose();
+        _sky.Dispose();
     }
 }
