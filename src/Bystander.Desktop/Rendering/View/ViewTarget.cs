@@ -10,8 +10,10 @@ namespace Bystander.Desktop.Rendering.View;
 /// (see <see cref="Presentation.WindowConfig"/>), so the view smooths its own edges: drawn at a larger scale into
 /// its own target and filtered down, or drawn at the window's scale and smoothed by an edge filter
 /// on the way to the screen. A graphics card draws it at twice the size; a software renderer, which
-/// pays for every sample on the CPU, uses the edge filter. BYSTANDER_VIEW picks another way: a scale
-/// such as 1.5 or 2, "fxaa" for the edge filter, or "direct" for straight into the window, unsmoothed.
+/// pays for every sample on the CPU, uses the edge filter, and past <see cref="MaxFilteredPixels"/> draws the
+/// view smaller and lets the filter stretch it. BYSTANDER_VIEW picks another way: a scale such as 1.5 or 2,
+/// one below 1 such as 0.75 for an edge-filtered view at that scale, "fxaa" for the edge filter, or
+/// "direct" for straight into the window, unsmoothed.
 /// </summary>
 public sealed class ViewTarget : IDisposable
 {
@@ -19,6 +21,13 @@ public sealed class ViewTarget : IDisposable
 
     /// <summary>A supersampled target never grows past this many pixels, whatever the window.</summary>
     public const float MaxPixels = 3840f * 2160f;
+
+    /// <summary>
+    /// An edge-filtered view, the software renderer's, is drawn at most this many pixels and
+    /// stretched by the filter over a larger window: every pixel of the view costs the CPU, and a
+    /// view of 1920x1080 took twice as long as one of 1280x720 for a picture that moves.
+    /// </summary>
+    public const float MaxFilteredPixels = 1280f * 720f;
 
     private EdgeFilter? _filter;
 
@@ -73,13 +82,19 @@ public sealed class ViewTarget : IDisposable
         }
         if (float.TryParse(asked, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale >= 1f && scale <= 4f)
             return new Mode(scale, false);
+        // Below one, the view is drawn smaller than the window and stretched by the edge filter.
+        if (scale >= 0.5f && scale < 1f) return new Mode(scale, true);
         return software ? new Mode(1f, true) : new Mode(2f, false);
     }
 
-    /// <summary>The scale used for a view of this many pixels: the mode's, shrunk to stay within <see cref="MaxPixels"/>.</summary>
+    /// <summary>
+    /// The scale used for a view of this many pixels: the mode's, shrunk to stay within
+    /// <see cref="MaxPixels"/>, or for an edge-filtered view within <see cref="MaxFilteredPixels"/>.
+    /// </summary>
     public static float ScaleFor(Mode mode, float width, float height)
     {
         float pixels = width * height * mode.Scale * mode.Scale;
+        if (mode.Filtered) return pixels <= MaxFilteredPixels ? mode.Scale : MathF.Min(mode.Scale, MathF.Sqrt(MaxFilteredPixels / (width * height)));
         return pixels <= MaxPixels ? mode.Scale : MathF.Max(1f, MathF.Sqrt(MaxPixels / (width * height)));
     }
 
@@ -125,9 +140,11 @@ public sealed class ViewTarget : IDisposable
         var inWindow = InWindow();
         for (int i = 0; i < _regions.Count; i++)
         {
-            // From the view's own pixels to the window's: smoothing spreads a change, scaling shrinks it.
+            // From the view's own pixels to the window's: smoothing spreads a change, scaling shrinks
+            // or stretches it (and a stretched view blends each texel into the next window pixels).
             var r = _regions[i];
-            r = Chosen.Filtered ? r.Grown(FilterReach) : PixelRect.Around(r.X / scale, r.Y / scale, (r.X + r.W) / scale, (r.Y + r.H) / scale).Grown(1);
+            if (scale != 1f) r = PixelRect.Around(r.X / scale, r.Y / scale, (r.X + r.W) / scale, (r.Y + r.H) / scale).Grown(1);
+            if (Chosen.Filtered) r = r.Grown((int)MathF.Ceiling(FilterReach / MathF.Min(scale, 1f)));
             regions.Add(r.Moved(inWindow.X, inWindow.Y).Intersect(inWindow));
         }
         return _change;
@@ -148,8 +165,10 @@ public sealed class ViewTarget : IDisposable
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(_width, _height);
             // A supersampled view is filtered down by the texture unit: at twice the size each
-            // window pixel averages four. The edge filter reads exact texels.
-            Raylib.SetTextureFilter(_target.Texture, Chosen.Filtered ? TextureFilter.Point : TextureFilter.Bilinear);
+            // window pixel averages four. The edge filter reads exact texels, unless it stretches
+            // a view smaller than the window, which then blends between them.
+            bool exact = Chosen.Filtered && _width >= (int)MathF.Round(_box.Size.X);
+            Raylib.SetTextureFilter(_target.Texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
             // Read past an edge, the view's own edge pixel stands in: the default wrap would bring in
             // the opposite edge, which a frame drawn in part may not have drawn this frame.
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
@@ -220,7 +239,9 @@ public sealed class ViewTarget : IDisposable
         var dest = Dest();
         // Render targets are stored bottom-up.
         var source = new Rectangle(0, 0, _width, -_height);
-        if (Chosen.Filtered) Filter.Begin(_width, _height);
+        // A stretched view is filtered as the window sees it, a window pixel a step: steps of
+        // a texel would land between window pixels in a pattern that dots long edges.
+        if (Chosen.Filtered) Filter.Begin(Math.Max(_width, (int)dest.Width), Math.Max(_height, (int)dest.Height));
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (Chosen.Filtered) Raylib.EndShaderMode();
     }
