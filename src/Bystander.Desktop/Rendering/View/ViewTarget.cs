@@ -40,6 +40,8 @@ public sealed class ViewTarget : IDisposable
     private int _width, _height;
     private FrameChange _change;
     private RenderTexture2D _scenery;
+    /// <summary>A stretched view, edge-filtered at its own size, which the window's pixels then blend from.</summary>
+    private RenderTexture2D _smoothed;
     private bool _sceneryStale = true;
     private readonly RegionSet _regions = new();
     private bool _drawn;
@@ -144,7 +146,8 @@ public sealed class ViewTarget : IDisposable
             // or stretches it (and a stretched view blends each texel into the next window pixels).
             var r = _regions[i];
             if (scale != 1f) r = PixelRect.Around(r.X / scale, r.Y / scale, (r.X + r.W) / scale, (r.Y + r.H) / scale).Grown(1);
-            if (Chosen.Filtered) r = r.Grown((int)MathF.Ceiling(FilterReach / MathF.Min(scale, 1f)));
+            // Stretched, the filter reaches its texels and the blend one more.
+            if (Chosen.Filtered) r = r.Grown(scale < 1f ? (int)MathF.Ceiling((FilterReach + 1) / scale) : FilterReach);
             regions.Add(r.Moved(inWindow.X, inWindow.Y).Intersect(inWindow));
         }
         return _change;
@@ -165,10 +168,8 @@ public sealed class ViewTarget : IDisposable
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(_width, _height);
             // A supersampled view is filtered down by the texture unit: at twice the size each
-            // window pixel averages four. The edge filter reads exact texels, unless it stretches
-            // a view smaller than the window, which then blends between them.
-            bool exact = Chosen.Filtered && _width >= (int)MathF.Round(_box.Size.X);
-            Raylib.SetTextureFilter(_target.Texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            // window pixel averages four. The edge filter reads exact texels.
+            Raylib.SetTextureFilter(_target.Texture, Chosen.Filtered ? TextureFilter.Point : TextureFilter.Bilinear);
             // Read past an edge, the view's own edge pixel stands in: the default wrap would bring in
             // the opposite edge, which a frame drawn in part may not have drawn this frame.
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
@@ -197,7 +198,44 @@ public sealed class ViewTarget : IDisposable
             _sceneryStale = true;
         }
         Raylib.EndTextureMode();
+        if (Stretched) Smooth(part);
         _drawn = true;
+    }
+
+    /// <summary>Whether the view is drawn smaller than the window and stretched over it.</summary>
+    private bool Stretched => Chosen.Filtered && _width < (int)MathF.Round(_box.Size.X);
+
+    /// <summary>
+    /// The edge filter at the view's own size, into a picture the window's pixels blend from: run
+    /// over the stretched window, its reads of blended texels cost several times a plain copy
+    /// (a third of a whole frame at 1920x1080 on four threads) and dotted long thin edges.
+    /// </summary>
+    private void Smooth(bool part)
+    {
+        if (_smoothed.Texture.Width != _width || _smoothed.Texture.Height != _height)
+        {
+            if (_smoothed.Id != 0) Raylib.UnloadRenderTexture(_smoothed);
+            _smoothed = Raylib.LoadRenderTexture(_width, _height);
+            Raylib.SetTextureFilter(_smoothed.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_smoothed.Texture, TextureWrap.Clamp);
+            part = false;
+        }
+        var whole = new PixelRect(0, 0, _width, _height);
+        Raylib.BeginTextureMode(_smoothed);
+        Rlgl.DisableColorBlend();
+        Filter.Begin(_width, _height);
+        for (int i = 0; i < (part ? _regions.Count : 1); i++)
+        {
+            // What changed changes the smoothed view as far as the filter reads.
+            var r = part ? _regions[i].Grown(FilterReach).Intersect(whole) : whole;
+            Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -239,9 +277,13 @@ public sealed class ViewTarget : IDisposable
         var dest = Dest();
         // Render targets are stored bottom-up.
         var source = new Rectangle(0, 0, _width, -_height);
-        // A stretched view is filtered as the window sees it, a window pixel a step: steps of
-        // a texel would land between window pixels in a pattern that dots long edges.
-        if (Chosen.Filtered) Filter.Begin(Math.Max(_width, (int)dest.Width), Math.Max(_height, (int)dest.Height));
+        if (Stretched)
+        {
+            // Smoothed already; the texture unit blends it over the window.
+            Raylib.DrawTexturePro(_smoothed.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            return;
+        }
+        if (Chosen.Filtered) Filter.Begin(_width, _height);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (Chosen.Filtered) Raylib.EndShaderMode();
     }
@@ -271,6 +313,7 @@ public sealed class ViewTarget : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_scenery.Id != 0) Raylib.UnloadRenderTexture(_scenery);
+        if (_smoothed.Id != 0) Raylib.UnloadRenderTexture(_smoothed);
         _filter?.Dispose();
     }
 }
