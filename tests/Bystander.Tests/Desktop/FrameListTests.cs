@@ -180,6 +180,43 @@ public sealed class FrameListTests
         Assert.True(regions.Area < 1280L * 720 / 50, $"{regions.Area} pixels drawn again for two small changes");
     }
 
+    /// <summary>A list of keyed cards, each its own object, painted in the order given.</summary>
+    private static PaintList Cards(params int[] keys)
+    {
+        var p = new PaintList();
+        p.Clear(Window);
+        foreach (int key in keys)
+        {
+            p.BeginItem(key);
+            // Each card sits in a place of its own: key k at k * 100 across.
+            p.Shape(new PixelBox(key * 100, 300, 60, 40), 4f, InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, false, 0f), 1f, Red, Red);
+            p.EndItem();
+        }
+        return p;
+    }
+
+    [Fact]
+    public void An_object_that_appears_or_goes_changes_only_its_own_box()
+    {
+        var regions = new RegionSet();
+        // A hint appears between two cards that stay: only its card is drawn again.
+        Assert.Equal(FrameChange.Region, Cards(1, 5, 9).Compare(Cards(1, 9), regions));
+        Assert.Equal(new PixelRect(498, 298, 64, 44), Single(regions));
+        // It goes again: the same box, now without it.
+        regions.Clear();
+        Assert.Equal(FrameChange.Region, Cards(1, 9).Compare(Cards(1, 5, 9), regions));
+        Assert.Equal(new PixelRect(498, 298, 64, 44), Single(regions));
+        // One goes and another comes in the same frame: both boxes.
+        regions.Clear();
+        Assert.Equal(FrameChange.Region, Cards(1, 3).Compare(Cards(1, 7), regions));
+        Assert.Equal(2, regions.Count);
+        // The same objects in another order overlap the other way round: everything is drawn again.
+        Assert.Equal(FrameChange.Everything, Cards(5, 1).Compare(Cards(1, 5), new RegionSet()));
+        // Without keys, or with a key twice, there is no telling which item became which.
+        Assert.Equal(FrameChange.Everything, Cards(0, 0, 0).Compare(Cards(0, 0), new RegionSet()));
+        Assert.Equal(FrameChange.Everything, Cards(1, 5, 5).Compare(Cards(1, 5), new RegionSet()));
+    }
+
     /// <summary>The one box a single change is drawn again in.</summary>
     private static PixelRect Single(RegionSet regions)
     {
