@@ -329,6 +329,44 @@ public sealed class FrameListTests
         Assert.Equal(before.Triangles, after.Triangles);
     }
 
+    /// <summary>A view of keyed meshes: a person (key 1), a passer-by (key 2) if in sight, a patch of scenery (key 3) if in sight.</summary>
+    private static ViewList Keyed(bool passerBy, bool scenery = true, bool swapped = false)
+    {
+        var v = new ViewList();
+        v.Clear(new ViewList.Setup { W = 1280, H = 720, FramebufferHeight = 720, Eye = new Vector3(0, 1.7f, 5), Up = Vector3.UnitY });
+        void Person() => v.Add(Body, Matrix4x4.Identity, Red, false, false, new PixelRect(600, 300, 80, 200), key: 1);
+        void Passer() => v.Add(Body, Matrix4x4.CreateTranslation(3, 0, 0), Red, false, false, new PixelRect(1200, 300, 80, 200), key: 2);
+        if (swapped && passerBy) Passer();
+        Person();
+        if (!swapped && passerBy) Passer();
+        if (scenery) v.Add(Street, Matrix4x4.Identity, Red, false, false, new PixelRect(0, 500, 300, 220), scenery: true, key: 3);
+        v.Stamp(1);
+        return v;
+    }
+
+    [Fact]
+    public void A_part_that_comes_into_sight_or_leaves_it_changes_only_the_box_it_can_touch()
+    {
+        var regions = new RegionSet();
+        // A passer-by walks in at the edge: only where it can be is drawn again, the scenery's picture holds.
+        var walkedIn = Keyed(passerBy: true);
+        var change = walkedIn.Compare(Keyed(passerBy: false), regions);
+        Assert.Equal((FrameChange.Region, 1), (change, regions.Count));
+        Assert.Equal(new PixelRect(1200, 300, 80, 200), regions[0]);
+        Assert.False(walkedIn.SceneryChanged);
+        // And walks out again.
+        var gone = Keyed(passerBy: false);
+        Assert.Equal(FrameChange.Region, gone.Compare(Keyed(passerBy: true), regions));
+        Assert.Equal(new PixelRect(1200, 300, 80, 200), regions[0]);
+        Assert.False(gone.SceneryChanged);
+        // A patch of scenery that leaves the view makes the scenery's picture stale.
+        var bare = Keyed(passerBy: false, scenery: false);
+        Assert.Equal(FrameChange.Region, bare.Compare(Keyed(passerBy: false), regions));
+        Assert.True(bare.SceneryChanged);
+        // Parts both views have, drawn in another order, win ties the other way round: all of it again.
+        Assert.Equal(FrameChange.Everything, Keyed(passerBy: true, swapped: true).Compare(Keyed(passerBy: true), regions));
+    }
+
     [Fact]
     public void A_change_reaching_past_the_view_is_drawn_again_only_inside_it()
     {

@@ -219,7 +219,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             var placed = local * world;
             // A mirroring transform turns the winding over; cull the other side for it.
             // System.Numerics matrices multiply row vectors; raylib's take column vectors.
-            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius));
+            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius),
+                key: System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r));
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) CollectTree(children[i], world, merged);
@@ -230,8 +231,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         int level = chunk.RoundRadius > 0f ? MeshDetail.For(MeshDetail.PixelRadius(chunk.RoundRadius, depth - chunk.Radius, _viewHeight, _tanY)) : 0;
         var parts = levels[level];
         var white = new Raylib_cs.Color(255, 255, 255, 255);
+        int key = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(chunk);
         for (int i = 0; i < parts.Length; i++)
-            _collecting.Add(parts[i], Matrix4x4.Identity, white, chunk.Levels[level][i].Emissive, false, reach, scenery: true);
+            _collecting.Add(parts[i], Matrix4x4.Identity, white, chunk.Levels[level][i].Emissive, false, reach, scenery: true, key: HashCode.Combine(key, i));
     }
 
     private static Scenery Merge(SceneObject root)
