@@ -76,7 +76,7 @@ public static class SessionBench
         {
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             output.Append(FramePrefix).Append(scene).Append(' ').Append(ms.ToString("F3", CultureInfo.InvariantCulture))
-                .Append(' ').Append(RenderStats.Redrawn.ToString("F3", CultureInfo.InvariantCulture)).Append('\n');
+                .Append(' ').Append(RenderStats.Redrawn.ToString("F3", CultureInfo.InvariantCulture)).Append(' ').Append((int)RenderStats.Whole).Append('\n');
             if (++frames % BareEvery != 0) return;
             for (int i = 0; i < BareFrames; i++)
                 output.Append(BarePrefix).Append(WindowBench.Time(BareWindow.Frame).ToString("F3", CultureInfo.InvariantCulture)).Append('\n');
@@ -136,7 +136,7 @@ public static class SessionBench
                         int whole = times.Count(t => t.Redrawn >= 1f), none = times.Count(t => t.Redrawn == 0f);
                         Console.WriteLine($"  {way}, scene {scene} ({Labels.GetValueOrDefault(scene, "?")}), {ms.Count} frames: median {WindowBench.Median(ms):F2}, mean {ms.Average():F2}, " +
                             $"p95 {WindowBench.P95(ms):F2}, p99 {WindowBench.Percentile(ms, 0.99):F2}, over {Budget:F1} ms {100.0 * ms.Count(m => m > Budget) / ms.Count:F1} %; " +
-                            $"drawn whole {100.0 * whole / ms.Count:F0} %, in part {100.0 * (ms.Count - whole - none) / ms.Count:F0} %, not at all {100.0 * none / ms.Count:F0} %");
+                            $"drawn whole {100.0 * whole / ms.Count:F0} %{Causes(times)}, in part {100.0 * (ms.Count - whole - none) / ms.Count:F0} %, not at all {100.0 * none / ms.Count:F0} %");
                     }
                     var bare = run.Value.Bare;
                     if (bare.Count > 0) Console.WriteLine($"  {way}, bare loop in the same window: median {WindowBench.Median(bare):F2}, p95 {WindowBench.P95(bare):F2}");
@@ -144,10 +144,24 @@ public static class SessionBench
             }
     }
 
+    private static readonly Dictionary<WholeFrame, string> CauseNames = new()
+    {
+        [WholeFrame.Fresh] = "fresh", [WholeFrame.ViewMoved] = "view moved", [WholeFrame.ViewParts] = "parts in or out of view",
+        [WholeFrame.Interface] = "interface items", [WholeFrame.MostOfWindow] = "over half changed",
+    };
+
+    /// <summary>Why the frames drawn whole were, in percent of all the scene's frames: "(view moved 30, over half changed 9)".</summary>
+    private static string Causes(List<(double Ms, float Redrawn, WholeFrame Why)> times)
+    {
+        var causes = times.Where(t => t.Why != WholeFrame.No).GroupBy(t => t.Why).OrderByDescending(g => g.Count())
+            .Select(g => $"{CauseNames.GetValueOrDefault(g.Key, g.Key.ToString())} {100.0 * g.Count() / times.Count:F0}").ToList();
+        return causes.Count == 0 ? "" : $" ({string.Join(", ", causes)})";
+    }
+
     private static string[] List(string variable, string fallback) =>
         (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } v ? v : fallback).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
-    private static (Dictionary<int, List<(double Ms, float Redrawn)>> Frames, List<double> Bare, string? Refused)? Spawn(string size, string threads, PresentationMode presentation)
+    private static (Dictionary<int, List<(double Ms, float Redrawn, WholeFrame Why)>> Frames, List<double> Bare, string? Refused)? Spawn(string size, string threads, PresentationMode presentation)
     {
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -163,7 +177,7 @@ public static class SessionBench
         {
             using var process = Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();
-            var frames = new Dictionary<int, List<(double, float)>>();
+            var frames = new Dictionary<int, List<(double, float, WholeFrame)>>();
             var bare = new List<double>();
             string? refused = null;
             string? line;
@@ -173,8 +187,8 @@ public static class SessionBench
                 {
                     var parts = line[FramePrefix.Length..].Split(' ');
                     int scene = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                    if (!frames.TryGetValue(scene, out var list)) frames[scene] = list = new List<(double, float)>();
-                    list.Add((double.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture)));
+                    if (!frames.TryGetValue(scene, out var list)) frames[scene] = list = new List<(double, float, WholeFrame)>();
+                    list.Add((double.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture), (WholeFrame)int.Parse(parts[3], CultureInfo.InvariantCulture)));
                 }
                 else if (line.StartsWith(RefusedPrefix, StringComparison.Ordinal))
                 {

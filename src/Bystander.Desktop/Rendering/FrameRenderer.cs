@@ -107,18 +107,17 @@ public sealed class FrameRenderer : IDisposable
         else _paint.Clear();
         var key = new FrameKey(width, height, box, camera != null, _view.Chosen);
         var change = FrameChange.Everything;
+        var whole = viewChange == FrameChange.Everything ? _view.Whole : WholeFrame.Fresh;
         // A window too small for the canvas (minimised) is only cleared; there is nothing to keep.
         if (_presenter.Mends && box.Scale > 0f && width > 0 && height > 0 && viewChange != FrameChange.Everything && key == _key)
         {
-            change = _paint.Compare(_shown, out var region);
-            if (change != FrameChange.Everything)
-            {
-                _regions.Add(region);
-                change = _regions.IsEmpty ? FrameChange.None : FrameChange.Region;
-            }
+            change = _paint.Compare(_shown, _regions);
+            if (change != FrameChange.Everything) change = _regions.IsEmpty ? FrameChange.None : FrameChange.Region;
+            whole = WholeFrame.Interface;
         }
         // A change over most of the window costs as much drawn in part as drawn whole.
-        if (change == FrameChange.Region && _regions.Area > (long)width * height / 2) change = FrameChange.Everything;
+        if (change == FrameChange.Region && _regions.Area > (long)width * height / 2) (change, whole) = (FrameChange.Everything, WholeFrame.MostOfWindow);
+        RenderStats.Whole = change == FrameChange.Everything ? whole : WholeFrame.No;
         _key = key;
 
         // The view's own targets first: raylib draws into one texture at a time.

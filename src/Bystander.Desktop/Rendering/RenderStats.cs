@@ -15,6 +15,9 @@ public static class RenderStats
     /// <summary>The share of the window the last frame drew anew: 1 for all of it, 0 when it was copied whole from the one before.</summary>
     public static float Redrawn { get; internal set; }
 
+    /// <summary>Why the last frame was drawn whole, or <see cref="WholeFrame.No"/>.</summary>
+    public static WholeFrame Whole { get; internal set; }
+
     /// <summary>Whether the last frame showed the 3D view drawn before, without drawing it again.</summary>
     public static bool ViewReused { get; internal set; }
 

@@ -82,7 +82,9 @@ public sealed class FrameListTests
     {
         var before = Paint(p => Card(p));
         var after = Paint(changed);
-        Assert.True(before.Compare(after, out var region) != FrameChange.None, change);
+        var regions = new RegionSet();
+        Assert.True(before.Compare(after, regions) != FrameChange.None, change);
+        var region = Single(regions);
         // A shape reaches its box and the margin it was given, in whole pixels, a pixel wider.
         Assert.True(region.Union(new PixelRect(499, 499, 202, 82)) == region, $"{change}: {region}");
     }
@@ -102,8 +104,8 @@ public sealed class FrameListTests
         // The same extra quad on both sides, then one side changed.
         var before = Paint(p => { p.Begin(DrawMode.Quads); Quad(p, 0f, Red); p.End(); });
         var after = Paint(changed);
-        Assert.True(before.Compare(after, out _) != FrameChange.None, change);
-        Assert.True(after.Compare(before, out _) != FrameChange.None, change);
+        Assert.True(before.Compare(after, new RegionSet()) != FrameChange.None, change);
+        Assert.True(after.Compare(before, new RegionSet()) != FrameChange.None, change);
     }
 
     [Fact]
@@ -123,7 +125,7 @@ public sealed class FrameListTests
         }
         // An empty run draws nothing, so it changes nothing.
         Fill(list, null, emptyRun: true);
-        Assert.Equal(FrameChange.None, list.Compare(again, out _));
+        Assert.Equal(FrameChange.None, list.Compare(again, new RegionSet()));
         Assert.Equal((again.Commands, again.Points, again.Items), (list.Commands, list.Points, list.Items));
     }
 
@@ -141,14 +143,85 @@ public sealed class FrameListTests
             p.Vertex(new Vector2(350, 400.5f), Red);
             p.End();
         });
-        Assert.Equal(FrameChange.Region, after.Compare(before, out var region));
+        var regions = new RegionSet();
+        Assert.Equal(FrameChange.Region, after.Compare(before, regions));
         // A pixel wider on every side, and whole pixels.
-        Assert.Equal(new PixelRect(299, 299, 162, 103), region);
+        Assert.Equal(new PixelRect(299, 299, 162, 103), Single(regions));
         // A glyph that fades is drawn again where it is.
         var faded = Paint(p => p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(600, 50, 20, 30), Red with { A = 90 }));
         var shown = Paint(p => p.Texture(Atlas, new Rectangle(0, 0, 20, 30), new Rectangle(600, 50, 20, 30), Red));
-        Assert.Equal(FrameChange.Region, faded.Compare(shown, out region));
-        Assert.Equal(new PixelRect(599, 49, 22, 32), region);
+        regions.Clear();
+        Assert.Equal(FrameChange.Region, faded.Compare(shown, regions));
+        Assert.Equal(new PixelRect(599, 49, 22, 32), Single(regions));
+    }
+
+    [Fact]
+    public void Changes_far_apart_are_drawn_again_as_boxes_of_their_own()
+    {
+        // A clock in the top left corner and a meter at the bottom right change in the same frame:
+        // one box around both would take in most of the window between them.
+        static PaintList Corners(float shift)
+        {
+            var p = new PaintList();
+            p.Clear(Window);
+            p.BeginItem();
+            p.Shape(new PixelBox(20 + shift, 20, 100, 40), 4f, InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, false, 0f), 1f, Red, Red);
+            p.EndItem();
+            p.BeginItem();
+            p.Shape(new PixelBox(1100, 640 + shift, 120, 50), 4f, InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, false, 0f), 1f, Red, Red);
+            p.EndItem();
+            return p;
+        }
+        var before = Corners(0f);
+        var after = Corners(3f);
+        var regions = new RegionSet();
+        Assert.Equal(FrameChange.Region, after.Compare(before, regions));
+        Assert.Equal(2, regions.Count);
+        Assert.True(regions.Area < 1280L * 720 / 50, $"{regions.Area} pixels drawn again for two small changes");
+    }
+
+    /// <summary>A list of keyed cards, each its own object, painted in the order given.</summary>
+    private static PaintList Cards(params int[] keys)
+    {
+        var p = new PaintList();
+        p.Clear(Window);
+        foreach (int key in keys)
+        {
+            p.BeginItem(key);
+            // Each card sits in a place of its own: key k at k * 100 across.
+            p.Shape(new PixelBox(key * 100, 300, 60, 40), 4f, InterfaceShader.ShapeCode(InterfaceShader.Kind.Fill, false, 0f), 1f, Red, Red);
+            p.EndItem();
+        }
+        return p;
+    }
+
+    [Fact]
+    public void An_object_that_appears_or_goes_changes_only_its_own_box()
+    {
+        var regions = new RegionSet();
+        // A hint appears between two cards that stay: only its card is drawn again.
+        Assert.Equal(FrameChange.Region, Cards(1, 5, 9).Compare(Cards(1, 9), regions));
+        Assert.Equal(new PixelRect(498, 298, 64, 44), Single(regions));
+        // It goes again: the same box, now without it.
+        regions.Clear();
+        Assert.Equal(FrameChange.Region, Cards(1, 9).Compare(Cards(1, 5, 9), regions));
+        Assert.Equal(new PixelRect(498, 298, 64, 44), Single(regions));
+        // One goes and another comes in the same frame: both boxes.
+        regions.Clear();
+        Assert.Equal(FrameChange.Region, Cards(1, 3).Compare(Cards(1, 7), regions));
+        Assert.Equal(2, regions.Count);
+        // The same objects in another order overlap the other way round: everything is drawn again.
+        Assert.Equal(FrameChange.Everything, Cards(5, 1).Compare(Cards(1, 5), new RegionSet()));
+        // Without keys, or with a key twice, there is no telling which item became which.
+        Assert.Equal(FrameChange.Everything, Cards(0, 0, 0).Compare(Cards(0, 0), new RegionSet()));
+        Assert.Equal(FrameChange.Everything, Cards(1, 5, 5).Compare(Cards(1, 5), new RegionSet()));
+    }
+
+    /// <summary>The one box a single change is drawn again in.</summary>
+    private static PixelRect Single(RegionSet regions)
+    {
+        Assert.Equal(1, regions.Count);
+        return regions[0];
     }
 
     [Fact]
@@ -158,14 +231,16 @@ public sealed class FrameListTests
         var four = Paint();
         four.BeginItem();
         four.EndItem();
-        Assert.Equal(FrameChange.Everything, four.Compare(three, out _));
+        Assert.Equal(FrameChange.Everything, four.Compare(three, new RegionSet()));
         var moved = new PaintList();
         moved.Clear(Window with { X = 10 });
-        Assert.Equal(FrameChange.Everything, moved.Compare(new PaintList(), out _));
+        Assert.Equal(FrameChange.Everything, moved.Compare(new PaintList(), new RegionSet()));
         // Changes wholly outside the canvas area change nothing on screen.
         var offA = Paint(p => { p.Begin(DrawMode.Triangles); p.Vertex(new Vector2(-50, -50), Red); p.Vertex(new Vector2(-40, -50), Red); p.Vertex(new Vector2(-45, -40), Red); p.End(); });
         var offB = Paint(p => { p.Begin(DrawMode.Triangles); p.Vertex(new Vector2(-60, -50), Red); p.Vertex(new Vector2(-40, -50), Red); p.Vertex(new Vector2(-45, -40), Red); p.End(); });
-        Assert.Equal(FrameChange.None, offA.Compare(offB, out _));
+        var none = new RegionSet();
+        Assert.Equal(FrameChange.None, offA.Compare(offB, none));
+        Assert.True(none.IsEmpty);
     }
 
     [Fact]
@@ -252,6 +327,44 @@ public sealed class FrameListTests
         Assert.Equal(1, regions.Count);
         Assert.Equal(which == 0 ? new PixelRect(100, 100, 80, 60) : was, regions[0]);
         Assert.Equal(before.Triangles, after.Triangles);
+    }
+
+    /// <summary>A view of keyed meshes: a person (key 1), a passer-by (key 2) if in sight, a patch of scenery (key 3) if in sight.</summary>
+    private static ViewList Keyed(bool passerBy, bool scenery = true, bool swapped = false)
+    {
+        var v = new ViewList();
+        v.Clear(new ViewList.Setup { W = 1280, H = 720, FramebufferHeight = 720, Eye = new Vector3(0, 1.7f, 5), Up = Vector3.UnitY });
+        void Person() => v.Add(Body, Matrix4x4.Identity, Red, false, false, new PixelRect(600, 300, 80, 200), key: 1);
+        void Passer() => v.Add(Body, Matrix4x4.CreateTranslation(3, 0, 0), Red, false, false, new PixelRect(1200, 300, 80, 200), key: 2);
+        if (swapped && passerBy) Passer();
+        Person();
+        if (!swapped && passerBy) Passer();
+        if (scenery) v.Add(Street, Matrix4x4.Identity, Red, false, false, new PixelRect(0, 500, 300, 220), scenery: true, key: 3);
+        v.Stamp(1);
+        return v;
+    }
+
+    [Fact]
+    public void A_part_that_comes_into_sight_or_leaves_it_changes_only_the_box_it_can_touch()
+    {
+        var regions = new RegionSet();
+        // A passer-by walks in at the edge: only where it can be is drawn again, the scenery's picture holds.
+        var walkedIn = Keyed(passerBy: true);
+        var change = walkedIn.Compare(Keyed(passerBy: false), regions);
+        Assert.Equal((FrameChange.Region, 1), (change, regions.Count));
+        Assert.Equal(new PixelRect(1200, 300, 80, 200), regions[0]);
+        Assert.False(walkedIn.SceneryChanged);
+        // And walks out again.
+        var gone = Keyed(passerBy: false);
+        Assert.Equal(FrameChange.Region, gone.Compare(Keyed(passerBy: true), regions));
+        Assert.Equal(new PixelRect(1200, 300, 80, 200), regions[0]);
+        Assert.False(gone.SceneryChanged);
+        // A patch of scenery that leaves the view makes the scenery's picture stale.
+        var bare = Keyed(passerBy: false, scenery: false);
+        Assert.Equal(FrameChange.Region, bare.Compare(Keyed(passerBy: false), regions));
+        Assert.True(bare.SceneryChanged);
+        // Parts both views have, drawn in another order, win ties the other way round: all of it again.
+        Assert.Equal(FrameChange.Everything, Keyed(passerBy: true, swapped: true).Compare(Keyed(passerBy: true), regions));
     }
 
     [Fact]

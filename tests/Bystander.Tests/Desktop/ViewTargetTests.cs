@@ -27,9 +27,12 @@ public sealed class ViewTargetTests
     [InlineData(false, "1.5", 1.5f, false)]
     [InlineData(false, "FXAA", 1f, true)]
     [InlineData(false, "direct", 1f, false)]
+    // Below one: drawn smaller and stretched by the edge filter.
+    [InlineData(false, "0.75", 0.75f, true)]
+    [InlineData(true, "0.5", 0.5f, true)]
     // Junk and scales out of range keep the default.
     [InlineData(true, "sharp", 1f, true)]
-    [InlineData(false, "0.5", 2f, false)]
+    [InlineData(false, "0.4", 2f, false)]
     [InlineData(false, "9", 2f, false)]
     public void The_way_the_view_is_drawn_is_chosen_by_the_renderer_unless_asked(bool software, string? asked, float scale, bool filtered)
     {
@@ -48,6 +51,14 @@ public sealed class ViewTargetTests
         Assert.Equal(1f, scale);
         float between = ViewTarget.ScaleFor(twice, 2560, 1440);
         Assert.InRange(2560 * 1440 * between * between, ViewTarget.MaxPixels * 0.99f, ViewTarget.MaxPixels * 1.01f);
-        Assert.Equal(1f, ViewTarget.ScaleFor(new ViewTarget.Mode(1f, true), 3840, 2160));
+        // The software renderer's edge-filtered view stops growing at 1280x720 and is stretched
+        // over anything larger.
+        var filtered = new ViewTarget.Mode(1f, true);
+        Assert.Equal(1f, ViewTarget.ScaleFor(filtered, 960, 540));
+        Assert.Equal(1f, ViewTarget.ScaleFor(filtered, 1280, 720));
+        Assert.Equal(2f / 3f, ViewTarget.ScaleFor(filtered, 1920, 1080), 4);
+        Assert.Equal(0.75f, ViewTarget.ScaleFor(new ViewTarget.Mode(0.75f, true), 640, 360));
+        float wide = ViewTarget.ScaleFor(filtered, 2560, 1080);
+        Assert.InRange(2560 * 1080 * wide * wide, ViewTarget.MaxFilteredPixels * 0.99f, ViewTarget.MaxFilteredPixels * 1.01f);
     }
 }

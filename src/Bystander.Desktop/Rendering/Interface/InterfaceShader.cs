@@ -90,7 +90,11 @@ public sealed class InterfaceShader : IDisposable
         {
             if (shape.x < 0.5)
             {
-                finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+                // The interface's pictures have no smaller levels (the mipmapped text atlas has a
+                // shader of its own), so level 0 is what a plain read would take. Said outright, a
+                // software renderer reads it on its fast path; left for it to work out inside this
+                // branch, it drew the report three times slower.
+                finalColor = textureLod(texture0, fragTexCoord, 0.0) * colDiffuse * fragColor;
                 return;
             }
             float code = floor(shape.x / kindStep);

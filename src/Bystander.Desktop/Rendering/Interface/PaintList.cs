@@ -55,6 +55,8 @@ public sealed class PaintList
     /// <summary>One object's part of the lists, and the box its vertices and quads reach.</summary>
     private struct Item
     {
+        /// <summary>Which object painted it, the same from frame to frame; 0 when the painter gave none.</summary>
+        public int Key;
         public int FirstCommand, Commands, FirstPoint, Points;
         public float MinX, MinY, MaxX, MaxY;
 
@@ -64,6 +66,9 @@ public sealed class PaintList
     private Command[] _commands = new Command[256];
     private Point[] _points = new Point[4096];
     private Item[] _items = new Item[64];
+    // Kept for comparing lists whose items came or went, so that doing so allocates nothing.
+    private readonly Dictionary<int, int> _previousByKey = new();
+    private bool[] _matched = new bool[64];
     private int _commandCount, _pointCount, _itemCount, _runStart = -1;
     private bool _itemOpen;
     private DrawMode _runMode;
@@ -85,13 +90,18 @@ public sealed class PaintList
         CanvasClip = canvasClip;
     }
 
-    /// <summary>Opens the next object's item: what is painted until <see cref="EndItem"/> is its own.</summary>
-    public void BeginItem()
+    /// <summary>
+    /// Opens the next object's item: what is painted until <see cref="EndItem"/> is its own. The
+    /// key tells the object apart from the others in every frame, so that an object that appears
+    /// or goes changes only its own box (see <see cref="Compare"/>).
+    /// </summary>
+    public void BeginItem(int key = 0)
     {
         if (_itemOpen) throw new InvalidOperationException("an item is already open");
         if (_itemCount == _items.Length) Array.Resize(ref _items, _itemCount * 2);
         _items[_itemCount] = new Item
         {
+            Key = key,
             FirstCommand = _commandCount, FirstPoint = _pointCount,
             MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity,
         };
@@ -177,28 +187,74 @@ public sealed class PaintList
 
     /// <summary>
     /// How this list differs from <paramref name="previous"/>. When the two have the same items
-    /// and only some of them changed, <paramref name="region"/> is the box of window pixels those
-    /// items reach in either list, a pixel wider for rounding, within the canvas clip.
+    /// and only some of them changed, the boxes of window pixels those items reach in either list,
+    /// a pixel wider for rounding, within the canvas clip, are added to <paramref name="regions"/>.
+    /// Each item adds its own box: a clock ticking in one corner and a meter moving in the other
+    /// are two small boxes, not one across the window between them. Items that came or went, told
+    /// apart by their keys, add the box they cover; if the items both lists have are in another
+    /// order, or keys are missing or repeated, everything changed.
     /// </summary>
-    public FrameChange Compare(PaintList previous, out PixelRect region)
+    public FrameChange Compare(PaintList previous, RegionSet regions)
     {
-        region = default;
-        if (_itemCount != previous._itemCount || CanvasClip != previous.CanvasClip) return FrameChange.Everything;
+        if (CanvasClip != previous.CanvasClip) return FrameChange.Everything;
+        if (!SameKeys(previous)) return CompareByKey(previous, regions);
+        bool changed = false;
         for (int i = 0; i < _itemCount; i++)
-        {
-            if (ItemSame(i, previous)) continue;
-            region = region.Union(Reach(_items[i])).Union(Reach(previous._items[i]));
-        }
-        region = region.Intersect(CanvasClip);
-        if (!region.IsEmpty) return FrameChange.Region;
-        // Items that changed where nothing of them shows still change nothing on screen.
-        return FrameChange.None;
+            if (!ItemSame(i, previous, i)) changed |= AddBox(Reach(_items[i]).Union(Reach(previous._items[i])), regions);
+        return changed ? FrameChange.Region : FrameChange.None;
     }
 
-    private bool ItemSame(int i, PaintList previous)
+    private bool SameKeys(PaintList previous)
+    {
+        if (_itemCount != previous._itemCount) return false;
+        for (int i = 0; i < _itemCount; i++)
+            if (_items[i].Key != previous._items[i].Key) return false;
+        return true;
+    }
+
+    private FrameChange CompareByKey(PaintList previous, RegionSet regions)
+    {
+        _previousByKey.Clear();
+        for (int j = 0; j < previous._itemCount; j++)
+        {
+            // Without keys, or with two alike, there is no telling which item became which.
+            if (previous._items[j].Key == 0 || !_previousByKey.TryAdd(previous._items[j].Key, j)) return FrameChange.Everything;
+        }
+        if (_matched.Length < previous._itemCount) _matched = new bool[previous._items.Length];
+        Array.Clear(_matched, 0, previous._itemCount);
+        bool changed = false;
+        int last = -1;
+        for (int i = 0; i < _itemCount; i++)
+        {
+            if (!_previousByKey.TryGetValue(_items[i].Key, out int j))
+            {
+                changed |= AddBox(Reach(_items[i]), regions);
+                continue;
+            }
+            // Painted in another order, what overlaps would cover each other the other way round.
+            if (j <= last) return FrameChange.Everything;
+            last = j;
+            _matched[j] = true;
+            if (!ItemSame(i, previous, j)) changed |= AddBox(Reach(_items[i]).Union(Reach(previous._items[j])), regions);
+        }
+        for (int j = 0; j < previous._itemCount; j++)
+            if (!_matched[j]) changed |= AddBox(Reach(previous._items[j]), regions);
+        return changed ? FrameChange.Region : FrameChange.None;
+    }
+
+    /// <summary>Adds what of the box shows in the canvas: items that changed where nothing of them shows change nothing on screen.</summary>
+    private bool AddBox(PixelRect box, RegionSet regions)
+    {
+        box = box.Intersect(CanvasClip);
+        if (box.IsEmpty) return false;
+        regions.Add(box);
+        return true;
+    }
+
+    private bool ItemSame(int i, PaintList previous, int j)
     {
         ref var a = ref _items[i];
-        ref var b = ref previous._items[i];
+        ref var b = ref previous._items[j];
         if (a.Commands != b.Commands || a.Points != b.Points) return false;
         if (a.MinX != b.MinX || a.MinY != b.MinY || a.MaxX != b.MaxX || a.MaxY != b.MaxY) return false;
         return MemoryMarshal.AsBytes(_commands.AsSpan(a.FirstCommand, a.Commands)).SequenceEqual(MemoryMarshal.AsBytes(previous._commands.AsSpan(b.FirstCommand, b.Commands)))

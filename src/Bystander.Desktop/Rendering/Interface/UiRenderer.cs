@@ -58,7 +58,7 @@ public sealed class UiRenderer
         foreach (var o in _drawOrder)
         {
             // Every object gets its item, drawn or not, so two frames line up object by object.
-            paint.BeginItem();
+            paint.BeginItem(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o));
             float alpha = GroupAlpha(o);
             if (alpha > 0f)
             {

@@ -11,6 +11,8 @@ namespace Bystander.Desktop.Rendering.Presentation;
 public sealed class FramePicture : IDisposable
 {
     private RenderTexture2D _frame;
+    // Made with the first picture: a presenter is chosen before any drawing.
+    private PictureCopyShader? _copy;
 
     /// <summary>Whether the picture holds a whole frame of the window's size.</summary>
     public bool Valid { get; private set; }
@@ -54,8 +56,10 @@ public sealed class FramePicture : IDisposable
         int w = _frame.Texture.Width, h = _frame.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode((_copy ??= new PictureCopyShader()).Shader);
         // Pictures are stored bottom-up.
         Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -75,5 +79,7 @@ public sealed class FramePicture : IDisposable
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
         _frame = default;
         Valid = false;
+        _copy?.Dispose();
+        _copy = null;
     }
 }

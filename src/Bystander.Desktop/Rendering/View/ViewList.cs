@@ -37,12 +37,17 @@ public sealed class ViewList
         public int Emissive, CullFront;
         /// <summary>1 for merged scenery, which never moves: it can be kept in a picture of its own.</summary>
         public int Scenery;
+        /// <summary>Which part of the world it draws, the same from frame to frame; 0 when unknown.</summary>
+        public int Key;
     }
 
     private Draw[] _draws = new Draw[64];
     private Mesh[] _meshes = new Mesh[64];
     private PixelRect[] _reach = new PixelRect[64];
     private int _count;
+    // Kept for comparing views whose parts came into sight or left it, so that doing so allocates nothing.
+    private readonly Dictionary<int, int> _previousByKey = new();
+    private bool[] _matched = new bool[64];
 
     public Setup View { get; private set; }
 
@@ -67,7 +72,7 @@ public sealed class ViewList
     /// <summary>Marks the list with the renderer's mesh generation once its meshes are known.</summary>
     public void Stamp(int generation) => View = View with { Generation = generation };
 
-    public void Add(in Mesh mesh, Matrix4x4 transform, Raylib_cs.Color color, bool emissive, bool cullFront, PixelRect reach, bool scenery = false)
+    public void Add(in Mesh mesh, Matrix4x4 transform, Raylib_cs.Color color, bool emissive, bool cullFront, PixelRect reach, bool scenery = false, int key = 0)
     {
         if (_count == _draws.Length)
         {
@@ -87,6 +92,7 @@ public sealed class ViewList
             Emissive = emissive ? 1 : 0,
             CullFront = cullFront ? 1 : 0,
             Scenery = scenery ? 1 : 0,
+            Key = key,
         };
         Triangles += mesh.TriangleCount;
     }
@@ -98,17 +104,27 @@ public sealed class ViewList
     /// <summary>Whether the last <see cref="Compare"/> found the merged scenery or the place it is seen from changed.</summary>
     public bool SceneryChanged { get; private set; } = true;
 
+    /// <summary>Why the last <see cref="Compare"/> found everything changed.</summary>
+    public WholeFrame EverythingBecause { get; private set; }
+
     /// <summary>
     /// How this view differs from <paramref name="previous"/>. Seen from the same place with the
     /// same meshes in the same order, only the draws that changed need drawing again: the boxes
-    /// they can touch, before and after, go into <paramref name="regions"/>.
+    /// they can touch, before and after, go into <paramref name="regions"/>. Parts that came into
+    /// sight or left it, told apart by their keys, add the boxes they can touch, as long as the
+    /// parts both views have keep their order.
     /// </summary>
     public FrameChange Compare(ViewList previous, RegionSet regions)
     {
         regions.Clear();
         SceneryChanged = true;
         var a = View;
-        if (_count != previous._count || !Same(a, previous.View)) return FrameChange.Everything;
+        if (!Same(a, previous.View))
+        {
+            EverythingBecause = a.Generation != previous.View.Generation ? WholeFrame.ViewParts : WholeFrame.ViewMoved;
+            return FrameChange.Everything;
+        }
+        if (!SameKeys(previous)) return CompareByKey(previous, regions);
         SceneryChanged = false;
         if (MemoryMarshal.AsBytes(_draws.AsSpan(0, _count)).SequenceEqual(MemoryMarshal.AsBytes(previous._draws.AsSpan(0, _count)))) return FrameChange.None;
         var view = new PixelRect(a.X, a.Y, a.W, a.H);
@@ -119,6 +135,59 @@ public sealed class ViewList
             regions.Add(_reach[i].Intersect(view));
             regions.Add(previous._reach[i].Intersect(view));
         }
+        return regions.IsEmpty ? FrameChange.None : FrameChange.Region;
+    }
+
+    private bool SameKeys(ViewList previous)
+    {
+        if (_count != previous._count) return false;
+        for (int i = 0; i < _count; i++)
+            if (_draws[i].Key != previous._draws[i].Key) return false;
+        return true;
+    }
+
+    private FrameChange CompareByKey(ViewList previous, RegionSet regions)
+    {
+        EverythingBecause = WholeFrame.ViewParts;
+        _previousByKey.Clear();
+        for (int j = 0; j < previous._count; j++)
+        {
+            // Without keys, or with two alike, there is no telling which draw became which.
+            if (previous._draws[j].Key == 0 || !_previousByKey.TryAdd(previous._draws[j].Key, j)) return FrameChange.Everything;
+        }
+        if (_matched.Length < previous._count) _matched = new bool[previous._draws.Length];
+        Array.Clear(_matched, 0, previous._count);
+        var view = new PixelRect(View.X, View.Y, View.W, View.H);
+        bool scenery = false;
+        int last = -1;
+        for (int i = 0; i < _count; i++)
+        {
+            if (!_previousByKey.TryGetValue(_draws[i].Key, out int j))
+            {
+                scenery |= _draws[i].Scenery != 0;
+                regions.Add(_reach[i].Intersect(view));
+                continue;
+            }
+            // Drawn in another order, meshes at the same depth would win their pixels the other way round.
+            if (j <= last)
+            {
+                regions.Clear();
+                return FrameChange.Everything;
+            }
+            last = j;
+            _matched[j] = true;
+            if (Same(_draws[i], previous._draws[j])) continue;
+            scenery |= _draws[i].Scenery != 0 || previous._draws[j].Scenery != 0;
+            regions.Add(_reach[i].Intersect(view));
+            regions.Add(previous._reach[j].Intersect(view));
+        }
+        for (int j = 0; j < previous._count; j++)
+        {
+            if (_matched[j]) continue;
+            scenery |= previous._draws[j].Scenery != 0;
+            regions.Add(previous._reach[j].Intersect(view));
+        }
+        SceneryChanged = scenery;
         return regions.IsEmpty ? FrameChange.None : FrameChange.Region;
     }
 }

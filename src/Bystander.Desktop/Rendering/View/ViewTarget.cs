@@ -10,8 +10,10 @@ namespace Bystander.Desktop.Rendering.View;
 /// (see <see cref="Presentation.WindowConfig"/>), so the view smooths its own edges: drawn at a larger scale into
 /// its own target and filtered down, or drawn at the window's scale and smoothed by an edge filter
 /// on the way to the screen. A graphics card draws it at twice the size; a software renderer, which
-/// pays for every sample on the CPU, uses the edge filter. BYSTANDER_VIEW picks another way: a scale
-/// such as 1.5 or 2, "fxaa" for the edge filter, or "direct" for straight into the window, unsmoothed.
+/// pays for every sample on the CPU, uses the edge filter, and past <see cref="MaxFilteredPixels"/> draws the
+/// view smaller and lets the filter stretch it. BYSTANDER_VIEW picks another way: a scale such as 1.5 or 2,
+/// one below 1 such as 0.75 for an edge-filtered view at that scale, "fxaa" for the edge filter, or
+/// "direct" for straight into the window, unsmoothed.
 /// </summary>
 public sealed class ViewTarget : IDisposable
 {
@@ -19,6 +21,13 @@ public sealed class ViewTarget : IDisposable
 
     /// <summary>A supersampled target never grows past this many pixels, whatever the window.</summary>
     public const float MaxPixels = 3840f * 2160f;
+
+    /// <summary>
+    /// An edge-filtered view, the software renderer's, is drawn at most this many pixels and
+    /// stretched by the filter over a larger window: every pixel of the view costs the CPU, and a
+    /// view of 1920x1080 took twice as long as one of 1280x720 for a picture that moves.
+    /// </summary>
+    public const float MaxFilteredPixels = 1280f * 720f;
 
     private EdgeFilter? _filter;
 
@@ -31,6 +40,8 @@ public sealed class ViewTarget : IDisposable
     private int _width, _height;
     private FrameChange _change;
     private RenderTexture2D _scenery;
+    /// <summary>A stretched view, edge-filtered at its own size, which the window's pixels then blend from.</summary>
+    private RenderTexture2D _smoothed;
     private bool _sceneryStale = true;
     private readonly RegionSet _regions = new();
     private bool _drawn;
@@ -73,13 +84,19 @@ public sealed class ViewTarget : IDisposable
         }
         if (float.TryParse(asked, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale >= 1f && scale <= 4f)
             return new Mode(scale, false);
+        // Below one, the view is drawn smaller than the window and stretched by the edge filter.
+        if (scale >= 0.5f && scale < 1f) return new Mode(scale, true);
         return software ? new Mode(1f, true) : new Mode(2f, false);
     }
 
-    /// <summary>The scale used for a view of this many pixels: the mode's, shrunk to stay within <see cref="MaxPixels"/>.</summary>
+    /// <summary>
+    /// The scale used for a view of this many pixels: the mode's, shrunk to stay within
+    /// <see cref="MaxPixels"/>, or for an edge-filtered view within <see cref="MaxFilteredPixels"/>.
+    /// </summary>
     public static float ScaleFor(Mode mode, float width, float height)
     {
         float pixels = width * height * mode.Scale * mode.Scale;
+        if (mode.Filtered) return pixels <= MaxFilteredPixels ? mode.Scale : MathF.Min(mode.Scale, MathF.Sqrt(MaxFilteredPixels / (width * height)));
         return pixels <= MaxPixels ? mode.Scale : MathF.Max(1f, MathF.Sqrt(MaxPixels / (width * height)));
     }
 
@@ -88,6 +105,9 @@ public sealed class ViewTarget : IDisposable
     /// again; off, every frame draws it anew (BYSTANDER_REDRAW=always, and the window benchmark).
     /// </summary>
     public bool Reuse { get; set; } = true;
+
+    /// <summary>Why the last <see cref="Prepare"/> found the whole view to draw again.</summary>
+    public WholeFrame Whole { get; private set; }
 
     /// <summary>How far the edge filter reads from a pixel: what changes in the view changes the smoothed view this much further out.</summary>
     public const int FilterReach = 10;
@@ -106,7 +126,8 @@ public sealed class ViewTarget : IDisposable
         {
             _width = _height = 0;
             _change = renderer.Collect(world, camera, box, framebufferHeight, _regions);
-            if (!Reuse || !_drawn) _change = FrameChange.Everything;
+            Whole = _change == FrameChange.Everything ? renderer.Current.EverythingBecause : WholeFrame.No;
+            if (!Reuse || !_drawn) (_change, Whole) = (FrameChange.Everything, WholeFrame.Fresh);
             _drawn = true;
             if (_change == FrameChange.Region) regions.AddAll(_regions);
             return _change;
@@ -115,14 +136,18 @@ public sealed class ViewTarget : IDisposable
         _width = (int)MathF.Round(size.X * scale);
         _height = (int)MathF.Round(size.Y * scale);
         _change = renderer.Collect(world, camera, new Letterbox(box.Scale * _width / size.X, Vector2.Zero), _height, _regions);
-        if (!Reuse || !_drawn || _target.Texture.Width != _width || _target.Texture.Height != _height) _change = FrameChange.Everything;
+        Whole = _change == FrameChange.Everything ? renderer.Current.EverythingBecause : WholeFrame.No;
+        if (!Reuse || !_drawn || _target.Texture.Width != _width || _target.Texture.Height != _height) (_change, Whole) = (FrameChange.Everything, WholeFrame.Fresh);
         if (_change != FrameChange.Region) return _change;
         var inWindow = InWindow();
         for (int i = 0; i < _regions.Count; i++)
         {
-            // From the view's own pixels to the window's: smoothing spreads a change, scaling shrinks it.
+            // From the view's own pixels to the window's: smoothing spreads a change, scaling shrinks
+            // or stretches it (and a stretched view blends each texel into the next window pixels).
             var r = _regions[i];
-            r = Chosen.Filtered ? r.Grown(FilterReach) : PixelRect.Around(r.X / scale, r.Y / scale, (r.X + r.W) / scale, (r.Y + r.H) / scale).Grown(1);
+            if (scale != 1f) r = PixelRect.Around(r.X / scale, r.Y / scale, (r.X + r.W) / scale, (r.Y + r.H) / scale).Grown(1);
+            // Stretched, the filter reaches its texels and the blend one more.
+            if (Chosen.Filtered) r = r.Grown(scale < 1f ? (int)MathF.Ceiling((FilterReach + 1) / scale) : FilterReach);
             regions.Add(r.Moved(inWindow.X, inWindow.Y).Intersect(inWindow));
         }
         return _change;
@@ -173,7 +198,44 @@ public sealed class ViewTarget : IDisposable
             _sceneryStale = true;
         }
         Raylib.EndTextureMode();
+        if (Stretched) Smooth(part);
         _drawn = true;
+    }
+
+    /// <summary>Whether the view is drawn smaller than the window and stretched over it.</summary>
+    private bool Stretched => Chosen.Filtered && _width < (int)MathF.Round(_box.Size.X);
+
+    /// <summary>
+    /// The edge filter at the view's own size, into a picture the window's pixels blend from: run
+    /// over the stretched window, its reads of blended texels cost several times a plain copy
+    /// (a third of a whole frame at 1920x1080 on four threads) and dotted long thin edges.
+    /// </summary>
+    private void Smooth(bool part)
+    {
+        if (_smoothed.Texture.Width != _width || _smoothed.Texture.Height != _height)
+        {
+            if (_smoothed.Id != 0) Raylib.UnloadRenderTexture(_smoothed);
+            _smoothed = Raylib.LoadRenderTexture(_width, _height);
+            Raylib.SetTextureFilter(_smoothed.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_smoothed.Texture, TextureWrap.Clamp);
+            part = false;
+        }
+        var whole = new PixelRect(0, 0, _width, _height);
+        Raylib.BeginTextureMode(_smoothed);
+        Rlgl.DisableColorBlend();
+        Filter.Begin(_width, _height);
+        for (int i = 0; i < (part ? _regions.Count : 1); i++)
+        {
+            // What changed changes the smoothed view as far as the filter reads.
+            var r = part ? _regions[i].Grown(FilterReach).Intersect(whole) : whole;
+            Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -215,6 +277,12 @@ public sealed class ViewTarget : IDisposable
         var dest = Dest();
         // Render targets are stored bottom-up.
         var source = new Rectangle(0, 0, _width, -_height);
+        if (Stretched)
+        {
+            // Smoothed already; the texture unit blends it over the window.
+            Raylib.DrawTexturePro(_smoothed.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            return;
+        }
         if (Chosen.Filtered) Filter.Begin(_width, _height);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (Chosen.Filtered) Raylib.EndShaderMode();
@@ -245,6 +313,7 @@ public sealed class ViewTarget : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_scenery.Id != 0) Raylib.UnloadRenderTexture(_scenery);
+        if (_smoothed.Id != 0) Raylib.UnloadRenderTexture(_smoothed);
         _filter?.Dispose();
     }
 }

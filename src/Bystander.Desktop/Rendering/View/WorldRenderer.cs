@@ -18,6 +18,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
 
     private readonly LitShader _shader = new();
+    private readonly SkyShader _sky = new();
     private readonly MeshCache _meshes = new();
     private readonly Dictionary<SceneObject, Scenery> _scenery = new();
     private readonly List<SceneObject> _gone = new();
@@ -113,7 +114,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         var list = Current;
         var v = list.View;
         if (v.W <= 0 || v.H <= 0) return;
-        if (part != Part.Moving) Raylib.DrawRectangleGradientV(v.X, v.Y, v.W, v.H, v.Sky, v.Horizon);
+        if (part != Part.Moving)
+        {
+            Raylib.BeginShaderMode(_sky.Shader);
+            Raylib.DrawRectangleGradientV(v.X, v.Y, v.W, v.H, v.Sky, v.Horizon);
+            Raylib.EndShaderMode();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(v.X, v.FramebufferHeight - (v.Y + v.H), v.W, v.H);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -213,7 +219,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             var placed = local * world;
             // A mirroring transform turns the winding over; cull the other side for it.
             // System.Numerics matrices multiply row vectors; raylib's take column vectors.
-            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius));
+            _collecting.Add(mesh, Matrix4x4.Transpose(placed), ColorMath.ToRaylib(r.Color), r.Emissive, placed.GetDeterminant() < 0f, Reach(centre, radius),
+                key: System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r));
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) CollectTree(children[i], world, merged);
@@ -224,8 +231,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         int level = chunk.RoundRadius > 0f ? MeshDetail.For(MeshDetail.PixelRadius(chunk.RoundRadius, depth - chunk.Radius, _viewHeight, _tanY)) : 0;
         var parts = levels[level];
         var white = new Raylib_cs.Color(255, 255, 255, 255);
+        int key = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(chunk);
         for (int i = 0; i < parts.Length; i++)
-            _collecting.Add(parts[i], Matrix4x4.Identity, white, chunk.Levels[level][i].Emissive, false, reach, scenery: true);
+            _collecting.Add(parts[i], Matrix4x4.Identity, white, chunk.Levels[level][i].Emissive, false, reach, scenery: true, key: HashCode.Combine(key, i));
     }
 
     private static Scenery Merge(SceneObject root)
@@ -318,5 +326,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         _scenery.Clear();
         _meshes.Dispose();
         _shader.Dispose();
+        _sky.Dispose();
     }
 }
