@@ -66,9 +66,7 @@ public sealed class PaintList
     private Command[] _commands = new Command[256];
     private Point[] _points = new Point[4096];
     private Item[] _items = new Item[64];
-    // Kept for comparing lists whose items came or went, so that doing so allocates nothing.
-    private readonly Dictionary<int, int> _previousByKey = new();
-    private bool[] _matched = new bool[64];
+    private readonly KeyMatch _match = new();
     private int _commandCount, _pointCount, _itemCount, _runStart = -1;
     private bool _itemOpen;
     private DrawMode _runMode;
@@ -214,31 +212,26 @@ public sealed class PaintList
 
     private FrameChange CompareByKey(PaintList previous, RegionSet regions)
     {
-        _previousByKey.Clear();
+        _match.Start(previous._itemCount);
         for (int j = 0; j < previous._itemCount; j++)
-        {
-            // Without keys, or with two alike, there is no telling which item became which.
-            if (previous._items[j].Key == 0 || !_previousByKey.TryAdd(previous._items[j].Key, j)) return FrameChange.Everything;
-        }
-        if (_matched.Length < previous._itemCount) _matched = new bool[previous._items.Length];
-        Array.Clear(_matched, 0, previous._itemCount);
+            if (!_match.Previous(previous._items[j].Key, j)) return FrameChange.Everything;
         bool changed = false;
-        int last = -1;
         for (int i = 0; i < _itemCount; i++)
         {
-            if (!_previousByKey.TryGetValue(_items[i].Key, out int j))
+            switch (_match.Find(_items[i].Key, out int j))
             {
-                changed |= AddBox(Reach(_items[i]), regions);
-                continue;
+                case KeyMatch.Found.New:
+                    changed |= AddBox(Reach(_items[i]), regions);
+                    break;
+                case KeyMatch.Found.OutOfOrder:
+                    return FrameChange.Everything;
+                default:
+                    if (!ItemSame(i, previous, j)) changed |= AddBox(Reach(_items[i]).Union(Reach(previous._items[j])), regions);
+                    break;
             }
-            // Painted in another order, what overlaps would cover each other the other way round.
-            if (j <= last) return FrameChange.Everything;
-            last = j;
-            _matched[j] = true;
-            if (!ItemSame(i, previous, j)) changed |= AddBox(Reach(_items[i]).Union(Reach(previous._items[j])), regions);
         }
         for (int j = 0; j < previous._itemCount; j++)
-            if (!_matched[j]) changed |= AddBox(Reach(previous._items[j]), regions);
+            if (!_match.Paired(j)) changed |= AddBox(Reach(previous._items[j]), regions);
         return changed ? FrameChange.Region : FrameChange.None;
     }
 

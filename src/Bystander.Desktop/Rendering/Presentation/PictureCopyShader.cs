@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Bystander.Desktop.Rendering.Presentation;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Bystander.Desktop.Rendering.Presentation;
 /// same size, so nothing needs filtering; raylib's own shader would filter and tint every pixel,
 /// which on a software renderer made this copy cost as much as drawing the sky.
 /// </summary>
-public sealed class PictureCopyShader : IDisposable
+public sealed class PictureCopyShader : FragmentShader
 {
     private const string Fragment = """
         #version 330
@@ -22,9 +20,8 @@ public sealed class PictureCopyShader : IDisposable
         }
         """;
 
-    public PictureCopyShader() => Shader = Raylib.LoadShaderFromMemory(null, Fragment);
-
-    public Shader Shader { get; }
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public PictureCopyShader()
+        : base(Fragment)
+    {
+    }
 }

@@ -1,12 +1,10 @@
-using Raylib_cs;
-
 namespace Bystander.Desktop.Rendering.Text;
 
 /// <summary>
 /// Turns the font's distance field into an edge one screen pixel soft, at whatever size the
 /// glyph is drawn: the derivative tells how much distance one pixel covers.
 /// </summary>
-public sealed class TextShader : IDisposable
+public sealed class TextShader : FragmentShader
 {
     private const string Fragment = """
         #version 330
@@ -24,9 +22,8 @@ public sealed class TextShader : IDisposable
         }
         """;
 
-    public TextShader() => Shader = Raylib.LoadShaderFromMemory(null, Fragment);
-
-    public Shader Shader { get; }
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public TextShader()
+        : base(Fragment)
+    {
+    }
 }

@@ -9,7 +9,7 @@ namespace Bystander.Desktop.Rendering.View;
 /// the brightness of its four diagonal neighbours. One pass of five texture reads a pixel, nine on an
 /// edge, far less than drawing the view at four samples a pixel on a renderer without a graphics card.
 /// </summary>
-public sealed class EdgeFilter : IDisposable
+public sealed class EdgeFilter : FragmentShader
 {
     private const string Fragment = """
         #version 330
@@ -56,12 +56,7 @@ public sealed class EdgeFilter : IDisposable
     private readonly int _texel;
 
     public EdgeFilter()
-    {
-        Shader = Raylib.LoadShaderFromMemory(null, Fragment);
-        _texel = Raylib.GetShaderLocation(Shader, "texel");
-    }
-
-    public Shader Shader { get; }
+        : base(Fragment) => _texel = Raylib.GetShaderLocation(Shader, "texel");
 
     /// <summary>Draws with the filter until EndShaderMode, for a source of this many texels.</summary>
     public void Begin(int width, int height)
@@ -69,6 +64,4 @@ public sealed class EdgeFilter : IDisposable
         Raylib.BeginShaderMode(Shader);
         Raylib.SetShaderValue(Shader, _texel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
     }
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Bystander.Desktop.Rendering.View;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Bystander.Desktop.Rendering.View;
 /// every pixel to multiply by; over a whole view, on a software renderer, that read cost more
 /// than a millisecond a frame.
 /// </summary>
-public sealed class SkyShader : IDisposable
+public sealed class SkyShader : FragmentShader
 {
     private const string Fragment = """
         #version 330
@@ -19,9 +17,8 @@ public sealed class SkyShader : IDisposable
         }
         """;
 
-    public SkyShader() => Shader = Raylib.LoadShaderFromMemory(null, Fragment);
-
-    public Shader Shader { get; }
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public SkyShader()
+        : base(Fragment)
+    {
+    }
 }

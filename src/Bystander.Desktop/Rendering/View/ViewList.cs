@@ -45,9 +45,7 @@ public sealed class ViewList
     private Mesh[] _meshes = new Mesh[64];
     private PixelRect[] _reach = new PixelRect[64];
     private int _count;
-    // Kept for comparing views whose parts came into sight or left it, so that doing so allocates nothing.
-    private readonly Dictionary<int, int> _previousByKey = new();
-    private bool[] _matched = new bool[64];
+    private readonly KeyMatch _match = new();
 
     public Setup View { get; private set; }
 
@@ -149,33 +147,26 @@ public sealed class ViewList
     private FrameChange CompareByKey(ViewList previous, RegionSet regions)
     {
         EverythingBecause = WholeFrame.ViewParts;
-        _previousByKey.Clear();
+        _match.Start(previous._count);
         for (int j = 0; j < previous._count; j++)
-        {
-            // Without keys, or with two alike, there is no telling which draw became which.
-            if (previous._draws[j].Key == 0 || !_previousByKey.TryAdd(previous._draws[j].Key, j)) return FrameChange.Everything;
-        }
-        if (_matched.Length < previous._count) _matched = new bool[previous._draws.Length];
-        Array.Clear(_matched, 0, previous._count);
+            if (!_match.Previous(previous._draws[j].Key, j)) return FrameChange.Everything;
         var view = new PixelRect(View.X, View.Y, View.W, View.H);
         bool scenery = false;
-        int last = -1;
         for (int i = 0; i < _count; i++)
         {
-            if (!_previousByKey.TryGetValue(_draws[i].Key, out int j))
+            var found = _match.Find(_draws[i].Key, out int j);
+            if (found == KeyMatch.Found.New)
             {
                 scenery |= _draws[i].Scenery != 0;
                 regions.Add(_reach[i].Intersect(view));
                 continue;
             }
             // Drawn in another order, meshes at the same depth would win their pixels the other way round.
-            if (j <= last)
+            if (found == KeyMatch.Found.OutOfOrder)
             {
                 regions.Clear();
                 return FrameChange.Everything;
             }
-            last = j;
-            _matched[j] = true;
             if (Same(_draws[i], previous._draws[j])) continue;
             scenery |= _draws[i].Scenery != 0 || previous._draws[j].Scenery != 0;
             regions.Add(_reach[i].Intersect(view));
@@ -183,7 +174,7 @@ public sealed class ViewList
         }
         for (int j = 0; j < previous._count; j++)
         {
-            if (_matched[j]) continue;
+            if (_match.Paired(j)) continue;
             scenery |= previous._draws[j].Scenery != 0;
             regions.Add(previous._reach[j].Intersect(view));
         }
