@@ -48,7 +48,7 @@ public sealed class MeshDetailTests
 
     public static TheoryData<string, Geometry> Shapes()
     {
-        var data = new TheoryData<string, Geometry> { { "box", Primitives.Box() } };
+        var data = new TheoryData<string, Geometry> { { "box", Primitives.Box() }, { "box cut 3 by 1 by 5", Primitives.Box(new Vector3(3f, 1f, 5f)) } };
         for (int level = 0; level < MeshDetail.Levels; level++)
         {
             data.Add($"sphere {level}", Primitives.Build(MeshShape.Sphere, level));

@@ -55,6 +55,29 @@ public sealed class SceneryMergeTests
     }
 
     [Fact]
+    public void A_large_box_is_cut_so_that_its_light_is_worked_out_close_enough_everywhere()
+    {
+        // A stretch of pavement 12 m long and 5 m wide, turned a little: lit at its vertices, its
+        // faces must have vertices every few metres, or the light from the eye across it is lost.
+        var world = new World();
+        var root = world.CreateObject("Set");
+        root.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        Part(root, MeshShape.Box, Color.White, new Vector3(12f, 0.2f, 5f), Vector3.Zero);
+        var g = Assert.Single(Assert.Single(SceneryMerge.Build(root).Chunks).Levels[0]).Geometry;
+        float longest = 0f;
+        for (int t = 0; t < g.Indices.Length; t += 3)
+            for (int e = 0; e < 3; e++)
+                longest = MathF.Max(longest, Vector3.Distance(g.Vertices[g.Indices[t + e]], g.Vertices[g.Indices[t + (e + 1) % 3]]));
+        // A cell's diagonal at most.
+        Assert.InRange(longest, 0.1f, SceneryMerge.LightStep * MathF.Sqrt(2f) + 1e-3f);
+        // The top: 6 by 3 cells of two triangles.
+        int top = 0;
+        for (int t = 0; t < g.Indices.Length; t += 3)
+            if (g.Normals[g.Indices[t]].Y > 0.99f) top++;
+        Assert.Equal(36, top);
+    }
+
+    [Fact]
     public void Parts_far_apart_land_in_different_patches_and_round_ones_are_cut_per_level()
     {
         var world = new World();

@@ -10,6 +10,12 @@ namespace Bystander.Desktop.Rendering.View;
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
+    // The light is worked out at the vertices and only a colour crosses each triangle: on a
+    // software renderer, a normal and a position carried to every pixel are dear (the trainer
+    // drawn whole at 1280x720 on four threads: 22.9 ms lit per pixel, 16.2 lit per vertex). The
+    // merged scenery's large faces are cut finer so that the light from the eye still shows across
+    // them (SceneryMerge.LightStep), which leaves 20.9 ms and the picture as it was. The fog is
+    // carried unclamped, since it grows with distance across a triangle, and clamped here.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,28 +24,12 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec3 fragPosition;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform float emissive;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
+        out vec3 fragLit;
+        out float fragFog;
+        out float fragAlpha;
         const vec3 sunDirection = normalize(vec3(0.45, 0.8, 0.35));
         const vec3 sunLight = vec3(0.52, 0.5, 0.46);
         const vec3 skyAmbient = vec3(0.46, 0.48, 0.52);
@@ -50,16 +40,31 @@ public sealed unsafe class LitShader : IDisposable
         void main()
         {
             // Merged scenery carries its colours per vertex; a lone primitive's vertices are white.
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
+            vec4 base = colDiffuse * vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             float sun = max(dot(n, sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y);
             // A soft light from the eye keeps faces turned to the camera readable wherever the sun is.
-            float fill = max(dot(n, normalize(viewPos - fragPosition)), 0.0);
+            float fill = max(dot(n, normalize(viewPos - position)), 0.0);
             vec3 lit = base.rgb * (ambient + sunLight * sun + fillLight * fill);
-            vec3 c = mix(lit, base.rgb, emissive);
-            float fog = clamp((length(fragPosition - viewPos) - fogStart) / (fogEnd - fogStart), 0.0, 0.7);
-            finalColor = vec4(mix(c, fogColor, fog), base.a);
+            fragLit = mix(lit, base.rgb, emissive);
+            fragFog = (length(position - viewPos) - fogStart) / (fogEnd - fogStart);
+            fragAlpha = base.a;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragLit;
+        in float fragFog;
+        in float fragAlpha;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fragLit, fogColor, clamp(fragFog, 0.0, 0.7)), fragAlpha);
         }
         """;
 

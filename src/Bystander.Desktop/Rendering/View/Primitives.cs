@@ -26,6 +26,43 @@ public static class Primitives
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "a capsule is built for its size"),
     };
 
+    /// <summary>
+    /// A box whose faces are cut into a grid, <paramref name="cells"/> along each axis: light worked
+    /// out at the corners of large faces alone would miss what changes across them.
+    /// </summary>
+    public static Geometry Box(Vector3 cells)
+    {
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var idx = new List<ushort>();
+        static int Along(Vector3 d, Vector3 cells) => Math.Max(1, (int)MathF.Round(MathF.Abs(d.X) * cells.X + MathF.Abs(d.Y) * cells.Y + MathF.Abs(d.Z) * cells.Z));
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+        {
+            foreach (float sign in new[] { 1f, -1f })
+            {
+                var normal = axis * sign;
+                var u = new Vector3(axis.Y, axis.Z, axis.X);
+                var w = Vector3.Cross(normal, u);
+                var centre = normal * 0.5f;
+                int cu = Along(u, cells), cw = Along(w, cells);
+                int first = v.Count;
+                for (int j = 0; j <= cw; j++)
+                    for (int i = 0; i <= cu; i++)
+                    {
+                        v.Add(centre + (u * (-1f + 2f * i / cu) + w * (-1f + 2f * j / cw)) * 0.5f);
+                        n.Add(normal);
+                    }
+                for (int j = 0; j < cw; j++)
+                    for (int i = 0; i < cu; i++)
+                    {
+                        int a = first + j * (cu + 1) + i;
+                        Quad(idx, a, a + 1, a + cu + 2, a + cu + 1);
+                    }
+            }
+        }
+        return new Geometry(v.ToArray(), n.ToArray(), idx.ToArray());
+    }
+
     public static Geometry Box()
     {
         var v = new List<Vector3>(24);

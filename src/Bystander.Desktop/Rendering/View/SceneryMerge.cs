@@ -113,6 +113,17 @@ public static class SceneryMerge
     public static float MaxScale(Matrix4x4 m) =>
         MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
+    /// <summary>The scenery is lit at its vertices: a box's faces are cut at most this far apart, in metres.</summary>
+    public const float LightStep = 2f;
+
+    /// <summary>How many cells along each of a box's own axes keep its faces' vertices within <see cref="LightStep"/>.</summary>
+    private static Vector3 LightCells(Vector3 size, Matrix4x4 world)
+    {
+        var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
+        var extent = size * scale;
+        return new Vector3(MathF.Min(MathF.Ceiling(extent.X / LightStep), 64f), MathF.Min(MathF.Ceiling(extent.Y / LightStep), 64f), MathF.Min(MathF.Ceiling(extent.Z / LightStep), 64f));
+    }
+
     private static List<MergedPart> Parts(List<Item> items, int level)
     {
         var parts = new List<MergedPart>();
@@ -130,9 +141,14 @@ public static class SceneryMerge
                     g = Primitives.Capsule(r.Size, level);
                     local = Matrix4x4.CreateTranslation(r.Offset);
                 }
+                else if (r.Shape == MeshShape.Box)
+                {
+                    g = Primitives.Box(LightCells(r.Size, item.World));
+                    local = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset);
+                }
                 else
                 {
-                    g = Primitives.Build(r.Shape, r.Shape == MeshShape.Box ? 0 : level);
+                    g = Primitives.Build(r.Shape, level);
                     local = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset);
                 }
                 if (builder.Vertices + g.Vertices.Length > MaxVertices) builder.FlushInto(parts);
