@@ -8,14 +8,7 @@ namespace Bystander.Tests.Aed;
 /// <summary>The defibrillator's part of the draw: seeded, both rhythms, its arrival in its window, and fixing it moves no other draw.</summary>
 public class AedDrawTests
 {
-    private static PlayThrough Draw(int seed, CaseChoice choice)
-    {
-        var g = GameWorld.FromMenu(seed, new GameOptions { Case = choice });
-        g.Step();
-        g.Tap("PlayButton");
-        g.Step(2);
-        return g.World.PlayThrough;
-    }
+    private static PlayThrough Draw(int seed, CaseChoice choice) => GameWorld.Drawn(seed, new GameOptions { Case = choice });
 
     [Fact]
     public void Random_draws_both_rhythms_and_arrivals_across_the_window_and_a_seed_repeats_its_draw()

@@ -138,14 +138,11 @@ public class CaseChoiceTests
         Assert.Equal(expected, parsed.Options!.Case);
         Assert.Equal(expected, CommandLine.Parse(new[] { "--case=" + value }).Options!.Case);
 
-        var g = GameWorld.FromMenu(5, parsed.Options.ToGameOptions());
-        g.Step();
-        g.Tap("PlayButton");
-        g.Step(2);
-        var s = g.World.PlayThrough.Scenario;
+        var play = GameWorld.Drawn(5, parsed.Options.ToGameOptions());
+        var s = play.Scenario;
         if (kind is VictimCase k) Assert.Equal(k, s.Case);
         if (fall is bool f) Assert.Equal(f, s.FallSeen);
-        if (victim is int v) Assert.Equal(v, g.World.PlayThrough.VictimModel);
+        if (victim is int v) Assert.Equal(v, play.VictimModel);
         if (shockable is bool sh) Assert.Equal(sh, s.Shockable);
         if (stops is bool st) Assert.Equal(st, s.BreathingStops);
     }

@@ -7,14 +7,7 @@ namespace Bystander.Tests.Recovery;
 /// <summary>Whether the breathing stops during the wait: seeded, about one draw in three, only for someone who breathes normally, and fixing it moves no other draw.</summary>
 public class BreathingStopsDrawTests
 {
-    private static PlayThrough Draw(int seed, CaseChoice choice)
-    {
-        var g = GameWorld.FromMenu(seed, new GameOptions { Case = choice });
-        g.Step();
-        g.Tap("PlayButton");
-        g.Step(2);
-        return g.World.PlayThrough;
-    }
+    private static PlayThrough Draw(int seed, CaseChoice choice) => GameWorld.Drawn(seed, new GameOptions { Case = choice });
 
     private static readonly CaseChoice Breathing = new() { Case = VictimCase.UnresponsiveBreathingNormally };
 

@@ -38,6 +38,16 @@ public sealed class GameWorld
         return new GameWorld(world);
     }
 
+    /// <summary>The play-through the game draws for this seed and these options once Play is tapped on the menu.</summary>
+    public static PlayThrough Drawn(int seed, GameOptions? options = null)
+    {
+        var g = FromMenu(seed, options);
+        g.Step();
+        g.Tap("PlayButton");
+        g.Step(2);
+        return g.World.PlayThrough;
+    }
+
     /// <summary>Builds a scene of the test's own on top of the running systems.</summary>
     public void Load(Action<World> build)
     {
