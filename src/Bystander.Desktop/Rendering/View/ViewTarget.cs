@@ -11,7 +11,7 @@ namespace Bystander.Desktop.Rendering.View;
 /// its own target and filtered down, or drawn at the window's scale and smoothed by an edge filter
 /// on the way to the screen. A graphics card draws it at twice the size; a software renderer, which
 /// pays for every sample on the CPU, uses the edge filter, and past <see cref="MaxFilteredPixels"/> draws the
-/// view smaller and lets the filter stretch it. BYSTANDER_VIEW picks another way: a scale such as 1.5 or 2,
+/// view smaller, smooths it at that size and lets the texture unit stretch it. BYSTANDER_VIEW picks another way: a scale such as 1.5 or 2,
 /// one below 1 such as 0.75 for an edge-filtered view at that scale, "fxaa" for the edge filter, or
 /// "direct" for straight into the window, unsmoothed.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class ViewTarget : IDisposable
 
     /// <summary>
     /// An edge-filtered view, the software renderer's, is drawn at most this many pixels and
-    /// stretched by the filter over a larger window: every pixel of the view costs the CPU, and a
+    /// stretched over a larger window: every pixel of the view costs the CPU, and a
     /// view of 1920x1080 took twice as long as one of 1280x720 for a picture that moves.
     /// </summary>
     public const float MaxFilteredPixels = 1280f * 720f;
@@ -84,7 +84,7 @@ public sealed class ViewTarget : IDisposable
         }
         if (float.TryParse(asked, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale >= 1f && scale <= 4f)
             return new Mode(scale, false);
-        // Below one, the view is drawn smaller than the window and stretched by the edge filter.
+        // Below one, the view is edge-filtered at a size smaller than the window and stretched over it.
         if (scale >= 0.5f && scale < 1f) return new Mode(scale, true);
         return software ? new Mode(1f, true) : new Mode(2f, false);
     }
@@ -96,7 +96,7 @@ public sealed class ViewTarget : IDisposable
     public static float ScaleFor(Mode mode, float width, float height)
     {
         float pixels = width * height * mode.Scale * mode.Scale;
-        if (mode.Filtered) return pixels <= MaxFilteredPixels ? mode.Scale : MathF.Min(mode.Scale, MathF.Sqrt(MaxFilteredPixels / (width * height)));
+        if (mode.Filtered) return pixels <= MaxFilteredPixels ? mode.Scale : MathF.Sqrt(MaxFilteredPixels / (width * height));
         return pixels <= MaxPixels ? mode.Scale : MathF.Max(1f, MathF.Sqrt(MaxPixels / (width * height)));
     }
 
